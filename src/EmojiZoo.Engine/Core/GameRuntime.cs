@@ -1,0 +1,313 @@
+using EmojiZoo.Engine.Input;
+
+namespace EmojiZoo.Engine.Core;
+
+/// <summary>
+/// Runs scenes: loads them by name, calls their components' set-up, start, fixed-step and frame
+/// callbacks, drives the scheduler and pumps awaited work. Hosts feed it frame times and input.
+/// </summary>
+public sealed class GameRuntime
+{
+    /// <summary>The length of one fixed step in seconds.</summary>
+    public const float FixedDelta = 0.02f;
+
+    /// <summary>At most this many fixed steps run in one frame, so a stall does not snowball.</summary>
+    public const int MaxFixedStepsPerFrame = 10;
+
+    private readonly Dictionary<string, Action<SceneObject>> _builders = new(StringComparer.Ordinal);
+    private readonly SceneObject _persistent;
+    private readonly List<Component> _scratch = [];
+    private string? _pendingScene;
+    private double _accumulator;
+
+    public GameRuntime(float canvasWidth = 720, float canvasHeight = 1280)
+    {
+        CanvasWidth = canvasWidth;
+        CanvasHeight = canvasHeight;
+        _persistent = new SceneObject("(kept)", new RectF(0, 0, canvasWidth, canvasHeight));
+        _persistent.SetRuntime(this);
+        Input = new InputRouter(this);
+    }
+
+    public float CanvasWidth { get; }
+    public float CanvasHeight { get; }
+
+    public Scene? Scene { get; private set; }
+
+    public Scheduler Scheduler { get; private set; } = new();
+
+    public InputRouter Input { get; }
+
+    public MainThreadContext MainThread { get; } = new();
+
+    /// <summary>Game time in seconds since the runtime was created.</summary>
+    public double Time { get; private set; }
+
+    public long FixedSteps { get; private set; }
+
+    public long Frames { get; private set; }
+
+    /// <summary>Raised after a scene has been built, set up and started.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Root objects kept alive across scene loads.</summary>
+    public IReadOnlyList<SceneObject> KeptObjects => _persistent.Children;
+
+    /// <summary>The roots that are drawn and hit-tested, back to front: the scene, then kept objects.</summary>
+    public IEnumerable<SceneObject> Roots()
+    {
+        if (Scene is not null)
+        {
+            yield return Scene.Root;
+        }
+        yield return _persistent;
+    }
+
+    public void RegisterScene(string name, Action<SceneObject> build) => _builders[name] = build;
+
+    public bool HasScene(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Asks for a scene; it replaces the current one at the end of the frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!_builders.ContainsKey(name))
+        {
+            throw new ArgumentException($"There is no scene named \"{name}\".", nameof(name));
+        }
+        _pendingScene = name;
+    }
+
+    /// <summary>Builds, sets up and starts a scene at once, replacing the current one.</summary>
+    public Scene LoadSceneNow(string name)
+    {
+        LoadScene(name);
+        ApplyPendingScene();
+        return Scene!;
+    }
+
+    public void KeepAlive(SceneObject obj)
+    {
+        var root = obj;
+        while (root.Parent is not null && root.Parent != Scene?.Root && root.Parent != _persistent)
+        {
+            root = root.Parent;
+        }
+        if (root.Parent == _persistent)
+        {
+            return;
+        }
+        root.Parent?.RemoveChild(root);
+        _persistent.Add(root);
+    }
+
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var root in Roots())
+        {
+            foreach (var o in root.SelfAndDescendants())
+            {
+                if (o.ActiveInHierarchy && o.GetComponent<T>() is { } hit)
+                {
+                    return hit;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every object, active or not, named <paramref name="name"/> in the loaded roots.</summary>
+    public List<SceneObject> FindAll(string name)
+    {
+        var found = new List<SceneObject>();
+        foreach (var root in Roots())
+        {
+            foreach (var o in root.SelfAndDescendants())
+            {
+                if (o.Name == name)
+                {
+                    found.Add(o);
+                }
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Runs one frame: fixed steps for the elapsed time, frame updates, due calls, awaited work, then a pending scene load.</summary>
+    public void Frame(float dt)
+    {
+        if (dt < 0 || float.IsNaN(dt))
+        {
+            throw new ArgumentOutOfRangeException(nameof(dt));
+        }
+        Frames++;
+        StartNewComponents();
+        _accumulator += dt;
+        var steps = 0;
+        while (_accumulator >= FixedDelta - 1e-7)
+        {
+            _accumulator -= FixedDelta;
+            if (++steps > MaxFixedStepsPerFrame)
+            {
+                _accumulator = 0;
+                break;
+            }
+            FixedStep();
+        }
+        Time += dt;
+        foreach (var c in ActiveComponents())
+        {
+            c.Update(dt);
+        }
+        Scheduler.Advance(dt);
+        MainThread.Pump();
+        Input.EndFrame();
+        ApplyPendingScene();
+    }
+
+    /// <summary>Runs exactly one fixed step, outside any frame; tests use it to step time by hand.</summary>
+    public void FixedStep()
+    {
+        FixedSteps++;
+        foreach (var c in ActiveComponents())
+        {
+            c.FixedUpdate(FixedDelta);
+        }
+    }
+
+    internal void OnObjectAdded(SceneObject obj)
+    {
+        foreach (var o in obj.SelfAndDescendants())
+        {
+            foreach (var c in o.Components)
+            {
+                if (!c.Awoken)
+                {
+                    c.Awoken = true;
+                    c.Awake();
+                }
+            }
+        }
+    }
+
+    private List<Component> ActiveComponents()
+    {
+        _scratch.Clear();
+        foreach (var root in Roots())
+        {
+            Collect(root, _scratch);
+        }
+        return _scratch;
+
+        static void Collect(SceneObject o, List<Component> into)
+        {
+            if (!o.Active)
+            {
+                return;
+            }
+            foreach (var c in o.Components)
+            {
+                if (c.Started)
+                {
+                    into.Add(c);
+                }
+            }
+            foreach (var child in o.Children)
+            {
+                Collect(child, into);
+            }
+        }
+    }
+
+    private readonly List<Component> _unstarted = [];
+
+    private void StartNewComponents()
+    {
+        _unstarted.Clear();
+        foreach (var root in Roots())
+        {
+            CollectUnstarted(root, _unstarted);
+        }
+        if (_unstarted.Count > 0)
+        {
+            StartAll([.. _unstarted]);
+        }
+
+        static void CollectUnstarted(SceneObject o, List<Component> into)
+        {
+            if (!o.Active)
+            {
+                return;
+            }
+            foreach (var c in o.Components)
+            {
+                if (!c.Started)
+                {
+                    into.Add(c);
+                }
+            }
+            foreach (var child in o.Children)
+            {
+                CollectUnstarted(child, into);
+            }
+        }
+    }
+
+    private static void StartAll(List<Component> components)
+    {
+        foreach (var c in components)
+        {
+            if (!c.Awoken)
+            {
+                c.Awoken = true;
+                c.Awake();
+            }
+        }
+        // A stable sort: equal start orders keep their tree order.
+        var ordered = components.Select((c, i) => (c, i)).OrderBy(p => p.c.StartOrder).ThenBy(p => p.i);
+        foreach (var (c, _) in ordered)
+        {
+            if (!c.Started)
+            {
+                c.Started = true;
+                c.Start();
+            }
+        }
+    }
+
+    private void ApplyPendingScene()
+    {
+        if (_pendingScene is not { } name)
+        {
+            return;
+        }
+        _pendingScene = null;
+        var kept = new HashSet<Component>(_persistent.SelfAndDescendants().SelectMany(o => o.Components));
+        Scheduler.CancelWhere(c => !kept.Contains(c));
+        Input.Reset();
+        Scene?.Root.SetRuntime(null);
+
+        var root = new SceneObject(name, new RectF(0, 0, CanvasWidth, CanvasHeight));
+        root.SetRuntime(this);
+        Scene = new Scene(name, root);
+        _builders[name](root);
+
+        // Set-up runs for every component of the new scene, inactive objects included, before any start.
+        var all = root.SelfAndDescendants().SelectMany(o => o.Components).ToList();
+        foreach (var c in all)
+        {
+            if (!c.Awoken)
+            {
+                c.Awoken = true;
+                c.Awake();
+            }
+        }
+        if (_pendingScene is not null)
+        {
+            // A set-up step asked for another scene: go there before anything here starts.
+            ApplyPendingScene();
+            return;
+        }
+        StartAll(root.SelfAndDescendants().Where(o => o.ActiveInHierarchy).SelectMany(o => o.Components).ToList());
+        SceneLoaded?.Invoke(Scene);
+    }
+}

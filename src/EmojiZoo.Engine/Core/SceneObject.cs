@@ -1,0 +1,149 @@
+namespace EmojiZoo.Engine.Core;
+
+/// <summary>A node of a scene: a rectangle relative to its parent, children drawn after it, and components.</summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = [];
+    private readonly List<Component> _components = [];
+    private GameRuntime? _runtime;
+
+    public SceneObject(string name, RectF bounds = default)
+    {
+        Name = name;
+        Bounds = bounds;
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>The object's own flag; it is visible only while every ancestor is active too.</summary>
+    public bool Active { get; set; } = true;
+
+    /// <summary>Position and size relative to the parent's top-left corner.</summary>
+    public RectF Bounds { get; set; }
+
+    /// <summary>Offset, scale and alpha applied on top of <see cref="Bounds"/>, written by animations.</summary>
+    public Pose Pose { get; set; } = Pose.Identity;
+
+    public SceneObject? Parent { get; private set; }
+
+    public IReadOnlyList<SceneObject> Children => _children;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public GameRuntime? Runtime => _runtime ?? Parent?.Runtime;
+
+    public bool ActiveInHierarchy => Active && (Parent is null || Parent.ActiveInHierarchy);
+
+    internal void SetRuntime(GameRuntime? runtime) => _runtime = runtime;
+
+    public void SetActive(bool active) => Active = active;
+
+    public SceneObject Add(SceneObject child)
+    {
+        if (child.Parent is not null)
+        {
+            throw new InvalidOperationException($"{child.Name} already has a parent.");
+        }
+        child.Parent = this;
+        _children.Add(child);
+        return child;
+    }
+
+    public SceneObject AddChild(string name, RectF bounds) => Add(new SceneObject(name, bounds));
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        component.Attach(this);
+        _components.Add(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public T Require<T>() where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"{Name} has no {typeof(T).Name}.");
+
+    /// <summary>Finds the first descendant with the given name, depth first.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+            if (child.Find(name) is { } hit)
+            {
+                return hit;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The rectangle on the canvas, with every ancestor's offset and pose applied.</summary>
+    public RectF WorldRect
+    {
+        get
+        {
+            var origin = Parent?.WorldRect ?? default;
+            return Pose.Apply(Bounds.Offset(origin.X, origin.Y));
+        }
+    }
+
+    /// <summary>Copies this object, its components and its children under <paramref name="parent"/>.</summary>
+    public SceneObject CloneUnder(SceneObject parent)
+    {
+        var copy = CloneDetached();
+        parent.Add(copy);
+        parent.Runtime?.OnObjectAdded(copy);
+        return copy;
+    }
+
+    private SceneObject CloneDetached()
+    {
+        var copy = new SceneObject(Name, Bounds) { Active = Active, Pose = Pose };
+        // Children first, so a copied component can find its own parts inside the copy.
+        foreach (var child in _children)
+        {
+            copy.Add(child.CloneDetached());
+        }
+        foreach (var c in _components)
+        {
+            copy.AddComponent(c.CloneFor(copy));
+        }
+        return copy;
+    }
+
+    public void RemoveChild(SceneObject child)
+    {
+        if (_children.Remove(child))
+        {
+            child.Parent = null;
+        }
+    }
+
+    /// <summary>This object and all its descendants, parents before children.</summary>
+    public IEnumerable<SceneObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var child in _children)
+        {
+            foreach (var d in child.SelfAndDescendants())
+            {
+                yield return d;
+            }
+        }
+    }
+
+    public override string ToString() => Name;
+}

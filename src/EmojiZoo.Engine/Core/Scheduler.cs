@@ -1,0 +1,81 @@
+namespace EmojiZoo.Engine.Core;
+
+/// <summary>Delayed and repeating calls on game time; every entry belongs to a component and ends with its scene.</summary>
+public sealed class Scheduler
+{
+    private sealed record Entry(Component Owner, Action Action, float Interval)
+    {
+        public double Due { get; set; }
+        public bool Cancelled { get; set; }
+    }
+
+    private readonly List<Entry> _entries = [];
+    private readonly List<Entry> _due = [];
+
+    /// <summary>Game time in seconds, advanced by <see cref="Advance"/>.</summary>
+    public double Now { get; private set; }
+
+    public int Count => _entries.Count;
+
+    internal void Add(Component owner, Action action, float delay, float interval) =>
+        _entries.Add(new Entry(owner, action, interval) { Due = Now + Math.Max(0f, delay) });
+
+    internal void Cancel(Component owner)
+    {
+        foreach (var e in _entries)
+        {
+            if (e.Owner == owner)
+            {
+                e.Cancelled = true;
+            }
+        }
+        _entries.RemoveAll(e => e.Owner == owner);
+    }
+
+    internal void CancelWhere(Func<Component, bool> predicate)
+    {
+        foreach (var e in _entries)
+        {
+            if (predicate(e.Owner))
+            {
+                e.Cancelled = true;
+            }
+        }
+        _entries.RemoveAll(e => e.Cancelled);
+    }
+
+    /// <summary>Moves time forward and runs every call that fell due, in order of due time.</summary>
+    internal void Advance(double dt)
+    {
+        Now += dt;
+        while (true)
+        {
+            _due.Clear();
+            foreach (var e in _entries)
+            {
+                if (e.Due <= Now + 1e-9)
+                {
+                    _due.Add(e);
+                }
+            }
+            if (_due.Count == 0)
+            {
+                return;
+            }
+            _due.Sort((a, b) => a.Due.CompareTo(b.Due));
+            var first = _due[0];
+            if (first.Interval > 0)
+            {
+                first.Due += first.Interval;
+            }
+            else
+            {
+                _entries.Remove(first);
+            }
+            if (!first.Cancelled)
+            {
+                first.Action();
+            }
+        }
+    }
+}

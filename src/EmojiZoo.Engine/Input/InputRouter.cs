@@ -1,0 +1,227 @@
+using EmojiZoo.Engine.Core;
+using EmojiZoo.Engine.Ui;
+
+namespace EmojiZoo.Engine.Input;
+
+/// <summary>
+/// Turns pointer and keyboard events into control presses. The pointer reaches the topmost object under it
+/// that catches the pointer; the nearest control on or above that object handles it.
+/// </summary>
+public sealed class InputRouter
+{
+    private readonly GameRuntime _runtime;
+    private Selectable? _hovered;
+    private Selectable? _pressed;
+    private readonly HashSet<Key> _pressedThisFrame = [];
+
+    internal InputRouter(GameRuntime runtime) => _runtime = runtime;
+
+    public float PointerX { get; private set; } = -1;
+    public float PointerY { get; private set; } = -1;
+
+    public InputField? FocusedField { get; private set; }
+
+    /// <summary>Raised for every key that no focused text field consumed.</summary>
+    public event Action<Key>? KeyPressed;
+
+    /// <summary>Whether the key went down during the current frame.</summary>
+    public bool WasPressed(Key key) => _pressedThisFrame.Contains(key);
+
+    public void PointerMove(float x, float y)
+    {
+        PointerX = x;
+        PointerY = y;
+        if (_pressed is not null)
+        {
+            _pressed.OnPointerDrag(x, y);
+        }
+        SetHovered(ControlAt(x, y));
+    }
+
+    public void PointerDown(float x, float y)
+    {
+        PointerMove(x, y);
+        var target = ControlAt(x, y);
+        if (FocusedField is not null && target != FocusedField)
+        {
+            Focus(null);
+        }
+        if (target is { Interactable: true })
+        {
+            _pressed = target;
+            target.Pressed = true;
+            target.OnPointerDown(x, y);
+        }
+    }
+
+    /// <summary>Releases the pointer; returns the control that was clicked, if any.</summary>
+    public Selectable? PointerUp(float x, float y)
+    {
+        PointerMove(x, y);
+        var pressed = _pressed;
+        _pressed = null;
+        if (pressed is null)
+        {
+            return null;
+        }
+        pressed.Pressed = false;
+        if (ControlAt(x, y) == pressed && pressed.Interactable && pressed.Object.ActiveInHierarchy && pressed is not ScrollView)
+        {
+            pressed.OnClick();
+            return pressed;
+        }
+        return null;
+    }
+
+    public void Wheel(float notches)
+    {
+        for (var o = HitObject(PointerX, PointerY); o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<ScrollView>() is { } sv)
+            {
+                sv.ScrollBy(notches);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Clicks at the centre of an object, through the same hit testing as the pointer.</summary>
+    public Selectable? ClickCenter(SceneObject target)
+    {
+        var r = target.WorldRect;
+        PointerDown(r.CenterX, r.CenterY);
+        return PointerUp(r.CenterX, r.CenterY);
+    }
+
+    public void KeyDown(Key key)
+    {
+        _pressedThisFrame.Add(key);
+        if (FocusedField is { } field)
+        {
+            if (key == Key.Escape)
+            {
+                Focus(null);
+            }
+            else
+            {
+                field.HandleKey(key);
+            }
+            return;
+        }
+        if (HotkeyButton(key) is { } button)
+        {
+            button.OnClick();
+            return;
+        }
+        KeyPressed?.Invoke(key);
+    }
+
+    /// <summary>Typed or pasted text; it goes to the focused field, if any.</summary>
+    public void TextInput(string text) => FocusedField?.Insert(text);
+
+    public void Focus(InputField? field)
+    {
+        if (FocusedField is not null)
+        {
+            FocusedField.Focused = false;
+        }
+        FocusedField = field;
+        if (field is not null)
+        {
+            field.Focused = true;
+        }
+    }
+
+    /// <summary>The control that would handle the pointer at a point, or null.</summary>
+    public Selectable? ControlAt(float x, float y)
+    {
+        for (var o = HitObject(x, y); o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<Selectable>() is { } s)
+            {
+                return s;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The topmost visible object at a point that catches the pointer.</summary>
+    public SceneObject? HitObject(float x, float y)
+    {
+        SceneObject? hit = null;
+        foreach (var root in _runtime.Roots())
+        {
+            Walk(root, x, y, ref hit);
+        }
+        return hit;
+    }
+
+    internal void EndFrame() => _pressedThisFrame.Clear();
+
+    internal void Reset()
+    {
+        SetHovered(null);
+        _pressed = null;
+        Focus(null);
+    }
+
+    private static void Walk(SceneObject o, float x, float y, ref SceneObject? hit)
+    {
+        if (!o.Active)
+        {
+            return;
+        }
+        var r = o.WorldRect;
+        var catches = o.GetComponent<Selectable>() is not null || o.GetComponent<Image>() is { RaycastTarget: true };
+        if (catches && r.Contains(x, y))
+        {
+            hit = o;
+        }
+        // Children of a scroll view exist only inside its viewport.
+        if (o.GetComponent<ScrollView>() is not null && !r.Contains(x, y))
+        {
+            return;
+        }
+        foreach (var child in o.Children)
+        {
+            Walk(child, x, y, ref hit);
+        }
+    }
+
+    private Button? HotkeyButton(Key key)
+    {
+        Button? found = null;
+        foreach (var root in _runtime.Roots())
+        {
+            foreach (var o in root.SelfAndDescendants())
+            {
+                if (o.GetComponent<Button>() is { Interactable: true } b && b.Hotkeys.Contains(key) && o.ActiveInHierarchy)
+                {
+                    var r = o.WorldRect;
+                    if (ControlAt(r.CenterX, r.CenterY) == b)
+                    {
+                        found = b;
+                    }
+                }
+            }
+        }
+        return found;
+    }
+
+    private void SetHovered(Selectable? s)
+    {
+        if (_hovered == s)
+        {
+            return;
+        }
+        if (_hovered is not null)
+        {
+            _hovered.Hovered = false;
+        }
+        _hovered = s;
+        if (s is not null)
+        {
+            s.Hovered = true;
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using EmojiZoo.Engine.Core;
+
+namespace EmojiZoo.Engine.Ui;
+
+/// <summary>Plays named clips on its object's pose; one clip at a time.</summary>
+public sealed class Animation : Component
+{
+    private Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
+    private AnimationClip? _current;
+    private float _time;
+
+    public string? DefaultClip { get; set; }
+
+    /// <summary>Plays the default clip when the object starts.</summary>
+    public bool PlayOnStart { get; set; }
+
+    public string? Playing => _current?.Name;
+
+    /// <summary>How many times a clip was started, by name; lets tests and the dump see a short clip that already ended.</summary>
+    public IReadOnlyDictionary<string, int> PlayCounts => _playCounts;
+
+    private Dictionary<string, int> _playCounts = new(StringComparer.Ordinal);
+
+    public Animation Add(AnimationClip clip)
+    {
+        _clips[clip.Name] = clip;
+        return this;
+    }
+
+    public bool HasClip(string name) => _clips.ContainsKey(name);
+
+    public void Play(string name)
+    {
+        if (!_clips.TryGetValue(name, out var clip))
+        {
+            throw new ArgumentException($"{Object.Name} has no clip \"{name}\".", nameof(name));
+        }
+        _current = clip;
+        _time = 0;
+        _playCounts[name] = _playCounts.GetValueOrDefault(name) + 1;
+        Object.Pose = clip.Sample(0);
+    }
+
+    public void Play()
+    {
+        if (DefaultClip is { } name)
+        {
+            Play(name);
+        }
+    }
+
+    public void Stop()
+    {
+        _current = null;
+        Object.Pose = Pose.Identity;
+    }
+
+    public override void Start()
+    {
+        if (PlayOnStart)
+        {
+            Play();
+        }
+    }
+
+    public override void Update(float dt)
+    {
+        if (_current is null)
+        {
+            return;
+        }
+        _time += dt;
+        var d = _current.Duration;
+        if (_time >= d)
+        {
+            if (_current.Loop && d > 0)
+            {
+                _time %= d;
+            }
+            else
+            {
+                Object.Pose = _current.Sample(d);
+                _current = null;
+                return;
+            }
+        }
+        Object.Pose = _current.Sample(_time);
+    }
+
+    protected internal override Component CloneFor(SceneObject copy)
+    {
+        var c = (Animation)base.CloneFor(copy);
+        c._clips = new Dictionary<string, AnimationClip>(_clips, StringComparer.Ordinal);
+        c._playCounts = new Dictionary<string, int>(StringComparer.Ordinal);
+        c._current = null;
+        return c;
+    }
+}

@@ -1,0 +1,54 @@
+using EmojiZoo.Engine.Core;
+
+namespace EmojiZoo.Engine.Ui;
+
+/// <summary>A named tween: poses at key times, eased linearly between them.</summary>
+public sealed class AnimationClip
+{
+    private readonly List<(float Time, Pose Pose)> _keys = [];
+
+    public AnimationClip(string name, bool loop = false)
+    {
+        Name = name;
+        Loop = loop;
+    }
+
+    public string Name { get; }
+
+    public bool Loop { get; }
+
+    public float Duration => _keys.Count == 0 ? 0 : _keys[^1].Time;
+
+    /// <summary>Adds a key; keys must be added in time order.</summary>
+    public AnimationClip Key(float time, float offsetX = 0, float offsetY = 0, float scale = 1, float alpha = 1)
+    {
+        if (_keys.Count > 0 && time < _keys[^1].Time)
+        {
+            throw new ArgumentException("Keys must be added in time order.", nameof(time));
+        }
+        _keys.Add((time, new Pose(offsetX, offsetY, scale, alpha)));
+        return this;
+    }
+
+    public Pose Sample(float t)
+    {
+        if (_keys.Count == 0)
+        {
+            return Pose.Identity;
+        }
+        if (t <= _keys[0].Time)
+        {
+            return _keys[0].Pose;
+        }
+        for (var i = 1; i < _keys.Count; i++)
+        {
+            if (t <= _keys[i].Time)
+            {
+                var (t0, p0) = _keys[i - 1];
+                var (t1, p1) = _keys[i];
+                return Pose.Lerp(p0, p1, t1 > t0 ? (t - t0) / (t1 - t0) : 1f);
+            }
+        }
+        return _keys[^1].Pose;
+    }
+}

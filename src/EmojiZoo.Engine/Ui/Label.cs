@@ -1,0 +1,38 @@
+using EmojiZoo.Engine.Core;
+using EmojiZoo.Engine.Rendering;
+
+namespace EmojiZoo.Engine.Ui;
+
+/// <summary>
+/// Text in a box. Lines break at spaces and at explicit line breaks; text that still does not fit is
+/// shrunk down to <see cref="MinFontSize"/>.
+/// </summary>
+public sealed class Label : Component
+{
+    public string Text { get; set; } = "";
+    public float FontSize { get; set; } = 32;
+    public float MinFontSize { get; set; } = 14;
+    public bool Bold { get; set; }
+    public Rgba Color { get; set; } = Rgba.Hex(0x2B2D42);
+    public TextAlign HorizontalAlign { get; set; } = TextAlign.Center;
+    public TextAlign VerticalAlign { get; set; } = TextAlign.Center;
+
+    /// <summary>False keeps the text on one line (explicit breaks aside) and only shrinks it.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public float LineSpacing { get; set; } = 1.15f;
+
+    internal TextLayoutCache Cache { get; } = new();
+
+    protected internal override Component CloneFor(SceneObject copy)
+    {
+        var c = new Label
+        {
+            Text = Text, FontSize = FontSize, MinFontSize = MinFontSize, Bold = Bold, Color = Color,
+            HorizontalAlign = HorizontalAlign, VerticalAlign = VerticalAlign, Wrap = Wrap,
+            LineSpacing = LineSpacing, StartOrder = StartOrder,
+        };
+        return c;
+    }
+}

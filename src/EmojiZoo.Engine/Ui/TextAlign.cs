@@ -1,0 +1,8 @@
+namespace EmojiZoo.Engine.Ui;
+
+public enum TextAlign
+{
+    Start,
+    Center,
+    End,
+}

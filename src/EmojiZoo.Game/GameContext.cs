@@ -1,0 +1,33 @@
+using EmojiZoo.Game.Localization;
+using EmojiZoo.Game.Platform;
+using EmojiZoo.Game.Profile;
+
+namespace EmojiZoo.Game;
+
+/// <summary>
+/// What lives for the whole run of the application: the platform services and the values that survive
+/// scene loads (the text tables and the last game's score). Scenes get it through their builders.
+/// </summary>
+public sealed class GameContext
+{
+    public GameContext(IPreferences prefs, IRandomSource random, IGameLog log, DeploymentSettings settings)
+    {
+        Prefs = prefs;
+        Protected = new ProtectedStore(prefs);
+        Random = random;
+        Log = log;
+        Settings = settings;
+    }
+
+    public IPreferences Prefs { get; }
+    public ProtectedStore Protected { get; }
+    public IRandomSource Random { get; }
+    public IGameLog Log { get; }
+    public DeploymentSettings Settings { get; }
+
+    /// <summary>The ten text tables, filled by <see cref="Language.Words()"/>.</summary>
+    public TextTables Tables { get; } = new();
+
+    /// <summary>The score of the current or last game; 0 when a game scene starts.</summary>
+    public int GameScore { get; set; }
+}

@@ -1,0 +1,429 @@
+using EmojiZoo.Engine.Core;
+using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Platform;
+using EmojiZoo.Game.Profile;
+
+namespace EmojiZoo.Game.Quiz;
+
+/// <summary>
+/// Runs one game: builds and shuffles the deck, presents each picture with six answers, counts each
+/// picture's time down on the fixed step, scores taps, sells the three helps and settles the end.
+/// </summary>
+public sealed class EngineGame : Component
+{
+    public const int HelpPrice = 50;
+
+    private readonly GameContext _context;
+    private HashSet<string> _candidateTexts = new(StringComparer.Ordinal);
+
+    public EngineGame(GameContext context) => _context = context;
+
+    // References the scene supplies.
+    public SceneObject End = null!;
+    public SceneObject EndTime = null!;
+    public SceneObject Tutyr = null!;
+    public SceneObject TytorTogle = null!;
+    public SceneObject NameEmoji = null!;
+    public SceneObject BackImg = null!;
+    public SceneObject btnAfterWinDoubleCoin = null!;
+    public Image RBGS = null!;
+    public Image MainEmojiImg = null!;
+    public Label MainEmojiText = null!;
+    public Label TScore = null!;
+    public Label TCountEmojiEnd = null!;
+    public Label TDoubleScore = null!;
+    public Label TCoin1 = null!;
+    public Label TEndCoin2 = null!;
+    public Label[] TextEnd = [];
+    public Label[] TRatingEnd = [];
+    public Button[] AButton = [];
+    public string[] ImgRand = [];
+    public SceneObject[] ImgNext = [];
+    public SceneObject[] BHelp1 = [];
+    public SceneObject[] BHelp2 = [];
+    public SceneObject[] BHelp3 = [];
+    public string[] BGImg = [];
+
+    // Game state; the component is created fresh with each game scene.
+    public bool EndGame { get; private set; }
+    public bool LostTime { get; private set; }
+    public bool StartGame { get; private set; }
+    public bool HelpBtn1 { get; private set; }
+    public bool HelpBtn2 { get; private set; }
+    public bool HelpBtn3 { get; private set; }
+    public bool Temps { get; private set; }
+    public int IDEmoji { get; private set; }
+    public float TimeGlobalEnd { get; private set; }
+    public float TimeRound { get; private set; }
+    public List<Obj> Emoji { get; } = [];
+    public List<Obj> CurrentEmoji { get; } = [];
+    public List<string> TextHelp { get; } = [];
+
+    /// <summary>The score of the current or last game; it outlives the scene.</summary>
+    public int GameScore
+    {
+        get => _context.GameScore;
+        private set => _context.GameScore = value;
+    }
+
+    private IPreferences Prefs => _context.Prefs;
+    private ProtectedStore Protected => _context.Protected;
+    private IRandomSource Random => _context.Random;
+
+    public override void Start()
+    {
+        BuildDeck();
+        Mix(Emoji);
+        GameScore = 0;
+        BackImg.Require<Image>().Picture = BGImg[Random.Range(0, BGImg.Length)];
+        // The limit is read again on every pass, and can never run past the deck.
+        for (var i = 0; i < Prefs.GetInt("MaxEmoji") && i < Emoji.Count; i++)
+        {
+            CurrentEmoji.Add(Emoji[i]);
+        }
+        TimeRound = Prefs.GetInt("RoundTime");
+        CheckHelpButtons();
+        NextLevel();
+        if (Prefs.GetString("TytorTogle") == "Yes")
+        {
+            BStart();
+        }
+        TCountEmojiEnd.Text = Prefs.GetInt("MaxEmoji").ToString();
+        TCoin1.Text = Protected.GetInt("Coin1").ToString();
+    }
+
+    private void BuildDeck()
+    {
+        var texts = _context.Tables.uiGameAnimal;
+        for (var k = 0; k < DeckTable.Size; k++)
+        {
+            var row = DeckTable.Rows[k];
+            string T(int slot) => slot == DeckTable.Empty ? "" : texts[slot];
+            Emoji.Add(new Obj(ImgRand[k], texts[0], T(row[0]), T(row[1]), T(row[2]), T(row[3]), T(row[4]), 0, 8, 5, 2, 1));
+        }
+        _candidateTexts = new HashSet<string>(
+            Emoji.SelectMany(e => e.Texts.Skip(1)).Where(IsOfferable), StringComparer.Ordinal);
+    }
+
+    private static bool IsOfferable(string? t) => !string.IsNullOrEmpty(t) && t != " ";
+
+    public List<Obj> Mix(List<Obj> num)
+    {
+        for (var i = 0; i < num.Count; i++)
+        {
+            var j = Random.Range(i, num.Count);
+            (num[i], num[j]) = (num[j], num[i]);
+        }
+        return num;
+    }
+
+    public List<string> MixString(List<string> num)
+    {
+        for (var i = 0; i < num.Count; i++)
+        {
+            var j = Random.Range(i, num.Count);
+            (num[i], num[j]) = (num[j], num[i]);
+        }
+        return num;
+    }
+
+    /// <summary>Presents CurrentEmoji[IDEmoji]: preview strip, six answers, picture and name.</summary>
+    public void NextLevel()
+    {
+        if (IDEmoji >= CurrentEmoji.Count)
+        {
+            return;
+        }
+        var e = CurrentEmoji[IDEmoji];
+        TextHelp.Clear();
+        SnowImg();
+        foreach (var b in AButton)
+        {
+            b.Interactable = true;
+            ButtonLabel(b).Text = "";
+        }
+        for (var k = 1; k <= 4; k++)
+        {
+            if (e.Texts[k] != "")
+            {
+                TextHelp.Add(e.Texts[k]);
+            }
+        }
+        MixString(TextHelp);
+
+        int kept;
+        if (Random.Range(0, 101) >= 50)
+        {
+            kept = Random.Range(1, 3);
+        }
+        else
+        {
+            kept = Random.Range(0, 101) < 20 ? 0 : 1;
+        }
+        if (kept < TextHelp.Count)
+        {
+            TextHelp.RemoveRange(kept, TextHelp.Count - kept);
+        }
+
+        // With empty texts (no language loaded) fewer than six distinct statements exist: stop when none is left to add.
+        var target = Math.Min(6, _candidateTexts.Count);
+        while (TextHelp.Count < target)
+        {
+            var candidate = Emoji[Random.Range(0, Emoji.Count)].Texts[Random.Range(1, 5)];
+            if (IsOfferable(candidate) && !TextHelp.Contains(candidate))
+            {
+                TextHelp.Add(candidate);
+            }
+        }
+        MixString(TextHelp);
+
+        for (var i = 0; i < AButton.Length; i++)
+        {
+            ButtonLabel(AButton[i]).Text = i < TextHelp.Count ? TextHelp[i] : "";
+        }
+        MainEmojiImg.Picture = e.img;
+        MainEmojiText.Text = e.name;
+    }
+
+    /// <summary>Shows the coming pictures: slot j previews the picture j + 1 places ahead.</summary>
+    public void SnowImg()
+    {
+        foreach (var slot in ImgNext)
+        {
+            slot.SetActive(false);
+        }
+        for (var j = 0; j < Prefs.GetInt("MaxEmojiShow") && j < ImgNext.Length; j++)
+        {
+            var ahead = IDEmoji + j + 1;
+            if (ahead < Prefs.GetInt("MaxEmoji") && ahead < CurrentEmoji.Count)
+            {
+                ImgNext[j].SetActive(true);
+                ImgNext[j].Require<Image>().Picture = CurrentEmoji[ahead].img;
+            }
+        }
+    }
+
+    public void BStart()
+    {
+        StartGame = true;
+        Prefs.SetInt("Key1", Prefs.GetInt("Key1") - 1);
+        Prefs.SetString("PlayGame1", "true");
+        if (TytorTogle.Require<Toggle>().IsOn)
+        {
+            Prefs.SetString("TytorTogle", "Yes");
+        }
+    }
+
+    public override void FixedUpdate(float dt)
+    {
+        if (!EndGame && !StartGame)
+        {
+            Tutyr.SetActive(true);
+        }
+        else if (!EndGame)
+        {
+            Tutyr.SetActive(false);
+            TimeGlobalEnd += dt;
+            TimeRound -= dt;
+            var roundTime = Prefs.GetInt("RoundTime");
+            RBGS.FillAmount = roundTime > 0 ? TimeRound / roundTime : 0;
+            if (TimeRound <= 0)
+            {
+                TimeRound = 0;
+                EndGame = true;
+                LostTime = true;
+            }
+        }
+        else if (LostTime)
+        {
+            EndTime.SetActive(true);
+            if (!Temps)
+            {
+                Temps = true;
+                TRatingEnd[0].Text = "R -10";
+                Protected.SetInt("GlobalScore", Protected.GetInt("GlobalScore") - 10);
+            }
+        }
+        else
+        {
+            End.SetActive(true);
+            TextEnd[0].Text = GameScore.ToString();
+            TextEnd[1].Text = ((int)TimeGlobalEnd).ToString();
+        }
+    }
+
+    /// <summary>Scores the text on answer button <paramref name="index_btn"/>, then moves on or ends the game.</summary>
+    public void GetTextButton(int index_btn)
+    {
+        var maxEmoji = Prefs.GetInt("MaxEmoji");
+        if (IDEmoji >= maxEmoji || IDEmoji >= CurrentEmoji.Count)
+        {
+            return;
+        }
+        var e = CurrentEmoji[IDEmoji];
+        var t = ButtonLabel(AButton[index_btn]).Text;
+        var score = Random.Range(-1, -5);
+        for (var k = 0; k < 5; k++)
+        {
+            if (e.Texts[k] == t)
+            {
+                score = e.Scores[k];
+            }
+            if (e.Texts[0] == t)
+            {
+                score = 0;
+            }
+        }
+        var factor = Prefs.GetInt("DoubleScore");
+        if (HelpBtn1 && factor >= 2)
+        {
+            score *= factor;
+        }
+        GameScore += score;
+        TScore.Text = GameScore.ToString();
+        TCountEmojiEnd.Text = (maxEmoji - IDEmoji - 1).ToString();
+        HelpBtn2 = false;
+        HelpBtn3 = false;
+        CheckHelpButtons();
+        IDEmoji++;
+        TimeRound = Prefs.GetInt("RoundTime");
+        Prefs.SetInt("TempFakeScore", GameScore);
+        if (IDEmoji < Prefs.GetInt("MaxEmoji"))
+        {
+            NextLevel();
+            return;
+        }
+        FinishGame();
+    }
+
+    private void FinishGame()
+    {
+        Protected.SetInt("Coin1", Protected.GetInt("Coin1") + GameScore);
+        if (Random.Range(0, 101) >= 90)
+        {
+            Protected.SetInt("Coin2", Protected.GetInt("Coin2") + 5);
+            TEndCoin2.Text = _context.Tables.uiGameWin[5];
+        }
+        else
+        {
+            TEndCoin2.Text = _context.Tables.uiGameWin[3];
+        }
+        btnAfterWinDoubleCoin.SetActive(GameScore >= 1);
+        if (GameScore > 20)
+        {
+            TRatingEnd[1].Text = "R +8";
+            Protected.SetInt("GlobalScore", Protected.GetInt("GlobalScore") + 8);
+        }
+        else if (GameScore < 0)
+        {
+            TRatingEnd[1].Text = "R -4";
+            Protected.SetInt("GlobalScore", Protected.GetInt("GlobalScore") - 4);
+        }
+        else
+        {
+            TRatingEnd[1].Text = "R +0";
+        }
+        EndGame = true;
+    }
+
+    /// <summary>Hides the double-coins button once the coins of this game have been doubled.</summary>
+    public void OffBtn() => btnAfterWinDoubleCoin.SetActive(false);
+
+    public void BMenu() => LoadScene("Menu");
+
+    /// <summary>Refreshes the coin label, the name display and the look of the three help groups.</summary>
+    public void CheckHelpButtons()
+    {
+        TCoin1.Text = Protected.GetInt("Coin1").ToString();
+        if (Prefs.GetInt("NameEmoji") >= 1)
+        {
+            NameEmoji.SetActive(true);
+        }
+        var factor = Prefs.GetInt("DoubleScore");
+        if (!HelpBtn1 && factor >= 2)
+        {
+            TDoubleScore.Text = factor.ToString();
+        }
+        SetLook(BHelp1, HelpBtn1, factor >= 2);
+        SetLook(BHelp2, HelpBtn2, Prefs.GetInt("Delete") >= 1);
+        SetLook(BHelp3, HelpBtn3, Prefs.GetInt("OneWord") >= 1);
+    }
+
+    private static void SetLook(SceneObject[] group, bool used, bool owned)
+    {
+        var available = !used && owned;
+        group[1].SetActive(available);
+        group[2].SetActive(available);
+        group[4].SetActive(!used && !owned);
+        group[5].SetActive(used);
+    }
+
+    public void HelpDoubleScore()
+    {
+        if (Prefs.GetInt("DoubleScore") >= 2 && Protected.GetInt("Coin1") >= HelpPrice && !HelpBtn1)
+        {
+            HelpBtn1 = true;
+            CheckHelpButtons();
+            Protected.SetInt("Coin1", Protected.GetInt("Coin1") - HelpPrice);
+        }
+        else
+        {
+            Fail(BHelp1);
+        }
+    }
+
+    public void HelpDelete()
+    {
+        if (Prefs.GetInt("Delete") >= 1 && Protected.GetInt("Coin1") >= HelpPrice && !HelpBtn2 && IDEmoji < CurrentEmoji.Count)
+        {
+            HelpBtn2 = true;
+            CheckHelpButtons();
+            var e = CurrentEmoji[IDEmoji];
+            foreach (var b in AButton)
+            {
+                var label = ButtonLabel(b);
+                if (Array.IndexOf(e.Texts, label.Text) < 0)
+                {
+                    b.Interactable = false;
+                    label.Text = "";
+                }
+            }
+            Protected.SetInt("Coin1", Protected.GetInt("Coin1") - HelpPrice);
+        }
+        else
+        {
+            Fail(BHelp2);
+        }
+    }
+
+    public void HelpOneWord()
+    {
+        if (Prefs.GetInt("OneWord") >= 1 && Protected.GetInt("Coin1") >= HelpPrice && !HelpBtn3 && IDEmoji < CurrentEmoji.Count)
+        {
+            HelpBtn3 = true;
+            CheckHelpButtons();
+            foreach (var b in AButton)
+            {
+                b.Interactable = false;
+                ButtonLabel(b).Text = "";
+            }
+            AButton[0].Interactable = true;
+            ButtonLabel(AButton[0]).Text = CurrentEmoji[IDEmoji].Texts[1];
+            Protected.SetInt("Coin1", Protected.GetInt("Coin1") - HelpPrice);
+        }
+        else
+        {
+            Fail(BHelp3);
+        }
+    }
+
+    /// <summary>Takes <paramref name="Value"/> from the protected integer <paramref name="NameCoin"/>.</summary>
+    public void MinusCoin(string NameCoin, int Value) =>
+        Protected.SetInt(NameCoin, Protected.GetInt(NameCoin) - Value);
+
+    private static void Fail(SceneObject[] group) => group[0].Require<Animation>().Play("FailButton");
+
+    private static Label ButtonLabel(Button b) =>
+        b.Object.GetComponent<Label>() ?? b.Object.Children.Select(c => c.GetComponent<Label>()).FirstOrDefault(l => l is not null)
+        ?? throw new InvalidOperationException($"{b.Object.Name} has no label.");
+}

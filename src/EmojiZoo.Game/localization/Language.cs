@@ -1,0 +1,65 @@
+using EmojiZoo.Engine.Core;
+
+namespace EmojiZoo.Game.Localization;
+
+/// <summary>Stores the chosen language and fills the text tables for it.</summary>
+public sealed class Language : Component
+{
+    /// <summary>Starts before the components that bind labels or read the tables.</summary>
+    public const int Order = -100;
+
+    private static readonly Dictionary<string, TextSet> Sets = new(StringComparer.Ordinal)
+    {
+        ["ENG"] = EnglishTexts.Create(),
+        ["RU"] = RussianTexts.Create(),
+        ["FR"] = FrenchTexts.Create(),
+    };
+
+    private readonly GameContext _context;
+
+    public Language(GameContext context)
+    {
+        _context = context;
+        StartOrder = Order;
+    }
+
+    public TextTables Tables => _context.Tables;
+
+    public string[] uiWelcome => Tables.uiWelcome;
+    public string[] uiMenu => Tables.uiMenu;
+    public string[] uiShop => Tables.uiShop;
+    public string[] uiGameMenu => Tables.uiGameMenu;
+    public string[] uiRating => Tables.uiRating;
+    public string[] uiGameTutoial => Tables.uiGameTutoial;
+    public string[] uiGame => Tables.uiGame;
+    public string[] uiGameWin => Tables.uiGameWin;
+    public string[] uiGameLose => Tables.uiGameLose;
+    public string[] uiGameAnimal => Tables.uiGameAnimal;
+
+    public override void Start() => Words();
+
+    /// <summary>Fills the tables for the stored "Language"; any value but "ENG", "RU" or "FR" (exactly) assigns nothing.</summary>
+    public void Words() => Words(_context);
+
+    public static void Words(GameContext context)
+    {
+        if (Sets.TryGetValue(context.Prefs.GetString("Language"), out var set))
+        {
+            context.Tables.Assign(set);
+        }
+    }
+
+    public void SelectLangENG() => Select("ENG");
+
+    public void SelectLangRU() => Select("RU");
+
+    public void SelectLangFR() => Select("FR");
+
+    public void SelectLangAR() => Select("AR");
+
+    private void Select(string code)
+    {
+        _context.Prefs.SetString("Language", code);
+        Words();
+    }
+}

@@ -1,0 +1,18 @@
+namespace EmojiZoo.Game.Platform;
+
+/// <summary>
+/// The persistent key-value store of the player's state: each key holds a 32-bit integer or a text.
+/// A missing integer reads as 0 and a missing text as the empty text.
+/// </summary>
+public interface IPreferences
+{
+    int GetInt(string key);
+
+    string GetString(string key);
+
+    void SetInt(string key, int value);
+
+    void SetString(string key, string value);
+
+    bool HasKey(string key);
+}
