@@ -48,7 +48,8 @@ public sealed class DrawListBuilder
             }
             else if (control.Hovered)
             {
-                shade = 0.12f;
+                // Light controls darken under the pointer, dark ones lighten.
+                shade = o.GetComponent<Image>() is { } face && face.Color.R + face.Color.G + face.Color.B > 600 ? -0.07f : 0.12f;
             }
         }
         if (alpha <= 0.003f)

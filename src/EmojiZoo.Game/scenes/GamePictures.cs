@@ -127,4 +127,9 @@ public static class GamePictures
     public const string FlagUsa = "ui/flag_usa";
     public const string FlagRu = "ui/flag_ru";
     public const string FlagFr = "ui/flag_fr";
+
+    /// <summary>Every picture the game can show, deck and backgrounds included.</summary>
+    public static IEnumerable<string> All =>
+        Deck.Concat(Backgrounds).Concat(typeof(GamePictures).GetFields()
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!));
 }

@@ -1,0 +1,33 @@
+using EmojiZoo.Engine.Rendering;
+
+namespace EmojiZoo.Desktop;
+
+/// <summary>Runs the same engine and script with no window, a fixed 1/60 s of game time per frame, as fast as it can.</summary>
+public static class HeadlessHost
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static int Run(Options options, TextWriter output)
+    {
+        using var session = new GameSession(options, output, path => output.WriteLine($"screenshot {path} skipped: there is no window in --headless"));
+        var builder = new DrawListBuilder(new ApproximateTextMeasurer());
+        while (!session.ShouldQuit)
+        {
+            session.Stats.BeginFrame();
+            // Hit-test a resting pointer every frame, as the window does for hover.
+            session.Runtime.Input.PointerMove(360, 640);
+            session.Tick(FrameTime, builder);
+            session.Stats.EndFrame();
+            session.Stats.FirstFrameDrawn();
+        }
+        if (options.Screenshot is { } shot)
+        {
+            output.WriteLine($"screenshot {session.ResolvePath(shot)} skipped: there is no window in --headless");
+        }
+        if (options.Stats)
+        {
+            session.Stats.Print(output, "update, layout, hit testing, draw list");
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,17 @@
+using EmojiZoo.Desktop;
+
+try
+{
+    var options = Options.Parse(args);
+    if (options.Help)
+    {
+        Console.WriteLine(Options.Usage);
+        return 0;
+    }
+    return options.Headless ? HeadlessHost.Run(options, Console.Out) : WindowHost.Run(options, Console.Out);
+}
+catch (UsageException e)
+{
+    Console.Error.WriteLine($"EmojiZoo: {e.Message}");
+    return 2;
+}

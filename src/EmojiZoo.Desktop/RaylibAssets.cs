@@ -1,0 +1,56 @@
+using EmojiZoo.Game.Scenes;
+using Raylib_cs;
+
+namespace EmojiZoo.Desktop;
+
+/// <summary>Loads the fonts and every picture once, after the window exists.</summary>
+public static class RaylibAssets
+{
+    /// <summary>The size glyphs are rasterised at; text is drawn smaller from mipmaps, so it stays crisp when scaled.</summary>
+    public const int FontBaseSize = 96;
+
+    public static int[] Codepoints()
+    {
+        var list = new List<int>();
+        list.AddRange(Enumerable.Range(0x20, 0x7F - 0x20));
+        list.AddRange(Enumerable.Range(0xA0, 0x180 - 0xA0));
+        list.AddRange(Enumerable.Range(0x400, 0x460 - 0x400));
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x20AC, 0x2116]);
+        return [.. list];
+    }
+
+    public static Font LoadFont(string path)
+    {
+        var cps = Codepoints();
+        var font = Raylib.LoadFontEx(path, FontBaseSize, cps, cps.Length);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        {
+            throw new UsageException($"could not load font: {path}");
+        }
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    /// <summary>Decodes the PNGs in parallel, then uploads them on this (the GL) thread.</summary>
+    public static Dictionary<string, Texture2D> LoadPictures(AssetPaths assets)
+    {
+        var ids = GamePictures.All.Distinct().ToArray();
+        var images = new Image[ids.Length];
+        Parallel.For(0, ids.Length, i => images[i] = Raylib.LoadImage(assets.Picture(ids[i])));
+        var textures = new Dictionary<string, Texture2D>(ids.Length, StringComparer.Ordinal);
+        for (var i = 0; i < ids.Length; i++)
+        {
+            if (images[i].Width == 0)
+            {
+                throw new UsageException($"could not read picture: {assets.Picture(ids[i])}");
+            }
+            var tex = Raylib.LoadTextureFromImage(images[i]);
+            Raylib.UnloadImage(images[i]);
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            textures[ids[i]] = tex;
+        }
+        return textures;
+    }
+}

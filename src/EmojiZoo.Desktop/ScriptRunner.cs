@@ -1,0 +1,120 @@
+using System.Globalization;
+using EmojiZoo.Engine.Core;
+using EmojiZoo.Engine.Diagnostics;
+using EmojiZoo.Game;
+
+namespace EmojiZoo.Desktop;
+
+/// <summary>
+/// Plays a script against the running game, between frames. Commands run one after another until one
+/// has to wait (for game time or frames); the rest follow in later frames.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private readonly List<ScriptCommand> _commands;
+    private readonly GameRuntime _runtime;
+    private readonly GameContext _context;
+    private readonly Func<string, string> _resolvePath;
+    private readonly Action<string> _screenshot;
+    private readonly TextWriter _out;
+    private int _next;
+    private double _waitUntil = double.NegativeInfinity;
+    private long _waitFrames;
+
+    public ScriptRunner(List<ScriptCommand> commands, GameRuntime runtime, GameContext context,
+        Func<string, string> resolvePath, Action<string> screenshot, TextWriter output)
+    {
+        _commands = commands;
+        _runtime = runtime;
+        _context = context;
+        _resolvePath = resolvePath;
+        _screenshot = screenshot;
+        _out = output;
+    }
+
+    public bool QuitRequested { get; private set; }
+
+    public bool Finished => _next >= _commands.Count;
+
+    /// <summary>Runs commands until one must wait or the script ends; call once before each frame.</summary>
+    public void Step()
+    {
+        while (!Finished && !QuitRequested)
+        {
+            if (_runtime.Time < _waitUntil - 1e-9 || _runtime.Frames < _waitFrames)
+            {
+                return;
+            }
+            Run(_commands[_next++]);
+        }
+    }
+
+    private void Run(ScriptCommand c)
+    {
+        switch (c.Verb)
+        {
+            case "click":
+                Click(c);
+                break;
+            case "type":
+                _runtime.Input.TextInput(c.Argument);
+                break;
+            case "key":
+                _runtime.Input.KeyDown(c.Key);
+                break;
+            case "wait":
+                _waitUntil = _runtime.Time + c.Number;
+                break;
+            case "frames":
+                _waitFrames = _runtime.Frames + (long)c.Number;
+                break;
+            case "screenshot":
+                _screenshot(_resolvePath(c.Argument));
+                break;
+            case "dump":
+                var path = _resolvePath(c.Argument);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllText(path, SceneDump.ToJson(_runtime));
+                break;
+            case "set":
+                if (int.TryParse(c.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
+                {
+                    _context.Prefs.SetInt(c.Argument, number);
+                }
+                else
+                {
+                    _context.Prefs.SetString(c.Argument, c.Value!);
+                }
+                break;
+            case "protect":
+                _context.Protected.SetInt(c.Argument, int.Parse(c.Value!, CultureInfo.InvariantCulture));
+                break;
+            case "quit":
+                QuitRequested = true;
+                break;
+        }
+    }
+
+    private void Click(ScriptCommand c)
+    {
+        var named = _runtime.FindAll(c.Argument);
+        if (named.Count == 0)
+        {
+            throw new UsageException($"script line {c.Line}: click {c.Argument}: there is no object of that name in scene \"{_runtime.Scene?.Name}\"");
+        }
+        var visible = named.Where(o => o.ActiveInHierarchy).ToList();
+        if (visible.Count == 0)
+        {
+            throw new UsageException($"script line {c.Line}: click {c.Argument}: the object is hidden");
+        }
+        if (visible.Count > 1)
+        {
+            throw new UsageException($"script line {c.Line}: click {c.Argument}: {visible.Count} visible objects share that name");
+        }
+        if (_runtime.Input.ClickCenter(visible[0]) is null)
+        {
+            var cover = _runtime.Input.HitObject(visible[0].WorldRect.CenterX, visible[0].WorldRect.CenterY);
+            _out.WriteLine($"script line {c.Line}: click {c.Argument} pressed nothing (disabled, or covered by {cover?.Name ?? "nothing"})");
+        }
+    }
+}
