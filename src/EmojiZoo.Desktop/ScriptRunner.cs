@@ -70,6 +70,8 @@ public sealed class ScriptRunner
                 break;
             case "screenshot":
                 _screenshot(_resolvePath(c.Argument));
+                // The window takes it after drawing the next frame; later commands must not change that frame.
+                _waitFrames = _runtime.Frames + 1;
                 break;
             case "dump":
                 var path = _resolvePath(c.Argument);

@@ -98,7 +98,7 @@ public static class GameSceneBuilder
         lang.TUIHelpButton = new Label[3];
         (Action Use, string Icon)[] helps =
         [
-            (game.HelpDoubleScore, GamePictures.Multiply),
+            (game.HelpDoubleScore, GamePictures.Sparkles),
             (game.HelpDelete, GamePictures.Cross),
             (game.HelpOneWord, GamePictures.Target),
         ];
