@@ -1,4 +1,5 @@
 using EmojiZoo.Engine.Core;
+using EmojiZoo.Engine.Ui;
 
 namespace EmojiZoo.Engine.Tests;
 
@@ -30,17 +31,16 @@ public class SceneLifecycleTests
     }
 
     [Fact]
-    public void Set_up_sees_the_other_components_of_the_scene_already_built()
+    public void Set_up_can_find_components_built_later_in_the_tree()
     {
-        Recorder? seen = null;
+        Image? found = null;
         TestScene.Load(root =>
         {
-            Rec(root.AddChild("first", default), "first").OnAwake = r => seen = r.FindObjectOfType<Recorder>() is { Name: "first" } ? null : r;
-            Rec(root.AddChild("second", default), "second");
+            Rec(root.AddChild("first", default), "first").OnAwake = r => found = r.FindObjectOfType<Image>();
+            root.AddPanel("later", default);
         });
 
-        // FindObjectOfType returns the first in tree order; the point is that the call works during set-up.
-        Assert.Null(seen);
+        Assert.NotNull(found);
     }
 
     [Fact]

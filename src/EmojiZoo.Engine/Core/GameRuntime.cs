@@ -307,7 +307,8 @@ public sealed class GameRuntime
             ApplyPendingScene();
             return;
         }
-        StartAll(root.SelfAndDescendants().Where(o => o.ActiveInHierarchy).SelectMany(o => o.Components).ToList());
+        // Through every root: a set-up step may have moved an object to the kept ones.
+        StartNewComponents();
         SceneLoaded?.Invoke(Scene);
     }
 }

@@ -53,7 +53,8 @@ public sealed class Scheduler
             _due.Clear();
             foreach (var e in _entries)
             {
-                if (e.Due <= Now + 1e-9)
+                // Delays and frame times are floats; their rounding must not push a call a frame late.
+                if (e.Due <= Now + 1e-6)
                 {
                     _due.Add(e);
                 }

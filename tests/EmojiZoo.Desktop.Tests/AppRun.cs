@@ -1,0 +1,63 @@
+using System.Diagnostics;
+
+namespace EmojiZoo.Desktop.Tests;
+
+/// <summary>Runs the built app as a separate process, in a fresh data directory, and collects what it printed.</summary>
+public sealed class AppRun : IDisposable
+{
+    public AppRun()
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "emojizoo-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+    }
+
+    public string DataDir { get; }
+
+    public static string AppDll => Path.Combine(AppContext.BaseDirectory, "EmojiZoo.dll");
+
+    public string Path_(string name) => Path.Combine(DataDir, name);
+
+    public string WriteScript(params string[] lines)
+    {
+        var path = Path.Combine(DataDir, "script-" + Guid.NewGuid().ToString("N")[..8] + ".txt");
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+
+    public (int Code, string Out, string Err) Headless(params string[] args) =>
+        Run("dotnet", [AppDll, "--headless", "--data-dir", DataDir, .. args]);
+
+    /// <summary>Runs the app in a real window on a virtual screen of its own.</summary>
+    public (int Code, string Out, string Err) Windowed(params string[] args) =>
+        Run("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", AppDll, "--data-dir", DataDir, .. args]);
+
+    public static (int Code, string Out, string Err) Run(string file, IEnumerable<string> args)
+    {
+        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException($"could not start {file}");
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{file} {string.Join(' ', args)} did not finish in 2 minutes");
+        }
+        return (p.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using System.Globalization;
+
+namespace EmojiZoo.Desktop.Tests;
+
+/// <summary>What a finished or a timed-out game must have shown and stored, however it was run.</summary>
+public static class GameAssertions
+{
+    public static void FinishedGame(AppRun run, Dump end, Dump menu)
+    {
+        Assert.Equal("Game", end.Scene);
+        Assert.True(end.IsVisible("End"));
+        Assert.False(end.IsVisible("EndTime"));
+        var score = int.Parse(end.Text("TextEnd0")!, CultureInfo.InvariantCulture);
+        Assert.Equal(end.Text("TScore"), end.Text("TextEnd0"));
+        Assert.Equal("Victory", end.Text("TUIGameWin0"));
+        var rating = end.Text("TRatingEnd1");
+        Assert.Equal(score > 20 ? "R +8" : score < 0 ? "R -4" : "R +0", rating);
+        Assert.Equal(score >= 1, end.IsVisible("btnAfterWinDoubleCoin"));
+
+        Assert.Equal("Menu", menu.Scene);
+        var stored = new StoredProfile(run.DataDir);
+        Assert.Equal(14, stored.Prefs.GetInt("Key1"));
+        Assert.Equal("false", stored.Prefs.GetString("PlayGame1"));
+        Assert.Equal(score, stored.Prefs.GetInt("TempFakeScore"));
+        var coin2 = stored.Protected.GetInt("Coin2");
+        Assert.Equal(50 + score, stored.Protected.GetInt("Coin1"));
+        Assert.Contains(coin2, new[] { 0, 5 });
+        Assert.Equal(score > 20 ? 8 : score < 0 ? -4 : 0, stored.Protected.GetInt("GlobalScore"));
+        Assert.Equal((50 + score).ToString(CultureInfo.InvariantCulture), menu.Text("TCoin1"));
+    }
+
+    public static void TimedOutGame(AppRun run, Dump dump)
+    {
+        Assert.Equal("Game", dump.Scene);
+        Assert.True(dump.IsVisible("EndTime"));
+        Assert.False(dump.IsVisible("End"));
+        Assert.Equal("R -10", dump.Text("TRatingEnd0"));
+        Assert.Equal("Поражение", dump.Text("TUIGameLose0"));
+        Assert.Equal(0.0, dump.Visible("RBGS").GetProperty("fill").GetDouble());
+        var stored = new StoredProfile(run.DataDir);
+        Assert.Equal(-10, stored.Protected.GetInt("GlobalScore"));
+        Assert.Equal(50, stored.Protected.GetInt("Coin1"));
+        Assert.Equal(14, stored.Prefs.GetInt("Key1"));
+        Assert.Equal("true", stored.Prefs.GetString("PlayGame1"));
+    }
+}

@@ -1,0 +1,106 @@
+namespace EmojiZoo.Desktop.Tests;
+
+public class HeadlessRunTests
+{
+    [Fact]
+    public void A_whole_game_from_the_home_screen_pays_out_and_returns_home()
+    {
+        using var run = new AppRun();
+        var script = run.WriteScript(GameScripts.WholeGame("end.json", "menu.json"));
+
+        var (code, _, err) = run.Headless("--seed", "11", "--script", script);
+
+        Assert.True(code == 0, err);
+        GameAssertions.FinishedGame(run, new Dump(run.Path_("end.json")), new Dump(run.Path_("menu.json")));
+    }
+
+    [Fact]
+    public void A_picture_that_runs_out_of_time_ends_the_game_with_the_penalty()
+    {
+        using var run = new AppRun();
+        var script = run.WriteScript(GameScripts.TimedOutGame("timeout.json"));
+
+        var (code, _, err) = run.Headless("--seed", "3", "--script", script);
+
+        Assert.True(code == 0, err);
+        GameAssertions.TimedOutGame(run, new Dump(run.Path_("timeout.json")));
+    }
+
+    [Fact]
+    public void Opening_the_game_directly_prepares_a_new_profile_first()
+    {
+        using var run = new AppRun();
+        var script = run.WriteScript("dump game.json", "quit");
+
+        var (code, _, err) = run.Headless("--scene", "Game", "--script", script);
+
+        Assert.True(code == 0, err);
+        var stored = new StoredProfile(run.DataDir);
+        Assert.Equal(("Yes", "Yes"), (stored.Prefs.GetString("FirstOpen"), stored.Prefs.GetString("SetCode")));
+        Assert.Equal(15, stored.Prefs.GetInt("Key1"));
+        Assert.Equal(50, stored.Protected.GetInt("Coin1"));
+        Assert.True(new Dump(run.Path_("game.json")).IsVisible("Tutyr"));
+    }
+
+    [Fact]
+    public void Stats_report_start_up_frame_times_and_memory()
+    {
+        using var run = new AppRun();
+
+        var (code, output, err) = run.Headless("--scene", "Game", "--quit-after", "1", "--stats");
+
+        Assert.True(code == 0, err);
+        Assert.Matches(@"stats: first frame \d+ ms after process start", output);
+        Assert.Matches(@"stats: frame cpu .* median \d+\.\d+ ms, p99 \d+\.\d+ ms over \d+ frames", output);
+        Assert.Matches(@"stats: peak working set \d+\.\d MiB", output);
+    }
+
+    public static TheoryData<string[], string[], string> BadRuns => new()
+    {
+        { ["--bogus"], [], "unknown option --bogus" },
+        { ["--scene", "Shop"], [], "unknown scene \"Shop\"" },
+        { [], ["frames 1", "leap 3"], ":2: unknown command: leap 3" },
+        { [], ["click NoSuchButton"], "click NoSuchButton: there is no object of that name in scene \"Menu\"" },
+        { ["--scene", "Game"], ["click BMenu"], "click BMenu: the object is hidden" },
+        { ["--script", "/nonexistent/plan.txt"], [], "script file not found: /nonexistent/plan.txt" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRuns))]
+    public void Bad_input_fails_with_one_clear_line(string[] args, string[] scriptLines, string message)
+    {
+        using var run = new AppRun();
+        var extra = scriptLines.Length > 0 ? new[] { "--script", run.WriteScript(scriptLines) } : [];
+
+        var (code, _, err) = run.Headless([.. args, .. extra, "--quit-after", "5"]);
+
+        Assert.Equal(2, code);
+        Assert.Contains(message, err);
+        Assert.Single(err.Trim().Split('\n'));
+    }
+
+    [Fact]
+    public void A_missing_picture_is_named_before_anything_runs()
+    {
+        using var run = new AppRun();
+        var assets = Path.Combine(run.DataDir, "assets");
+        CopyDirectory(Path.Combine(AppContext.BaseDirectory, "assets"), assets);
+        var missing = Path.Combine(assets, "pictures", "deck", "00_ant.png");
+        File.Delete(missing);
+
+        var (code, _, err) = run.Headless("--assets", assets, "--quit-after", "1");
+
+        Assert.Equal(2, code);
+        Assert.Equal($"EmojiZoo: missing asset: {missing}", err.Trim());
+    }
+
+    private static void CopyDirectory(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+}

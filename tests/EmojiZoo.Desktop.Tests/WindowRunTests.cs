@@ -1,0 +1,49 @@
+namespace EmojiZoo.Desktop.Tests;
+
+/// <summary>The real window on a virtual screen: the same games, plus what only a window has.</summary>
+public class WindowRunTests
+{
+    [Fact]
+    public void A_whole_game_in_the_window_is_drawn_and_stored()
+    {
+        using var run = new AppRun();
+        var script = run.WriteScript(GameScripts.WholeGame("end.json", "menu.json", "screenshot end.png"));
+
+        var (code, _, err) = run.Windowed("--seed", "11", "--script", script);
+
+        Assert.True(code == 0, err);
+        GameAssertions.FinishedGame(run, new Dump(run.Path_("end.json")), new Dump(run.Path_("menu.json")));
+        var (w, h, distinct) = Png.Inspect(run.Path_("end.png"));
+        Assert.Equal((540, 960), (w, h));
+        Assert.True(distinct > 64, $"the screenshot looks blank ({distinct} distinct byte values)");
+    }
+
+    [Fact]
+    public void A_timed_out_game_in_the_window_shows_the_time_out_panel()
+    {
+        using var run = new AppRun();
+        var script = run.WriteScript(GameScripts.TimedOutGame("timeout.json", "screenshot timeout.png"));
+
+        var (code, _, err) = run.Windowed("--seed", "3", "--script", script);
+
+        Assert.True(code == 0, err);
+        GameAssertions.TimedOutGame(run, new Dump(run.Path_("timeout.json")));
+        Assert.True(Png.Inspect(run.Path_("timeout.png")).DistinctBytes > 64);
+    }
+
+    [Fact]
+    public void The_window_remembers_its_size_between_runs()
+    {
+        using var run = new AppRun();
+
+        var first = run.Windowed("--window", "600x1000", "--quit-after", "0.3");
+        var second = run.Windowed("--quit-after", "0.3", "--screenshot", "second.png");
+
+        Assert.True(first.Code == 0, first.Err);
+        Assert.True(second.Code == 0, second.Err);
+        Assert.Equal(600, WindowSettings.Load(run.Path_(WindowSettings.FileName)).Width);
+        var (w, h, _) = Png.Inspect(run.Path_("second.png"));
+        Assert.Equal((600, 1000), (w, h));
+        Assert.False(new StoredProfile(run.DataDir).Prefs.HasKey("Width"));
+    }
+}
