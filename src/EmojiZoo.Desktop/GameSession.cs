@@ -71,6 +71,19 @@ public sealed class GameSession : IDisposable
     public bool ShouldQuit =>
         Script is { QuitRequested: true } || Options.QuitAfter is { } s && Runtime.Time >= s - 1e-9;
 
+    /// <summary>Text measurement from the shipped fonts, the same with or without a window.</summary>
+    public TrueTypeTextMeasurer CreateMeasurer()
+    {
+        try
+        {
+            return TrueTypeTextMeasurer.FromFiles(Assets.RegularFont, Assets.BoldFont);
+        }
+        catch (Exception e) when (e is InvalidDataException or ArgumentOutOfRangeException or IndexOutOfRangeException)
+        {
+            throw new UsageException($"could not read the fonts in {Path.GetDirectoryName(Assets.RegularFont)}: {e.Message}");
+        }
+    }
+
     /// <summary>Relative paths in options and scripts are taken from the data directory.</summary>
     public string ResolvePath(string path) => Path.GetFullPath(Path.Combine(DataDir, path));
 

@@ -10,7 +10,7 @@ public static class HeadlessHost
     public static int Run(Options options, TextWriter output)
     {
         using var session = new GameSession(options, output, path => output.WriteLine($"screenshot {path} skipped: there is no window in --headless"));
-        var builder = new DrawListBuilder(new ApproximateTextMeasurer());
+        var builder = new DrawListBuilder(session.CreateMeasurer());
         while (!session.ShouldQuit)
         {
             session.Stats.BeginFrame();

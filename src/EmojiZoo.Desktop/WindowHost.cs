@@ -39,7 +39,7 @@ public static class WindowHost
             var regular = RaylibAssets.LoadFont(session.Assets.RegularFont);
             var bold = RaylibAssets.LoadFont(session.Assets.BoldFont);
             using var renderer = new RaylibRenderer(RaylibAssets.LoadPictures(session.Assets), regular, bold);
-            var builder = new DrawListBuilder(new RaylibTextMeasurer(regular, bold));
+            var builder = new DrawListBuilder(session.CreateMeasurer());
             var runtime = session.Runtime;
             float lastX = -1, lastY = -1;
 

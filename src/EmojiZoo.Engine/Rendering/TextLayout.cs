@@ -94,6 +94,15 @@ public sealed class TextLayout
             {
                 n--;
             }
+            if (char.IsSurrogatePair(rest[n - 1], rest[n]))
+            {
+                // Keep an emoji whole, even one wider than the box by itself.
+                n += n > 1 ? -1 : 1;
+                if (n >= rest.Length)
+                {
+                    break;
+                }
+            }
             lines.Add(rest[..n]);
             rest = rest[n..];
         }

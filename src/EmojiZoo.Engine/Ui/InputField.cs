@@ -96,7 +96,7 @@ public sealed class InputField : Selectable
         var add = clean.ToString();
         if (add.Length > room)
         {
-            add = add[..room];
+            add = Cut(add, room);
         }
         if (add.Length == 0)
         {
@@ -123,13 +123,13 @@ public sealed class InputField : Selectable
                 SetTyped(_text.Remove(at, removed));
                 break;
             case Key.Delete when _caret < _text.Length:
-                SetTyped(_text.Remove(_caret, 1));
+                SetTyped(_text.Remove(_caret, PairAt(_caret) ? 2 : 1));
                 break;
             case Key.Left:
-                Caret = _caret - 1;
+                Caret = _caret - (PairAt(_caret - 2) ? 2 : 1);
                 break;
             case Key.Right:
-                Caret = _caret + 1;
+                Caret = _caret + (PairAt(_caret) ? 2 : 1);
                 break;
             case Key.Home:
                 Caret = 0;
@@ -151,7 +151,12 @@ public sealed class InputField : Selectable
         _caret = Math.Min(caret, _text.Length);
     }
 
-    private string Limit(string v) => CharacterLimit > 0 && v.Length > CharacterLimit ? v[..CharacterLimit] : v;
+    private string Limit(string v) => CharacterLimit > 0 && v.Length > CharacterLimit ? Cut(v, CharacterLimit) : v;
+
+    // Editing and limits work on whole surrogate pairs, so an emoji is never left half there.
+    private bool PairAt(int i) => i >= 0 && i + 1 < _text.Length && char.IsHighSurrogate(_text[i]) && char.IsLowSurrogate(_text[i + 1]);
+
+    private static string Cut(string s, int length) => length > 0 && char.IsHighSurrogate(s[length - 1]) ? s[..(length - 1)] : s[..length];
 
     private void Refresh()
     {

@@ -1,0 +1,105 @@
+using EmojiZoo.Engine.Core;
+using EmojiZoo.Engine.Rendering;
+using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Platform;
+using EmojiZoo.Game.Profile;
+using EmojiZoo.Game.Quiz;
+using EmojiZoo.Game.Scenes;
+
+namespace EmojiZoo.Game.Tests.Scenes;
+
+/// <summary>Every text of both scenes fits its box in every language, measured with the shipped font.</summary>
+public class TextFitTests
+{
+    private static readonly TrueTypeTextMeasurer Measurer = LoadMeasurer();
+
+    public static TheoryData<string> Languages => ["ENG", "RU", "FR"];
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_label_of_the_game_scene_fits(string language)
+    {
+        var (runtime, context) = Start(language, GameSceneBuilder.SceneName);
+        var builder = new DrawListBuilder(Measurer);
+
+        var misfits = Labels(runtime).Where(l => l.Text.Length > 0 && !builder.LayoutOf(l).Fits).Select(Describe).ToList();
+
+        Assert.Empty(misfits);
+        Assert.NotEmpty(context.Tables.uiGameTutoial[0]);
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_statement_name_and_end_text_fits_where_the_game_shows_it(string language)
+    {
+        var (runtime, context) = Start(language, GameSceneBuilder.SceneName);
+        var builder = new DrawListBuilder(Measurer);
+        var game = runtime.FindObjectOfType<EngineGame>()!;
+        var answer = runtime.FindAll("AButton0Text").Single().Require<Label>();
+        var animals = context.Tables.uiGameAnimal;
+        var statements = DeckTable.Rows.SelectMany(r => r.Skip(1)).Where(i => i >= 0).Append(0).Distinct();
+        var names = DeckTable.Rows.Select(r => r[0]).Distinct();
+
+        var misfits = new List<string>();
+        void Check(Label label, string text)
+        {
+            label.Text = text;
+            if (!builder.LayoutOf(label).Fits)
+            {
+                misfits.Add(Describe(label));
+            }
+        }
+        foreach (var i in statements)
+        {
+            Check(answer, animals[i]);
+        }
+        foreach (var i in names)
+        {
+            Check(game.MainEmojiText, animals[i]);
+        }
+        Check(game.TEndCoin2, context.Tables.uiGameWin[3]);
+        Check(game.TEndCoin2, context.Tables.uiGameWin[5]);
+
+        Assert.Empty(misfits);
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_label_of_the_home_screen_fits(string language)
+    {
+        var (runtime, _) = Start(language, MenuSceneBuilder.SceneName);
+        var builder = new DrawListBuilder(Measurer);
+
+        Assert.Empty(Labels(runtime).Where(l => l.Text.Length > 0 && !builder.LayoutOf(l).Fits).Select(Describe));
+    }
+
+    private static (GameRuntime, GameContext) Start(string language, string scene)
+    {
+        var prefs = new MemoryPreferences();
+        var context = new GameContext(prefs, new SeededRandom(1), new MemoryLog(), new DeploymentSettings(12345678, 42));
+        ProfileSetup.Run(context);
+        prefs.SetString("Language", language);
+        var runtime = new GameRuntime();
+        SceneCatalog.Register(runtime, context);
+        runtime.LoadSceneNow(scene);
+        return (runtime, context);
+    }
+
+    private static IEnumerable<Label> Labels(GameRuntime runtime) =>
+        runtime.Scene!.Root.SelfAndDescendants().Select(o => o.GetComponent<Label>()).OfType<Label>();
+
+    private static string Describe(Label l) => $"{l.Object.Name}: \"{l.Text}\"";
+
+    private static TrueTypeTextMeasurer LoadMeasurer()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var fonts = Path.Combine(dir.FullName, "assets", "fonts");
+            if (File.Exists(Path.Combine(fonts, "Nunito-Regular.ttf")))
+            {
+                return TrueTypeTextMeasurer.FromFiles(Path.Combine(fonts, "Nunito-Regular.ttf"), Path.Combine(fonts, "Nunito-Bold.ttf"));
+            }
+        }
+        throw new FileNotFoundException("assets/fonts not found above " + AppContext.BaseDirectory);
+    }
+}
