@@ -29,6 +29,7 @@ internal static class UiPictures
         new("target", IconSource.Noto, "bullseye"),
         new("multiply", IconSource.Noto, "multiply"),
         new("trophy", IconSource.Noto, "trophy"),
+        new("key", IconSource.Noto, "key"),
         // The current Noto set ships no country flags.
         new("flag_usa", IconSource.NotoV1, "flag-for-flag-united-states"),
         new("flag_ru", IconSource.NotoV1, "flag-for-flag-russia"),

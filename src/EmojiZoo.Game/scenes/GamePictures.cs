@@ -124,6 +124,7 @@ public static class GamePictures
     public const string Target = "ui/target";
     public const string Multiply = "ui/multiply";
     public const string Trophy = "ui/trophy";
+    public const string Key = "ui/key";
     public const string FlagUsa = "ui/flag_usa";
     public const string FlagRu = "ui/flag_ru";
     public const string FlagFr = "ui/flag_fr";

@@ -21,7 +21,7 @@ public static class MenuSceneBuilder
         UiKit.Text(root, "MenuTitle", new RectF(40, 380, 640, 100), "EmojiZoo", 84, Palette.Ink, bold: true);
 
         var stats = UiKit.Panel(root, "MenuStats", new RectF(60, 510, 600, 110), Palette.Card.WithAlpha(0.94f), 32, 4);
-        (string Name, string Icon)[] items = [("TCoin1", GamePictures.Coin), ("TKey1", GamePictures.Unlock), ("TRating", GamePictures.Trophy)];
+        (string Name, string Icon)[] items = [("TCoin1", GamePictures.Coin), ("TKey1", GamePictures.Key), ("TRating", GamePictures.Trophy)];
         var labels = new Label[3];
         for (var i = 0; i < 3; i++)
         {
