@@ -8,11 +8,30 @@ public sealed record ScriptCommand(int Line, string Verb, string Argument, strin
 {
     private static readonly Dictionary<string, Key> KeyNames = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["Enter"] = Key.Enter, ["Return"] = Key.Enter, ["Escape"] = Key.Escape, ["Esc"] = Key.Escape,
-        ["Backspace"] = Key.Backspace, ["Delete"] = Key.Delete, ["Tab"] = Key.Tab, ["Space"] = Key.Space,
-        ["Left"] = Key.Left, ["Right"] = Key.Right, ["Up"] = Key.Up, ["Down"] = Key.Down, ["Home"] = Key.Home, ["End"] = Key.End,
-        ["1"] = Key.D1, ["2"] = Key.D2, ["3"] = Key.D3, ["4"] = Key.D4, ["5"] = Key.D5,
-        ["6"] = Key.D6, ["7"] = Key.D7, ["8"] = Key.D8, ["9"] = Key.D9, ["0"] = Key.D0,
+        ["Enter"] = Key.Enter,
+        ["Return"] = Key.Enter,
+        ["Escape"] = Key.Escape,
+        ["Esc"] = Key.Escape,
+        ["Backspace"] = Key.Backspace,
+        ["Delete"] = Key.Delete,
+        ["Tab"] = Key.Tab,
+        ["Space"] = Key.Space,
+        ["Left"] = Key.Left,
+        ["Right"] = Key.Right,
+        ["Up"] = Key.Up,
+        ["Down"] = Key.Down,
+        ["Home"] = Key.Home,
+        ["End"] = Key.End,
+        ["1"] = Key.D1,
+        ["2"] = Key.D2,
+        ["3"] = Key.D3,
+        ["4"] = Key.D4,
+        ["5"] = Key.D5,
+        ["6"] = Key.D6,
+        ["7"] = Key.D7,
+        ["8"] = Key.D8,
+        ["9"] = Key.D9,
+        ["0"] = Key.D0,
     };
 
     /// <summary>Parses a whole script; blank lines and lines starting with # are skipped.</summary>

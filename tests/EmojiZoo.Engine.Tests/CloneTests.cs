@@ -87,6 +87,19 @@ public class CloneTests
     }
 
     [Fact]
+    public void A_cloned_reference_points_at_the_same_place_even_when_another_part_shares_its_name()
+    {
+        var template = _root.AddChild("option", new RectF(0, 0, 50, 50));
+        template.AddChild("icon", default).AddChild("check", default);
+        var box = template.AddChild("box", default);
+        template.AddComponent(new Toggle { Checkmark = box.AddChild("check", default) });
+
+        var copy = template.CloneUnder(_grid);
+
+        Assert.Same(copy.Find("box")!.Find("check"), copy.Require<Toggle>().Checkmark);
+    }
+
+    [Fact]
     public void A_cloned_input_field_writes_to_its_own_labels()
     {
         var template = _root.AddChild("name", new RectF(0, 0, 200, 40));

@@ -187,6 +187,7 @@ public class InputFieldTests
     [InlineData("escape")]
     [InlineData("click elsewhere")]
     [InlineData("click nothing")]
+    [InlineData("hide it")]
     public void Losing_focus_stops_typing_into_the_field(string how)
     {
         Focus();
@@ -197,6 +198,9 @@ public class InputFieldTests
                 break;
             case "click elsewhere":
                 Input.ClickCenter(_runtime.Scene!.Root.Find("elsewhere")!);
+                break;
+            case "hide it":
+                _field.Object.SetActive(false);
                 break;
             default:
                 Input.PointerDown(5, 5);

@@ -124,6 +124,27 @@ public sealed class SceneObject
         return copy;
     }
 
+    /// <summary>The object of <paramref name="copy"/> that sits where <paramref name="part"/> sits under this object.</summary>
+    internal SceneObject? CounterpartIn(SceneObject copy, SceneObject part)
+    {
+        // By position, not by name: two parts of a template may share a name.
+        var path = new List<int>();
+        for (var o = part; o != this; o = o.Parent)
+        {
+            if (o.Parent is null)
+            {
+                return copy.Find(part.Name);
+            }
+            path.Add(o.Parent._children.IndexOf(o));
+        }
+        var at = copy;
+        for (var i = path.Count - 1; i >= 0; i--)
+        {
+            at = at._children[path[i]];
+        }
+        return at;
+    }
+
     public void RemoveChild(SceneObject child)
     {
         if (_children.Remove(child))

@@ -96,6 +96,7 @@ public sealed class InputRouter
     public void KeyDown(Key key)
     {
         _pressedThisFrame.Add(key);
+        DropHiddenFocus();
         if (FocusedField is { } field)
         {
             if (key == Key.Escape)
@@ -117,7 +118,20 @@ public sealed class InputRouter
     }
 
     /// <summary>Typed or pasted text; it goes to the focused field, if any.</summary>
-    public void TextInput(string text) => FocusedField?.Insert(text);
+    public void TextInput(string text)
+    {
+        DropHiddenFocus();
+        FocusedField?.Insert(text);
+    }
+
+    // A field hidden while focused must not keep swallowing keys and text.
+    private void DropHiddenFocus()
+    {
+        if (FocusedField is { Object.ActiveInHierarchy: false })
+        {
+            Focus(null);
+        }
+    }
 
     public void Focus(InputField? field)
     {

@@ -38,8 +38,15 @@ public sealed class Image : Component
 
     protected internal override Component CloneFor(SceneObject copy) => new Image
     {
-        Picture = Picture, Color = Color, CornerRadius = CornerRadius, FillAmount = FillAmount,
-        PreserveAspect = PreserveAspect, RaycastTarget = RaycastTarget, OutlineWidth = OutlineWidth,
-        OutlineColor = OutlineColor, ShadowOffset = ShadowOffset, StartOrder = StartOrder,
+        Picture = Picture,
+        Color = Color,
+        CornerRadius = CornerRadius,
+        FillAmount = FillAmount,
+        PreserveAspect = PreserveAspect,
+        RaycastTarget = RaycastTarget,
+        OutlineWidth = OutlineWidth,
+        OutlineColor = OutlineColor,
+        ShadowOffset = ShadowOffset,
+        StartOrder = StartOrder,
     };
 }

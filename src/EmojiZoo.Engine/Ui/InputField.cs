@@ -173,8 +173,8 @@ public sealed class InputField : Selectable
         c.ValueChanged = null;
         c.Submitted = null;
         c.Focused = false;
-        c.TextLabel = TextLabel is null ? null : copy.Find(TextLabel.Object.Name)?.GetComponent<Label>();
-        c.Placeholder = Placeholder is null ? null : copy.Find(Placeholder.Object.Name)?.GetComponent<Label>();
+        c.TextLabel = TextLabel is null ? null : Object.CounterpartIn(copy, TextLabel.Object)?.GetComponent<Label>();
+        c.Placeholder = Placeholder is null ? null : Object.CounterpartIn(copy, Placeholder.Object)?.GetComponent<Label>();
         return c;
     }
 }

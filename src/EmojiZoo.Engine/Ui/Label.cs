@@ -29,9 +29,16 @@ public sealed class Label : Component
     {
         var c = new Label
         {
-            Text = Text, FontSize = FontSize, MinFontSize = MinFontSize, Bold = Bold, Color = Color,
-            HorizontalAlign = HorizontalAlign, VerticalAlign = VerticalAlign, Wrap = Wrap,
-            LineSpacing = LineSpacing, StartOrder = StartOrder,
+            Text = Text,
+            FontSize = FontSize,
+            MinFontSize = MinFontSize,
+            Bold = Bold,
+            Color = Color,
+            HorizontalAlign = HorizontalAlign,
+            VerticalAlign = VerticalAlign,
+            Wrap = Wrap,
+            LineSpacing = LineSpacing,
+            StartOrder = StartOrder,
         };
         return c;
     }

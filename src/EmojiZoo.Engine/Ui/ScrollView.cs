@@ -45,7 +45,7 @@ public sealed class ScrollView : Selectable
     protected internal override Component CloneFor(SceneObject copy)
     {
         var c = (ScrollView)base.CloneFor(copy);
-        c.Content = Content is null ? null : copy.Find(Content.Name);
+        c.Content = Content is null ? null : Object.CounterpartIn(copy, Content);
         return c;
     }
 }

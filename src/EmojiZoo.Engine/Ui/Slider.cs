@@ -63,7 +63,7 @@ public sealed class Slider : Selectable
     {
         var c = (Slider)base.CloneFor(copy);
         c.ValueChanged = null;
-        c.Fill = Fill is null ? null : copy.Find(Fill.Object.Name)?.GetComponent<Image>();
+        c.Fill = Fill is null ? null : Object.CounterpartIn(copy, Fill.Object)?.GetComponent<Image>();
         return c;
     }
 }

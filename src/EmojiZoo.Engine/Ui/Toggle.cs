@@ -34,7 +34,7 @@ public sealed class Toggle : Selectable
     {
         var c = (Toggle)base.CloneFor(copy);
         c.ValueChanged = null;
-        c.Checkmark = Checkmark is null ? null : copy.Find(Checkmark.Name);
+        c.Checkmark = Checkmark is null ? null : Object.CounterpartIn(copy, Checkmark);
         return c;
     }
 }

@@ -1,0 +1,162 @@
+using EmojiZoo.Engine.Ui;
+
+namespace EmojiZoo.Game.Tests.Quiz;
+
+public class GameFlowTests
+{
+    private readonly GameFixture _fx = new();
+
+    private float Fill => _fx.Object("RBGS").Require<Image>().FillAmount;
+
+    [Fact]
+    public void The_tutorial_stays_up_and_no_time_runs_until_the_player_starts()
+    {
+        var game = _fx.LoadGame();
+
+        _fx.Step(100);
+
+        Assert.True(_fx.IsShown("Tutyr"));
+        Assert.Equal(1f, Fill);
+        Assert.Equal(0f, game.TimeGlobalEnd);
+        Assert.Equal(15, _fx.Prefs.GetInt("Key1"));
+        Assert.Equal("false", _fx.Prefs.GetString("PlayGame1"));
+        Assert.False(_fx.Tap("AButton0"));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Start_spends_a_key_and_remembers_a_tutorial_turned_off(bool toggleOn, bool remembered)
+    {
+        var game = _fx.LoadGame();
+        if (toggleOn)
+        {
+            _fx.Press("TytorTogle");
+        }
+
+        _fx.Press("BStart");
+
+        Assert.True(game.StartGame);
+        Assert.Equal(14, _fx.Prefs.GetInt("Key1"));
+        Assert.Equal("true", _fx.Prefs.GetString("PlayGame1"));
+        Assert.Equal(remembered, _fx.Prefs.HasKey("TytorTogle"));
+        Assert.Equal(remembered ? "Yes" : "", _fx.Prefs.GetString("TytorTogle"));
+        _fx.Step();
+        Assert.False(_fx.IsShown("Tutyr"));
+        Assert.True(Fill < 1f);
+    }
+
+    [Fact]
+    public void A_tutorial_turned_off_starts_the_game_at_once()
+    {
+        _fx.Prefs.SetString("TytorTogle", "Yes");
+
+        var game = _fx.LoadGame();
+
+        Assert.True(game.StartGame);
+        Assert.Equal(14, _fx.Prefs.GetInt("Key1"));
+        Assert.Equal("true", _fx.Prefs.GetString("PlayGame1"));
+        _fx.Step();
+        Assert.False(_fx.IsShown("Tutyr"));
+        Assert.True(game.TimeGlobalEnd > 0);
+        Assert.True(Fill < 1f);
+        // Starting with the toggle off writes nothing, so the choice sticks.
+        Assert.Equal("Yes", _fx.Prefs.GetString("TytorTogle"));
+        _fx.Press("AButton0");
+        Assert.Equal(1, game.IDEmoji);
+    }
+
+    [Theory]
+    [InlineData("yes")]
+    [InlineData("No")]
+    [InlineData("Yes ")]
+    public void Only_the_exact_flag_skips_the_tutorial(string flag)
+    {
+        _fx.Prefs.SetString("TytorTogle", flag);
+
+        var game = _fx.LoadGame();
+        _fx.Step();
+
+        Assert.False(game.StartGame);
+        Assert.True(_fx.IsShown("Tutyr"));
+        Assert.Equal(15, _fx.Prefs.GetInt("Key1"));
+    }
+
+    [Fact]
+    public void The_bar_shows_the_fraction_of_the_picture_time_left()
+    {
+        _fx.StartPlaying();
+
+        _fx.Step(249);
+
+        Assert.Equal(0.5f, Fill, 0.002f);
+    }
+
+    [Fact]
+    public void Running_out_of_time_ends_the_game_and_costs_ten_rating_once()
+    {
+        _fx.Prefs.SetInt("RoundTime", 1);
+        _fx.Rating = 30;
+        var game = _fx.StartPlaying();
+        _fx.Press("AButton0");
+        var score = _fx.Context.GameScore;
+
+        _fx.Step(48);
+        Assert.False(game.EndGame);
+        var steps = 48;
+        while (!_fx.IsShown("EndTime") && steps < 100)
+        {
+            _fx.Step();
+            steps++;
+        }
+
+        Assert.InRange(steps, 50, 52);
+        Assert.True(game.EndGame && game.LostTime);
+        Assert.Equal(0f, Fill);
+        Assert.Equal("R -10", _fx.Text("TRatingEnd0"));
+        _fx.Step(200);
+        Assert.Equal(20, _fx.Rating);
+        Assert.Equal(50, _fx.Coin1);
+        Assert.Equal(0, _fx.Coin2);
+        Assert.Equal(score, _fx.Context.GameScore);
+        Assert.False(_fx.IsShown("End"));
+        Assert.True(_fx.Object("btnAfterWinDoubleCoin").Active);
+        Assert.False(_fx.Tap("AButton0"));
+    }
+
+    [Fact]
+    public void Each_answer_gives_the_next_picture_the_full_time()
+    {
+        _fx.Prefs.SetInt("RoundTime", 1);
+        var game = _fx.StartPlaying();
+        _fx.Step(40);
+
+        _fx.Press("AButton0");
+        _fx.Step();
+
+        Assert.Equal(0.98f, Fill, 0.002f);
+        _fx.Step(45);
+        Assert.False(game.EndGame);
+        Assert.Equal(87 * 0.02f, game.TimeGlobalEnd, 0.01f);
+    }
+
+    [Fact]
+    public void Counters_and_running_score_follow_each_answer()
+    {
+        _fx.Play(8);
+        var fx = new GameFixture();
+        fx.ScriptPictures(0, 3, 4);
+        fx.StartPlaying();
+
+        fx.AnswerWorth(8);
+        Assert.Equal("2", fx.Text("TCountEmojiEnd"));
+        Assert.Equal("8", fx.Text("TScore"));
+        Assert.Equal(8, fx.Prefs.GetInt("TempFakeScore"));
+
+        fx.AnswerWorth(-3);
+        Assert.Equal("1", fx.Text("TCountEmojiEnd"));
+        Assert.Equal("5", fx.Text("TScore"));
+        Assert.Equal(5, fx.Prefs.GetInt("TempFakeScore"));
+        Assert.Equal("Buffalo", fx.Text("MainEmojiText"));
+    }
+}
