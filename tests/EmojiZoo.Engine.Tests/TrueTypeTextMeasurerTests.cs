@@ -1,10 +1,11 @@
 using EmojiZoo.Engine.Rendering;
+using EmojiZoo.Tests.Shared;
 
 namespace EmojiZoo.Engine.Tests;
 
 public class TrueTypeTextMeasurerTests
 {
-    private static readonly TrueTypeTextMeasurer Measurer = Load();
+    private static readonly TrueTypeTextMeasurer Measurer = RepoFonts.Measurer();
 
     // Reference widths as the window's font loader measures the shipped fonts at size 30.
     [Theory]
@@ -28,17 +29,4 @@ public class TrueTypeTextMeasurerTests
     [Fact]
     public void A_file_that_is_not_a_font_is_refused() =>
         Assert.ThrowsAny<Exception>(() => new TrueTypeTextMeasurer(new byte[64], new byte[64]));
-
-    private static TrueTypeTextMeasurer Load()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var fonts = Path.Combine(dir.FullName, "assets", "fonts");
-            if (File.Exists(Path.Combine(fonts, "Nunito-Regular.ttf")))
-            {
-                return TrueTypeTextMeasurer.FromFiles(Path.Combine(fonts, "Nunito-Regular.ttf"), Path.Combine(fonts, "Nunito-Bold.ttf"));
-            }
-        }
-        throw new FileNotFoundException("assets/fonts not found above " + AppContext.BaseDirectory);
-    }
 }

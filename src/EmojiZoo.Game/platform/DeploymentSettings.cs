@@ -18,6 +18,10 @@ public sealed record DeploymentSettings(int PassOpenCode, int PassPrivateCode)
         if (path is not null && File.Exists(path))
         {
             using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                throw new InvalidDataException($"{path}: the settings must be a JSON object.");
+            }
             open = ReadInt(doc.RootElement, "PassOpenCode", path);
             priv = ReadInt(doc.RootElement, "PassPrivateCode", path);
         }

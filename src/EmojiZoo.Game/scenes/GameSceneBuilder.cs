@@ -64,6 +64,14 @@ public static class GameSceneBuilder
             img.Object.Active = false;
             game.ImgNext[j] = img.Object;
         }
+
+        // A pill under the score that shows what the last answer was worth, then fades.
+        var popPill = UiKit.Panel(root, "ScorePop", new RectF(352, 104, 110, 50), Palette.Card, 25, 3, catchesPointer: false);
+        var pop = UiKit.Text(popPill, "ScorePopText", new RectF(0, 0, 110, 50), "", 34, Palette.Good, bold: true);
+        var motion = popPill.AddComponent(new Animation().Add(new AnimationClip("Pop")
+            .Key(0, offsetY: 12, alpha: 0).Key(0.08f, alpha: 1).Key(0.6f, offsetY: -4, alpha: 1).Key(0.9f, offsetY: -10, alpha: 0)));
+        popPill.Pose = popPill.Pose with { Alpha = 0 };
+        root.Find("GameController")!.AddComponent(new ScorePop { Score = game.TScore, Pop = pop, Motion = motion });
     }
 
     private static void BuildPicture(SceneObject root, EngineGame game)

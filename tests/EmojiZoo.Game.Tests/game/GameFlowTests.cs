@@ -143,8 +143,7 @@ public class GameFlowTests
     [Fact]
     public void Counters_and_running_score_follow_each_answer()
     {
-        _fx.Play(8);
-        var fx = new GameFixture();
+        var fx = _fx;
         fx.ScriptPictures(0, 3, 4);
         fx.StartPlaying();
 

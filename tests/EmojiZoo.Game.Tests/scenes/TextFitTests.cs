@@ -1,3 +1,4 @@
+using EmojiZoo.Tests.Shared;
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Rendering;
 using EmojiZoo.Engine.Ui;
@@ -11,7 +12,7 @@ namespace EmojiZoo.Game.Tests.Scenes;
 /// <summary>Every text of both scenes fits its box in every language, measured with the shipped font.</summary>
 public class TextFitTests
 {
-    private static readonly TrueTypeTextMeasurer Measurer = LoadMeasurer();
+    private static readonly TrueTypeTextMeasurer Measurer = RepoFonts.Measurer();
 
     public static TheoryData<string> Languages => ["ENG", "RU", "FR"];
 
@@ -89,17 +90,4 @@ public class TextFitTests
         runtime.Scene!.Root.SelfAndDescendants().Select(o => o.GetComponent<Label>()).OfType<Label>();
 
     private static string Describe(Label l) => $"{l.Object.Name}: \"{l.Text}\"";
-
-    private static TrueTypeTextMeasurer LoadMeasurer()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var fonts = Path.Combine(dir.FullName, "assets", "fonts");
-            if (File.Exists(Path.Combine(fonts, "Nunito-Regular.ttf")))
-            {
-                return TrueTypeTextMeasurer.FromFiles(Path.Combine(fonts, "Nunito-Regular.ttf"), Path.Combine(fonts, "Nunito-Bold.ttf"));
-            }
-        }
-        throw new FileNotFoundException("assets/fonts not found above " + AppContext.BaseDirectory);
-    }
 }

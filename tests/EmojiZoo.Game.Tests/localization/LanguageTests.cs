@@ -1,0 +1,145 @@
+using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Localization;
+
+namespace EmojiZoo.Game.Tests.Localization;
+
+public class LanguageTests
+{
+    private static IEnumerable<string[]> AllTables(TextTables t) =>
+    [
+        t.uiWelcome, t.uiMenu, t.uiShop, t.uiGameMenu, t.uiRating, t.uiGameTutoial, t.uiGame, t.uiGameWin, t.uiGameLose, t.uiGameAnimal,
+    ];
+
+    private static bool HasCyrillic(string text) => text.Any(c => c is >= '\u0400' and <= '\u04FF');
+
+    [Theory]
+    [InlineData("ENG", "Animal", "Zebra", "Remove\nExtra", "Menu")]
+    [InlineData("RU", "Животное", "Зебра", "Убрать\nЛишнее", "Меню")]
+    [InlineData("FR", "Animal", "Zèbre", "Supprimer\nExtra", "Menu")]
+    public void Words_fills_the_tables_of_the_stored_language(string code, string animal0, string animal182, string shop5, string game1)
+    {
+        var fx = new GameFixture(language: code);
+
+        Language.Words(fx.Context);
+
+        var t = fx.Tables;
+        Assert.Equal(animal0, t.uiGameAnimal[0]);
+        Assert.Equal(animal182, t.uiGameAnimal[182]);
+        Assert.Equal(shop5, t.uiShop[5]);
+        Assert.Equal(game1, t.uiGame[1]);
+        Assert.All(t.uiGameAnimal.Skip(183), e => Assert.Equal("", e));
+        Assert.All(t.uiMenu.Skip(2), e => Assert.Equal("", e));
+        Assert.All(t.uiGameWin.Skip(6), e => Assert.Equal("", e));
+        Assert.Equal(15, t.uiGameTutoial.Length);
+        Assert.Equal(200, t.uiGameAnimal.Length);
+    }
+
+    [Theory]
+    [InlineData("AR")]
+    [InlineData("")]
+    [InlineData("eng")]
+    [InlineData("Ru")]
+    [InlineData("FR ")]
+    public void Any_other_code_assigns_nothing(string code)
+    {
+        var fx = new GameFixture(language: code);
+
+        Language.Words(fx.Context);
+
+        Assert.All(AllTables(fx.Tables), table => Assert.All(table, e => Assert.Equal("", e)));
+    }
+
+    [Fact]
+    public void Selections_store_the_code_and_refill_the_tables_at_once()
+    {
+        var fx = new GameFixture(language: null);
+        var language = new Language(fx.Context);
+
+        language.SelectLangRU();
+        Assert.Equal("RU", fx.Prefs.GetString("Language"));
+        Assert.Equal("Муравей", language.uiGameAnimal[1]);
+
+        language.SelectLangFR();
+        Assert.Equal("FR", fx.Prefs.GetString("Language"));
+        Assert.Equal("Fourmi", language.uiGameAnimal[1]);
+
+        language.SelectLangENG();
+        Assert.Equal("ENG", fx.Prefs.GetString("Language"));
+        Assert.Equal("Ant", language.uiGameAnimal[1]);
+        Assert.DoesNotContain(AllTables(fx.Tables).SelectMany(t => t), HasCyrillic);
+
+        // "AR" has no texts: the last language's stay.
+        language.SelectLangAR();
+        Assert.Equal("AR", fx.Prefs.GetString("Language"));
+        Assert.Equal("Ant", language.uiGameAnimal[1]);
+        Assert.Equal("Victory", language.uiGameWin[0]);
+    }
+
+    [Fact]
+    public void Switching_from_russian_to_english_replaces_every_russian_text()
+    {
+        var fx = new GameFixture(language: "RU");
+        Language.Words(fx.Context);
+        Assert.Equal("Вы получили 5 монет, поздравляем;)", fx.Tables.uiGameWin[5]);
+
+        fx.Prefs.SetString("Language", "ENG");
+        Language.Words(fx.Context);
+
+        Assert.Equal("You got 5 coins, congratulations;)", fx.Tables.uiGameWin[5]);
+        Assert.DoesNotContain(AllTables(fx.Tables).SelectMany(t => t), HasCyrillic);
+    }
+
+    // A set that leaves entries out must not blank them: the old text stays until another set assigns it.
+    [Fact]
+    public void Assigning_a_set_only_overwrites_the_entries_it_carries()
+    {
+        var tables = new TextTables();
+        tables.Assign(RussianTexts.Create());
+        string?[] none = [];
+        var partial = new TextSet("XX", [null, "Hi"], none, none, none, none, none, none, [null, null, null, null, null, null], none, ["Beast"]);
+
+        tables.Assign(partial);
+
+        Assert.Equal("Принять", tables.uiWelcome[0]);
+        Assert.Equal("Hi", tables.uiWelcome[1]);
+        Assert.Equal("Вы получили 5 монет, поздравляем;)", tables.uiGameWin[5]);
+        Assert.Equal("Beast", tables.uiGameAnimal[0]);
+        Assert.Equal("Муравей", tables.uiGameAnimal[1]);
+    }
+
+    [Theory]
+    [InlineData("AR")]
+    [InlineData(null)]
+    public void A_game_without_texts_still_presents_its_pictures_and_can_be_finished(string? code)
+    {
+        var fx = new GameFixture(language: code);
+        fx.Prefs.SetInt("MaxEmoji", 3);
+
+        var game = fx.StartPlaying();
+
+        Assert.Equal(game.CurrentEmoji[0].img, fx.Object("MainEmojiImg").Require<Image>().Picture);
+        Assert.NotNull(game.CurrentEmoji[0].img);
+        Assert.Equal("", fx.Text("MainEmojiText"));
+        Assert.All(fx.Answers(), t => Assert.Equal("", t));
+        for (var i = 0; i < 3; i++)
+        {
+            fx.Press("AButton0");
+        }
+        Assert.True(game.EndGame);
+        Assert.Equal(0, fx.Context.GameScore);
+    }
+
+    [Fact]
+    public void A_game_started_with_AR_after_english_in_the_same_run_plays_in_english()
+    {
+        var fx = new GameFixture();
+        fx.LoadGame();
+        fx.Prefs.SetString("Language", "AR");
+        fx.ScriptDeck(0);
+
+        fx.LoadGame();
+
+        Assert.Equal("Ant", fx.Text("MainEmojiText"));
+        Assert.All(fx.Answers(), t => Assert.NotEqual("", t));
+    }
+}

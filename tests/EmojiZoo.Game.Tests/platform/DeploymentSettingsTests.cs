@@ -1,0 +1,80 @@
+using EmojiZoo.Game.Platform;
+
+namespace EmojiZoo.Game.Tests.Platform;
+
+public sealed class DeploymentSettingsTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("emojizoo-settings-").FullName;
+
+    private string SettingsPath => Path.Combine(_dir, DeploymentSettings.FileName);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static Func<string, string?> Env(string? open = null, string? priv = null) => name => name switch
+    {
+        "EMOJIZOO_PASS_OPEN_CODE" => open,
+        "EMOJIZOO_PASS_PRIVATE_CODE" => priv,
+        _ => null,
+    };
+
+    private string File(string json)
+    {
+        System.IO.File.WriteAllText(SettingsPath, json);
+        return SettingsPath;
+    }
+
+    [Fact]
+    public void The_file_gives_both_codes()
+    {
+        var settings = DeploymentSettings.Load(File("{\"PassOpenCode\": 12345678, \"PassPrivateCode\": 42}"), Env());
+
+        Assert.Equal(new DeploymentSettings(12345678, 42), settings);
+    }
+
+    [Theory]
+    [InlineData("87654321", null, 87654321, 42)]
+    [InlineData(null, "17", 12345678, 17)]
+    [InlineData("87654321", "17", 87654321, 17)]
+    [InlineData("", "", 12345678, 42)]
+    public void The_environment_overrides_the_file(string? open, string? priv, int expectedOpen, int expectedPrivate)
+    {
+        var settings = DeploymentSettings.Load(File("{\"PassOpenCode\": 12345678, \"PassPrivateCode\": 42}"), Env(open, priv));
+
+        Assert.Equal(new DeploymentSettings(expectedOpen, expectedPrivate), settings);
+    }
+
+    [Fact]
+    public void Without_a_file_the_environment_is_enough()
+    {
+        Assert.Equal(new DeploymentSettings(10000000, 99), DeploymentSettings.Load(Path.Combine(_dir, "none.json"), Env("10000000", "99")));
+        Assert.Equal(new DeploymentSettings(99999999, 10), DeploymentSettings.Load(null, Env("99999999", "10")));
+    }
+
+    [Theory]
+    [InlineData("{\"PassOpenCode\": 1234567, \"PassPrivateCode\": 42}", null, null, "PassOpenCode must be an eight-digit integer")]
+    [InlineData("{\"PassOpenCode\": 100000000, \"PassPrivateCode\": 42}", null, null, "PassOpenCode must be an eight-digit integer")]
+    [InlineData("{\"PassOpenCode\": 12345678, \"PassPrivateCode\": 9}", null, null, "PassPrivateCode must be a two-digit integer")]
+    [InlineData("{\"PassOpenCode\": 12345678, \"PassPrivateCode\": 100}", null, null, "PassPrivateCode must be a two-digit integer")]
+    [InlineData("{\"PassOpenCode\": 12345678}", null, null, "PassPrivateCode must be a two-digit integer")]
+    [InlineData("{}", null, "42", "EMOJIZOO_PASS_OPEN_CODE")]
+    [InlineData("{\"PassOpenCode\": \"12345678\", \"PassPrivateCode\": 42}", null, null, "\"PassOpenCode\" must be an integer")]
+    [InlineData("{\"PassOpenCode\": 12345678.5, \"PassPrivateCode\": 42}", null, null, "\"PassOpenCode\" must be an integer")]
+    [InlineData("{\"PassOpenCode\": 12345678, \"PassPrivateCode\": 42}", "1234abcd", null, "EMOJIZOO_PASS_OPEN_CODE must be an integer")]
+    [InlineData("{\"PassOpenCode\": 12345678, \"PassPrivateCode\": 42}", null, "-42", "EMOJIZOO_PASS_PRIVATE_CODE must be an integer")]
+    [InlineData("[12345678, 42]", null, null, DeploymentSettings.FileName)]
+    [InlineData("\"12345678\"", null, null, DeploymentSettings.FileName)]
+    public void Invalid_values_are_rejected_with_a_message_that_names_them(string json, string? open, string? priv, string message)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => DeploymentSettings.Load(File(json), Env(open, priv)));
+
+        Assert.Contains(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_file_that_is_not_json_is_reported_as_a_parse_error()
+    {
+        var e = Record.Exception(() => DeploymentSettings.Load(File("PassOpenCode=12345678"), Env()));
+
+        Assert.True(e is InvalidDataException or System.Text.Json.JsonException, e?.GetType().Name);
+    }
+}
