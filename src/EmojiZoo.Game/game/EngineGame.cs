@@ -256,7 +256,8 @@ public sealed class EngineGame : Component
     public void GetTextButton(int index_btn)
     {
         var maxEmoji = Prefs.GetInt("MaxEmoji");
-        if (IDEmoji >= maxEmoji || IDEmoji >= CurrentEmoji.Count)
+        // A game that has ended (a time-out included) is settled once: its panel may appear a step later.
+        if (EndGame || IDEmoji >= maxEmoji || IDEmoji >= CurrentEmoji.Count)
         {
             return;
         }
@@ -360,7 +361,7 @@ public sealed class EngineGame : Component
 
     public void HelpDoubleScore()
     {
-        if (Prefs.GetInt("DoubleScore") >= 2 && Protected.GetInt("Coin1") >= HelpPrice && !HelpBtn1)
+        if (!EndGame && Prefs.GetInt("DoubleScore") >= 2 && Protected.GetInt("Coin1") >= HelpPrice && !HelpBtn1)
         {
             HelpBtn1 = true;
             CheckHelpButtons();
@@ -374,7 +375,7 @@ public sealed class EngineGame : Component
 
     public void HelpDelete()
     {
-        if (Prefs.GetInt("Delete") >= 1 && Protected.GetInt("Coin1") >= HelpPrice && !HelpBtn2 && IDEmoji < CurrentEmoji.Count)
+        if (!EndGame && Prefs.GetInt("Delete") >= 1 && Protected.GetInt("Coin1") >= HelpPrice && !HelpBtn2 && IDEmoji < CurrentEmoji.Count)
         {
             HelpBtn2 = true;
             CheckHelpButtons();
@@ -398,7 +399,7 @@ public sealed class EngineGame : Component
 
     public void HelpOneWord()
     {
-        if (Prefs.GetInt("OneWord") >= 1 && Protected.GetInt("Coin1") >= HelpPrice && !HelpBtn3 && IDEmoji < CurrentEmoji.Count)
+        if (!EndGame && Prefs.GetInt("OneWord") >= 1 && Protected.GetInt("Coin1") >= HelpPrice && !HelpBtn3 && IDEmoji < CurrentEmoji.Count)
         {
             HelpBtn3 = true;
             CheckHelpButtons();

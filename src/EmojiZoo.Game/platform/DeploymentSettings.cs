@@ -17,7 +17,13 @@ public sealed record DeploymentSettings(int PassOpenCode, int PassPrivateCode)
         int? open = null, priv = null;
         if (path is not null && File.Exists(path))
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            var json = File.ReadAllBytes(path).AsMemory();
+            // A hand-edited file may start with a UTF-8 byte-order mark, which the parser would reject.
+            if (json.Span.StartsWith(System.Text.Encoding.UTF8.Preamble))
+            {
+                json = json[System.Text.Encoding.UTF8.Preamble.Length..];
+            }
+            using var doc = JsonDocument.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new InvalidDataException($"{path}: the settings must be a JSON object.");

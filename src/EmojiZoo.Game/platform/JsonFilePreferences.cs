@@ -70,7 +70,13 @@ public sealed class JsonFilePreferences : IPreferences
 
     private void Load(byte[] bytes)
     {
-        using var doc = JsonDocument.Parse(bytes);
+        // Editors may save UTF-8 with a byte-order mark, which the parser would reject.
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith(Encoding.UTF8.Preamble))
+        {
+            json = json[Encoding.UTF8.Preamble.Length..];
+        }
+        using var doc = JsonDocument.Parse(json);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
             throw new InvalidDataException("the top level is not an object");

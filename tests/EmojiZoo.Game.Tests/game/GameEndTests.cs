@@ -164,4 +164,32 @@ public class GameEndTests
         Assert.True(fx.IsShown("Tutyr"));
         Assert.False(fx.IsShown("End"));
     }
+
+    [Fact]
+    public void A_game_that_timed_out_is_settled_once_even_if_an_answer_comes_before_its_panel()
+    {
+        var fx = new GameFixture();
+        fx.Prefs.SetInt("RoundTime", 1);
+        fx.Prefs.SetInt("MaxEmoji", 1);
+        fx.Prefs.SetInt("DoubleScore", 2);
+        fx.Rating = 30;
+        fx.StartPlaying();
+        for (var i = 0; i < 60 && !fx.Game.EndGame; i++)
+        {
+            fx.Step();
+        }
+        Assert.True(fx.Game.LostTime);
+        Assert.False(fx.IsShown("EndTime"));
+
+        // The panel shows on the next step; until then the answers and helps are still under the pointer.
+        fx.Tap("AButton0");
+        fx.Tap("BHelp1_0");
+        fx.Step(3);
+
+        Assert.Equal(20, fx.Rating);
+        Assert.Equal(50, fx.Coin1);
+        Assert.Equal("R -10", fx.Text("TRatingEnd0"));
+        Assert.Equal("", fx.Text("TRatingEnd1"));
+        Assert.False(fx.Game.HelpBtn1);
+    }
 }

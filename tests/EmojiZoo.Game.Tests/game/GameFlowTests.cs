@@ -143,19 +143,18 @@ public class GameFlowTests
     [Fact]
     public void Counters_and_running_score_follow_each_answer()
     {
-        var fx = _fx;
-        fx.ScriptPictures(0, 3, 4);
-        fx.StartPlaying();
+        _fx.ScriptPictures(0, 3, 4);
+        _fx.StartPlaying();
 
-        fx.AnswerWorth(8);
-        Assert.Equal("2", fx.Text("TCountEmojiEnd"));
-        Assert.Equal("8", fx.Text("TScore"));
-        Assert.Equal(8, fx.Prefs.GetInt("TempFakeScore"));
+        _fx.AnswerWorth(8);
+        Assert.Equal("2", _fx.Text("TCountEmojiEnd"));
+        Assert.Equal("8", _fx.Text("TScore"));
+        Assert.Equal(8, _fx.Prefs.GetInt("TempFakeScore"));
 
-        fx.AnswerWorth(-3);
-        Assert.Equal("1", fx.Text("TCountEmojiEnd"));
-        Assert.Equal("5", fx.Text("TScore"));
-        Assert.Equal(5, fx.Prefs.GetInt("TempFakeScore"));
-        Assert.Equal("Buffalo", fx.Text("MainEmojiText"));
+        _fx.AnswerWorth(-3);
+        Assert.Equal("1", _fx.Text("TCountEmojiEnd"));
+        Assert.Equal("5", _fx.Text("TScore"));
+        Assert.Equal(5, _fx.Prefs.GetInt("TempFakeScore"));
+        Assert.Equal("Buffalo", _fx.Text("MainEmojiText"));
     }
 }

@@ -58,7 +58,7 @@ public class GameStartTests
 
         Assert.Equal(0, fx.Context.GameScore);
         Assert.Equal("Giraffe", fx.Text("MainEmojiText"));
-        Assert.Equal(game.Emoji[0].img, fx.Object("MainEmojiImg").Require<Image>().Picture);
+        Assert.Equal("deck/35_giraffe", fx.Object("MainEmojiImg").Require<Image>().Picture);
         Assert.Equal("123", fx.Text("TCoin1"));
         Assert.Equal(0, game.IDEmoji);
         Assert.False(game.StartGame || game.EndGame);

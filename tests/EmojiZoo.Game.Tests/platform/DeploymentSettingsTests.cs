@@ -31,6 +31,14 @@ public sealed class DeploymentSettingsTests : IDisposable
         Assert.Equal(new DeploymentSettings(12345678, 42), settings);
     }
 
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_is_read()
+    {
+        System.IO.File.WriteAllText(SettingsPath, "{\"PassOpenCode\": 12345678, \"PassPrivateCode\": 42}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        Assert.Equal(new DeploymentSettings(12345678, 42), DeploymentSettings.Load(SettingsPath, Env()));
+    }
+
     [Theory]
     [InlineData("87654321", null, 87654321, 42)]
     [InlineData(null, "17", 12345678, 17)]

@@ -87,6 +87,18 @@ public sealed class JsonFilePreferencesTests : IDisposable
         Assert.Equal(1, new JsonFilePreferences(path, _log).GetInt("Coin"));
     }
 
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_is_read()
+    {
+        File.WriteAllBytes(PrefsPath, [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes("{\"Coin\": 3, \"Language\": \"FR\"}")]);
+
+        var prefs = Open();
+
+        Assert.Null(prefs.SetAside);
+        Assert.Equal(3, prefs.GetInt("Coin"));
+        Assert.Equal("FR", prefs.GetString("Language"));
+    }
+
     public static TheoryData<byte[]> Unreadable => new()
     {
         new byte[] { 0xFF, 0xFE, 0x00, 0x13, 0x37, 0xC3 },

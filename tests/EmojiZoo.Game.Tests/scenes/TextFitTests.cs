@@ -1,4 +1,3 @@
-using EmojiZoo.Tests.Shared;
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Rendering;
 using EmojiZoo.Engine.Ui;
@@ -6,6 +5,7 @@ using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Quiz;
 using EmojiZoo.Game.Scenes;
+using EmojiZoo.Tests.Shared;
 
 namespace EmojiZoo.Game.Tests.Scenes;
 
