@@ -60,7 +60,7 @@ internal sealed class EmojiRenderer : IDisposable
     }
 
     /// <summary>Draws the picture's ink centred in a square, leaving the given margin on the longer side.</summary>
-    public static SKBitmap RenderSquare(SKPicture picture, int size, float marginFraction)
+    public static SKBitmap RenderSquare(SKPicture picture, int size, float marginFraction, bool hFlip = false)
     {
         var ink = InkBounds(picture);
         var box = size * (1 - (2 * marginFraction));
@@ -69,6 +69,11 @@ internal sealed class EmojiRenderer : IDisposable
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
         canvas.Translate(size / 2f, size / 2f);
+        if (hFlip)
+        {
+            canvas.Scale(-1, 1);
+        }
+
         canvas.Scale(scale);
         canvas.Translate(-ink.MidX, -ink.MidY);
         canvas.DrawPicture(picture);

@@ -70,7 +70,7 @@ foreach (var ui in UiPictures.Pictures)
 {
     var set = ui.Source == IconSource.Noto ? noto : notoV1;
     var path = Path.Combine(pictures, "ui", ui.Stem + ".png");
-    using var bitmap = EmojiRenderer.RenderSquare(renderer.Load(set, ui.Icon), UiPictures.Size, 0.04f);
+    using var bitmap = EmojiRenderer.RenderSquare(renderer.Load(set, ui.Icon), UiPictures.Size, 0.04f, ui.HFlip);
     total += Png.Save(bitmap, path);
     uiItems.Add((ui.Stem, path));
 }

@@ -7,7 +7,8 @@ internal enum IconSource
     NotoV1,
 }
 
-internal sealed record UiPicture(string Stem, IconSource Source, string Icon);
+/// <summary>One UI icon; <paramref name="HFlip"/> mirrors it left to right.</summary>
+internal sealed record UiPicture(string Stem, IconSource Source, string Icon, bool HFlip = false);
 
 internal static class UiPictures
 {
@@ -34,5 +35,24 @@ internal static class UiPictures
         new("flag_usa", IconSource.NotoV1, "flag-for-flag-united-states"),
         new("flag_ru", IconSource.NotoV1, "flag-for-flag-russia"),
         new("flag_fr", IconSource.NotoV1, "flag-for-flag-france"),
+        new("gem", IconSource.Noto, "gem-stone"),
+        new("gear", IconSource.Noto, "gear"),
+        new("cart", IconSource.Noto, "shopping-cart"),
+        new("gamepad", IconSource.Noto, "video-game"),
+        new("television", IconSource.Noto, "television"),
+        new("globe", IconSource.Noto, "globe-showing-europe-africa"),
+        new("folder", IconSource.Noto, "file-folder"),
+        new("screen", IconSource.Noto, "desktop-computer"),
+        new("no_ads", IconSource.Noto, "prohibited"),
+        new("wave", IconSource.Noto, "waving-hand"),
+        new("play", IconSource.Noto, "play-button"),
+        // Noto draws these facing left; the menu teaser drives them to the right.
+        new("car_red", IconSource.Noto, "automobile", HFlip: true),
+        new("car_taxi", IconSource.Noto, "taxi", HFlip: true),
+        new("car_suv", IconSource.Noto, "sport-utility-vehicle", HFlip: true),
+        new("car_police", IconSource.Noto, "police-car", HFlip: true),
+        new("car_racing", IconSource.Noto, "racing-car", HFlip: true),
+        new("car_truck", IconSource.Noto, "delivery-truck", HFlip: true),
+        new("car_lorry", IconSource.Noto, "articulated-lorry", HFlip: true),
     ];
 }
