@@ -43,7 +43,10 @@ public sealed class GameSession : IDisposable
         }
 
         _log = new FileLog(Path.Combine(DataDir, "log.txt"), output);
-        Context = new GameContext(new JsonFilePreferences(Path.Combine(DataDir, "prefs.json"), _log), new SeededRandom(options.Seed), _log, settings);
+        Context = new GameContext(new JsonFilePreferences(Path.Combine(DataDir, "prefs.json"), _log), new SeededRandom(options.Seed), _log, settings)
+        {
+            ProfileLocation = DataDir,
+        };
         Runtime = new GameRuntime();
         SynchronizationContext.SetSynchronizationContext(Runtime.MainThread);
         SceneCatalog.Register(Runtime, Context);

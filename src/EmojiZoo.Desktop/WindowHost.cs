@@ -25,6 +25,7 @@ public static class WindowHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            session.Context.Window = new RaylibWindowMode();
             Raylib.SetWindowMinSize(270, 480);
             if (options.Window is null && saved is { X: { } x, Y: { } y })
             {

@@ -25,6 +25,12 @@ public sealed class GameContext
     public IGameLog Log { get; }
     public DeploymentSettings Settings { get; }
 
+    /// <summary>The window's full-screen switch; the desktop host puts in the real one once its window is open.</summary>
+    public IWindowMode Window { get; set; } = new DetachedWindowMode();
+
+    /// <summary>Where the profile lives, as the settings panel shows it; empty when it is kept in memory.</summary>
+    public string ProfileLocation { get; init; } = "";
+
     /// <summary>The ten text tables, filled by <see cref="Language.Words()"/>.</summary>
     public TextTables Tables { get; } = new();
 

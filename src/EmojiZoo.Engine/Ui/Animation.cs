@@ -7,6 +7,7 @@ public sealed class Animation : Component
 {
     private Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
     private AnimationClip? _current;
+    private List<SceneObject> _targets = [];
     private float _time;
 
     public string? DefaultClip { get; set; }
@@ -35,10 +36,16 @@ public sealed class Animation : Component
         {
             throw new ArgumentException($"{Object.Name} has no clip \"{name}\".", nameof(name));
         }
+        ResetTracks();
         _current = clip;
         _time = 0;
         _playCounts[name] = _playCounts.GetValueOrDefault(name) + 1;
-        Object.Pose = clip.Sample(0);
+        _targets.Clear();
+        foreach (var (child, _) in clip.Children)
+        {
+            _targets.Add(Object.Find(child) ?? throw new ArgumentException($"{Object.Name} has no descendant \"{child}\" for clip \"{name}\".", nameof(name)));
+        }
+        Apply(0);
     }
 
     public void Play()
@@ -51,8 +58,31 @@ public sealed class Animation : Component
 
     public void Stop()
     {
+        ResetTracks();
         _current = null;
         Object.Pose = Pose.Identity;
+    }
+
+    private void Apply(float t)
+    {
+        var clip = _current!;
+        if (clip.HasOwnKeys)
+        {
+            Object.Pose = clip.Sample(t);
+        }
+        for (var i = 0; i < _targets.Count; i++)
+        {
+            _targets[i].Pose = clip.Children[i].Track.Sample(t);
+        }
+    }
+
+    private void ResetTracks()
+    {
+        foreach (var target in _targets)
+        {
+            target.Pose = Pose.Identity;
+        }
+        _targets.Clear();
     }
 
     public override void Start()
@@ -79,12 +109,12 @@ public sealed class Animation : Component
             }
             else
             {
-                Object.Pose = _current.Sample(d);
+                Apply(d);
                 _current = null;
                 return;
             }
         }
-        Object.Pose = _current.Sample(_time);
+        Apply(_time);
     }
 
     protected internal override Component CloneFor(SceneObject copy)
@@ -93,6 +123,7 @@ public sealed class Animation : Component
         c._clips = new Dictionary<string, AnimationClip>(_clips, StringComparer.Ordinal);
         c._playCounts = new Dictionary<string, int>(StringComparer.Ordinal);
         c._current = null;
+        c._targets = [];
         return c;
     }
 }

@@ -2,10 +2,14 @@ using EmojiZoo.Engine.Core;
 
 namespace EmojiZoo.Engine.Ui;
 
-/// <summary>A named tween: poses at key times, eased linearly between them.</summary>
+/// <summary>
+/// A named tween: poses at key times, eased linearly between them, for the animated object itself and,
+/// through <see cref="Child"/>, for descendants found by name.
+/// </summary>
 public sealed class AnimationClip
 {
     private readonly List<(float Time, Pose Pose)> _keys = [];
+    private readonly List<(string Name, AnimationClip Track)> _children = [];
 
     public AnimationClip(string name, bool loop = false)
     {
@@ -17,7 +21,19 @@ public sealed class AnimationClip
 
     public bool Loop { get; }
 
-    public float Duration => _keys.Count == 0 ? 0 : _keys[^1].Time;
+    public float Duration => Math.Max(_keys.Count == 0 ? 0 : _keys[^1].Time, _children.Count == 0 ? 0 : _children.Max(c => c.Track.Duration));
+
+    /// <summary>The object's own track has keys; without any the clip leaves the object's pose alone.</summary>
+    public bool HasOwnKeys => _keys.Count > 0;
+
+    public IReadOnlyList<(string Name, AnimationClip Track)> Children => _children;
+
+    /// <summary>Adds a track for the descendant named <paramref name="name"/>.</summary>
+    public AnimationClip Child(string name, Func<AnimationClip, AnimationClip> keys)
+    {
+        _children.Add((name, keys(new AnimationClip(name))));
+        return this;
+    }
 
     /// <summary>Adds a key; keys must be added in time order.</summary>
     public AnimationClip Key(float time, float offsetX = 0, float offsetY = 0, float scale = 1, float alpha = 1)

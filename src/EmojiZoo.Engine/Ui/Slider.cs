@@ -12,6 +12,9 @@ public sealed class Slider : Selectable
     public bool WholeNumbers { get; set; }
     public Image? Fill { get; set; }
 
+    /// <summary>False for a bar that only shows a value: the pointer leaves it alone.</summary>
+    public bool Draggable { get; set; } = true;
+
     public event Action<float>? ValueChanged;
 
     public float Value
@@ -45,7 +48,7 @@ public sealed class Slider : Selectable
     private void SetFromPointer(float x)
     {
         var r = Object.WorldRect;
-        if (r.Width > 0)
+        if (Draggable && r.Width > 0)
         {
             Value = MinValue + Math.Clamp((x - r.X) / r.Width, 0f, 1f) * (MaxValue - MinValue);
         }

@@ -20,9 +20,13 @@ public sealed class TextTables
     public string[] uiGameLose { get; } = Empty(InterfaceSize);
     public string[] uiGameAnimal { get; } = Empty(AnimalSize);
 
+    /// <summary>The language last assigned, or empty while the tables still hold no language.</summary>
+    public string Code { get; private set; } = "";
+
     /// <summary>Copies every entry the set assigns; entries it leaves out keep their text.</summary>
     public void Assign(TextSet set)
     {
+        Code = set.Code;
         Copy(set.Welcome, uiWelcome);
         Copy(set.Menu, uiMenu);
         Copy(set.Shop, uiShop);

@@ -128,9 +128,32 @@ public static class GamePictures
     public const string FlagUsa = "ui/flag_usa";
     public const string FlagRu = "ui/flag_ru";
     public const string FlagFr = "ui/flag_fr";
+    public const string Gem = "ui/gem";
+    public const string Gear = "ui/gear";
+    public const string Cart = "ui/cart";
+    public const string Gamepad = "ui/gamepad";
+    public const string Television = "ui/television";
+    public const string Globe = "ui/globe";
+    public const string Folder = "ui/folder";
+    public const string Screen = "ui/screen";
+    public const string NoAds = "ui/no_ads";
+    public const string Wave = "ui/wave";
+    public const string Play = "ui/play";
+
+    /// <summary>Cars for the menu's driving teasers: 0 to 4 one kind, 5 and 6 the other.</summary>
+    public static readonly IReadOnlyList<string> Cars =
+    [
+        "ui/car_red",
+        "ui/car_taxi",
+        "ui/car_suv",
+        "ui/car_police",
+        "ui/car_racing",
+        "ui/car_truck",
+        "ui/car_lorry",
+    ];
 
     /// <summary>Every picture the game can show, deck and backgrounds included.</summary>
     public static IEnumerable<string> All =>
-        Deck.Concat(Backgrounds).Concat(typeof(GamePictures).GetFields()
+        Deck.Concat(Backgrounds).Concat(Cars).Concat(typeof(GamePictures).GetFields()
             .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!));
 }

@@ -1,52 +1,65 @@
 using EmojiZoo.Engine.Core;
-using EmojiZoo.Engine.Input;
 using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Frontend;
 using EmojiZoo.Game.Localization;
+using EmojiZoo.Game.Shopping;
 
 namespace EmojiZoo.Game.Scenes;
 
-/// <summary>Builds the "Menu" scene: for now a home screen with the language choice and the way into a game.</summary>
+/// <summary>
+/// Builds the "Menu" scene: the top bar, five panels, the navigation bar, the teasers and the first-run
+/// welcome, wired to <see cref="FirstOpenGame"/>, <see cref="Language"/>, <see cref="LangMenu"/>,
+/// <see cref="Menu"/>, <see cref="Shop"/> and the play gate.
+/// </summary>
 public static class MenuSceneBuilder
 {
     public const string SceneName = "Menu";
 
+    internal const float W = 720;
+    internal const float H = 1280;
+
+    /// <summary>Where the panels sit: between the top bar and the navigation bar.</summary>
+    internal const float Top = 116;
+    internal const float Bottom = 1144;
+
     public static void Build(SceneObject root, GameContext context)
     {
+        // One object holds the first run, the language and its binding, and the menu, as they reach each other through it.
         var host = root.AddChild("MenuController", new RectF(0, 0, 0, 0));
-        var language = host.AddComponent(new Language(context));
-        var menu = host.AddComponent(new StandInMenu(context) { Language = language });
+        var first = host.AddComponent(new FirstOpenGame(context));
+        host.AddComponent(new Language(context));
+        var lang = host.AddComponent(new LangMenu(context));
+        var menu = host.AddComponent(new Menu(context));
+        (lang.TUIMenu, lang.TUIShop, lang.TUIShopProgress, lang.TUIGameMenu) = (new Label[2], new Label[9], new Label[3], new Label[3]);
+        var shop = root.AddChild("ShopController", new RectF(0, 0, 0, 0)).AddComponent(new Shop(context));
+        var gate = root.AddChild("GameController", new RectF(0, 0, 0, 0)).AddComponent(new Shopping.Game(context));
 
-        UiKit.Picture(root, "MenuBack", new RectF(0, 0, 720, 1280), GamePictures.Backgrounds[1]).PreserveAspect = false;
-        UiKit.Picture(root, "MenuLogo", new RectF(232, 110, 256, 256), GamePictures.Deck[33]);
-        UiKit.Text(root, "MenuTitle", new RectF(40, 380, 640, 100), "EmojiZoo", 84, Palette.Ink, bold: true);
+        UiKit.Picture(root, "MenuBack", new RectF(0, 0, W, H), GamePictures.Backgrounds[1]).PreserveAspect = false;
+        MenuChrome.BuildTopBar(root, menu);
+        menu.Rating = RatingPanel.Build(root, menu, lang);
+        menu.Shop = ShopPanel.Build(root, shop, lang, context);
+        menu.Game = GamePanel.Build(root, gate, lang, context);
+        menu.Setting = SettingsPanel.Build(root, lang, context);
+        MenuChrome.BuildNav(root, menu, lang);
+        MenuChrome.BuildTeasers(root, menu);
+        menu.Welcome = WelcomePanel.Build(root, first, lang, context);
+    }
 
-        var stats = UiKit.Panel(root, "MenuStats", new RectF(60, 510, 600, 110), Palette.Card.WithAlpha(0.94f), 32, 4);
-        (string Name, string Icon)[] items = [("TCoin1", GamePictures.Coin), ("TKey1", GamePictures.Key), ("TRating", GamePictures.Trophy)];
-        var labels = new Label[3];
-        for (var i = 0; i < 3; i++)
-        {
-            UiKit.Picture(stats, items[i].Name + "Icon", new RectF(24 + i * 196, 25, 60, 60), items[i].Icon);
-            labels[i] = UiKit.Text(stats, items[i].Name, new RectF(92 + i * 196, 0, 110, 110), "0", 38, Palette.Ink, bold: true, align: TextAlign.Start);
-        }
-        (menu.TCoin1, menu.TKey1, menu.TRating) = (labels[0], labels[1], labels[2]);
+    /// <summary>A full-canvas container for one panel; it catches no pointer itself.</summary>
+    internal static SceneObject PanelRoot(SceneObject root, string name)
+    {
+        var panel = root.AddChild(name, new RectF(0, 0, W, H));
+        panel.Active = false;
+        return panel;
+    }
 
-        (string Code, string Flag)[] langs = [("ENG", GamePictures.FlagUsa), ("RU", GamePictures.FlagRu), ("FR", GamePictures.FlagFr)];
-        menu.LangMarks = new Image[3];
-        for (var i = 0; i < 3; i++)
-        {
-            var code = langs[i].Code;
-            var (button, _) = UiKit.Button(root, "SelectLang" + code, new RectF(96 + i * 184, 680, 160, 140), Palette.Card, 30, () => menu.Pick(code));
-            var mark = button.Object.Require<Image>();
-            mark.OutlineWidth = 6;
-            menu.LangMarks[i] = mark;
-            UiKit.Picture(button.Object, "Flag" + code, new RectF(30, 10, 100, 100), langs[i].Flag);
-            UiKit.Text(button.Object, "Code" + code, new RectF(0, 104, 160, 32), code, 24, Palette.InkSoft, bold: true);
-        }
-
-        var (play, playLabel) = UiKit.Button(root, "BtnGame1", new RectF(140, 900, 440, 120), Palette.Accent, 60, menu.Play,
-            text: "", size: 44, textColor: Palette.Card);
-        play.WithHotkey(Key.Enter);
-        menu.BtnGame1 = play;
-        menu.TUIGameMenu0 = playLabel!;
+    /// <summary>A panel's title card: an icon and a caption bound by <see cref="LangMenu"/>.</summary>
+    internal static SceneObject TitleCard(SceneObject panel, string name, string icon, LangMenu lang, Func<MenuCaptions, string> caption)
+    {
+        var card = UiKit.Panel(panel, name, new RectF(16, Top, 688, 92), Palette.Card.WithAlpha(0.96f), 28, 4);
+        UiKit.Picture(card, name + "Icon", new RectF(20, 14, 64, 64), icon);
+        var title = UiKit.Text(card, name + "Text", new RectF(100, 0, 568, 92), "", 42, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 22);
+        lang.Captions.Add((title, caption));
+        return card;
     }
 }

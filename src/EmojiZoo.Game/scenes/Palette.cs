@@ -15,6 +15,8 @@ public static class Palette
     public static readonly Rgba Bad = Rgba.Hex(0xE5484D);
     public static readonly Rgba Gold = Rgba.Hex(0xFFD45C);
     public static readonly Rgba GoldSoft = Rgba.Hex(0xFFF1C7);
+    public static readonly Rgba GemSoft = Rgba.Hex(0xDCEBFF);
+    public static readonly Rgba GoodSoft = Rgba.Hex(0xDDF5E8);
     public static readonly Rgba Track = Rgba.Hex(0xE3E7F0);
     public static readonly Rgba Scrim = new(20, 22, 38, 165);
 }

@@ -1,0 +1,136 @@
+using System.Text.RegularExpressions;
+using EmojiZoo.Engine.Core;
+using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Localization;
+using EmojiZoo.Game.Platform;
+using EmojiZoo.Game.Profile;
+
+namespace EmojiZoo.Game.Frontend;
+
+/// <summary>
+/// The first run: a language prompt that cycles through three languages, a greeting and the nickname.
+/// Its set-up step also writes the first-start values of the profile.
+/// </summary>
+public sealed partial class FirstOpenGame : Component
+{
+    /// <summary>Seconds between two language prompts.</summary>
+    public const float PromptInterval = 4f;
+
+    public static readonly IReadOnlyList<string> Prompts = ["Select Language", "Выберите язык", "Choisir la langue"];
+
+    private readonly GameContext _context;
+    private readonly IPreferences _prefs;
+
+    public FirstOpenGame(GameContext context)
+    {
+        _context = context;
+        _prefs = context.Prefs;
+    }
+
+    public SceneObject Scene1 = null!;
+    public SceneObject Scene2 = null!;
+    public SceneObject Scene3 = null!;
+    public Animation Sc2_Next = null!;
+    public InputField EnterName = null!;
+    public Label tLangPick = null!;
+    public Label tLangBtn = null!;
+    public Label tLangHello = null!;
+    public Label tLangHello2 = null!;
+    public Label tLangYouName = null!;
+    public Label tLangEnterName = null!;
+    public Label tLangContinue = null!;
+
+    public bool Check3Symbol { get; private set; }
+    public int ValueNext { get; private set; }
+    public int ValueNextScene { get; private set; }
+
+    public override void Awake()
+    {
+        if (_prefs.GetString("Registration") != "Yes")
+        {
+            Scene1.SetActive(true);
+            Scene2.SetActive(false);
+            Scene3.SetActive(false);
+            ShowNextLang();
+        }
+        ProfileSetup.Run(_context);
+    }
+
+    public void ShowNextLang()
+    {
+        tLangPick.Object.Require<Animation>().Play();
+        tLangPick.Text = Prompts[ValueNext];
+        ValueNext = (ValueNext + 1) % Prompts.Count;
+        Invoke(ShowNextLang, PromptInterval);
+    }
+
+    public void PickLangFirst(string nameLang)
+    {
+        var language = Object.Require<Language>();
+        switch (nameLang)
+        {
+            case "ENG": language.SelectLangENG(); break;
+            case "RU": language.SelectLangRU(); break;
+            case "FR": language.SelectLangFR(); break;
+            case "AR": language.SelectLangAR(); break;
+        }
+        Object.Require<LangMenu>().DrawTextLang();
+        var welcome = _context.Tables.uiWelcome;
+        tLangBtn.Text = welcome[0];
+        tLangHello.Text = welcome[1];
+        tLangHello2.Text = welcome[2];
+        tLangYouName.Text = welcome[3];
+        tLangEnterName.Text = welcome[4];
+        tLangContinue.Text = welcome[5];
+    }
+
+    public void GoToNextStep()
+    {
+        if (ValueNextScene == 0)
+        {
+            Scene1.SetActive(false);
+            Scene2.SetActive(true);
+        }
+        if (ValueNextScene == 1)
+        {
+            Scene2.SetActive(false);
+            Scene3.SetActive(true);
+        }
+        ValueNextScene++;
+    }
+
+    public void UpdateNameText()
+    {
+        EnterName.Object.GetComponent<Animation>()?.Stop();
+        EnterName.PlaceholderColor = new Rgba(0, 0, 0, 255);
+        EnterName.Text = NotNickname().Replace(EnterName.Text, "");
+        var n = EnterName.Text.Length;
+        if (n >= 3 && !Check3Symbol)
+        {
+            Check3Symbol = true;
+            Sc2_Next.Play("Welc2_Next");
+        }
+        else if (n <= 2 && Check3Symbol)
+        {
+            Check3Symbol = false;
+            Sc2_Next.Play("Welc2_NextOff");
+        }
+    }
+
+    public void Confirm()
+    {
+        if (EnterName.Text.Length < 3)
+        {
+            return;
+        }
+        _prefs.SetString("UserName", EnterName.Text);
+        _prefs.SetString("Registration", "Yes");
+        var menu = Object.Require<Menu>();
+        menu.SpawLangbtn();
+        menu.IDMenu(1);
+    }
+
+    /// <summary>Everything a nickname may not hold; "ё" and "Ё" lie outside the Cyrillic ranges.</summary>
+    [GeneratedRegex("[^a-zA-Z0-9а-яА-Я]")]
+    private static partial Regex NotNickname();
+}

@@ -1,0 +1,43 @@
+namespace EmojiZoo.Game.Localization;
+
+/// <summary>
+/// Menu captions that no text table holds: navigation, the settings panel, the ad-free offer, the key
+/// packs and the shop's markers. They follow the language the tables were last filled with.
+/// </summary>
+public sealed record MenuCaptions(
+    string Play,
+    string Shop,
+    string Settings,
+    string Leaderboard,
+    string ChooseMode,
+    string Keys,
+    string SpendKey,
+    string Soon,
+    string NoAds,
+    string KeyPack,
+    string Bought,
+    string SoldOut,
+    string Language,
+    string FullScreen,
+    string ProfileFolder,
+    string Ready)
+{
+    private static readonly MenuCaptions None = new("", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "");
+
+    private static readonly Dictionary<string, MenuCaptions> ByCode = new(StringComparer.Ordinal)
+    {
+        ["ENG"] = new("Play", "Shop", "Settings", "Leaderboard", "Choose a mode", "Keys", "Spend a key", "Soon",
+            "No ads\n15 min", "+{0} keys", "Bought", "Max", "Language", "Full screen", "Profile folder", "Let's go!"),
+        ["RU"] = new("Играть", "Магазин", "Настройки", "Таблица лидеров", "Выберите режим", "Ключи", "Потратить ключ", "Скоро",
+            "Без рекламы\n15 мин", "+{0} ключей", "Куплено", "Макс.", "Язык", "Полный экран", "Папка профиля", "Поехали!"),
+        ["FR"] = new("Jouer", "Boutique", "Réglages", "Classement", "Choisis un mode", "Clés", "Dépenser une clé", "Bientôt",
+            "Sans pub\n15 min", "+{0} clés", "Acheté", "Max", "Langue", "Plein écran", "Dossier du profil", "C'est parti !"),
+    };
+
+    /// <summary>The captions for a language code; empty texts for "AR", an unset language or any other code.</summary>
+    public static MenuCaptions For(string code) => ByCode.GetValueOrDefault(code, None);
+
+    public static IEnumerable<string> Codes => ByCode.Keys;
+
+    public string KeyPackFor(int keys) => KeyPack.Length == 0 ? "" : string.Format(System.Globalization.CultureInfo.InvariantCulture, KeyPack, keys);
+}

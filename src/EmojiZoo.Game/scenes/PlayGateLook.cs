@@ -1,0 +1,25 @@
+using EmojiZoo.Engine.Core;
+using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Platform;
+
+namespace EmojiZoo.Game.Scenes;
+
+/// <summary>Dims the play button while it would do nothing: no key left, or a game still marked as running.</summary>
+public sealed class PlayGateLook : Component
+{
+    private readonly IPreferences _prefs;
+
+    public PlayGateLook(IPreferences prefs) => _prefs = prefs;
+
+    public Button Play = null!;
+    public Button Spend = null!;
+    public Label Keys = null!;
+
+    public override void Update(float dt)
+    {
+        var keys = _prefs.GetInt("Key1");
+        Play.Interactable = keys >= 1 && _prefs.GetString("PlayGame1") == "false";
+        Spend.Interactable = keys >= 1;
+        Keys.Color = keys >= 1 ? Palette.Ink : Palette.Bad;
+    }
+}
