@@ -1,10 +1,13 @@
 using EmojiZoo.Engine.Core;
+using EmojiZoo.Engine.Input;
 using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Frontend;
 using EmojiZoo.Game.Localization;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Quiz;
 using EmojiZoo.Game.Scenes;
+using EmojiZoo.Game.Shopping;
 
 namespace EmojiZoo.Game.Tests;
 
@@ -67,6 +70,44 @@ public sealed class GameFixture
     {
         get => Protected.GetInt("GlobalScore");
         set => Protected.SetInt("GlobalScore", value);
+    }
+
+    public Menu Menu => Runtime.FindObjectOfType<Menu>() ?? throw new InvalidOperationException("No menu scene is loaded.");
+
+    public Shop Shop => Runtime.FindObjectOfType<Shop>() ?? throw new InvalidOperationException("No menu scene is loaded.");
+
+    public FirstOpenGame FirstRun => Runtime.FindObjectOfType<FirstOpenGame>() ?? throw new InvalidOperationException("No menu scene is loaded.");
+
+    // ---- moving through the menu
+
+    /// <summary>Loads the menu and runs one frame, so the looks that follow the profile are up to date.</summary>
+    public Menu LoadMenu()
+    {
+        Runtime.LoadSceneNow(MenuSceneBuilder.SceneName);
+        Frame();
+        return Menu;
+    }
+
+    /// <summary>The one panel of the five that is shown.</summary>
+    public string ShownPanel()
+    {
+        var shown = new[] { "Welcome", "Rating", "Shop", "Game", "Setting" }.Where(IsShown).ToList();
+        Assert.True(shown.Count == 1, $"Shown panels: {string.Join(", ", shown)}.");
+        return shown[0];
+    }
+
+    /// <summary>Types into the focused field, as the keyboard does.</summary>
+    public void Type(string text) => Runtime.Input.TextInput(text);
+
+    public void Key(Key key) => Runtime.Input.KeyDown(key);
+
+    /// <summary>Lets game time pass in frames of <paramref name="frame"/> seconds; the scheduler runs with it.</summary>
+    public void Wait(float seconds, float frame = 0.25f)
+    {
+        for (var t = 0f; t < seconds - 1e-4f; t += frame)
+        {
+            Runtime.Frame(Math.Min(frame, seconds - t));
+        }
     }
 
     // ---- moving through the game

@@ -35,11 +35,12 @@ public static class MenuSceneBuilder
         var gate = root.AddChild("GameController", new RectF(0, 0, 0, 0)).AddComponent(new Shopping.Game(context));
 
         UiKit.Picture(root, "MenuBack", new RectF(0, 0, W, H), GamePictures.Backgrounds[1]).PreserveAspect = false;
-        MenuChrome.BuildTopBar(root, menu);
         menu.Rating = RatingPanel.Build(root, menu, lang);
         menu.Shop = ShopPanel.Build(root, shop, lang, context);
         menu.Game = GamePanel.Build(root, gate, lang, context);
         menu.Setting = SettingsPanel.Build(root, lang, context);
+        // Above the panels, so the rating header drops in from under it.
+        MenuChrome.BuildTopBar(root, menu);
         MenuChrome.BuildNav(root, menu, lang);
         MenuChrome.BuildTeasers(root, menu);
         menu.Welcome = WelcomePanel.Build(root, first, lang, context);

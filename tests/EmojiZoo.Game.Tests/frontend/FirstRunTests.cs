@@ -1,0 +1,175 @@
+using EmojiZoo.Engine.Core;
+using EmojiZoo.Engine.Input;
+using EmojiZoo.Engine.Ui;
+
+namespace EmojiZoo.Game.Tests.Frontend;
+
+public class FirstRunTests
+{
+    private readonly GameFixture _fx = new(firstStart: false, language: null);
+
+    private Animation NextButton => _fx.Object("Confirm").Require<Animation>();
+
+    private void ReachNickname(string language = "ENG")
+    {
+        _fx.LoadMenu();
+        _fx.Press("PickLangFirst" + language);
+        _fx.Frame();
+        _fx.Press("Scene1Next");
+        _fx.Press("Scene2Next");
+        _fx.Frame();
+    }
+
+    [Fact]
+    public void A_fresh_installation_opens_the_language_screen_and_prepares_the_profile()
+    {
+        _fx.LoadMenu();
+
+        Assert.Equal("Welcome", _fx.ShownPanel());
+        Assert.Equal((true, false, false), (_fx.IsShown("Scene1"), _fx.IsShown("Scene2"), _fx.IsShown("Scene3")));
+        Assert.Equal(("Yes", "Yes", "No"), (_fx.Prefs.GetString("FirstOpen"), _fx.Prefs.GetString("SetCode"), _fx.Prefs.GetString("Registration")));
+        Assert.Equal((50, 15), (_fx.Coin1, _fx.Prefs.GetInt("Key1")));
+        Assert.Equal("", _fx.Prefs.GetString("Language"));
+        // Nothing to read yet, so the way on stays closed.
+        Assert.False(_fx.Tap("Scene1Next"));
+    }
+
+    [Fact]
+    public void The_prompt_changes_language_every_four_seconds_and_picking_does_not_stop_it()
+    {
+        _fx.LoadMenu();
+        var seen = new List<string> { _fx.Text("tLangPick") };
+        for (var i = 0; i < 3; i++)
+        {
+            _fx.Wait(3.9f);
+            Assert.Equal(seen[^1], _fx.Text("tLangPick"));
+            _fx.Wait(0.1f);
+            seen.Add(_fx.Text("tLangPick"));
+            if (i == 0)
+            {
+                _fx.Press("PickLangFirstRU");
+            }
+        }
+
+        Assert.Equal(["Select Language", "Выберите язык", "Choisir la langue", "Select Language"], seen);
+        Assert.Equal(4, _fx.Object("tLangPick").Require<Animation>().PlayCounts["Prompt"]);
+    }
+
+    [Theory]
+    [InlineData("ENG", "Accept", "Hellooo:)", "Hi?)", "What is your nickname?)", "Nickname...", "Continue", "Rating")]
+    [InlineData("RU", "Принять", "Привееееет:)", "Привет?)", "Какой у тебя ник?)", "Никнейм...", "Продолжить", "Рейтинг")]
+    [InlineData("FR", "J'accepte", "Bonjoooour:)", "Salut?)", "Quel est ton surnom?)", "Pseudo...", "Continuer", "Évaluation")]
+    public void Picking_a_language_stores_it_and_binds_the_captions_and_the_menu(string code, string btn, string hello, string hello2,
+        string youName, string enterName, string next, string rating)
+    {
+        _fx.LoadMenu();
+        _fx.Press("PickLangFirst" + code);
+
+        Assert.Equal(code, _fx.Prefs.GetString("Language"));
+        string[] labels = ["tLangBtn", "tLangHello", "tLangHello2", "tLangYouName", "tLangEnterName", "tLangContinue"];
+        Assert.Equal([btn, hello, hello2, youName, enterName, next], labels.Select(_fx.Text));
+        Assert.Equal(rating, _fx.Text("IDMenu1Text"));
+        _fx.Frame();
+        Assert.True(_fx.Tap("Scene1Next"));
+    }
+
+    [Fact]
+    public void Arabic_is_stored_but_brings_no_texts_of_its_own()
+    {
+        _fx.LoadMenu();
+        _fx.Press("PickLangFirstAR");
+        Assert.Equal("AR", _fx.Prefs.GetString("Language"));
+        Assert.Equal("", _fx.Text("tLangHello"));
+
+        _fx.Press("PickLangFirstRU");
+        _fx.Press("PickLangFirstAR");
+
+        // The tables keep the last language they were filled with in this run.
+        Assert.Equal("AR", _fx.Prefs.GetString("Language"));
+        Assert.Equal("Привееееет:)", _fx.Text("tLangHello"));
+        Assert.Equal("Играть", _fx.Text("IDMenu4Text"));
+    }
+
+    [Fact]
+    public void The_screens_follow_one_another_and_a_third_step_changes_nothing()
+    {
+        _fx.LoadMenu();
+        var first = _fx.FirstRun;
+
+        first.GoToNextStep();
+        Assert.Equal((false, true, false), (_fx.IsShown("Scene1"), _fx.IsShown("Scene2"), _fx.IsShown("Scene3")));
+        first.GoToNextStep();
+        first.GoToNextStep();
+        first.GoToNextStep();
+        Assert.Equal((false, false, true), (_fx.IsShown("Scene1"), _fx.IsShown("Scene2"), _fx.IsShown("Scene3")));
+    }
+
+    [Fact]
+    public void The_nickname_keeps_only_latin_cyrillic_and_digits_and_the_button_lights_up_at_three()
+    {
+        ReachNickname();
+        var field = _fx.Object("EnterName").Require<InputField>();
+
+        _fx.Type("Ян-12!");
+        Assert.Equal("Ян12", field.Text);
+        Assert.Equal(1, NextButton.PlayCounts.GetValueOrDefault("Welc2_Next"));
+
+        _fx.Type("ёЁ é");
+        _fx.Key(Key.Backspace);
+        _fx.Key(Key.Backspace);
+        Assert.Equal("Ян", field.Text);
+        _fx.Type("a");
+        _fx.Key(Key.Backspace);
+
+        Assert.Equal(2, NextButton.PlayCounts["Welc2_Next"]);
+        Assert.Equal(2, NextButton.PlayCounts["Welc2_NextOff"]);
+        Assert.Equal(new Rgba(0, 0, 0, 255), field.PlaceholderColor);
+        Assert.Null(_fx.Object("EnterName").Require<Animation>().Playing);
+    }
+
+    [Fact]
+    public void A_short_nickname_is_ignored_and_a_long_enough_one_opens_the_rating_panel()
+    {
+        ReachNickname("FR");
+        _fx.Type("Zo");
+        _fx.Press("Confirm");
+        Assert.Equal(("No", "Welcome"), (_fx.Prefs.GetString("Registration"), _fx.ShownPanel()));
+
+        _fx.Press("EnterName");
+        _fx.Type("é");
+        _fx.Type("e");
+        _fx.Key(Key.Enter);
+
+        Assert.Equal(("Zoe", "Yes"), (_fx.Prefs.GetString("UserName"), _fx.Prefs.GetString("Registration")));
+        Assert.Equal("Rating", _fx.ShownPanel());
+        Assert.True(_fx.IsShown("DownBtn"));
+        Assert.Equal("ui/flag_fr", _fx.Object("btnLang").Require<Image>().Picture);
+    }
+
+    [Fact]
+    public void A_confirmed_player_skips_the_flow_and_the_rating_header_drops_in()
+    {
+        ReachNickname();
+        _fx.Type("Player1");
+        _fx.Press("Confirm");
+
+        _fx.LoadMenu();
+
+        Assert.Equal("Rating", _fx.ShownPanel());
+        Assert.Equal(1, _fx.Object("ARating0").Require<Animation>().PlayCounts["DownTextRating"]);
+        Assert.Equal("Player1", _fx.Prefs.GetString("UserName"));
+    }
+
+    [Fact]
+    public void Leaving_before_confirming_starts_the_flow_again_with_the_profile_kept()
+    {
+        ReachNickname();
+        _fx.Coin1 = 90;
+
+        _fx.LoadMenu();
+
+        Assert.Equal((true, false), (_fx.IsShown("Scene1"), _fx.IsShown("Scene3")));
+        Assert.Equal(90, _fx.Coin1);
+        Assert.Equal("ENG", _fx.Prefs.GetString("Language"));
+    }
+}

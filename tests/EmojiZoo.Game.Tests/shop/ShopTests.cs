@@ -1,0 +1,262 @@
+using EmojiZoo.Engine.Ui;
+
+namespace EmojiZoo.Game.Tests.Shopping;
+
+public class ShopTests
+{
+    private readonly GameFixture _fx = new(language: "ENG");
+
+    private int Coin2
+    {
+        get => _fx.Protected.GetInt("Coin2");
+        set => _fx.Protected.SetInt("Coin2", value);
+    }
+
+    private int Pref(string key) => _fx.Prefs.GetInt(key);
+
+    private void OpenShop(params (string Key, int Value)[] prefs)
+    {
+        foreach (var (key, value) in prefs)
+        {
+            _fx.Prefs.SetInt(key, value);
+        }
+        _fx.Prefs.SetString("Registration", "Yes");
+        _fx.LoadMenu();
+        _fx.Press("IDMenu2");
+        _fx.Frame();
+    }
+
+    [Fact]
+    public void A_balance_equal_to_the_price_buys_a_one_time_item_once()
+    {
+        _fx.Coin1 = 700;
+        OpenShop();
+
+        _fx.Press("BObj3_0");
+
+        Assert.Equal((0, 1), (_fx.Coin1, Pref("Delete")));
+        Assert.Equal((false, true), (_fx.IsShown("BObj3_0"), _fx.IsShown("BObj3_2")));
+        _fx.Coin1 = 5000;
+        _fx.Shop.BGetID("Delete");
+        _fx.Shop.BGetHowCoin("Coin1");
+        _fx.Shop.BGetCost();
+        _fx.Shop.BuyItem();
+        Assert.Equal((5000, 1), (_fx.Coin1, Pref("Delete")));
+    }
+
+    [Fact]
+    public void Too_little_money_sells_nothing()
+    {
+        _fx.Coin1 = 699;
+        OpenShop();
+
+        _fx.Press("BObj3_0");
+
+        Assert.Equal((699, 0), (_fx.Coin1, Pref("Delete")));
+        Assert.True(_fx.IsShown("BObj3_0"));
+    }
+
+    [Fact]
+    public void The_factor_bought_for_coins_at_level_two_leaves_only_the_second_currency_offer()
+    {
+        _fx.Coin1 = 9999;
+        OpenShop(("DoubleScore", 2));
+        Assert.Equal(("9999", "699"), (_fx.Text("BObj1_1"), _fx.Text("BObj1_4")));
+
+        _fx.Press("BObj1_0");
+
+        Assert.Equal((3, 0), (Pref("DoubleScore"), _fx.Coin1));
+        Assert.False(_fx.IsShown("BObj1_0"));
+        Assert.True(_fx.IsShown("BObj1_3"));
+        Assert.Equal(("1799", "2 / 5", 3f), (_fx.Text("BObj1_4"), _fx.Text("BObj1_7"), _fx.Object("BObj1_6").Require<Slider>().Value));
+    }
+
+    [Fact]
+    public void Unlocking_the_factor_keeps_its_progress_at_zero_and_drops_the_lock()
+    {
+        Coin2 = 149;
+        OpenShop();
+        Assert.True(_fx.IsShown("BObj1_5"));
+
+        _fx.Press("BObj1_3");
+
+        Assert.Equal((1, 0), (Pref("DoubleScore"), Coin2));
+        Assert.Equal("0 / 5", _fx.Text("BObj1_7"));
+        Assert.False(_fx.IsShown("BObj1_5"));
+        Assert.Equal(("3300", "265"), (_fx.Text("BObj1_1"), _fx.Text("BObj1_4")));
+    }
+
+    [Fact]
+    public void The_factor_at_its_top_level_is_sold_out_in_both_currencies()
+    {
+        OpenShop(("DoubleScore", 6));
+
+        Assert.Equal((false, false, true), (_fx.IsShown("BObj1_0"), _fx.IsShown("BObj1_3"), _fx.IsShown("BObj1_2")));
+        Assert.False(_fx.IsShown("BObj1_6"));
+        Assert.Equal("5 / 5", _fx.Text("BObj1_7"));
+    }
+
+    [Fact]
+    public void The_last_time_step_costs_2900_and_gives_sixty_seconds()
+    {
+        _fx.Coin1 = 3000;
+        OpenShop(("AddTimeRound", 4));
+        Assert.Equal(30, Pref("RoundTime"));
+
+        _fx.Press("BObj5_0");
+
+        Assert.Equal((5, 60, 100), (Pref("AddTimeRound"), Pref("RoundTime"), _fx.Coin1));
+        Assert.Equal((true, false, false), (_fx.IsShown("BObj5_2"), _fx.IsShown("BObj5_0"), _fx.IsShown("BObj5_3")));
+        Assert.Equal("5 / 5", _fx.Text("BObj5_4"));
+    }
+
+    [Theory]
+    [InlineData(0, "650", "0 / 5")]
+    [InlineData(1, "800", "1 / 5")]
+    [InlineData(2, "1100", "2 / 5")]
+    [InlineData(3, "1450", "3 / 5")]
+    [InlineData(4, "2900", "4 / 5")]
+    public void Time_is_priced_by_its_level(int level, string price, string progress)
+    {
+        OpenShop(("AddTimeRound", level));
+
+        Assert.Equal((price, progress), (_fx.Text("BObj5_1"), _fx.Text("BObj5_4")));
+    }
+
+    [Theory]
+    [InlineData(1, "500", "0 / 4", true)]
+    [InlineData(2, "1500", "1 / 4", true)]
+    [InlineData(4, "3500", "3 / 4", true)]
+    // Sold out: the price keeps the text it was built with, behind the hidden offer.
+    [InlineData(5, "500", "4 / 4", false)]
+    public void Future_emoji_starts_at_level_one_and_sells_out_at_five(int level, string price, string progress, bool offered)
+    {
+        OpenShop(("MaxEmojiShow", level));
+
+        Assert.Equal((price, progress, offered), (_fx.Text("BObj9_1"), _fx.Text("BObj9_4"), _fx.IsShown("BObj9_0")));
+        Assert.Equal(!offered, _fx.IsShown("BObj9_2"));
+    }
+
+    [Fact]
+    public void More_pictures_sell_out_at_forty()
+    {
+        Coin2 = 100;
+        OpenShop(("MaxEmoji", 38));
+
+        _fx.Press("BObj8_3");
+
+        Assert.Equal((40, 0, 51), (Pref("MaxEmoji"), Pref("AddMaxEmoji"), Coin2));
+        Assert.Equal((false, false, true), (_fx.IsShown("BObj8_0"), _fx.IsShown("BObj8_3"), _fx.IsShown("BObj8_2")));
+    }
+
+    [Fact]
+    public void Ad_free_time_is_never_sold_out_and_is_granted_at_once()
+    {
+        Coin2 = 298;
+        OpenShop(("AdsTime", 0));
+
+        _fx.Press("BObj6_3");
+        _fx.Press("BObj6_3");
+
+        Assert.Equal((0, 0), (Pref("AddADS"), Coin2));
+        // The countdown has taken its first second at the menu's start, before the sales.
+        Assert.Equal(1800, Pref("AdsTime"));
+        Assert.True(_fx.IsShown("BObj6_3"));
+    }
+
+    [Fact]
+    public void The_name_is_offered_for_the_second_currency_only()
+    {
+        OpenShop();
+
+        Assert.Equal((false, true), (_fx.IsShown("BObj4_0"), _fx.IsShown("BObj4_3")));
+        Assert.Equal(("2500", "249"), (_fx.Text("BObj4_1"), _fx.Text("BObj4_4")));
+    }
+
+    [Fact]
+    public void Pending_grants_are_applied_when_the_shop_starts()
+    {
+        OpenShop(("AddMaxEmoji", 1), ("AddADS", 3), ("AddTimeRound", 2), ("AdsTime", 0));
+
+        Assert.Equal((12, 0), (Pref("MaxEmoji"), Pref("AddMaxEmoji")));
+        Assert.Equal((0, 20), (Pref("AddADS"), Pref("RoundTime")));
+        Assert.Equal(899, Pref("AdsTime"));
+    }
+
+    [Fact]
+    public void The_charge_is_the_price_on_display()
+    {
+        _fx.Coin1 = 1000;
+        OpenShop();
+        _fx.Object("BObj3_1").Require<Label>().Text = "123";
+
+        _fx.Press("BObj3_0");
+
+        Assert.Equal((877, 1), (_fx.Coin1, Pref("Delete")));
+    }
+
+    [Fact]
+    public void A_level_outside_its_range_leaves_its_elements_alone()
+    {
+        OpenShop(("DoubleScore", 9), ("AddTimeRound", -2));
+
+        Assert.Equal(("2000", "149", ""), (_fx.Text("BObj1_1"), _fx.Text("BObj1_4"), _fx.Text("BObj1_7")));
+        Assert.Equal(("650", ""), (_fx.Text("BObj5_1"), _fx.Text("BObj5_4")));
+        Assert.True(_fx.IsShown("BObj1_2"));
+    }
+
+    [Theory]
+    [InlineData(499, 500, 499, 15)]
+    [InlineData(500, 500, 0, 30)]
+    [InlineData(250, 250, 0, 20)]
+    [InlineData(1750, 1750, 0, 65)]
+    public void Key_packs_are_paid_from_coins(int coins, int pack, int coinsAfter, int keysAfter)
+    {
+        _fx.Coin1 = coins;
+        OpenShop();
+
+        _fx.Press("BuyKey" + pack);
+
+        Assert.Equal((coinsAfter, keysAfter), (_fx.Coin1, Pref("Key1")));
+    }
+
+    [Fact]
+    public void A_price_that_is_no_pack_sells_nothing()
+    {
+        _fx.Coin1 = 5000;
+        OpenShop();
+
+        _fx.Shop.BuyKey(300);
+
+        Assert.Equal((5000, 15), (_fx.Coin1, Pref("Key1")));
+    }
+
+    [Fact]
+    public void The_header_follows_the_profile_and_turns_five_views_into_ad_free_time()
+    {
+        _fx.Coin1 = 321;
+        OpenShop(("CountAddOff", 7), ("AdsTime", 0));
+        _fx.Prefs.SetInt("CountAddOff", 7);
+        var adsBefore = Pref("AdsTime");
+
+        _fx.Step();
+        Assert.Equal("7/5", _fx.Text("UpCoutADm"));
+        Assert.Equal((0, adsBefore + 360), (Pref("CountAddOff"), Pref("AdsTime")));
+        _fx.Step();
+
+        Assert.Equal("0/5", _fx.Text("UpCoutADm"));
+        Assert.Equal(adsBefore + 360, Pref("AdsTime"));
+        string[] header = ["UpCoin1m", "UpCoin2m", "UpKeym", "UPDouble", "UpTime", "UpMaxEmoji", "UpMaxEmojiShow"];
+        Assert.Equal(["321", "0", "15", "0", "10", "10", "1"], header.Select(_fx.Text));
+    }
+
+    [Fact]
+    public void The_video_offers_are_closed_until_videos_can_play()
+    {
+        OpenShop();
+
+        Assert.False(_fx.Tap("VideoCoin1"));
+        Assert.False(_fx.Tap("VideoCoin2"));
+        Assert.Equal(("+30 Coins", "+10 Coins"), (_fx.Text("TUIShop0"), _fx.Text("TUIShop1")));
+    }
+}
