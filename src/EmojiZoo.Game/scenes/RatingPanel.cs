@@ -73,6 +73,7 @@ internal static class RatingPanel
         var (save, saveText) = UiKit.Button(card, "RatingSave", new RectF(120, 380, 400, 100), Palette.Accent, 50, null, text: "", size: 38, textColor: Palette.Card);
         save.Interactable = false;
         t[4] = saveText!;
+        t[4].Object.Name = "TUIRating4";
         t[1] = UiKit.Text(card, "TUIRating1", new RectF(30, 490, 580, 50), "", 26, Palette.InkSoft, minSize: 16);
         lang.TUIRating = t;
     }

@@ -1,6 +1,7 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Rendering;
 using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Frontend;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Quiz;
@@ -66,18 +67,29 @@ public class TextFitTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Every_label_of_the_home_screen_fits(string language)
+    public void Every_label_of_the_menu_fits_with_long_values(string language)
     {
-        var (runtime, _) = Start(language, MenuSceneBuilder.SceneName);
+        var (runtime, _) = Start(language, MenuSceneBuilder.SceneName, "/home/someone-with-a-long-name/.local/share/EmojiZoo/profiles");
         var builder = new DrawListBuilder(Measurer);
+        runtime.FindObjectOfType<FirstOpenGame>()!.PickLangFirst(language);
+        // The widest nickname the field takes, and balances far beyond a usual game.
+        runtime.FindAll("EnterName").Single().Require<InputField>().Text = new string('Ш', 16);
+        runtime.FindAll("YouName").Single().Require<Label>().Text = new string('W', 16);
+        foreach (var header in new[] { "UpCoin1m", "UpCoin2m", "UpKeym", "UpAds", "UPDouble", "UpTime", "UpMaxEmoji", "UpMaxEmojiShow" })
+        {
+            runtime.FindAll(header).Single().Require<Label>().Text = "99999";
+        }
 
-        Assert.Empty(Labels(runtime).Where(l => l.Text.Length > 0 && !builder.LayoutOf(l).Fits).Select(Describe));
+        var labels = Labels(runtime).Where(l => l.Text.Length > 0).ToList();
+
+        Assert.Empty(labels.Where(l => !builder.LayoutOf(l).Fits).Select(Describe));
+        Assert.Contains(labels, l => l.Object.Name == "tLangHello");
     }
 
-    private static (GameRuntime, GameContext) Start(string language, string scene)
+    private static (GameRuntime, GameContext) Start(string language, string scene, string profile = "")
     {
         var prefs = new MemoryPreferences();
-        var context = new GameContext(prefs, new SeededRandom(1), new MemoryLog(), new DeploymentSettings(12345678, 42));
+        var context = new GameContext(prefs, new SeededRandom(1), new MemoryLog(), new DeploymentSettings(12345678, 42)) { ProfileLocation = profile };
         ProfileSetup.Run(context);
         prefs.SetString("Language", language);
         var runtime = new GameRuntime();
