@@ -2,10 +2,26 @@ using System.Globalization;
 
 namespace EmojiZoo.Desktop.Tests;
 
-/// <summary>What a finished or a timed-out game must have shown and stored, however it was run.</summary>
+/// <summary>What the menu and a finished or a timed-out game must have shown and stored, however it was run.</summary>
 public static class GameAssertions
 {
-    public static void FinishedGame(AppRun run, Dump end, Dump menu)
+    /// <summary>The menu's panels, of which exactly one is shown at a time.</summary>
+    public static readonly string[] MenuPanels = ["Welcome", "Rating", "Shop", "Game", "Setting"];
+
+    public static string ShownPanel(Dump menu)
+    {
+        Assert.Equal("Menu", menu.Scene);
+        return Assert.Single(MenuPanels, menu.IsVisible);
+    }
+
+    /// <summary>A registered player back from a game lands on the rating panel with the navigation bar.</summary>
+    public static void BackHome(Dump menu)
+    {
+        Assert.Equal("Rating", ShownPanel(menu));
+        Assert.True(menu.IsVisible("DownBtn"));
+    }
+
+    public static void FinishedGame(AppRun run, Dump end, Dump menu, Dump shop)
     {
         Assert.Equal("Game", end.Scene);
         Assert.True(end.IsVisible("End"));
@@ -17,7 +33,7 @@ public static class GameAssertions
         Assert.Equal(score > 20 ? "R +8" : score < 0 ? "R -4" : "R +0", rating);
         Assert.Equal(score >= 1, end.IsVisible("btnAfterWinDoubleCoin"));
 
-        Assert.Equal("Menu", menu.Scene);
+        BackHome(menu);
         var stored = new StoredProfile(run.DataDir);
         Assert.Equal(14, stored.Prefs.GetInt("Key1"));
         Assert.Equal("false", stored.Prefs.GetString("PlayGame1"));
@@ -26,7 +42,9 @@ public static class GameAssertions
         Assert.Equal(50 + score, stored.Protected.GetInt("Coin1"));
         Assert.Contains(coin2, new[] { 0, 5 });
         Assert.Equal(score > 20 ? 8 : score < 0 ? -4 : 0, stored.Protected.GetInt("GlobalScore"));
-        Assert.Equal((50 + score).ToString(CultureInfo.InvariantCulture), menu.Text("TCoin1"));
+        Assert.Equal("Shop", ShownPanel(shop));
+        Assert.Equal((50 + score).ToString(CultureInfo.InvariantCulture), shop.Text("UpCoin1m"));
+        Assert.Equal("14", shop.Text("UpKeym"));
     }
 
     public static void TimedOutGame(AppRun run, Dump dump)

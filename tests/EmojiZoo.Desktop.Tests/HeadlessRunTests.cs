@@ -6,12 +6,12 @@ public class HeadlessRunTests
     public void A_whole_game_from_the_home_screen_pays_out_and_returns_home()
     {
         using var run = new AppRun();
-        var script = run.WriteScript(GameScripts.WholeGame("end.json", "menu.json"));
+        var script = run.WriteScript(GameScripts.WholeGame("end.json", "menu.json", "shop.json"));
 
         var (code, _, err) = run.Headless("--seed", "11", "--script", script);
 
         Assert.True(code == 0, err);
-        GameAssertions.FinishedGame(run, new Dump(run.Path_("end.json")), new Dump(run.Path_("menu.json")));
+        GameAssertions.FinishedGame(run, new Dump(run.Path_("end.json")), new Dump(run.Path_("menu.json")), new Dump(run.Path_("shop.json")));
     }
 
     [Fact]

@@ -7,12 +7,12 @@ public class WindowRunTests
     public void A_whole_game_in_the_window_is_drawn_and_stored()
     {
         using var run = new AppRun();
-        var script = run.WriteScript(GameScripts.WholeGame("end.json", "menu.json", "screenshot end.png"));
+        var script = run.WriteScript(GameScripts.WholeGame("end.json", "menu.json", "shop.json", "screenshot end.png"));
 
         var (code, _, err) = run.Windowed("--seed", "11", "--script", script);
 
         Assert.True(code == 0, err);
-        GameAssertions.FinishedGame(run, new Dump(run.Path_("end.json")), new Dump(run.Path_("menu.json")));
+        GameAssertions.FinishedGame(run, new Dump(run.Path_("end.json")), new Dump(run.Path_("menu.json")), new Dump(run.Path_("shop.json")));
         var (w, h, distinct) = Png.Inspect(run.Path_("end.png"));
         Assert.Equal((540, 960), (w, h));
         Assert.True(distinct > 64, $"the screenshot looks blank ({distinct} distinct byte values)");
@@ -29,6 +29,23 @@ public class WindowRunTests
         Assert.True(code == 0, err);
         GameAssertions.TimedOutGame(run, new Dump(run.Path_("timeout.json")));
         Assert.True(Png.Inspect(run.Path_("timeout.png")).DistinctBytes > 64);
+    }
+
+    [Fact]
+    public void A_new_players_tour_of_the_menu_in_the_window_is_drawn_and_remembered()
+    {
+        using var run = new AppRun();
+
+        var (code, output, err) = run.Windowed("--seed", "5", "--script", run.WriteScript(MenuTour.Script("screenshot shop.png")));
+        Assert.True(code == 0, err);
+        MenuTour.Check(run, output);
+        var (w, h, distinct) = Png.Inspect(run.Path_("shop.png"));
+        Assert.Equal((540, 960), (w, h));
+        Assert.True(distinct > 64, $"the screenshot looks blank ({distinct} distinct byte values)");
+
+        var second = run.Windowed("--script", run.WriteScript(MenuTour.SecondStart));
+        Assert.True(second.Code == 0, second.Err);
+        MenuTour.CheckSecondStart(run);
     }
 
     [Fact]
