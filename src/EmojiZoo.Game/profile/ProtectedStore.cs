@@ -17,25 +17,38 @@ public sealed class ProtectedStore
 
     private readonly IPreferences _prefs;
 
+    // The menu reads balances every frame; hashing the same few key names each time is wasted work.
+    private readonly Dictionary<string, (string Value, string Check)> _names = new(StringComparer.Ordinal);
+
     public ProtectedStore(IPreferences prefs) => _prefs = prefs;
 
     public void SetInt(string key, int value)
     {
-        _prefs.SetInt(EntryName(key), value ^ Salt);
-        _prefs.SetInt(EntryName("_" + key), Mix(value));
+        var (valueEntry, checkEntry) = Names(key);
+        _prefs.SetInt(valueEntry, value ^ Salt);
+        _prefs.SetInt(checkEntry, Mix(value));
     }
 
     public int GetInt(string key) => GetInt(key, 0);
 
     public int GetInt(string key, int defaultValue)
     {
-        var valueEntry = EntryName(key);
+        var (valueEntry, checkEntry) = Names(key);
         if (!_prefs.HasKey(valueEntry))
         {
             return defaultValue;
         }
         var v = _prefs.GetInt(valueEntry) ^ Salt;
-        return _prefs.GetInt(EntryName("_" + key)) == Mix(v) ? v : defaultValue;
+        return _prefs.GetInt(checkEntry) == Mix(v) ? v : defaultValue;
+    }
+
+    private (string Value, string Check) Names(string key)
+    {
+        if (!_names.TryGetValue(key, out var names))
+        {
+            _names[key] = names = (EntryName(key), EntryName("_" + key));
+        }
+        return names;
     }
 
     /// <summary>The name of the plain entry that holds a protected key's part.</summary>

@@ -64,10 +64,11 @@ internal static class MenuChrome
         var road = teaser.AddChild("AIShop1", new RectF(0, 1082, W, 84));
         var car = UiKit.Picture(road, "AIShop2", new RectF(-150, 0, 120, 84), GamePictures.Cars[0]);
         var sky = teaser.AddChild("AIShop3", new RectF(0, 0, W, H));
-        var bird = UiKit.Picture(sky, "AIShop4", new RectF(-150, 520, 110, 110), GamePictures.Deck[24]);
+        var bird = UiKit.Picture(sky, "AIShop4", new RectF(-150, 520, 110, 110), GamePictures.Deck[6]);
         menu.AIShop = [teaser, road, car.Object, sky, bird.Object];
         menu.Car = [.. GamePictures.Cars];
-        menu.Emoji = [GamePictures.Deck[24], GamePictures.Deck[6], GamePictures.Deck[41]];
+        // Flyers that face the viewer, so they look right whichever way a clip takes them.
+        menu.Emoji = [GamePictures.Deck[2], GamePictures.Deck[6], GamePictures.Deck[41]];
 
         const float across = W + 300;
         teaser.AddComponent(new Animation()

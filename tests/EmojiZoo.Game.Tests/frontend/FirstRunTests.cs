@@ -30,8 +30,10 @@ public class FirstRunTests
         Assert.Equal(("Yes", "Yes", "No"), (_fx.Prefs.GetString("FirstOpen"), _fx.Prefs.GetString("SetCode"), _fx.Prefs.GetString("Registration")));
         Assert.Equal((50, 15), (_fx.Coin1, _fx.Prefs.GetInt("Key1")));
         Assert.Equal("", _fx.Prefs.GetString("Language"));
-        // Nothing to read yet, so the way on stays closed.
+        // Nothing to read yet, so the way on stays closed, and the welcome covers the navigation.
         Assert.False(_fx.Tap("Scene1Next"));
+        Assert.True(_fx.IsShown("DownBtn"));
+        Assert.False(_fx.Tap("IDMenu2"));
     }
 
     [Fact]
