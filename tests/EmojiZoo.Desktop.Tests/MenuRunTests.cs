@@ -17,7 +17,7 @@ public class MenuRunTests
         MenuTour.CheckSecondStart(run);
     }
 
-    [Fact(Skip = "Fails: Scene1Next is built open and FirstRunGate closes it only when it first updates, so a press before the first frame passes with no language")]
+    [Fact]
     public void The_first_screen_lets_no_one_on_before_a_language_is_picked()
     {
         using var run = new AppRun();

@@ -66,6 +66,8 @@ internal static class WelcomePanel
 
         var (accept, _) = UiKit.Button(card, "Scene1Next", new RectF(120, 846, 400, 116), Palette.Accent, 58, first.GoToNextStep);
         accept.WithHotkey(Key.Enter);
+        // Closed from the first frame: the gate only opens it.
+        accept.Interactable = false;
         UiKit.Picture(accept.Object, "Scene1NextIcon", new RectF(28, 28, 60, 60), GamePictures.Check);
         first.tLangBtn = UiKit.Text(accept.Object, "tLangBtn", new RectF(96, 6, 280, 104), "", 44, Palette.Card, bold: true, minSize: 22);
         screen.AddComponent(new FirstRunGate(context.Prefs) { Accept = accept });

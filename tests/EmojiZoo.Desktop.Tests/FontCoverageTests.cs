@@ -1,0 +1,51 @@
+using EmojiZoo.Engine.Core;
+using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game;
+using EmojiZoo.Game.Frontend;
+using EmojiZoo.Game.Localization;
+using EmojiZoo.Game.Platform;
+using EmojiZoo.Game.Profile;
+using EmojiZoo.Game.Scenes;
+
+namespace EmojiZoo.Desktop.Tests;
+
+/// <summary>A character the font atlas lacks is drawn as "?"; every text the game can show must be in it.</summary>
+public class FontCoverageTests
+{
+    private static readonly HashSet<int> Atlas = [.. RaylibAssets.Codepoints()];
+
+    [Fact]
+    public void Every_text_of_every_language_is_in_the_font_atlas()
+    {
+        var texts = new List<string>();
+        foreach (var set in new[] { EnglishTexts.Create(), RussianTexts.Create(), FrenchTexts.Create() })
+        {
+            texts.AddRange(new[] { set.Welcome, set.Menu, set.Shop, set.GameMenu, set.Rating, set.GameTutorial, set.Game, set.GameWin, set.GameLose }
+                .SelectMany(t => t).OfType<string>());
+            texts.AddRange(set.Animal);
+            var captions = MenuCaptions.For(set.Code);
+            texts.AddRange(typeof(MenuCaptions).GetProperties().Where(p => p.PropertyType == typeof(string)).Select(p => (string)p.GetValue(captions)!));
+            texts.Add(captions.KeyPackFor(50));
+            texts.AddRange(SceneLabels(set.Code, MenuSceneBuilder.SceneName));
+            texts.AddRange(SceneLabels(set.Code, GameSceneBuilder.SceneName));
+        }
+        texts.AddRange(FirstOpenGame.Prompts);
+
+        var missing = texts.SelectMany(t => t.EnumerateRunes()).Select(r => r.Value).Where(c => c != '\n' && !Atlas.Contains(c)).Distinct();
+
+        Assert.Empty(missing.Select(c => $"U+{c:X4}"));
+    }
+
+    private static IEnumerable<string> SceneLabels(string language, string scene)
+    {
+        var prefs = new MemoryPreferences();
+        var context = new GameContext(prefs, new SeededRandom(1), new MemoryLog(), new DeploymentSettings(12345678, 42));
+        ProfileSetup.Run(context);
+        prefs.SetString("Language", language);
+        var runtime = new GameRuntime();
+        SceneCatalog.Register(runtime, context);
+        runtime.LoadSceneNow(scene);
+        runtime.FindObjectOfType<FirstOpenGame>()?.PickLangFirst(language);
+        return runtime.Scene!.Root.SelfAndDescendants().Select(o => o.GetComponent<Label>()?.Text).OfType<string>().ToList();
+    }
+}
