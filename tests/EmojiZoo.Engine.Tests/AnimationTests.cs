@@ -138,4 +138,44 @@ public class AnimationTests
     [Fact]
     public void Playing_an_unknown_clip_is_refused() =>
         Assert.Throws<ArgumentException>(() => _anim.Play("missing"));
+
+    [Fact]
+    public void A_clip_can_move_named_descendants_and_leaves_its_own_object_alone()
+    {
+        Animation teaser = null!;
+        var runtime = TestScene.Load(root =>
+        {
+            var layer = root.AddChild("layer", new RectF(0, 0, 100, 100));
+            layer.AddChild("road", new RectF(0, 50, 100, 50)).AddChild("car", new RectF(-20, 0, 20, 20));
+            layer.AddChild("bird", new RectF(-20, 0, 20, 20));
+            teaser = layer.AddComponent(new Animation()
+                .Add(new AnimationClip("drive").Child("car", k => k.Key(0).Key(1, offsetX: 140)))
+                .Add(new AnimationClip("fly").Child("bird", k => k.Key(0).Key(2, offsetX: 140, offsetY: 30))));
+        });
+        var car = runtime.Scene!.Root.Find("car")!;
+        var bird = runtime.Scene!.Root.Find("bird")!;
+
+        teaser.Play("drive");
+        runtime.Frame(0.5f);
+        Assert.Equal(70f, car.Pose.OffsetX);
+        runtime.Frame(1f);
+        Assert.Equal((140f, (string?)null), (car.Pose.OffsetX, teaser.Playing));
+
+        teaser.Play("fly");
+        runtime.Frame(1f);
+
+        // A new clip puts the last one's targets back where they rest.
+        Assert.Equal(Pose.Identity, car.Pose);
+        Assert.Equal(new Pose(70, 15, 1, 1), bird.Pose);
+        Assert.Equal(Pose.Identity, teaser.Object.Pose);
+        Assert.Equal(2f, new AnimationClip("fly").Child("bird", k => k.Key(0).Key(2)).Duration);
+    }
+
+    [Fact]
+    public void A_track_for_a_missing_descendant_is_refused()
+    {
+        _anim.Add(new AnimationClip("ghost").Child("nobody", k => k.Key(0).Key(1)));
+
+        Assert.Throws<ArgumentException>(() => _anim.Play("ghost"));
+    }
 }

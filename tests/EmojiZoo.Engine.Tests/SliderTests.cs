@@ -61,6 +61,19 @@ public class SliderTests
     }
 
     [Fact]
+    public void A_bar_that_only_shows_a_value_ignores_the_pointer()
+    {
+        _slider.Draggable = false;
+        _slider.Value = 4;
+
+        _runtime.Input.PointerDown(160, 110);
+        _runtime.Input.PointerMove(290, 110);
+        _runtime.Input.PointerUp(290, 110);
+
+        Assert.Equal(4f, _slider.Value);
+    }
+
+    [Fact]
     public void Equal_bounds_give_an_empty_fill_rather_than_a_division_by_zero()
     {
         _slider.MaxValue = 0;
