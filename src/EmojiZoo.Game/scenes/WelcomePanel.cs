@@ -102,8 +102,9 @@ internal static class WelcomePanel
         var face = box.Require<Image>();
         face.OutlineWidth = 5;
         face.OutlineColor = Palette.Accent;
-        var text = UiKit.Text(box, "EnterNameText", new RectF(28, 6, 484, 100), "", 46, Palette.Ink, bold: true, minSize: 22);
-        first.tLangEnterName = UiKit.Text(box, "tLangEnterName", new RectF(28, 6, 484, 100), "", 42, Palette.InkSoft.WithAlpha(0.7f), minSize: 22);
+        // Left-aligned, so the caret of an empty field sits before the prompt, not on it.
+        var text = UiKit.Text(box, "EnterNameText", new RectF(32, 6, 476, 100), "", 46, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 22);
+        first.tLangEnterName = UiKit.Text(box, "tLangEnterName", new RectF(32, 6, 476, 100), "", 42, Palette.InkSoft.WithAlpha(0.7f), align: TextAlign.Start, minSize: 22);
         // Long enough for any nickname the leaderboard shows; short enough to fit its box.
         var field = box.AddComponent(new InputField { TextLabel = text, Placeholder = first.tLangEnterName, CharacterLimit = 16 });
         box.AddComponent(new Animation { DefaultClip = "Hint", PlayOnStart = true }
