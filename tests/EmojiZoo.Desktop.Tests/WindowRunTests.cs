@@ -63,4 +63,17 @@ public class WindowRunTests
         Assert.Equal((600, 1000), (w, h));
         Assert.False(new StoredProfile(run.DataDir).Prefs.HasKey("Width"));
     }
+
+    [Fact]
+    public void The_settings_switch_turns_full_screen_on_and_the_window_keeps_it()
+    {
+        using var run = new AppRun();
+        var script = run.WriteScript([.. GameScripts.FirstRun("ENG", "Zoo"), "click IDMenu5", "frames 2", "click FullScreen", "frames 5", "dump settings.json", "quit"]);
+
+        var (code, _, err) = run.Windowed("--script", script);
+
+        Assert.True(code == 0, err);
+        Assert.True(WindowSettings.Load(run.Path_(WindowSettings.FileName)).Fullscreen);
+        Assert.Equal(run.DataDir, new Dump(run.Path_("settings.json")).Text("ProfileLocation"));
+    }
 }

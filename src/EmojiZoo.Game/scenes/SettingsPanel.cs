@@ -51,7 +51,8 @@ internal static class SettingsPanel
         UiKit.Picture(profileCard, "ProfileIcon", new RectF(20, 16, 56, 56), GamePictures.Folder);
         lang.Captions.Add((UiKit.Text(profileCard, "ProfileCaption", new RectF(92, 8, 576, 72), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.ProfileFolder));
         var path = context.ProfileLocation.Length > 0 ? context.ProfileLocation : "—";
-        UiKit.Text(profileCard, "ProfileLocation", new RectF(24, 84, 640, 110), path, 26, Palette.InkSoft, align: TextAlign.Start, minSize: 14);
+        UiKit.Text(profileCard, "ProfileLocation", new RectF(24, 84, 640, 110), path, 26, Palette.InkSoft, align: TextAlign.Start, minSize: 14)
+            .VerticalAlign = TextAlign.Start;
         return panel;
     }
 
