@@ -88,6 +88,16 @@ public sealed class GameFixture
         return Menu;
     }
 
+    /// <summary>Opens a registered player's menu on the panel of a navigation button, its looks and header up to date.</summary>
+    public void OpenPanel(string navButton)
+    {
+        Prefs.SetString("Registration", "Yes");
+        LoadMenu();
+        Press(navButton);
+        Step();
+        Frame();
+    }
+
     /// <summary>The one panel of the five that is shown.</summary>
     public string ShownPanel()
     {

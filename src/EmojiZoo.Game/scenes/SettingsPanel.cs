@@ -18,17 +18,11 @@ internal static class SettingsPanel
         UiKit.Picture(langCard, "LanguageIcon", new RectF(20, 16, 56, 56), GamePictures.Globe);
         lang.Captions.Add((UiKit.Text(langCard, "LanguageCaption", new RectF(92, 8, 576, 72), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.Language));
         var look = langCard.AddComponent(new LanguageChoiceLook(context.Prefs));
-        (string Code, string Flag, string Name)[] choices =
-        [
-            ("ENG", GamePictures.FlagUsa, "English"),
-            ("RU", GamePictures.FlagRu, "Русский"),
-            ("FR", GamePictures.FlagFr, "Français"),
-        ];
-        for (var i = 0; i < choices.Length; i++)
+        for (var i = 0; i < LanguageChoices.WithTexts.Count; i++)
         {
-            var (code, flag, name) = choices[i];
+            var (code, flag, name, select) = LanguageChoices.WithTexts[i];
             var (button, _) = UiKit.Button(langCard, "SelectLang" + code, new RectF(20 + i * 222, 90, 204, 180), Palette.CardAlt, 26,
-                () => Choose(lang, code), shadow: 2);
+                () => Choose(lang, select), shadow: 2);
             var face = button.Object.Require<Image>();
             face.OutlineWidth = 6;
             look.Choices.Add((face, code));
@@ -56,15 +50,9 @@ internal static class SettingsPanel
         return panel;
     }
 
-    private static void Choose(LangMenu lang, string code)
+    private static void Choose(LangMenu lang, Action<Language> select)
     {
-        var language = lang.Object.Require<Language>();
-        switch (code)
-        {
-            case "ENG": language.SelectLangENG(); break;
-            case "RU": language.SelectLangRU(); break;
-            case "FR": language.SelectLangFR(); break;
-        }
+        select(lang.Object.Require<Language>());
         lang.DrawTextLang();
         lang.Object.Require<Menu>().SpawLangbtn();
     }

@@ -15,9 +15,7 @@ internal static class WelcomePanel
 {
     private static readonly (string Code, string? Flag, string Name)[] Languages =
     [
-        ("ENG", GamePictures.FlagUsa, "English"),
-        ("RU", GamePictures.FlagRu, "Русский"),
-        ("FR", GamePictures.FlagFr, "Français"),
+        .. LanguageChoices.WithTexts.Select(c => (c.Code, (string?)c.Flag, c.Name)),
         // No font of the game draws Arabic script, so the code stands alone.
         ("AR", null, ""),
     ];

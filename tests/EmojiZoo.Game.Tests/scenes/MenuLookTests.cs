@@ -9,13 +9,7 @@ public class MenuLookTests
 {
     private readonly GameFixture _fx = new(language: "ENG");
 
-    private void Open(string panel)
-    {
-        _fx.Prefs.SetString("Registration", "Yes");
-        _fx.LoadMenu();
-        _fx.Press(panel);
-        _fx.Frame();
-    }
+    private void Open(string panel) => _fx.OpenPanel(panel);
 
     private bool TooExpensive(string offer) => _fx.Object(offer).Require<OfferLook>().TooExpensive;
 

@@ -12,14 +12,7 @@ public class PlayGateTests
         set => _fx.Prefs.SetInt("Key1", value);
     }
 
-    private void OpenGamePanel()
-    {
-        _fx.Prefs.SetString("Registration", "Yes");
-        _fx.LoadMenu();
-        _fx.Press("IDMenu4");
-        _fx.Step();
-        _fx.Frame();
-    }
+    private void OpenGamePanel() => _fx.OpenPanel("IDMenu4");
 
     [Fact]
     public void Without_a_key_play_does_nothing_until_a_pack_is_bought()

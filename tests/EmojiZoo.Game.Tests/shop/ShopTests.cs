@@ -20,10 +20,7 @@ public class ShopTests
         {
             _fx.Prefs.SetInt(key, value);
         }
-        _fx.Prefs.SetString("Registration", "Yes");
-        _fx.LoadMenu();
-        _fx.Press("IDMenu2");
-        _fx.Frame();
+        _fx.OpenPanel("IDMenu2");
     }
 
     [Fact]
