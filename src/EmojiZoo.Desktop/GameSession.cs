@@ -11,12 +11,26 @@ namespace EmojiZoo.Desktop;
 public sealed class GameSession : IDisposable
 {
     private readonly FileLog _log;
+    private readonly DataDirectoryLock _lock;
 
     public GameSession(Options options, TextWriter output, Action<string> screenshot)
     {
         Options = options;
-        DataDir = Path.GetFullPath(options.DataDir);
-        Directory.CreateDirectory(DataDir);
+        DataDir = PrepareDataDir(options.DataDir);
+        _lock = DataDirectoryLock.Take(DataDir);
+        try
+        {
+            (_log, Context, Runtime, Script) = Start(options, output, screenshot);
+        }
+        catch
+        {
+            _lock.Dispose();
+            throw;
+        }
+    }
+
+    private (FileLog, GameContext, GameRuntime, ScriptRunner?) Start(Options options, TextWriter output, Action<string> screenshot)
+    {
         Assets = new AssetPaths(options.Assets);
         Assets.Verify();
 
@@ -42,30 +56,76 @@ public sealed class GameSession : IDisposable
             throw new UsageException($"deployment settings: {e.Message}");
         }
 
-        _log = new FileLog(Path.Combine(DataDir, "log.txt"), output);
-        Context = new GameContext(new JsonFilePreferences(Path.Combine(DataDir, "prefs.json"), _log), new SeededRandom(options.Seed), _log, settings)
+        FileLog log;
+        IPreferences prefs;
+        try
+        {
+            log = new FileLog(Path.Combine(DataDir, LogFileName), output);
+        }
+        catch (StorageException e)
+        {
+            throw new UsageException(e.Message);
+        }
+        try
+        {
+            prefs = new JsonFilePreferences(Path.Combine(DataDir, PrefsFileName), log);
+        }
+        catch (StorageException e)
+        {
+            log.Dispose();
+            throw new UsageException(e.Message);
+        }
+        var context = new GameContext(prefs, new SeededRandom(options.Seed), log, settings)
         {
             ProfileLocation = DataDir,
         };
-        Runtime = new GameRuntime();
-        SynchronizationContext.SetSynchronizationContext(Runtime.MainThread);
-        SceneCatalog.Register(Runtime, Context);
-        if (!Runtime.HasScene(options.Scene))
+        var runtime = new GameRuntime();
+        SynchronizationContext.SetSynchronizationContext(runtime.MainThread);
+        SceneCatalog.Register(runtime, context);
+        if (!runtime.HasScene(options.Scene))
         {
+            log.Dispose();
             throw new UsageException($"unknown scene \"{options.Scene}\" (Menu or Game)");
         }
         if (options.Scene == GameSceneBuilder.SceneName)
         {
             // Opening a game directly skips the menu, whose set-up step prepares a new profile.
-            ProfileSetup.Run(Context);
+            ProfileSetup.Run(context);
         }
-        Script = script is null ? null : new ScriptRunner(script, Runtime, Context, ResolvePath, screenshot, output);
-        Runtime.LoadSceneNow(options.Scene);
+        var runner = script is null ? null : new ScriptRunner(script, runtime, context, ResolvePath, screenshot, output);
+        runtime.LoadSceneNow(options.Scene);
+        return (log, context, runtime, runner);
+    }
+
+    public const string PrefsFileName = "prefs.json";
+    public const string LogFileName = "log.txt";
+
+    /// <summary>The data directory as a full path, made when missing; a clear error when it cannot be a folder.</summary>
+    private static string PrepareDataDir(string dataDir)
+    {
+        if (string.IsNullOrWhiteSpace(dataDir))
+        {
+            throw new UsageException("--data-dir needs a folder, not an empty name");
+        }
+        var full = Path.GetFullPath(dataDir);
+        if (File.Exists(full))
+        {
+            throw new UsageException($"the data directory {full} is a file, not a folder");
+        }
+        try
+        {
+            Directory.CreateDirectory(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"cannot make the data directory {full}: {(e is UnauthorizedAccessException ? "permission denied" : e.Message)}");
+        }
+        return full;
     }
 
     public Options Options { get; }
     public string DataDir { get; }
-    public AssetPaths Assets { get; }
+    public AssetPaths Assets { get; private set; } = null!;
     public GameContext Context { get; }
     public GameRuntime Runtime { get; }
     public ScriptRunner? Script { get; }
@@ -98,5 +158,11 @@ public sealed class GameSession : IDisposable
         return builder.Build(Runtime);
     }
 
-    public void Dispose() => _log.Dispose();
+    /// <summary>Saves what the last frame left unsaved, then lets the data directory go.</summary>
+    public void Dispose()
+    {
+        Context.SaveProfile();
+        _log.Dispose();
+        _lock.Dispose();
+    }
 }

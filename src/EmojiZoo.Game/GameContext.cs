@@ -36,4 +36,10 @@ public sealed class GameContext
 
     /// <summary>The score of the current or last game; 0 when a game scene starts.</summary>
     public int GameScore { get; set; }
+
+    /// <summary>True while the last save of the profile failed; the scenes show a notice then.</summary>
+    public bool ProfileUnsaved { get; private set; }
+
+    /// <summary>Writes the profile's changes of the frame together; the runtime calls it after each frame, the host at exit.</summary>
+    public void SaveProfile() => ProfileUnsaved = !Prefs.Save();
 }

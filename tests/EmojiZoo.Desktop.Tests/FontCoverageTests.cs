@@ -30,6 +30,7 @@ public class FontCoverageTests
             texts.AddRange(SceneLabels(set.Code, GameSceneBuilder.SceneName));
         }
         texts.AddRange(FirstOpenGame.Prompts);
+        texts.AddRange(SaveNoticeText.All);
 
         var missing = texts.SelectMany(t => t.EnumerateRunes()).Select(r => r.Value).Where(c => c != '\n' && !Atlas.Contains(c)).Distinct();
 

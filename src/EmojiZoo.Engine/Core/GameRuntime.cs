@@ -50,6 +50,9 @@ public sealed class GameRuntime
     /// <summary>Raised after a scene has been built, set up and started.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Raised last in every frame, after a pending scene load: what the frame changed is complete then.</summary>
+    public event Action? FrameEnded;
+
     /// <summary>Root objects kept alive across scene loads.</summary>
     public IReadOnlyList<SceneObject> KeptObjects => _persistent.Children;
 
@@ -162,6 +165,7 @@ public sealed class GameRuntime
         MainThread.Pump();
         Input.EndFrame();
         ApplyPendingScene();
+        FrameEnded?.Invoke();
     }
 
     /// <summary>Runs exactly one fixed step, outside any frame; tests use it to step time by hand.</summary>

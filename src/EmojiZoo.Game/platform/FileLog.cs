@@ -5,11 +5,22 @@ public sealed class FileLog : IGameLog, IDisposable
 {
     private readonly StreamWriter _file;
     private readonly TextWriter _console;
+    private readonly string _path;
+    private bool _fileFailing;
 
+    /// <exception cref="StorageException">The log file cannot be opened for writing.</exception>
     public FileLog(string path, TextWriter? console = null)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        _path = Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            _file = new StreamWriter(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StorageException($"cannot write the log {_path}: {JsonFilePreferences.Problem(e)}", e);
+        }
         _console = console ?? Console.Out;
     }
 
@@ -18,8 +29,31 @@ public sealed class FileLog : IGameLog, IDisposable
         // One line per call, whatever the caller passed.
         var line = text.ReplaceLineEndings(" ");
         _console.WriteLine(line);
-        _file.WriteLine(line);
+        try
+        {
+            _file.WriteLine(line);
+            _fileFailing = false;
+        }
+        catch (IOException e)
+        {
+            // A full disk must not stop the game; the console still has every line.
+            if (!_fileFailing)
+            {
+                _fileFailing = true;
+                _console.WriteLine($"Could not write the log {_path} ({e.Message}).");
+            }
+        }
     }
 
-    public void Dispose() => _file.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            _file.Dispose();
+        }
+        catch (IOException)
+        {
+            // What could not be flushed was already reported when it was written.
+        }
+    }
 }

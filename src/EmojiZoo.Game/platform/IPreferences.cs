@@ -15,4 +15,11 @@ public interface IPreferences
     void SetString(string key, string value);
 
     bool HasKey(string key);
+
+    /// <summary>
+    /// Makes every change since the last call durable in one step, so the changes of one operation land
+    /// together or not at all. The runtime calls it at the end of each frame and the host at exit; the
+    /// components never do. False while the changes cannot be written: they are kept and tried again.
+    /// </summary>
+    bool Save();
 }

@@ -5,41 +5,68 @@ using System.Text.Json;
 namespace EmojiZoo.Game.Platform;
 
 /// <summary>
-/// Preferences kept in a JSON object of key to number or text. Every change is written through at once,
-/// to a temporary file that is flushed and then renamed over the old one, so a crash loses nothing and
-/// never leaves half a file. A file that cannot be read is set aside under a new name, never overwritten.
+/// Preferences kept in a JSON object of key to number or text. Changes gather in memory and
+/// <see cref="Save"/> writes them all at once: to a temporary file that is flushed, renamed over the old
+/// one, and the folder flushed after, so a crash or a power cut keeps either the old file or the new one.
+/// A value of the wrong kind reads as unset and the rest are kept; a file that cannot be parsed at all is
+/// set aside under a new name, never overwritten.
 /// </summary>
 public sealed class JsonFilePreferences : IPreferences
 {
+    /// <summary>How often a failing disk is tried again, so a broken one costs one attempt a second, not one a frame.</summary>
+    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(1);
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string _path;
+    private readonly string _tempPath;
+    private readonly IGameLog _log;
+    private readonly TimeProvider _time;
+    private bool _dirty;
+    private DateTimeOffset _lastAttempt;
 
+    /// <exception cref="StorageException">The file or its folder cannot be read or made.</exception>
     public JsonFilePreferences(string path, IGameLog log, TimeProvider? time = null)
     {
         _path = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-        if (File.Exists(_path))
+        _tempPath = _path + ".tmp";
+        _log = log;
+        _time = time ?? TimeProvider.System;
+        var folder = Path.GetDirectoryName(_path)!;
+        try
         {
-            try
-            {
-                Load(File.ReadAllBytes(_path));
-            }
-            catch (Exception e) when (e is JsonException or InvalidDataException or IOException or DecoderFallbackException)
-            {
-                _values.Clear();
-                var stamp = (time ?? TimeProvider.System).GetUtcNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-                var aside = UniquePath($"{_path}.unreadable-{stamp}");
-                File.Move(_path, aside);
-                SetAside = aside;
-                log.Line($"Preferences file {_path} could not be read ({e.Message}); kept it as {aside} and started a new one.");
-            }
+            Directory.CreateDirectory(folder);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StorageException($"cannot make the folder {folder}: {Problem(e)}", e);
+        }
+        if (Directory.Exists(_path))
+        {
+            throw new StorageException($"{_path} is a folder, not a preferences file");
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(_path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StorageException($"cannot read {_path}: {Problem(e)}", e);
+        }
+        Load(bytes);
     }
 
     public string FilePath => _path;
 
-    /// <summary>Where an unreadable file was moved at start-up, if one was.</summary>
-    public string? SetAside { get; }
+    /// <summary>Where the original file was kept at start-up, when it was unreadable or held bad values.</summary>
+    public string? SetAside { get; private set; }
+
+    /// <summary>True from a failed save until the next one that succeeds.</summary>
+    public bool Failing { get; private set; }
 
     public int GetInt(string key) => _values.TryGetValue(key, out var v) && v is int i ? i : 0;
 
@@ -54,7 +81,7 @@ public sealed class JsonFilePreferences : IPreferences
             return;
         }
         _values[key] = value;
-        Save();
+        _dirty = true;
     }
 
     public void SetString(string key, string value)
@@ -65,37 +92,157 @@ public sealed class JsonFilePreferences : IPreferences
             return;
         }
         _values[key] = value;
-        Save();
+        _dirty = true;
+    }
+
+    public bool Save()
+    {
+        if (!_dirty)
+        {
+            return true;
+        }
+        var now = _time.GetUtcNow();
+        if (Failing && now - _lastAttempt < RetryInterval)
+        {
+            return false;
+        }
+        _lastAttempt = now;
+        try
+        {
+            Write();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(_tempPath);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // The folder itself is gone or closed; there is no temporary to leave behind then.
+            }
+            if (!Failing)
+            {
+                Failing = true;
+                _log.Line($"Could not save the preferences to {_path} ({Problem(e)}); the game goes on and tries again.");
+            }
+            return false;
+        }
+        _dirty = false;
+        if (Failing)
+        {
+            Failing = false;
+            _log.Line($"Preferences saved to {_path} again.");
+        }
+        return true;
     }
 
     private void Load(byte[] bytes)
     {
-        // Editors may save UTF-8 with a byte-order mark, which the parser would reject.
-        var json = bytes.AsMemory();
-        if (json.Span.StartsWith(Encoding.UTF8.Preamble))
+        var bad = new List<string>();
+        try
+        {
+            Parse(bytes, bad);
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException)
+        {
+            _values.Clear();
+            SetAside = KeepAside(move: true);
+            _log.Line($"Preferences file {_path} could not be read ({e.Message}); kept it as {SetAside} and started a new one.");
+            return;
+        }
+        if (bad.Count == 0)
+        {
+            return;
+        }
+        SetAside = KeepAside(move: false);
+        foreach (var key in bad)
+        {
+            _log.Line($"Preferences: {key} in {_path} is neither a 32-bit integer nor a text and reads as unset; the original file is kept as {SetAside}.");
+        }
+        // The next save writes the file without them, so the copy is not made again at every start.
+        _dirty = true;
+    }
+
+    private void Parse(ReadOnlySpan<byte> json, List<string> bad)
+    {
+        // Editors may save UTF-8 with a byte-order mark, which the reader would reject.
+        if (json.StartsWith(Encoding.UTF8.Preamble))
         {
             json = json[Encoding.UTF8.Preamble.Length..];
         }
-        using var doc = JsonDocument.Parse(json);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        var reader = new Utf8JsonReader(json);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
         {
             throw new InvalidDataException("the top level is not an object");
         }
-        foreach (var p in doc.RootElement.EnumerateObject())
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            _values[p.Name] = p.Value.ValueKind switch
+            var name = TryText(ref reader);
+            reader.Read();
+            object? value = reader.TokenType switch
             {
-                JsonValueKind.Number when p.Value.TryGetInt32(out var i) => i,
-                JsonValueKind.String => p.Value.GetString()!,
-                _ => throw new InvalidDataException($"the value of \"{p.Name}\" is neither a 32-bit integer nor a text"),
+                JsonTokenType.Number when reader.TryGetInt32(out var i) => i,
+                JsonTokenType.String => TryText(ref reader),
+                _ => null,
             };
+            // Skips a nested object or array as one value.
+            reader.Skip();
+            if (name is null || value is null)
+            {
+                bad.Add(name is null ? "a key that is not valid UTF-8" : $"the value of {JsonSerializer.Serialize(name)}");
+                continue;
+            }
+            _values[name] = value;
+        }
+        // Anything after the object is an error of the whole file.
+        if (reader.Read())
+        {
+            throw new InvalidDataException("there is more after the top-level object");
         }
     }
 
-    private void Save()
+    private static string? TryText(ref Utf8JsonReader reader)
     {
-        var tmp = _path + ".tmp";
-        using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            // Not valid UTF-8.
+            return null;
+        }
+    }
+
+    private string KeepAside(bool move)
+    {
+        var stamp = _time.GetUtcNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = UniquePath($"{_path}.unreadable-{stamp}");
+        try
+        {
+            if (move)
+            {
+                File.Move(_path, aside);
+            }
+            else
+            {
+                File.Copy(_path, aside);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StorageException($"cannot keep a copy of the damaged {_path} as {aside}: {Problem(e)}", e);
+        }
+        return aside;
+    }
+
+    private void Write()
+    {
+        var folder = Path.GetDirectoryName(_path)!;
+        // A folder removed while the game runs is made again, so what the player holds is not lost.
+        Directory.CreateDirectory(folder);
+        using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
             {
@@ -115,7 +262,8 @@ public sealed class JsonFilePreferences : IPreferences
             }
             stream.Flush(flushToDisk: true);
         }
-        File.Move(tmp, _path, overwrite: true);
+        File.Move(_tempPath, _path, overwrite: true);
+        DirectorySync.Flush(folder);
     }
 
     private static string UniquePath(string basePath)
@@ -127,4 +275,11 @@ public sealed class JsonFilePreferences : IPreferences
         }
         return candidate;
     }
+
+    /// <summary>The system's reason without the path, which the caller names itself.</summary>
+    internal static string Problem(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "permission denied",
+        _ => e.Message,
+    };
 }

@@ -18,4 +18,6 @@ public sealed class MemoryPreferences : IPreferences
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public void Remove(string key) => _values.Remove(key);
+
+    public bool Save() => true;
 }

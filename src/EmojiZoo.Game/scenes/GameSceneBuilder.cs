@@ -34,6 +34,7 @@ public static class GameSceneBuilder
         BuildTutorial(root, game, lang, context.Prefs.GetString("TytorTogle") != "Yes");
         BuildEndPanel(root, game, lang);
         BuildTimeOutPanel(root, game, lang);
+        SaveNotice.Build(root, context);
     }
 
     private static void BuildHud(SceneObject root, EngineGame game)

@@ -44,6 +44,7 @@ public static class MenuSceneBuilder
         MenuChrome.BuildNav(root, menu, lang);
         MenuChrome.BuildTeasers(root, menu);
         menu.Welcome = WelcomePanel.Build(root, first, lang, context);
+        SaveNotice.Build(root, context);
     }
 
     /// <summary>A full-canvas container for one panel; it catches no pointer itself.</summary>

@@ -9,5 +9,7 @@ public static class SceneCatalog
     {
         runtime.RegisterScene(MenuSceneBuilder.SceneName, root => MenuSceneBuilder.Build(root, context));
         runtime.RegisterScene(GameSceneBuilder.SceneName, root => GameSceneBuilder.Build(root, context));
+        // Everything one frame changed (a purchase, a game's end) reaches the disk in one save.
+        runtime.FrameEnded += context.SaveProfile;
     }
 }

@@ -26,6 +26,8 @@ public class ProfileSetupTests
             Writes.Add(key);
             inner.SetString(key, value);
         }
+
+        public bool Save() => inner.Save();
     }
 
     [Fact]

@@ -86,6 +86,26 @@ public class TextFitTests
         Assert.Contains(labels, l => l.Object.Name == "tLangHello");
     }
 
+    [Fact]
+    public void The_notice_of_an_unsaved_profile_fits_in_every_language()
+    {
+        var (runtime, _) = Start("ENG", GameSceneBuilder.SceneName);
+        var builder = new DrawListBuilder(Measurer);
+        var label = runtime.FindAll(SaveNotice.ObjectName + "Text").Single().Require<Label>();
+
+        var misfits = new List<string>();
+        foreach (var text in EmojiZoo.Game.Localization.SaveNoticeText.All)
+        {
+            label.Text = text;
+            if (!builder.LayoutOf(label).Fits)
+            {
+                misfits.Add(Describe(label));
+            }
+        }
+
+        Assert.Empty(misfits);
+    }
+
     private static (GameRuntime, GameContext) Start(string language, string scene, string profile = "")
     {
         var prefs = new MemoryPreferences();

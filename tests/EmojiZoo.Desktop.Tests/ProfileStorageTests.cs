@@ -1,0 +1,147 @@
+using System.Diagnostics;
+
+namespace EmojiZoo.Desktop.Tests;
+
+/// <summary>The data directory as the machine may leave it: damaged, shared by two copies, or failing during play.</summary>
+public class ProfileStorageTests
+{
+    private static bool IsRoot => Environment.UserName == "root";
+
+    public static TheoryData<string> BadDataDirs()
+    {
+        var rows = new TheoryData<string> { "a file", "empty", "prefs.json is a folder", "log.txt is a folder", "parent is a file" };
+        // Permissions bind everyone but root.
+        if (!IsRoot && !OperatingSystem.IsWindows())
+        {
+            rows.Add("read-only");
+            rows.Add("prefs.json unreadable");
+        }
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(BadDataDirs))]
+    public void A_data_directory_that_cannot_serve_is_one_line_naming_it_and_exit_2(string problem)
+    {
+        using var run = new AppRun();
+        var dir = run.DataDir;
+        switch (problem)
+        {
+            case "a file":
+                dir = run.Path_("plain");
+                File.WriteAllText(dir, "");
+                break;
+            case "empty":
+                dir = "";
+                break;
+            case "prefs.json is a folder":
+                Directory.CreateDirectory(run.Path_("prefs.json"));
+                break;
+            case "log.txt is a folder":
+                Directory.CreateDirectory(run.Path_("log.txt"));
+                break;
+            case "parent is a file":
+                File.WriteAllText(run.Path_("plain"), "");
+                dir = Path.Combine(run.Path_("plain"), "inner");
+                break;
+            case "read-only" when !OperatingSystem.IsWindows():
+                File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+                break;
+            case "prefs.json unreadable" when !OperatingSystem.IsWindows():
+                File.WriteAllText(run.Path_("prefs.json"), "{}");
+                File.SetUnixFileMode(run.Path_("prefs.json"), UnixFileMode.None);
+                break;
+        }
+
+        var (code, output, err) = run.Headless("--data-dir", dir, "--quit-after", "0");
+
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(run.DataDir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        Assert.Equal(2, code);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("EmojiZoo: ", line, StringComparison.Ordinal);
+        Assert.Contains(problem == "empty" ? "--data-dir" : run.DataDir, line, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", output + err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_profile_says_so_and_exits_2_until_the_first_is_gone()
+    {
+        using var run = new AppRun();
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { AppRun.AppDll, "--headless", "--data-dir", run.DataDir, "--quit-after", "1000000" })
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var first = Process.Start(psi)!;
+        try
+        {
+            WaitForLock(run.Path_(DataDirectoryLock.FileName), first);
+
+            var (code, output, err) = run.Headless("--quit-after", "0");
+
+            Assert.Equal(2, code);
+            Assert.Equal($"EmojiZoo: the profile in {run.DataDir} is in use by another copy of EmojiZoo", err.Trim());
+            Assert.Equal("", output);
+        }
+        finally
+        {
+            first.Kill();
+            first.WaitForExit();
+        }
+
+        // A killed copy holds nothing: the lock goes with its process.
+        var again = run.Headless("--quit-after", "0");
+        Assert.True(again.Code == 0, again.Err);
+    }
+
+    private static void WaitForLock(string path, Process holder)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            Assert.False(holder.HasExited, "the first copy ended early");
+            try
+            {
+                using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+                {
+                }
+            }
+            catch (IOException) when (File.Exists(path))
+            {
+                return;
+            }
+            catch (FileNotFoundException)
+            {
+                // Not made yet.
+            }
+            Thread.Sleep(50);
+        }
+        Assert.Fail("the first copy never took the data directory");
+    }
+
+    [Fact]
+    public void A_profile_that_cannot_be_saved_during_play_keeps_the_game_going_with_a_notice_and_one_log_line()
+    {
+        using var run = new AppRun();
+        var (code, _, err) = run.Headless("--script", run.WriteScript("set Registration Yes", "set UserName Tester", "set Language ENG", "protect Coin1 1000", "quit"));
+        Assert.True(code == 0, err);
+        var before = File.ReadAllBytes(run.Path_("prefs.json"));
+        // A folder where the temporary goes fails every save, as a full or read-only disk does.
+        Directory.CreateDirectory(run.Path_("prefs.json.tmp"));
+        var script = run.WriteScript("wait 1", "click IDMenu2", "click BuyKey250", "wait 3", "dump notice.json", "quit");
+
+        (code, var output, err) = run.Headless("--script", script);
+
+        Assert.True(code == 0, err);
+        Assert.Single(output.Split('\n'), l => l.Contains("Could not save the preferences", StringComparison.Ordinal));
+        Assert.Equal(before, File.ReadAllBytes(run.Path_("prefs.json")));
+        Assert.Equal(15, new StoredProfile(run.DataDir).Prefs.GetInt("Key1"));
+        var dump = new Dump(run.Path_("notice.json"));
+        Assert.Equal("Menu", dump.Scene);
+        Assert.Equal("Progress is not being saved", dump.Text("SaveNoticeText"));
+        Assert.True(dump.IsVisible("Shop"));
+    }
+}
