@@ -34,7 +34,8 @@ public static class GameSceneBuilder
         BuildTutorial(root, game, lang, context.Prefs.GetString("TytorTogle") != "Yes");
         BuildEndPanel(root, game, lang);
         BuildTimeOutPanel(root, game, lang);
-        SaveNotice.Build(root, context);
+        // In the gap between the answers and the helps.
+        SaveNotice.Build(root, context, new RectF(60, 1060, 600, 64));
     }
 
     private static void BuildHud(SceneObject root, EngineGame game)

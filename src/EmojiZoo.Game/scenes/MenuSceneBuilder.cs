@@ -44,7 +44,8 @@ public static class MenuSceneBuilder
         MenuChrome.BuildNav(root, menu, lang);
         MenuChrome.BuildTeasers(root, menu);
         menu.Welcome = WelcomePanel.Build(root, first, lang, context);
-        SaveNotice.Build(root, context);
+        // Over the title, which is the one part of the top bar that does nothing.
+        SaveNotice.Build(root, context, new RectF(120, 26, 450, 64));
     }
 
     /// <summary>A full-canvas container for one panel; it catches no pointer itself.</summary>

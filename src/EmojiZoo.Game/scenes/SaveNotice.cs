@@ -26,12 +26,15 @@ public sealed class SaveNotice : Component
         Strip.SetActive(show);
     }
 
-    /// <summary>Adds the notice as the last child of a scene's root, so it is drawn over everything; it takes no pointer.</summary>
-    public static void Build(SceneObject root, GameContext context)
+    /// <summary>
+    /// Adds the notice as the last child of a scene's root, so it is drawn over everything; it takes no
+    /// pointer. <paramref name="rect"/> is where it hides the least of that scene.
+    /// </summary>
+    public static void Build(SceneObject root, GameContext context, RectF rect)
     {
         var notice = root.AddChild(ObjectName + "Host", new RectF(0, 0, 0, 0)).AddComponent(new SaveNotice(context));
-        notice.Strip = UiKit.Panel(root, ObjectName, new RectF(60, 1060, 600, 64), Palette.Bad.WithAlpha(0.94f), 32, 3, catchesPointer: false);
-        notice.Text = UiKit.Text(notice.Strip, ObjectName + "Text", new RectF(20, 0, 560, 64), "", 28, Palette.Card, bold: true, minSize: 16);
+        notice.Strip = UiKit.Panel(root, ObjectName, rect, Palette.Bad.WithAlpha(0.94f), rect.Height / 2, 3, catchesPointer: false);
+        notice.Text = UiKit.Text(notice.Strip, ObjectName + "Text", new RectF(20, 0, rect.Width - 40, rect.Height), "", 28, Palette.Card, bold: true, minSize: 16);
         notice.Strip.Active = false;
     }
 }
