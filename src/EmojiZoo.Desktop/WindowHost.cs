@@ -48,7 +48,7 @@ public static class WindowHost
             {
                 var minimised = Raylib.IsWindowMinimized();
                 // A minimised game is paused, as a phone pauses an app in the background.
-                var dt = minimised ? 0f : MathF.Min(Raylib.GetFrameTime(), 0.25f);
+                var dt = minimised ? 0f : Raylib.GetFrameTime();
                 var borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
                 if (!borderless)
                 {

@@ -45,11 +45,11 @@ public class AnimationTests
         _anim.Play("pop");
         Assert.Equal(0f, Pose.Alpha);
 
-        _runtime.Frame(0.25f);
+        _runtime.Advance(0.25f);
         Assert.Equal(new Pose(5, 0, 1.5f, 0.5f), Pose);
         Assert.Equal(new RectF(80, 75, 150, 150), _anim.Object.WorldRect);
 
-        _runtime.Frame(0.5f);
+        _runtime.Advance(0.5f);
         Assert.Equal(new Pose(10, 0, 2, 1), Pose);
         Assert.Null(_anim.Playing);
         Assert.Equal(1, _anim.PlayCounts["pop"]);
@@ -60,9 +60,9 @@ public class AnimationTests
     {
         _anim.Play("pulse");
 
-        _runtime.Frame(0.75f);
+        _runtime.Advance(0.75f);
         Assert.Equal(1.25f, Pose.Scale, 4);
-        _runtime.Frame(1f);
+        _runtime.Advance(1f);
         Assert.Equal(1.25f, Pose.Scale, 4);
         Assert.Equal("pulse", _anim.Playing);
     }
@@ -71,10 +71,10 @@ public class AnimationTests
     public void Stop_ends_the_clip_and_resets_the_pose()
     {
         _anim.Play("pulse");
-        _runtime.Frame(0.25f);
+        _runtime.Advance(0.25f);
 
         _anim.Stop();
-        _runtime.Frame(0.25f);
+        _runtime.Advance(0.25f);
 
         Assert.Equal(Pose.Identity, Pose);
         Assert.Null(_anim.Playing);
@@ -84,7 +84,7 @@ public class AnimationTests
     public void Play_without_a_name_plays_the_default_clip_and_counts_each_start()
     {
         _anim.Play();
-        _runtime.Frame(1f);
+        _runtime.Advance(1f);
         _anim.Play();
 
         Assert.Equal("pop", _anim.Playing);
@@ -96,7 +96,7 @@ public class AnimationTests
     public void Playing_again_restarts_the_clip_from_its_first_key()
     {
         _anim.Play("pop");
-        _runtime.Frame(0.25f);
+        _runtime.Advance(0.25f);
 
         _anim.Play("pop");
 
@@ -117,7 +117,7 @@ public class AnimationTests
         Assert.Null(anim.Playing);
 
         anim.Object.Active = true;
-        runtime.Frame(0.5f);
+        runtime.Advance(0.5f);
 
         Assert.Equal("in", anim.Playing);
         Assert.Equal(-25f, anim.Object.Pose.OffsetY, 4);
@@ -129,7 +129,7 @@ public class AnimationTests
         _anim.Play("pop");
         _anim.Object.Active = false;
 
-        _runtime.Frame(0.25f);
+        _runtime.Advance(0.25f);
 
         Assert.Equal(0f, Pose.Alpha);
         Assert.Equal("pop", _anim.Playing);
@@ -156,13 +156,13 @@ public class AnimationTests
         var bird = runtime.Scene!.Root.Find("bird")!;
 
         teaser.Play("drive");
-        runtime.Frame(0.5f);
+        runtime.Advance(0.5f);
         Assert.Equal(70f, car.Pose.OffsetX);
-        runtime.Frame(1f);
+        runtime.Advance(1f);
         Assert.Equal((140f, (string?)null), (car.Pose.OffsetX, teaser.Playing));
 
         teaser.Play("fly");
-        runtime.Frame(1f);
+        runtime.Advance(1f);
 
         // A new clip puts the last one's targets back where they rest.
         Assert.Equal(Pose.Identity, car.Pose);

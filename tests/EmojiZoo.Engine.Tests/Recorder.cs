@@ -10,6 +10,7 @@ internal sealed class Recorder(string name, List<string> log) : Component
     public Action<Recorder>? OnAwake { get; set; }
     public Action<Recorder>? OnStart { get; set; }
     public Action<Recorder>? OnUpdate { get; set; }
+    public Action<Recorder>? OnDestroyed { get; set; }
 
     public int Updates { get; private set; }
     public int FixedUpdates { get; private set; }
@@ -33,5 +34,11 @@ internal sealed class Recorder(string name, List<string> log) : Component
         Updates++;
         log.Add($"update:{Name}");
         OnUpdate?.Invoke(this);
+    }
+
+    public override void OnDestroy()
+    {
+        log.Add($"destroy:{Name}");
+        OnDestroyed?.Invoke(this);
     }
 }

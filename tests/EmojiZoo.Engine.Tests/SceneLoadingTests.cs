@@ -28,8 +28,8 @@ public class SceneLoadingTests
 
         _runtime.Frame(0.1f);
 
-        // The rest of the old scene still got its update and its due calls in that frame.
-        Assert.Equal(["update:asker", "update:after-asker", "awake:next", "start:next"], _log);
+        // The rest of the old scene still got its update and its due calls in that frame, then its teardown.
+        Assert.Equal(["update:asker", "update:after-asker", "destroy:asker", "destroy:after-asker", "awake:next", "start:next"], _log);
         Assert.Equal("one", sceneDuringTimer);
         Assert.Equal("two", _runtime.Scene!.Name);
         Assert.Equal("next", _runtime.FindObjectOfType<Recorder>()!.Name);
@@ -89,7 +89,7 @@ public class SceneLoadingTests
         var scene = _runtime.LoadSceneNow("gate");
 
         Assert.Equal("menu", scene.Name);
-        Assert.Equal(["awake:gatekeeper", "awake:gate-other", "awake:menu", "start:menu"], _log);
+        Assert.Equal(["awake:gatekeeper", "awake:gate-other", "destroy:gatekeeper", "destroy:gate-other", "awake:menu", "start:menu"], _log);
         Assert.Equal(["menu"], loadedEvents);
     }
 

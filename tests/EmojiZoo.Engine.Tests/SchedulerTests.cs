@@ -55,13 +55,13 @@ public class SchedulerTests
     public void A_long_frame_runs_every_call_that_fell_due_in_order_of_due_time()
     {
         var order = new List<string>();
-        _a.InvokeRepeating(() => order.Add("a"), 0f, 1f);
-        _b.Invoke(() => order.Add("b@1.5"), 1.5f);
-        _b.Invoke(() => order.Add("b@0.5"), 0.5f);
+        _a.InvokeRepeating(() => order.Add("a"), 0f, 0.05f);
+        _b.Invoke(() => order.Add("b@0.075"), 0.075f);
+        _b.Invoke(() => order.Add("b@0.025"), 0.025f);
 
-        _runtime.Frame(3.5f);
+        _runtime.Frame(0.175f);
 
-        Assert.Equal(["a", "b@0.5", "a", "b@1.5", "a", "a"], order);
+        Assert.Equal(["a", "b@0.025", "a", "b@0.075", "a", "a"], order);
     }
 
     [Fact]

@@ -16,6 +16,18 @@ internal static class TestScene
         return runtime;
     }
 
+    /// <summary>
+    /// Lets <paramref name="seconds"/> of game time pass in frames no longer than the runtime follows; an eighth
+    /// of a second adds up exactly, so tests can compare poses at whole keys.
+    /// </summary>
+    public static void Advance(this GameRuntime runtime, float seconds, float frame = 0.125f)
+    {
+        for (var left = seconds; left > 1e-6f; left -= frame)
+        {
+            runtime.Frame(Math.Min(frame, left));
+        }
+    }
+
     public static Button AddButton(this SceneObject parent, string name, RectF bounds, Action? onClick = null)
     {
         var o = parent.AddChild(name, bounds);

@@ -112,11 +112,13 @@ public sealed class GameFixture
     public void Key(Key key) => Runtime.Input.KeyDown(key);
 
     /// <summary>Lets game time pass in frames of <paramref name="frame"/> seconds; the scheduler runs with it.</summary>
-    public void Wait(float seconds, float frame = 0.25f)
+    public void Wait(float seconds, float frame = GameRuntime.MaxFrameTime)
     {
-        for (var t = 0f; t < seconds - 1e-4f; t += frame)
+        // Counted on the game clock, so long waits do not gather rounding.
+        var end = Runtime.Time + seconds;
+        while (Runtime.Time < end - 1e-9)
         {
-            Runtime.Frame(Math.Min(frame, seconds - t));
+            Runtime.Frame((float)Math.Min(frame, end - Runtime.Time));
         }
     }
 

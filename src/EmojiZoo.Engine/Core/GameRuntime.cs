@@ -3,8 +3,9 @@ using EmojiZoo.Engine.Input;
 namespace EmojiZoo.Engine.Core;
 
 /// <summary>
-/// Runs scenes: loads them by name, calls their components' set-up, start, fixed-step and frame
-/// callbacks, drives the scheduler and pumps awaited work. Hosts feed it frame times and input.
+/// Runs scenes: loads them by name, calls their components' set-up, start, fixed-step, frame and teardown
+/// callbacks, drives the scheduler and pumps awaited work, all on one <see cref="GameClock"/>. Hosts feed it
+/// raw frame times and input; the runtime alone caps a long frame.
 /// </summary>
 public sealed class GameRuntime
 {
@@ -14,11 +15,15 @@ public sealed class GameRuntime
     /// <summary>At most this many fixed steps run in one frame, so a stall does not snowball.</summary>
     public const int MaxFixedStepsPerFrame = 10;
 
+    /// <summary>The longest frame game time follows: as long as the fixed steps one frame may run.</summary>
+    public const float MaxFrameTime = MaxFixedStepsPerFrame * FixedDelta;
+
     private readonly Dictionary<string, Action<SceneObject>> _builders = new(StringComparer.Ordinal);
     private readonly SceneObject _persistent;
     private readonly List<Component> _scratch = [];
     private string? _pendingScene;
-    private double _accumulator;
+    // Game time the fixed steps have covered; they run until it catches up with the clock.
+    private double _fixedTime;
 
     public GameRuntime(float canvasWidth = 720, float canvasHeight = 1280)
     {
@@ -27,6 +32,7 @@ public sealed class GameRuntime
         _persistent = new SceneObject("(kept)", new RectF(0, 0, canvasWidth, canvasHeight));
         _persistent.SetRuntime(this);
         Input = new InputRouter(this);
+        Scheduler = new Scheduler(Clock);
     }
 
     public float CanvasWidth { get; }
@@ -34,14 +40,16 @@ public sealed class GameRuntime
 
     public Scene? Scene { get; private set; }
 
-    public Scheduler Scheduler { get; private set; } = new();
+    public GameClock Clock { get; } = new(MaxFrameTime);
+
+    public Scheduler Scheduler { get; }
 
     public InputRouter Input { get; }
 
     public MainThreadContext MainThread { get; } = new();
 
-    /// <summary>Game time in seconds since the runtime was created.</summary>
-    public double Time { get; private set; }
+    /// <summary>Game time in seconds since the runtime was created: the clock's.</summary>
+    public double Time => Clock.Now;
 
     public long FixedSteps { get; private set; }
 
@@ -52,6 +60,9 @@ public sealed class GameRuntime
 
     /// <summary>Raised last in every frame, after a pending scene load: what the frame changed is complete then.</summary>
     public event Action? FrameEnded;
+
+    /// <summary>The scope of kept objects' work: it does not end with a scene.</summary>
+    public SceneScope KeptScope { get; } = new("(kept)");
 
     /// <summary>Root objects kept alive across scene loads.</summary>
     public IReadOnlyList<SceneObject> KeptObjects => _persistent.Children;
@@ -135,41 +146,43 @@ public sealed class GameRuntime
         return found;
     }
 
-    /// <summary>Runs one frame: fixed steps for the elapsed time, frame updates, due calls, awaited work, then a pending scene load.</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="dt"/> real seconds, of which at most <see cref="MaxFrameTime"/> become
+    /// game time: fixed steps up to the clock, frame updates, due calls, awaited work, then a pending scene load.
+    /// </summary>
     public void Frame(float dt)
     {
-        if (dt < 0 || float.IsNaN(dt))
-        {
-            throw new ArgumentOutOfRangeException(nameof(dt));
-        }
+        var elapsed = Clock.BeginFrame(dt);
         Frames++;
         StartNewComponents();
-        _accumulator += dt;
-        var steps = 0;
-        while (_accumulator >= FixedDelta - 1e-7)
+        while (_fixedTime + FixedDelta <= Clock.Now + 1e-7)
         {
-            _accumulator -= FixedDelta;
-            if (++steps > MaxFixedStepsPerFrame)
-            {
-                _accumulator = 0;
-                break;
-            }
-            FixedStep();
+            _fixedTime += FixedDelta;
+            RunFixedStep();
         }
-        Time += dt;
         foreach (var c in ActiveComponents())
         {
-            c.Update(dt);
+            c.Update(elapsed);
         }
-        Scheduler.Advance(dt);
+        Scheduler.RunDue();
         MainThread.Pump();
         Input.EndFrame();
         ApplyPendingScene();
         FrameEnded?.Invoke();
     }
 
-    /// <summary>Runs exactly one fixed step, outside any frame; tests use it to step time by hand.</summary>
+    /// <summary>
+    /// Runs exactly one fixed step outside any frame and moves the clock on by it; tests use it to step time by
+    /// hand. Calls it makes due run in the next frame.
+    /// </summary>
     public void FixedStep()
+    {
+        Clock.Skip(FixedDelta);
+        _fixedTime += FixedDelta;
+        RunFixedStep();
+    }
+
+    private void RunFixedStep()
     {
         FixedSteps++;
         foreach (var c in ActiveComponents())
@@ -278,6 +291,36 @@ public sealed class GameRuntime
         }
     }
 
+    /// <summary>The scope that work of <paramref name="obj"/> belongs to: the kept objects' or its scene's.</summary>
+    internal SceneScope ScopeOf(SceneObject obj)
+    {
+        var root = obj;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+        return root == _persistent ? KeptScope : Scene is { } s && root == s.Root ? s.Scope : throw new InvalidOperationException($"{obj.Name} is not in a loaded scene.");
+    }
+
+    private static void TearDown(Scene old)
+    {
+        var components = old.Root.SelfAndDescendants().SelectMany(o => o.Components).ToList();
+        // Marked first, so nothing the teardown starts or schedules outlives it.
+        foreach (var c in components)
+        {
+            c.Destroyed = true;
+        }
+        // While the runtime is still reachable, so a component can let go of what it holds.
+        foreach (var c in components)
+        {
+            if (c.Awoken)
+            {
+                c.OnDestroy();
+            }
+        }
+        old.Scope.End();
+    }
+
     private void ApplyPendingScene()
     {
         if (_pendingScene is not { } name)
@@ -285,6 +328,10 @@ public sealed class GameRuntime
             return;
         }
         _pendingScene = null;
+        if (Scene is { } old)
+        {
+            TearDown(old);
+        }
         var kept = new HashSet<Component>(_persistent.SelfAndDescendants().SelectMany(o => o.Components));
         Scheduler.CancelWhere(c => !kept.Contains(c));
         Input.Reset();

@@ -7,9 +7,13 @@ public sealed class Scene
     {
         Name = name;
         Root = root;
+        Scope = new SceneScope(name);
     }
 
     public string Name { get; }
 
     public SceneObject Root { get; }
+
+    /// <summary>Ends when the scene unloads; work of its components stops with it.</summary>
+    public SceneScope Scope { get; }
 }

@@ -1,6 +1,9 @@
 namespace EmojiZoo.Engine.Core;
 
-/// <summary>Delayed and repeating calls on game time; every entry belongs to a component and ends with its scene.</summary>
+/// <summary>
+/// Delayed and repeating calls on the runtime's <see cref="GameClock"/>; every entry belongs to a component
+/// and ends with its scene. The scheduler keeps no time of its own.
+/// </summary>
 public sealed class Scheduler
 {
     private sealed record Entry(Component Owner, Action Action, float Interval)
@@ -11,9 +14,12 @@ public sealed class Scheduler
 
     private readonly List<Entry> _entries = [];
     private readonly List<Entry> _due = [];
+    private readonly GameClock _clock;
 
-    /// <summary>Game time in seconds, advanced by <see cref="Advance"/>.</summary>
-    public double Now { get; private set; }
+    internal Scheduler(GameClock clock) => _clock = clock;
+
+    /// <summary>Game time in seconds: the clock's.</summary>
+    public double Now => _clock.Now;
 
     public int Count => _entries.Count;
 
@@ -44,10 +50,9 @@ public sealed class Scheduler
         _entries.RemoveAll(e => e.Cancelled);
     }
 
-    /// <summary>Moves time forward and runs every call that fell due, in order of due time.</summary>
-    internal void Advance(double dt)
+    /// <summary>Runs every call that fell due by the clock's time, in order of due time; the frame step calls it after the updates.</summary>
+    internal void RunDue()
     {
-        Now += dt;
         while (true)
         {
             _due.Clear();
