@@ -2,7 +2,6 @@ using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Rendering;
 using EmojiZoo.Game;
 using EmojiZoo.Game.Platform;
-using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Scenes;
 
 namespace EmojiZoo.Desktop;
@@ -86,11 +85,6 @@ public sealed class GameSession : IDisposable
         {
             log.Dispose();
             throw new UsageException($"unknown scene \"{options.Scene}\" (Menu or Game)");
-        }
-        if (options.Scene == GameSceneBuilder.SceneName)
-        {
-            // Opening a game directly skips the menu, whose set-up step prepares a new profile.
-            ProfileSetup.Run(context);
         }
         var runner = script is null ? null : new ScriptRunner(script, runtime, context, ResolvePath, screenshot, output);
         runtime.LoadSceneNow(options.Scene);

@@ -1,4 +1,5 @@
 using EmojiZoo.Engine.Core;
+using EmojiZoo.Game.Profile;
 
 namespace EmojiZoo.Game.Scenes;
 
@@ -8,7 +9,12 @@ public static class SceneCatalog
     public static void Register(GameRuntime runtime, GameContext context)
     {
         runtime.RegisterScene(MenuSceneBuilder.SceneName, root => MenuSceneBuilder.Build(root, context));
-        runtime.RegisterScene(GameSceneBuilder.SceneName, root => GameSceneBuilder.Build(root, context));
+        runtime.RegisterScene(GameSceneBuilder.SceneName, root =>
+        {
+            // The menu's set-up step prepares a new profile; a game opened first must not run on an empty one.
+            ProfileSetup.Run(context);
+            GameSceneBuilder.Build(root, context);
+        });
         // Everything one frame changed (a purchase, a game's end) reaches the disk in one save.
         runtime.FrameEnded += context.SaveProfile;
     }

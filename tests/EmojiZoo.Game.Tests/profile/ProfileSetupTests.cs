@@ -31,6 +31,15 @@ public class ProfileSetupTests
     }
 
     [Fact]
+    public void A_game_opened_before_any_menu_starts_on_a_prepared_profile()
+    {
+        _fx.LoadGame();
+
+        Assert.Equal((50, 15, "Yes", "Yes"), (_fx.Coin1, _fx.Prefs.GetInt("Key1"), _fx.Prefs.GetString("FirstOpen"), _fx.Prefs.GetString("SetCode")));
+        Assert.Equal("10", _fx.Text("TCountEmojiEnd"));
+    }
+
+    [Fact]
     public void A_fresh_profile_gets_the_first_start_values()
     {
         ProfileSetup.Run(_fx.Context);
