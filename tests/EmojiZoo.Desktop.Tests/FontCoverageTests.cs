@@ -37,7 +37,7 @@ public class FontCoverageTests
         Assert.Empty(missing.Select(c => $"U+{c:X4}"));
     }
 
-    private static IEnumerable<string> SceneLabels(string language, string scene)
+    private static List<string> SceneLabels(string language, string scene)
     {
         var prefs = new MemoryPreferences();
         var context = new GameContext(prefs, new SeededRandom(1), new MemoryLog(), new DeploymentSettings(12345678, 42));

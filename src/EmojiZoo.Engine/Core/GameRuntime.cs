@@ -191,7 +191,8 @@ public sealed class GameRuntime
         }
     }
 
-    internal void OnObjectAdded(SceneObject obj)
+    /// <summary>Runs the set-up step of the components of an object copied into a live scene.</summary>
+    internal static void OnObjectAdded(SceneObject obj)
     {
         foreach (var o in obj.SelfAndDescendants())
         {

@@ -105,7 +105,10 @@ public sealed class SceneObject
     {
         var copy = CloneDetached();
         parent.Add(copy);
-        parent.Runtime?.OnObjectAdded(copy);
+        if (parent.Runtime is not null)
+        {
+            GameRuntime.OnObjectAdded(copy);
+        }
         return copy;
     }
 

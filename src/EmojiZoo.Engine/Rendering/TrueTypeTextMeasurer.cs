@@ -82,7 +82,7 @@ public sealed class TrueTypeTextMeasurer : ITextMeasurer
         }
 
         // The Windows Unicode BMP subtable (format 4) covers every character the game shows.
-        private static IEnumerable<(int Codepoint, int Glyph)> FindUnicodeMap(byte[] f, int cmap)
+        private static List<(int Codepoint, int Glyph)> FindUnicodeMap(byte[] f, int cmap)
         {
             var count = U16(f, cmap + 2);
             for (var i = 0; i < count; i++)
