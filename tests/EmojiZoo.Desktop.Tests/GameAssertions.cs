@@ -38,9 +38,10 @@ public static class GameAssertions
         Assert.Equal(14, stored.Prefs.GetInt("Key1"));
         Assert.Equal("false", stored.Prefs.GetString("PlayGame1"));
         Assert.Equal(score, stored.Prefs.GetInt("TempFakeScore"));
-        var coin2 = stored.Protected.GetInt("Coin2");
         Assert.Equal(50 + score, stored.Protected.GetInt("Coin1"));
-        Assert.Contains(coin2, new[] { 0, 5 });
+        // Both runs use seed 11, whose bonus draw misses.
+        Assert.Equal(0, stored.Protected.GetInt("Coin2"));
+        Assert.Equal("Sorry, but luck is not on your side;(", end.Text("TEndCoin2"));
         Assert.Equal(score > 20 ? 8 : score < 0 ? -4 : 0, stored.Protected.GetInt("GlobalScore"));
         Assert.Equal("Shop", ShownPanel(shop));
         Assert.Equal((50 + score).ToString(CultureInfo.InvariantCulture), shop.Text("UpCoin1m"));

@@ -104,6 +104,39 @@ public class InputFieldTests
         Assert.Equal(expected, _field.Text);
     }
 
+    // A filter that keeps letters only, so the limit must count what it keeps.
+    [Theory]
+    [InlineData(4, "", "", "a-b-c-d-e", "abcd", 4)]
+    [InlineData(4, "ab", "", "1-2-c-3-d-e", "abcd", 4)]
+    [InlineData(4, "ad", "Left", "-b-c-e", "abcd", 3)]
+    [InlineData(4, "abcd", "", "-", "abcd", 4)]
+    [InlineData(0, "", "", "x1y2z3", "xyz", 3)]
+    public void The_limit_counts_what_the_filter_keeps(int limit, string start, string keys, string typed, string expected, int caret)
+    {
+        _field.CharacterLimit = limit;
+        _field.Filter = t => string.Concat(t.Where(char.IsLetter));
+        _field.Text = start;
+        Focus();
+        Press(keys);
+        _changes.Clear();
+
+        Input.TextInput(typed);
+
+        Assert.Equal((expected, caret), (_field.Text, _field.Caret));
+        Assert.Equal(expected == start ? [] : [expected], _changes);
+    }
+
+    [Fact]
+    public void Set_text_is_filtered_before_it_is_cut()
+    {
+        _field.CharacterLimit = 3;
+        _field.Filter = t => t.Replace("-", "", StringComparison.Ordinal);
+
+        _field.Text = "a-b-c-d";
+
+        Assert.Equal("abc", _field.Text);
+    }
+
     [Fact]
     public void The_placeholder_shows_only_while_the_field_is_empty()
     {

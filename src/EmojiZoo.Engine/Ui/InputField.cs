@@ -18,8 +18,14 @@ public sealed class InputField : Selectable
     /// <summary>The graphic shown while the field is empty; its colour is the placeholder colour.</summary>
     public Label? Placeholder { get; set; }
 
-    /// <summary>Zero means no limit.</summary>
+    /// <summary>Zero means no limit. It counts what <see cref="Filter"/> keeps.</summary>
     public int CharacterLimit { get; set; }
+
+    /// <summary>
+    /// A per-character filter applied to typed, pasted and set text before the limit, so characters it
+    /// drops never take the room of ones it keeps.
+    /// </summary>
+    public Func<string, string>? Filter { get; set; }
 
     public bool Focused { get; internal set; }
 
@@ -41,7 +47,7 @@ public sealed class InputField : Selectable
         get => _text;
         set
         {
-            var v = Limit(value ?? "");
+            var v = Limit(Filtered(value ?? ""));
             if (v == _text)
             {
                 return;
@@ -88,12 +94,12 @@ public sealed class InputField : Selectable
                 clean.Append(ch);
             }
         }
-        if (clean.Length == 0)
+        var add = Filtered(clean.ToString());
+        if (add.Length == 0)
         {
             return;
         }
         var room = CharacterLimit > 0 ? Math.Max(0, CharacterLimit - _text.Length) : int.MaxValue;
-        var add = clean.ToString();
         if (add.Length > room)
         {
             add = Cut(add, room);
@@ -150,6 +156,8 @@ public sealed class InputField : Selectable
         // A change handler may rewrite the text (a filter); keep the caret inside it.
         _caret = Math.Min(caret, _text.Length);
     }
+
+    private string Filtered(string v) => Filter is null ? v : Filter(v);
 
     private string Limit(string v) => CharacterLimit > 0 && v.Length > CharacterLimit ? Cut(v, CharacterLimit) : v;
 

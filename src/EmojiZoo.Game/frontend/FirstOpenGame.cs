@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Localization;
@@ -11,7 +10,7 @@ namespace EmojiZoo.Game.Frontend;
 /// The first run: a language prompt that cycles through three languages, a greeting and the nickname.
 /// Its set-up step also writes the first-start values of the profile.
 /// </summary>
-public sealed partial class FirstOpenGame : Component
+public sealed class FirstOpenGame : Component
 {
     /// <summary>Seconds between two language prompts.</summary>
     public const float PromptInterval = 4f;
@@ -44,16 +43,22 @@ public sealed partial class FirstOpenGame : Component
     public int ValueNext { get; private set; }
     public int ValueNextScene { get; private set; }
 
+    /// <summary>
+    /// Whether the first run is over, read after the first-start block: a profile with "Registration" but no
+    /// "FirstOpen" gets the block, which puts "Registration" back to "No", so the flow and the menu agree.
+    /// </summary>
+    public static bool IsDone(IPreferences prefs) => prefs.GetString("Registration") == "Yes";
+
     public override void Awake()
     {
-        if (_prefs.GetString("Registration") != "Yes")
+        ProfileSetup.Run(_context);
+        if (!IsDone(_prefs))
         {
             Scene1.SetActive(true);
             Scene2.SetActive(false);
             Scene3.SetActive(false);
             ShowNextLang();
         }
-        ProfileSetup.Run(_context);
     }
 
     public void ShowNextLang()
@@ -103,14 +108,14 @@ public sealed partial class FirstOpenGame : Component
     {
         EnterName.Object.GetComponent<Animation>()?.Stop();
         EnterName.PlaceholderColor = new Rgba(0, 0, 0, 255);
-        EnterName.Text = NotNickname().Replace(EnterName.Text, "");
+        EnterName.Text = Nickname.Clean(EnterName.Text);
         var n = EnterName.Text.Length;
-        if (n >= 3 && !Check3Symbol)
+        if (n >= Nickname.MinLength && !Check3Symbol)
         {
             Check3Symbol = true;
             Sc2_Next.Play("Welc2_Next");
         }
-        else if (n <= 2 && Check3Symbol)
+        else if (n < Nickname.MinLength && Check3Symbol)
         {
             Check3Symbol = false;
             Sc2_Next.Play("Welc2_NextOff");
@@ -119,7 +124,7 @@ public sealed partial class FirstOpenGame : Component
 
     public void Confirm()
     {
-        if (EnterName.Text.Length < 3)
+        if (EnterName.Text.Length < Nickname.MinLength)
         {
             return;
         }
@@ -129,8 +134,4 @@ public sealed partial class FirstOpenGame : Component
         menu.SpawLangbtn();
         menu.IDMenu(1);
     }
-
-    /// <summary>Everything a nickname may not hold; "ё" and "Ё" lie outside the Cyrillic ranges.</summary>
-    [GeneratedRegex("[^a-zA-Z0-9а-яА-Я]")]
-    private static partial Regex NotNickname();
 }

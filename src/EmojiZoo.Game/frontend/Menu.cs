@@ -46,7 +46,7 @@ public sealed class Menu : Component
 
     public override void Start()
     {
-        if (_prefs.GetString("Registration") == "Yes")
+        if (FirstOpenGame.IsDone(_prefs))
         {
             IDMenu(1);
             ARating[0].Play("DownTextRating");

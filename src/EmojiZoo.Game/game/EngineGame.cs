@@ -203,10 +203,23 @@ public sealed class EngineGame : Component
         }
     }
 
+    /// <summary>
+    /// Begins the game for one key. A second press before the tutorial is gone (a double click, Enter with
+    /// a click) is ignored; without a key the game never begins and the player goes back to the menu.
+    /// </summary>
     public void BStart()
     {
+        if (StartGame || EndGame)
+        {
+            return;
+        }
+        if (Prefs.GetInt("Key1") < 1)
+        {
+            LoadScene("Menu");
+            return;
+        }
         StartGame = true;
-        Prefs.SetInt("Key1", Prefs.GetInt("Key1") - 1);
+        Prefs.AddInt("Key1", -1);
         Prefs.SetString("PlayGame1", "true");
         if (TytorTogle.Require<Toggle>().IsOn)
         {
@@ -241,7 +254,7 @@ public sealed class EngineGame : Component
             {
                 Temps = true;
                 TRatingEnd[0].Text = "R -10";
-                Protected.SetInt("GlobalScore", Protected.GetInt("GlobalScore") - 10);
+                Protected.AddInt("GlobalScore", -10);
             }
         }
         else
@@ -278,9 +291,9 @@ public sealed class EngineGame : Component
         var factor = Prefs.GetInt("DoubleScore");
         if (HelpBtn1 && factor >= 2)
         {
-            score *= factor;
+            score = Counters.Add(0, (long)score * factor);
         }
-        GameScore += score;
+        GameScore = Counters.Add(GameScore, score);
         TScore.Text = GameScore.ToString();
         TCountEmojiEnd.Text = (maxEmoji - IDEmoji - 1).ToString();
         HelpBtn2 = false;
@@ -299,10 +312,10 @@ public sealed class EngineGame : Component
 
     private void FinishGame()
     {
-        Protected.SetInt("Coin1", Protected.GetInt("Coin1") + GameScore);
+        Protected.AddInt("Coin1", GameScore);
         if (Random.Range(0, 101) >= 90)
         {
-            Protected.SetInt("Coin2", Protected.GetInt("Coin2") + 5);
+            Protected.AddInt("Coin2", 5);
             TEndCoin2.Text = _context.Tables.uiGameWin[5];
         }
         else
@@ -313,12 +326,12 @@ public sealed class EngineGame : Component
         if (GameScore > 20)
         {
             TRatingEnd[1].Text = "R +8";
-            Protected.SetInt("GlobalScore", Protected.GetInt("GlobalScore") + 8);
+            Protected.AddInt("GlobalScore", 8);
         }
         else if (GameScore < 0)
         {
             TRatingEnd[1].Text = "R -4";
-            Protected.SetInt("GlobalScore", Protected.GetInt("GlobalScore") - 4);
+            Protected.AddInt("GlobalScore", -4);
         }
         else
         {
@@ -364,8 +377,7 @@ public sealed class EngineGame : Component
         if (!EndGame && Prefs.GetInt("DoubleScore") >= 2 && Protected.GetInt("Coin1") >= HelpPrice && !HelpBtn1)
         {
             HelpBtn1 = true;
-            CheckHelpButtons();
-            Protected.SetInt("Coin1", Protected.GetInt("Coin1") - HelpPrice);
+            PayHelp();
         }
         else
         {
@@ -375,21 +387,21 @@ public sealed class EngineGame : Component
 
     public void HelpDelete()
     {
-        if (!EndGame && Prefs.GetInt("Delete") >= 1 && Protected.GetInt("Coin1") >= HelpPrice && !HelpBtn2 && IDEmoji < CurrentEmoji.Count)
+        // A help that would leave no answer to tap is refused, not sold: the picture could then only time out.
+        if (!EndGame && Prefs.GetInt("Delete") >= 1 && Protected.GetInt("Coin1") >= HelpPrice && !HelpBtn2 && IDEmoji < CurrentEmoji.Count
+            && AButton.Any(b => b.Interactable && IsOwnText(ButtonLabel(b).Text)))
         {
             HelpBtn2 = true;
-            CheckHelpButtons();
-            var e = CurrentEmoji[IDEmoji];
             foreach (var b in AButton)
             {
                 var label = ButtonLabel(b);
-                if (Array.IndexOf(e.Texts, label.Text) < 0)
+                if (!IsOwnText(label.Text))
                 {
                     b.Interactable = false;
                     label.Text = "";
                 }
             }
-            Protected.SetInt("Coin1", Protected.GetInt("Coin1") - HelpPrice);
+            PayHelp();
         }
         else
         {
@@ -402,7 +414,6 @@ public sealed class EngineGame : Component
         if (!EndGame && Prefs.GetInt("OneWord") >= 1 && Protected.GetInt("Coin1") >= HelpPrice && !HelpBtn3 && IDEmoji < CurrentEmoji.Count)
         {
             HelpBtn3 = true;
-            CheckHelpButtons();
             foreach (var b in AButton)
             {
                 b.Interactable = false;
@@ -410,7 +421,7 @@ public sealed class EngineGame : Component
             }
             AButton[0].Interactable = true;
             ButtonLabel(AButton[0]).Text = CurrentEmoji[IDEmoji].Texts[1];
-            Protected.SetInt("Coin1", Protected.GetInt("Coin1") - HelpPrice);
+            PayHelp();
         }
         else
         {
@@ -419,8 +430,17 @@ public sealed class EngineGame : Component
     }
 
     /// <summary>Takes <paramref name="Value"/> from the protected integer <paramref name="NameCoin"/>.</summary>
-    public void MinusCoin(string NameCoin, int Value) =>
-        Protected.SetInt(NameCoin, Protected.GetInt(NameCoin) - Value);
+    public void MinusCoin(string NameCoin, int Value) => Protected.AddInt(NameCoin, -(long)Value);
+
+    // Paid before the refresh, so the coin label shows what is left.
+    private void PayHelp()
+    {
+        Protected.AddInt("Coin1", -HelpPrice);
+        CheckHelpButtons();
+    }
+
+    /// <summary>Whether a text is one of the current entry's; an empty button never counts.</summary>
+    private bool IsOwnText(string text) => text != "" && Array.IndexOf(CurrentEmoji[IDEmoji].Texts, text) >= 0;
 
     private static void Fail(SceneObject[] group) => group[0].Require<Animation>().Play("FailButton");
 

@@ -35,7 +35,7 @@ public static class MenuSceneBuilder
         var gate = root.AddChild("GameController", new RectF(0, 0, 0, 0)).AddComponent(new Shopping.Game(context));
 
         UiKit.Picture(root, "MenuBack", new RectF(0, 0, W, H), GamePictures.Backgrounds[1]).PreserveAspect = false;
-        menu.Rating = RatingPanel.Build(root, menu, lang);
+        menu.Rating = RatingPanel.Build(root, menu, lang, context);
         menu.Shop = ShopPanel.Build(root, shop, lang, context);
         menu.Game = GamePanel.Build(root, gate, lang, context);
         menu.Setting = SettingsPanel.Build(root, lang, context);

@@ -12,7 +12,7 @@ namespace EmojiZoo.Game.Scenes;
 /// </summary>
 internal static class RatingPanel
 {
-    public static SceneObject Build(SceneObject root, Menu menu, LangMenu lang)
+    public static SceneObject Build(SceneObject root, Menu menu, LangMenu lang, GameContext context)
     {
         var panel = PanelRoot(root, "Rating");
         var header = TitleCard(panel, "ARating0", GamePictures.Trophy, lang, c => c.Leaderboard);
@@ -54,12 +54,12 @@ internal static class RatingPanel
         UiKit.Text(you, "YouName", new RectF(130, 0, 380, 120), "", 34, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 16);
         UiKit.Text(you, "YouScore", new RectF(510, 0, 158, 120), "", 36, Palette.Accent, bold: true, align: TextAlign.End);
 
-        BuildSignUp(panel, lang);
+        BuildSignUp(panel, lang, context);
         return panel;
     }
 
     /// <summary>The card that registers the nickname with the leaderboard; hidden until that is wired.</summary>
-    private static void BuildSignUp(SceneObject panel, LangMenu lang)
+    private static void BuildSignUp(SceneObject panel, LangMenu lang, GameContext context)
     {
         var card = UiKit.Panel(panel, "SingUpRating", new RectF(40, 300, 640, 560), Palette.Card, 40, 6);
         card.Active = false;
@@ -76,5 +76,6 @@ internal static class RatingPanel
         t[4].Object.Name = "TUIRating4";
         t[1] = UiKit.Text(card, "TUIRating1", new RectF(30, 490, 580, 50), "", 26, Palette.InkSoft, minSize: 16);
         lang.TUIRating = t;
+        card.AddComponent(new NicknameNotice(context.Prefs, context.Tables) { Notice = t[2] });
     }
 }

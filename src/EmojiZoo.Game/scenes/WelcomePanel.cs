@@ -3,6 +3,7 @@ using EmojiZoo.Engine.Input;
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Frontend;
 using EmojiZoo.Game.Localization;
+using EmojiZoo.Game.Profile;
 using static EmojiZoo.Game.Scenes.MenuSceneBuilder;
 
 namespace EmojiZoo.Game.Scenes;
@@ -103,8 +104,14 @@ internal static class WelcomePanel
         // Left-aligned, so the caret of an empty field sits before the prompt, not on it.
         var text = UiKit.Text(box, "EnterNameText", new RectF(32, 6, 476, 100), "", 46, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 22);
         first.tLangEnterName = UiKit.Text(box, "tLangEnterName", new RectF(32, 6, 476, 100), "", 42, Palette.InkSoft.WithAlpha(0.7f), align: TextAlign.Start, minSize: 22);
-        // Long enough for any nickname the leaderboard shows; short enough to fit its box.
-        var field = box.AddComponent(new InputField { TextLabel = text, Placeholder = first.tLangEnterName, CharacterLimit = 16 });
+        // Filtered as it comes in, so pasted characters the nickname cannot hold take no room of the limit.
+        var field = box.AddComponent(new InputField
+        {
+            TextLabel = text,
+            Placeholder = first.tLangEnterName,
+            CharacterLimit = Nickname.MaxLength,
+            Filter = Nickname.Clean,
+        });
         box.AddComponent(new Animation { DefaultClip = "Hint", PlayOnStart = true }
             .Add(new AnimationClip("Hint", loop: true).Key(0).Key(0.6f, scale: 1.025f).Key(1.2f)));
         field.ValueChanged += _ => first.UpdateNameText();

@@ -2,6 +2,7 @@ using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Localization;
 using EmojiZoo.Game.Platform;
+using EmojiZoo.Game.Profile;
 
 namespace EmojiZoo.Game.Shopping;
 
@@ -38,20 +39,18 @@ public sealed class Game : Component
 
     public void BtnBuy()
     {
-        var keys = _prefs.GetInt("Key1");
-        if (keys >= 1)
+        if (_prefs.GetInt("Key1") >= 1)
         {
-            _prefs.SetInt("Key1", keys - 1);
+            _prefs.AddInt("Key1", -1);
             _prefs.SetString("PlayGame1", "false");
         }
     }
 
     public void AdsTimeMinus()
     {
-        var left = _prefs.GetInt("AdsTime");
-        if (left >= 1)
+        if (_prefs.GetInt("AdsTime") >= 1)
         {
-            _prefs.SetInt("AdsTime", left - 1);
+            _prefs.AddInt("AdsTime", -1);
         }
     }
 }

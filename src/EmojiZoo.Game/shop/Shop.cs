@@ -88,7 +88,7 @@ public sealed class Shop : Component
         if (count >= 5)
         {
             _prefs.SetInt("CountAddOff", 0);
-            _prefs.SetInt("AdsTime", _prefs.GetInt("AdsTime") + 360);
+            _prefs.AddInt("AdsTime", 360);
         }
     }
 
@@ -118,7 +118,7 @@ public sealed class Shop : Component
                 var level = _prefs.GetInt(item);
                 if (IDName == item && Balance() >= price && level >= 1 && level < max)
                 {
-                    _prefs.SetInt(item, level + 1);
+                    _prefs.AddInt(item, 1);
                     Pay(price);
                 }
             }
@@ -139,8 +139,8 @@ public sealed class Shop : Component
         {
             if (Value == price && _store.GetInt("Coin1", 0) >= Value)
             {
-                _store.SetInt("Coin1", _store.GetInt("Coin1", 0) - Value);
-                _prefs.SetInt("Key1", _prefs.GetInt("Key1") + keys);
+                _store.AddInt("Coin1", -Value);
+                _prefs.AddInt("Key1", keys);
             }
         }
     }
@@ -155,12 +155,12 @@ public sealed class Shop : Component
         if (_prefs.GetInt("AddMaxEmoji") >= 1)
         {
             _prefs.SetInt("AddMaxEmoji", 0);
-            _prefs.SetInt("MaxEmoji", _prefs.GetInt("MaxEmoji") + 2);
+            _prefs.AddInt("MaxEmoji", 2);
         }
         if (_prefs.GetInt("AddADS") >= 1)
         {
             _prefs.SetInt("AddADS", 0);
-            _prefs.SetInt("AdsTime", _prefs.GetInt("AdsTime") + 900);
+            _prefs.AddInt("AdsTime", 900);
         }
     }
 
@@ -263,7 +263,7 @@ public sealed class Shop : Component
 
     private int Balance() => _store.GetInt(IDCoin, 0);
 
-    private void Pay(int price) => _store.SetInt(IDCoin, _store.GetInt(IDCoin, 0) - price);
+    private void Pay(int price) => _store.AddInt(IDCoin, -(long)price);
 
     private static void Show(SceneObject[] group, params (int Index, bool Shown)[] elements)
     {

@@ -174,4 +174,80 @@ public class FirstRunTests
         Assert.Equal(90, _fx.Coin1);
         Assert.Equal("ENG", _fx.Prefs.GetString("Language"));
     }
+
+    /// <summary>
+    /// Stored values as a new, a hand-edited or a half-written profile holds them (null: absent), and the panel
+    /// the menu must open on. The first-start block puts "Registration" back to "No" whenever it runs.
+    /// </summary>
+    public static TheoryData<string?, string?, string?, string?, string> Profiles => new()
+    {
+        { null, null, null, null, "Welcome" },
+        { "Yes", null, null, "Zed", "Welcome" },
+        { "Yes", null, "Yes", null, "Welcome" },
+        { "Yes", "No", "Yes", "Zed", "Welcome" },
+        { "Yes", "yes", "Yes", "Zed", "Welcome" },
+        { "yes", "Yes", "Yes", "Zed", "Welcome" },
+        { "Yes ", "Yes", "Yes", "Zed", "Welcome" },
+        { "No", "Yes", "Yes", "Zed", "Welcome" },
+        { null, "Yes", "Yes", "a-b", "Welcome" },
+        { "Yes", "Yes", null, "Zed", "Rating" },
+        { "Yes", "Yes", "Yes", "Zed", "Rating" },
+        { "Yes", "Yes", "Yes", null, "Rating" },
+        { "Yes", "Yes", "Yes", "a-b", "Rating" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Profiles))]
+    public void The_welcome_is_up_exactly_while_a_first_run_screen_shows(string? registration, string? firstOpen, string? setCode, string? userName, string panel)
+    {
+        (string Key, string? Value)[] stored = [("Registration", registration), ("FirstOpen", firstOpen), ("SetCode", setCode), ("UserName", userName)];
+        foreach (var (key, value) in stored.Where(s => s.Value is not null))
+        {
+            _fx.Prefs.SetString(key, value!);
+        }
+        _fx.Prefs.SetString("Language", "ENG");
+
+        _fx.LoadMenu();
+
+        Assert.Equal(panel, _fx.ShownPanel());
+        var screens = new[] { "Scene1", "Scene2", "Scene3" }.Where(_fx.IsShown).ToList();
+        Assert.Equal(panel == "Welcome" ? ["Scene1"] : [], screens);
+        Assert.Equal(panel == "Rating", _fx.Tap("IDMenu2"));
+        Assert.Equal(("Yes", "Yes"), (_fx.Prefs.GetString("FirstOpen"), _fx.Prefs.GetString("SetCode")));
+        if (panel == "Welcome")
+        {
+            _fx.Press("Scene1Next");
+            Assert.True(_fx.IsShown("Scene2"));
+        }
+    }
+
+    [Theory]
+    [InlineData("a-b-c-d-e-f-g-h-i-j-k", "abcdefghijk")]
+    [InlineData("--------------------Zoe", "Zoe")]
+    [InlineData("Ёж Ян!12345678901234567890", "жЯн1234567890123")]
+    [InlineData("abcdefghijklmnopqrstuvwxyz", "abcdefghijklmnop")]
+    public void A_pasted_nickname_is_filtered_before_it_is_cut_to_sixteen(string pasted, string kept)
+    {
+        ReachNickname();
+        var field = _fx.Object("EnterName").Require<InputField>();
+
+        _fx.Type(pasted);
+
+        Assert.Equal(kept, field.Text);
+        _fx.Key(Key.Enter);
+        Assert.Equal(kept, _fx.Prefs.GetString("UserName"));
+    }
+
+    [Fact]
+    public void The_taken_nickname_notice_names_the_nickname_just_confirmed()
+    {
+        ReachNickname();
+        _fx.Type("Zoe");
+        _fx.Press("Confirm");
+
+        _fx.Object("SingUpRating").SetActive(true);
+        _fx.Frame();
+
+        Assert.Equal("Nickname: Zoe is not available", _fx.Text("TUIRating2"));
+    }
 }

@@ -1,4 +1,5 @@
 using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Scenes;
 
 namespace EmojiZoo.Game.Tests.Frontend;
 
@@ -68,13 +69,14 @@ public class MenuTests
         _fx.Prefs.SetString("Registration", "Yes");
         _fx.Prefs.SetString("Language", code ?? "");
         _fx.LoadMenu();
-        var before = Flag;
-        _fx.Text("IDMenu1Text");
+        var before = (Flag, _fx.Text("IDMenu1Text"), _fx.Text("BuyKey250Text"));
+        Assert.Equal((GamePictures.Globe, "", ""), before);
 
         _fx.Press("btnLang");
 
-        Assert.Equal((before, code ?? ""), (Flag, _fx.Prefs.GetString("Language")));
-        Assert.Equal("", _fx.Text("IDMenu1Text"));
+        // Rebound from the same empty tables: nothing the player sees or the profile holds has moved.
+        Assert.Equal(before, (Flag, _fx.Text("IDMenu1Text"), _fx.Text("BuyKey250Text")));
+        Assert.Equal(code ?? "", _fx.Prefs.GetString("Language"));
     }
 
     [Fact]

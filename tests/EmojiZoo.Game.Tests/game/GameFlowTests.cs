@@ -157,4 +157,72 @@ public class GameFlowTests
         Assert.Equal(5, _fx.Prefs.GetInt("TempFakeScore"));
         Assert.Equal("Buffalo", _fx.Text("MainEmojiText"));
     }
+
+    /// <summary>Two or three presses of Start that all land before the fixed step hides the tutorial.</summary>
+    public static TheoryData<string, int, string[]> SecondPresses => new()
+    {
+        { "double click", 15, ["click", "click"] },
+        { "click and Enter", 15, ["click", "Enter"] },
+        { "Enter twice", 15, ["Enter", "Enter"] },
+        { "click, Enter and a call", 15, ["click", "Enter", "call"] },
+        { "the last key, twice", 1, ["click", "Enter"] },
+        { "tutorial off, then Enter and a call", 1, ["off", "Enter", "call"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(SecondPresses))]
+    public void One_game_takes_one_key_however_often_start_is_pressed(string why, int keys, string[] presses)
+    {
+        _fx.Prefs.SetInt("Key1", keys);
+        if (presses[0] == "off")
+        {
+            _fx.Prefs.SetString("TytorTogle", "Yes");
+        }
+        var game = _fx.LoadGame();
+
+        foreach (var press in presses)
+        {
+            switch (press)
+            {
+                case "click": _fx.Press("BStart"); break;
+                case "Enter": _fx.Key(Engine.Input.Key.Enter); break;
+                case "call": game.BStart(); break;
+            }
+        }
+        _fx.Step();
+        _fx.Frame();
+
+        Assert.True(game.StartGame, why);
+        Assert.Equal(keys - 1, _fx.Prefs.GetInt("Key1"));
+        Assert.Equal(("Game", "true"), (_fx.SceneName, _fx.Prefs.GetString("PlayGame1")));
+        Assert.False(_fx.IsShown("Tutyr"));
+    }
+
+    // Only a game opened past the menu's gate can meet this: a hand-edited profile, or the game scene opened first.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(0, true)]
+    [InlineData(-3, false)]
+    [InlineData(-3, true)]
+    public void Without_a_key_start_sends_the_player_back_to_the_menu(int keys, bool tutorialOff)
+    {
+        _fx.Prefs.SetInt("Key1", keys);
+        if (tutorialOff)
+        {
+            _fx.Prefs.SetString("TytorTogle", "Yes");
+        }
+        var game = _fx.LoadGame();
+        if (!tutorialOff)
+        {
+            _fx.Press("BStart");
+            _fx.Key(Engine.Input.Key.Enter);
+        }
+        Assert.False(game.StartGame);
+        _fx.Step();
+
+        Assert.Equal(0f, game.TimeGlobalEnd);
+        _fx.Frame();
+        Assert.Equal("Menu", _fx.SceneName);
+        Assert.Equal((keys, "false"), (_fx.Prefs.GetInt("Key1"), _fx.Prefs.GetString("PlayGame1")));
+    }
 }

@@ -205,4 +205,49 @@ public class GameStartTests
             }
         }
     }
+
+    // Every draw of a one-picture game after the deck shuffle, in order. Draws are queued per range, so a
+    // change of order keeps the answers but not this list.
+    [Fact]
+    public void One_picture_draws_in_a_fixed_order()
+    {
+        var fx = new GameFixture();
+        fx.Prefs.SetInt("MaxEmoji", 1);
+        fx.ScriptDeck(0);
+        var backgrounds = GamePictures.Backgrounds.Count;
+        fx.Random.Queue(0, backgrounds, 1);
+        // Ant's Colonists, Social, Insect, Walks on the earth become Walks, Social, Insect, Colonists.
+        fx.Random.Queue(0, 4, 3).Queue(1, 4, 1).Queue(2, 4, 2).Queue(3, 4, 3);
+        // Kept count: d1 of 50 or more, then 2 of 1 or 2; the bonus draw at the end misses.
+        fx.Random.Queue(0, 101, 60, 10).Queue(1, 3, 2);
+        (int Entry, int Column)[] decoys = [(1, 3), (2, 1), (9, 1), (0, 2), (13, 1), (6, 1)];
+        foreach (var (entry, column) in decoys)
+        {
+            fx.QueueDecoy(entry, column);
+        }
+        int[] mix = [4, 1, 5, 3, 5, 5];
+        for (var i = 0; i < 6; i++)
+        {
+            fx.Random.Queue(i, 6, mix[i]);
+        }
+        fx.Random.Queue(-1, -5, -2);
+
+        fx.StartPlaying();
+        // Badger's empty slot and Ant's own "Social", already kept, are drawn and passed over.
+        Assert.Equal(["Feels the rain", "Social", "Never sleep", "Sleeps a lot", "Lives in a cave", "Walks on the earth"], fx.Answers());
+        fx.TapAnswer("Feels the rain");
+
+        List<(int, int, int)> expected =
+        [
+            (0, backgrounds, 1),
+            (0, 4, 3), (1, 4, 1), (2, 4, 2), (3, 4, 3),
+            (0, 101, 60), (1, 3, 2),
+            .. decoys.SelectMany(d => new[] { (0, GameFixture.DeckSize, d.Entry), (1, 5, d.Column) }),
+            .. mix.Select((j, i) => (i, 6, j)),
+            (-1, -5, -2),
+            (0, 101, 10),
+        ];
+        Assert.Equal(expected, fx.Random.Draws.Skip(GameFixture.DeckSize));
+        Assert.Equal((-2, 0), (fx.Context.GameScore, fx.Random.Pending));
+    }
 }

@@ -51,6 +51,7 @@ public class HelpTests
         _fx.Press($"BHelp{help}_0");
 
         Assert.Equal(works ? 0 : coins, _fx.Coin1);
+        Assert.Equal((works ? 0 : coins).ToString(), _fx.Text("TCoin1"));
         Assert.Equal(works ? 0 : 1, FailCount(help));
         Assert.Equal(works ? Used : Available, Look(help));
         if (!works)
@@ -122,19 +123,39 @@ public class HelpTests
         Assert.Equal(5, _fx.Context.GameScore);
     }
 
-    [Fact]
-    public void Remove_extra_with_none_of_the_animals_texts_on_offer_leaves_only_the_time_out()
+    // The picture keeps none of the dove's statements; what stays usable is "Animal", or a decoy drawn from
+    // the bat that happens to be the dove's own "Flies".
+    [Theory]
+    [InlineData(new[] { 10, 31, 39, 25, 72, 88 }, new string[0])]
+    [InlineData(new[] { 0, 10, 31, 39, 25, 72 }, new[] { "Animal" })]
+    [InlineData(new[] { 12, 10, 31, 39, 25, 72 }, new[] { "Flies" })]
+    public void Remove_extra_is_sold_only_when_it_leaves_an_answer_to_tap(int[] offered, string[] left)
     {
-        _fx.Prefs.SetInt("RoundTime", 1);
-        StartWithDove(10, 31, 39, 25, 72, 88);
+        _fx.Coin1 = 80;
+        StartWithDove(offered);
+        var answers = _fx.Answers();
 
         _fx.Press("BHelp2_0");
 
-        Assert.All(_fx.Usable(), Assert.False);
-        Assert.All(_fx.Answers(), t => Assert.Equal("", t));
-        _fx.Step(60);
-        Assert.True(_fx.Game.LostTime);
-        Assert.True(_fx.IsShown("EndTime"));
+        if (left.Length == 0)
+        {
+            Assert.Equal(1, FailCount(2));
+            Assert.Equal((80, "80"), (_fx.Coin1, _fx.Text("TCoin1")));
+            Assert.Equal(answers, _fx.Answers());
+            Assert.All(_fx.Usable(), Assert.True);
+            Assert.Equal(Available, Look(2));
+            Assert.False(_fx.Game.HelpBtn2);
+        }
+        else
+        {
+            Assert.Equal(0, FailCount(2));
+            Assert.Equal((30, "30"), (_fx.Coin1, _fx.Text("TCoin1")));
+            Assert.Equal(left, _fx.Answers().Where(t => t != ""));
+            Assert.Equal(_fx.Answers().Select(t => t != ""), _fx.Usable());
+            Assert.Equal(Used, Look(2));
+        }
+        _fx.Press($"AButton{Array.FindIndex(_fx.Usable(), u => u)}");
+        Assert.Equal(1, _fx.Game.IDEmoji);
     }
 
     [Fact]
@@ -193,8 +214,7 @@ public class HelpTests
         StartWithDove();
 
         _fx.Press("BHelp1_0");
-        // The coin label is refreshed before the payment, so it lags until the next answer.
-        Assert.Equal("100", _fx.Text("TCoin1"));
+        Assert.Equal("50", _fx.Text("TCoin1"));
         _fx.Press("BHelp1_0");
 
         Assert.Equal(50, _fx.Coin1);

@@ -256,4 +256,60 @@ public class ShopTests
         Assert.False(_fx.Tap("VideoCoin2"));
         Assert.Equal(("+30 Coins", "+10 Coins"), (_fx.Text("TUIShop0"), _fx.Text("TUIShop1")));
     }
+
+    /// <summary>
+    /// Every buy button of an item, on the last level it sells before it is sold out (where it has one):
+    /// the currency and price it shows, the stored value it raises, and whether the sold-out marker then
+    /// shows and the button stays offered.
+    /// </summary>
+    public static TheoryData<string, string, int, string, int, string, int, bool, bool> BuyButtons => new()
+    {
+        { "BObj1_0", "Coin1", 9999, "DoubleScore", 2, "DoubleScore", 3, false, false },
+        { "BObj1_3", "Coin2", 8999, "DoubleScore", 5, "DoubleScore", 6, true, false },
+        { "BObj2_0", "Coin2", 799, "OneWord", 0, "OneWord", 1, true, false },
+        { "BObj3_0", "Coin1", 700, "Delete", 0, "Delete", 1, true, false },
+        { "BObj4_0", "Coin1", 2500, "NameEmoji", 0, "NameEmoji", 0, false, false },
+        { "BObj4_3", "Coin2", 249, "NameEmoji", 0, "NameEmoji", 1, true, false },
+        { "BObj5_0", "Coin1", 2900, "AddTimeRound", 4, "RoundTime", 60, true, false },
+        { "BObj6_0", "Coin1", 3499, "AdsTime", 0, "AdsTime", 900, false, true },
+        { "BObj6_3", "Coin2", 149, "AdsTime", 0, "AdsTime", 900, false, true },
+        { "BObj8_0", "Coin1", 1000, "MaxEmoji", 38, "MaxEmoji", 40, true, false },
+        { "BObj8_3", "Coin2", 49, "MaxEmoji", 38, "MaxEmoji", 40, true, false },
+        { "BObj9_0", "Coin1", 3500, "MaxEmojiShow", 4, "MaxEmojiShow", 5, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BuyButtons))]
+    public void Each_buy_button_sells_at_its_price_in_its_currency(string button, string coin, int price, string key, int level,
+        string raised, int after, bool soldOut, bool stillOffered)
+    {
+        var other = coin == "Coin1" ? "Coin2" : "Coin1";
+        OpenShop((key, level));
+        var before = Pref(raised);
+        var priceLabel = button[..^1] + (button[^1] - '0' + 1);
+        var marker = button[..^1] + "2";
+        _fx.Protected.SetInt(other, 1_000_000);
+        _fx.Protected.SetInt(coin, price - 1);
+
+        if (!_fx.IsShown(button))
+        {
+            // The name is sold for the second currency only; its coin offer is never shown.
+            var offer = _fx.Object(button);
+            _fx.Protected.SetInt(coin, price);
+            // A click there reaches the second-currency offer on top, never this one.
+            Assert.NotSame(offer.GetComponent<Selectable>(), _fx.Runtime.Input.ClickCenter(offer));
+            Assert.Equal(price, _fx.Protected.GetInt(coin));
+            return;
+        }
+        Assert.Equal(price.ToString(), _fx.Text(priceLabel));
+        _fx.Press(button);
+        Assert.Equal((before, price - 1), (Pref(raised), _fx.Protected.GetInt(coin)));
+
+        _fx.Protected.SetInt(coin, price);
+        _fx.Press(button);
+
+        Assert.Equal((after, 0, 1_000_000), (Pref(raised), _fx.Protected.GetInt(coin), _fx.Protected.GetInt(other)));
+        // The ad-free card is never sold out and has no marker.
+        Assert.Equal((soldOut, stillOffered), (_fx.Runtime.FindAll(marker).Any(m => m.ActiveInHierarchy), _fx.IsShown(button)));
+    }
 }
