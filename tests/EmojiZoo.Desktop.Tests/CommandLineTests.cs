@@ -88,7 +88,7 @@ public class CommandLineTests
         {
             File.WriteAllText(path, "{ not json");
             Assert.Equal(new WindowSettings(), WindowSettings.Load(path));
-            new WindowSettings(600, 1000, 10, 20, true).Save(path);
+            new WindowSettings(600, 1000, 10, 20, true).Save(path, TextWriter.Null);
             Assert.Equal(new WindowSettings(600, 1000, 10, 20, true), WindowSettings.Load(path));
         }
         finally
