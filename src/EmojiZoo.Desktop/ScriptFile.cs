@@ -36,7 +36,8 @@ public static class ScriptFile
 
     private static string[] Lines(byte[] bytes, string shown)
     {
-        var body = bytes.AsSpan().StartsWith(Strict.Preamble) ? bytes.AsSpan(Strict.Preamble.Length) : bytes;
+        var bom = Encoding.UTF8.Preamble;
+        var body = bytes.AsSpan().StartsWith(bom) ? bytes.AsSpan(bom.Length) : bytes;
         try
         {
             return Strict.GetString(body).ReplaceLineEndings("\n").Split('\n');

@@ -6,7 +6,7 @@ public sealed record WindowPlacement(int Width, int Height, int? X = null, int? 
     /// <summary>
     /// An asked-for size (from --window) is kept as given and centred on the first monitor. A stored size is clamped to
     /// the limits --window accepts and to the monitor it was on, and a stored place is moved so the whole window is on that
-    /// monitor; one on no monitor goes to the first. With no monitor known, only the limits apply and the system places it.
+    /// monitor; one on no monitor is centred on the first. With no monitor known, only the limits apply and the system places it.
     /// </summary>
     public static WindowPlacement Decide(WindowSettings saved, (int Width, int Height)? asked, IReadOnlyList<MonitorRect> monitors)
     {
@@ -18,10 +18,18 @@ public sealed record WindowPlacement(int Width, int Height, int? X = null, int? 
         }
         var place = asked is null && saved is { X: { } x, Y: { } y } ? (X: x, Y: y) : ((int X, int Y)?)null;
         var monitor = monitors[0];
-        if (place is { } p && monitors.MaxBy(m => m.Overlap(p.X, p.Y, saved.Width, saved.Height)) is var best
-            && best.Overlap(p.X, p.Y, saved.Width, saved.Height) > 0)
+        if (place is { } p)
         {
-            monitor = best;
+            var best = monitors.MaxBy(m => m.Overlap(p.X, p.Y, width, height));
+            if (best.Overlap(p.X, p.Y, width, height) > 0)
+            {
+                monitor = best;
+            }
+            else
+            {
+                // Its monitor is gone: start afresh in the middle of the first.
+                place = null;
+            }
         }
         if (asked is null)
         {
