@@ -37,11 +37,7 @@ public sealed class GameSession : IDisposable
         List<ScriptCommand>? script = null;
         if (options.Script is { } scriptPath)
         {
-            if (!File.Exists(scriptPath))
-            {
-                throw new UsageException($"script file not found: {scriptPath}");
-            }
-            script = ScriptCommand.ParseAll(File.ReadAllLines(scriptPath), scriptPath);
+            script = ScriptFile.Read(scriptPath);
         }
 
         var settingsPath = Path.Combine(AppContext.BaseDirectory, DeploymentSettings.FileName);

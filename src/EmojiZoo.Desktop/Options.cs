@@ -79,11 +79,11 @@ public sealed record Options
     {
         var parts = text.Split('x', 'X');
         if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w >= 90 && h >= 160 && w <= 16384 && h <= 16384)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w >= WindowSettings.MinWidth && h >= WindowSettings.MinHeight && w <= WindowSettings.MaxSide && h <= WindowSettings.MaxSide)
         {
             return (w, h);
         }
-        throw new UsageException($"option --window needs WIDTHxHEIGHT such as 540x960, not \"{text}\"");
+        throw new UsageException($"option --window needs WIDTHxHEIGHT from {WindowSettings.MinWidth}x{WindowSettings.MinHeight} to {WindowSettings.MaxSide}x{WindowSettings.MaxSide}, such as 540x960, not \"{text}\"");
     }
 
     private static string DefaultDataDir() =>

@@ -6,6 +6,12 @@ namespace EmojiZoo.Desktop;
 /// <summary>One parsed line of a script.</summary>
 public sealed record ScriptCommand(int Line, string Verb, string Argument, string? Value = null, Key Key = Key.None, double Number = 0)
 {
+    /// <summary>The script's name as messages show it.</summary>
+    public string Source { get; init; } = "";
+
+    /// <summary>"file:line", where a message about this command points.</summary>
+    public string Where => $"{Source}:{Line}";
+
     private static readonly Dictionary<string, Key> KeyNames = new(StringComparer.OrdinalIgnoreCase)
     {
         ["Enter"] = Key.Enter,
@@ -47,7 +53,7 @@ public sealed record ScriptCommand(int Line, string Verb, string Argument, strin
             {
                 continue;
             }
-            list.Add(Parse(n, line, source));
+            list.Add(Parse(n, line, source) with { Source = source });
         }
         return list;
     }
@@ -57,7 +63,7 @@ public sealed record ScriptCommand(int Line, string Verb, string Argument, strin
         var space = line.IndexOf(' ');
         var verb = space < 0 ? line : line[..space];
         var rest = space < 0 ? "" : line[(space + 1)..].Trim();
-        UsageException Bad(string why) => new($"{source}:{n}: {why}: {line}");
+        UsageException Bad(string why) => new($"{source}:{n}: {why}: {ConsoleText.Echo(line)}");
         string Need(string what) => rest.Length > 0 ? rest : throw Bad($"{verb} needs {what}");
         switch (verb)
         {

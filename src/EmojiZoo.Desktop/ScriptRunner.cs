@@ -69,14 +69,12 @@ public sealed class ScriptRunner
                 _waitFrames = _runtime.Frames + (long)c.Number;
                 break;
             case "screenshot":
-                _screenshot(_resolvePath(c.Argument));
+                _screenshot(AtLine(c, () => OutputFile.PreparePicture(_resolvePath(c.Argument))));
                 // The window takes it after drawing the next frame; later commands must not change that frame.
                 _waitFrames = _runtime.Frames + 1;
                 break;
             case "dump":
-                var path = _resolvePath(c.Argument);
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                File.WriteAllText(path, SceneDump.ToJson(_runtime));
+                AtLine(c, () => OutputFile.WriteText(_resolvePath(c.Argument), "dump", SceneDump.ToJson(_runtime)));
                 break;
             case "set":
                 if (int.TryParse(c.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
@@ -97,26 +95,39 @@ public sealed class ScriptRunner
         }
     }
 
+    // Puts the line's place in front of a failure's message.
+    private static string AtLine(ScriptCommand c, Func<string> prepare)
+    {
+        try
+        {
+            return prepare();
+        }
+        catch (UsageException e)
+        {
+            throw new UsageException($"{c.Where}: {e.Message}");
+        }
+    }
+
     private void Click(ScriptCommand c)
     {
         var named = _runtime.FindAll(c.Argument);
         if (named.Count == 0)
         {
-            throw new UsageException($"script line {c.Line}: click {c.Argument}: there is no object of that name in scene \"{_runtime.Scene?.Name}\"");
+            throw new UsageException($"{c.Where}: click {ConsoleText.Echo(c.Argument)}: there is no object of that name in scene \"{_runtime.Scene?.Name}\"");
         }
         var visible = named.Where(o => o.ActiveInHierarchy).ToList();
         if (visible.Count == 0)
         {
-            throw new UsageException($"script line {c.Line}: click {c.Argument}: the object is hidden");
+            throw new UsageException($"{c.Where}: click {ConsoleText.Echo(c.Argument)}: the object is hidden");
         }
         if (visible.Count > 1)
         {
-            throw new UsageException($"script line {c.Line}: click {c.Argument}: {visible.Count} visible objects share that name");
+            throw new UsageException($"{c.Where}: click {ConsoleText.Echo(c.Argument)}: {visible.Count} visible objects share that name");
         }
         if (_runtime.Input.ClickCenter(visible[0]) is null)
         {
             var cover = _runtime.Input.HitObject(visible[0].WorldRect.CenterX, visible[0].WorldRect.CenterY);
-            _out.WriteLine($"script line {c.Line}: click {c.Argument} pressed nothing (disabled, or covered by {cover?.Name ?? "nothing"})");
+            _out.WriteLine($"{c.Where}: click {ConsoleText.Echo(c.Argument)} pressed nothing (disabled, or covered by {cover?.Name ?? "nothing"})");
         }
     }
 }

@@ -13,11 +13,17 @@ public static class WindowHost
         using var session = new GameSession(options, output, path => pendingShot = path);
         var settingsPath = Path.Combine(session.DataDir, WindowSettings.FileName);
         var saved = WindowSettings.Load(settingsPath);
-        var (width, height) = options.Window ?? (saved.Width, saved.Height);
+        if (options.Screenshot is { } finalShot)
+        {
+            // Found out now, not after the whole run.
+            OutputFile.PreparePicture(session.ResolvePath(finalShot));
+        }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, "EmojiZoo");
+        // Hidden until it has its place: the monitors are known only once the window system is up.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        var (openWidth, openHeight) = options.Window ?? (WindowSettings.DefaultWidth, WindowSettings.DefaultHeight);
+        Raylib.InitWindow(openWidth, openHeight, "EmojiZoo");
         if (!Raylib.IsWindowReady())
         {
             throw new UsageException("could not open a window (is a display available? try --headless)");
@@ -27,11 +33,17 @@ public static class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             session.Context.Window = new RaylibWindowMode();
             Raylib.SetWindowMinSize(270, 480);
-            if (options.Window is null && saved is { X: { } x, Y: { } y })
+            var place = WindowPlacement.Decide(saved, options.Window, Monitors());
+            if ((place.Width, place.Height) != (openWidth, openHeight))
+            {
+                Raylib.SetWindowSize(place.Width, place.Height);
+            }
+            if (place is { X: { } x, Y: { } y })
             {
                 Raylib.SetWindowPosition(x, y);
             }
-            var windowed = new WindowSettings(width, height, saved.X, saved.Y);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            var windowed = new WindowSettings(place.Width, place.Height, place.X, place.Y);
             if (options.Fullscreen || options.Window is null && saved.Fullscreen)
             {
                 Raylib.ToggleBorderlessWindowed();
@@ -79,7 +91,7 @@ public static class WindowHost
             {
                 output.WriteLine($"window closed before the end; screenshot {atClose} not taken");
             }
-            (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).Save(settingsPath);
+            (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).Save(settingsPath, output);
             if (options.Stats)
             {
                 session.Stats.Print(output, "input, update, layout, draw list, draw calls");
@@ -148,13 +160,32 @@ public static class WindowHost
         }
     }
 
+    private static List<MonitorRect> Monitors()
+    {
+        var list = new List<MonitorRect>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            var m = new MonitorRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+            if (m is { Width: > 0, Height: > 0 })
+            {
+                list.Add(m);
+            }
+        }
+        return list;
+    }
+
     private static void TakeScreenshot(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        OutputFile.PreparePicture(path);
         // Flush what is batched so the back buffer holds the whole frame.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, path);
+        var written = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
+        if (!written)
+        {
+            throw new UsageException($"screenshot {ConsoleText.Escape(path)}: could not write the file");
+        }
     }
 }

@@ -7,17 +7,22 @@ public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+    public const int MinWidth = 90;
+    public const int MinHeight = 160;
+
+    /// <summary>The largest side --window accepts; a stored size is clamped to it too.</summary>
+    public const int MaxSide = 16384;
+
     public const string FileName = "window.json";
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
-    /// <summary>Reads the file; a missing or damaged one gives the defaults, since nothing of the player's is in it.</summary>
+    /// <summary>Reads the file; a missing or unreadable one gives the defaults, since nothing of the player's is in it. Values are not checked here: <see cref="WindowPlacement.Decide"/> makes them fit.</summary>
     public static WindowSettings Load(string path)
     {
         try
         {
-            var s = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path), Json);
-            return s is { Width: >= 90, Height: >= 160 } ? s : new WindowSettings();
+            return JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path), Json) ?? new WindowSettings();
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {
@@ -25,10 +30,26 @@ public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int
         }
     }
 
-    public void Save(string path)
+    /// <summary>Writes the file aside and moves it into place; a failure is reported on <paramref name="report"/>, never fatal, as the next start only loses the window's place.</summary>
+    public void Save(string path, TextWriter report)
     {
         var tmp = path + ".tmp";
-        File.WriteAllText(tmp, JsonSerializer.Serialize(this, Json));
-        File.Move(tmp, path, overwrite: true);
+        try
+        {
+            File.WriteAllText(tmp, JsonSerializer.Serialize(this, Json));
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            report.WriteLine($"window place not saved to {path}: {e.Message}");
+            try
+            {
+                File.Delete(tmp);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // Nothing more to do: the next save overwrites it.
+            }
+        }
     }
 }

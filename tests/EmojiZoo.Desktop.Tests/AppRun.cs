@@ -13,6 +13,10 @@ public sealed class AppRun : IDisposable
 
     public string DataDir { get; }
 
+    /// <summary>The virtual screen the window tests run on.</summary>
+    public const int ScreenWidth = 1280;
+    public const int ScreenHeight = 1024;
+
     public static string AppDll => Path.Combine(AppContext.BaseDirectory, "EmojiZoo.dll");
 
     public string Path_(string name) => Path.Combine(DataDir, name);
@@ -29,7 +33,7 @@ public sealed class AppRun : IDisposable
 
     /// <summary>Runs the app in a real window on a virtual screen of its own.</summary>
     public (int Code, string Out, string Err) Windowed(params string[] args) =>
-        Run("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", AppDll, "--data-dir", DataDir, .. args]);
+        Run("xvfb-run", ["-a", "-s", $"-screen 0 {ScreenWidth}x{ScreenHeight}x24", "dotnet", AppDll, "--data-dir", DataDir, .. args]);
 
     public static (int Code, string Out, string Err) Run(string file, IEnumerable<string> args)
     {

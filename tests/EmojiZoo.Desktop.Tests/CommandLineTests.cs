@@ -64,6 +64,142 @@ public class CommandLineTests
         Assert.Contains(message, e.Message);
     }
 
+    public static TheoryData<string, string> EchoedLines => new()
+    {
+        { "jump \u001b[2Jgone", "unknown command: jump \\x1B[2Jgone" },
+        { "key Hy\u0000per\u0007", "unknown key: key Hy\\x00per\\x07" },
+        { "jump \u0085 \u009b31m", "unknown command: jump \\x85 \\x9B31m" },
+        { "jump " + new string('y', 195) + "TAIL", "unknown command: jump " + new string('y', 195) + "…" },
+        // A cut inside a surrogate pair would leave half a character.
+        { "jump " + new string('y', 194) + "🦊🦊", "unknown command: jump " + new string('y', 194) + "…" },
+        { "jump " + new string('y', 195), "unknown command: jump " + new string('y', 195) },
+    };
+
+    [Theory]
+    [MemberData(nameof(EchoedLines))]
+    public void A_bad_line_is_echoed_short_and_with_control_characters_escaped(string line, string expected)
+    {
+        var e = Assert.Throws<UsageException>(() => ScriptCommand.ParseAll([line], "s.txt"));
+
+        Assert.Equal("s.txt:1: " + expected, e.Message);
+        Assert.DoesNotContain(e.Message, char.IsControl);
+    }
+
+    public static TheoryData<string, byte[], string?> ScriptFiles => new()
+    {
+        { "UTF-8 with a byte-order mark", [0xEF, 0xBB, 0xBF, .. "frames 1\nquit"u8], null },
+        { "Windows line ends", [.. "frames 1\r\nquit\r\n"u8], null },
+        { "a bad byte on line 3", [.. "frames 1\n# \u00e9t\u00e9\n"u8, (byte)'#', 0xC3, (byte)'\n', .. "quit"u8], "s.txt:3: not UTF-8 text" },
+        { "UTF-16", [0xFF, 0xFE, (byte)'q', 0, (byte)'u', 0], "s.txt:1: not UTF-8 text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScriptFiles))]
+    public void A_script_file_is_UTF8_text_or_refused_with_the_line(string why, byte[] content, string? error)
+    {
+        var dir = Directory.CreateTempSubdirectory("emojizoo-script-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "s.txt");
+            File.WriteAllBytes(path, content);
+            if (error is null)
+            {
+                Assert.Equal(["frames", "quit"], ScriptFile.Read(path).Select(c => c.Verb));
+            }
+            else
+            {
+                Assert.True(Assert.Throws<UsageException>(() => ScriptFile.Read(path)).Message == $"{path}:{error[6..]}", why);
+            }
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_script_that_is_a_folder_or_missing_is_named()
+    {
+        var dir = Directory.CreateTempSubdirectory("emojizoo-script-").FullName;
+        try
+        {
+            Assert.Equal($"script {dir} is a folder, not a file", Assert.Throws<UsageException>(() => ScriptFile.Read(dir)).Message);
+            var missing = Path.Combine(dir, "gone", "s.txt");
+            Assert.Equal($"script file not found: {missing}", Assert.Throws<UsageException>(() => ScriptFile.Read(missing)).Message);
+        }
+        finally
+        {
+            Directory.Delete(dir);
+        }
+    }
+
+    [Theory]
+    [InlineData("plain.txt/shot.png", "cannot make the folder {0}/plain.txt: {0}/plain.txt is a file, not a folder")]
+    [InlineData("plain.txt/deeper/shot.png", "cannot make the folder {0}/plain.txt/deeper: {0}/plain.txt is a file, not a folder")]
+    [InlineData("sub", "is a folder")]
+    [InlineData("/", "needs a file name")]
+    [InlineData("shot.gif", "the name must end in .png, .bmp, .jpg, .qoi")]
+    [InlineData("shot", "the name must end in .png, .bmp, .jpg, .qoi")]
+    public void A_screenshot_path_that_cannot_be_written_is_refused_before_the_shot(string name, string reason)
+    {
+        var dir = Directory.CreateTempSubdirectory("emojizoo-out-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "plain.txt"), "");
+            Directory.CreateDirectory(Path.Combine(dir, "sub"));
+            var path = Path.Combine(dir, name);
+
+            var e = Assert.Throws<UsageException>(() => OutputFile.PreparePicture(path));
+
+            Assert.Equal($"screenshot {path}: {reason.Replace("{0}", dir)}", e.Message);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Missing_folders_of_an_output_file_are_made()
+    {
+        var dir = Directory.CreateTempSubdirectory("emojizoo-out-").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "a", "b", "scene.json");
+
+            OutputFile.WriteText(path, "dump", "{}");
+
+            Assert.Equal("{}", File.ReadAllText(path));
+            Assert.Equal(Path.Combine(dir, "a", "b", "shot.PNG"), OutputFile.PreparePicture(Path.Combine(dir, "a", "b", "shot.PNG")));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_window_place_that_cannot_be_saved_is_reported_and_leaves_nothing_behind()
+    {
+        var dir = Directory.CreateTempSubdirectory("emojizoo-window-").FullName;
+        try
+        {
+            var inTheWay = Path.Combine(dir, WindowSettings.FileName);
+            Directory.CreateDirectory(inTheWay);
+            var report = new StringWriter();
+
+            new WindowSettings(600, 1000).Save(inTheWay, report);
+
+            Assert.StartsWith($"window place not saved to {inTheWay}: ", report.ToString());
+            Assert.Single(report.ToString().Trim().Split('\n'));
+            Assert.Equal([inTheWay], Directory.GetFileSystemEntries(dir));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(540, 960, 0.75f, 0, 0)]
     [InlineData(1920, 1080, 0.84375f, 656.25f, 0)]
@@ -88,7 +224,7 @@ public class CommandLineTests
         {
             File.WriteAllText(path, "{ not json");
             Assert.Equal(new WindowSettings(), WindowSettings.Load(path));
-            new WindowSettings(600, 1000, 10, 20, true).Save(path);
+            new WindowSettings(600, 1000, 10, 20, true).Save(path, TextWriter.Null);
             Assert.Equal(new WindowSettings(600, 1000, 10, 20, true), WindowSettings.Load(path));
         }
         finally

@@ -63,6 +63,9 @@ public class HeadlessRunTests
         { [], ["click NoSuchButton"], "click NoSuchButton: there is no object of that name in scene \"Menu\"" },
         { ["--scene", "Game"], ["click BMenu"], "click BMenu: the object is hidden" },
         { ["--script", "/nonexistent/plan.txt"], [], "script file not found: /nonexistent/plan.txt" },
+        { ["--script", "/"], [], "script / is a folder, not a file" },
+        { [], ["click Bell\u0007\u001b[2J"], "click Bell\\x07\\x1B[2J: there is no object" },
+        { [], ["click " + new string('n', 300)], $":1: click {new string('n', 200)}…: there is no object" },
     };
 
     [Theory]
@@ -77,6 +80,25 @@ public class HeadlessRunTests
         Assert.Equal(2, code);
         Assert.Contains(message, err);
         Assert.Single(err.Trim().Split('\n'));
+        Assert.DoesNotContain(err.Trim(), char.IsControl);
+    }
+
+    [Theory]
+    [InlineData("dump plain.txt/scene.json", "dump {0}/plain.txt/scene.json: cannot make the folder {0}/plain.txt: {0}/plain.txt is a file, not a folder")]
+    [InlineData("dump .", "dump {0}: is a folder")]
+    [InlineData("dump /", "dump /: needs a file name")]
+    [InlineData("screenshot plain.txt/shot.png", "screenshot {0}/plain.txt/shot.png: cannot make the folder {0}/plain.txt: {0}/plain.txt is a file, not a folder")]
+    [InlineData("screenshot shot.gif", "screenshot {0}/shot.gif: the name must end in .png, .bmp, .jpg, .qoi")]
+    public void A_file_the_script_cannot_write_stops_it_with_the_path_and_why(string line, string message)
+    {
+        using var run = new AppRun();
+        File.WriteAllText(run.Path_("plain.txt"), "");
+        var script = run.WriteScript("frames 1", line, "quit");
+
+        var (code, _, err) = run.Headless("--script", script);
+
+        Assert.Equal(2, code);
+        Assert.Equal($"EmojiZoo: {script}:2: {message.Replace("{0}", run.DataDir)}", err.Trim());
     }
 
     [Fact]

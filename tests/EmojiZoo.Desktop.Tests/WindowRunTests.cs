@@ -13,9 +13,9 @@ public class WindowRunTests
 
         Assert.True(code == 0, err);
         GameAssertions.FinishedGame(run, new Dump(run.Path_("end.json")), new Dump(run.Path_("menu.json")), new Dump(run.Path_("shop.json")));
-        var (w, h, distinct) = Png.Inspect(run.Path_("end.png"));
-        Assert.Equal((540, 960), (w, h));
-        Assert.True(distinct > 64, $"the screenshot looks blank ({distinct} distinct byte values)");
+        var shot = Png.Read(run.Path_("end.png"));
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        ScreenshotAssertions.EndPanel(shot);
     }
 
     [Fact]
@@ -28,7 +28,7 @@ public class WindowRunTests
 
         Assert.True(code == 0, err);
         GameAssertions.TimedOutGame(run, new Dump(run.Path_("timeout.json")));
-        Assert.True(Png.Inspect(run.Path_("timeout.png")).DistinctBytes > 64);
+        ScreenshotAssertions.TimeOutPanel(Png.Read(run.Path_("timeout.png")));
     }
 
     [Fact]
@@ -39,9 +39,10 @@ public class WindowRunTests
         var (code, output, err) = run.Windowed("--seed", "5", "--script", run.WriteScript(MenuTour.Script("screenshot shop.png")));
         Assert.True(code == 0, err);
         MenuTour.Check(run, output);
-        var (w, h, distinct) = Png.Inspect(run.Path_("shop.png"));
-        Assert.Equal((540, 960), (w, h));
-        Assert.True(distinct > 64, $"the screenshot looks blank ({distinct} distinct byte values)");
+        var shot = Png.Read(run.Path_("shop.png"));
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        ScreenshotAssertions.Shows(shot, ("the price buttons", Game.Scenes.Palette.CardAlt, 0.08),
+            ("the offer bought on the tour", Game.Scenes.Palette.GoodSoft, 0.005), ("the shop's lit tab", Game.Scenes.Palette.GoldSoft, 0.007));
 
         var second = run.Windowed("--script", run.WriteScript(MenuTour.SecondStart));
         Assert.True(second.Code == 0, second.Err);
@@ -54,14 +55,50 @@ public class WindowRunTests
         using var run = new AppRun();
 
         var first = run.Windowed("--window", "600x1000", "--quit-after", "0.3");
-        var second = run.Windowed("--quit-after", "0.3", "--screenshot", "second.png");
+        // A missing folder for the screenshot is made.
+        var second = run.Windowed("--quit-after", "0.3", "--screenshot", "shots/new/second.png");
 
         Assert.True(first.Code == 0, first.Err);
         Assert.True(second.Code == 0, second.Err);
         Assert.Equal(600, WindowSettings.Load(run.Path_(WindowSettings.FileName)).Width);
-        var (w, h, _) = Png.Inspect(run.Path_("second.png"));
-        Assert.Equal((600, 1000), (w, h));
+        var shot = Png.Read(run.Path_("shots/new/second.png"));
+        Assert.Equal((600, 1000), (shot.Width, shot.Height));
+        ScreenshotAssertions.LetterboxedSideways(shot);
         Assert.False(new StoredProfile(run.DataDir).Prefs.HasKey("Width"));
+    }
+
+    [Fact]
+    public void A_damaged_window_file_still_opens_a_window_that_fits_the_screen_and_is_on_it()
+    {
+        using var run = new AppRun();
+        // As after a bad save and an unplugged monitor: a size no screen has, far off every screen.
+        File.WriteAllText(run.Path_(WindowSettings.FileName), """{ "Width": 100000, "Height": 100000, "X": 50000, "Y": -40000 }""");
+
+        var (code, _, err) = run.Windowed("--quit-after", "0.3", "--screenshot", "shot.png");
+
+        Assert.True(code == 0, err);
+        var shot = Png.Read(run.Path_("shot.png"));
+        Assert.Equal((AppRun.ScreenWidth, AppRun.ScreenHeight), (shot.Width, shot.Height));
+        ScreenshotAssertions.LetterboxedSideways(shot);
+        var saved = WindowSettings.Load(run.Path_(WindowSettings.FileName));
+        Assert.Equal(new WindowSettings(AppRun.ScreenWidth, AppRun.ScreenHeight, 0, 0), saved);
+    }
+
+    [Theory]
+    [InlineData("--screenshot", "plain.txt/shot.png", "screenshot {0}/plain.txt/shot.png: cannot make the folder {0}/plain.txt: {0}/plain.txt is a file, not a folder")]
+    [InlineData("--screenshot", "shot.tiff", "screenshot {0}/shot.tiff: the name must end in .png, .bmp, .jpg, .qoi")]
+    [InlineData("--screenshot", ".", "screenshot {0}: is a folder")]
+    [InlineData("screenshot", "plain.txt/shot.png", "{1}:2: screenshot {0}/plain.txt/shot.png: cannot make the folder {0}/plain.txt: {0}/plain.txt is a file, not a folder")]
+    public void A_screenshot_that_cannot_be_written_stops_the_run_with_the_path_and_why(string how, string path, string message)
+    {
+        using var run = new AppRun();
+        File.WriteAllText(run.Path_("plain.txt"), "");
+        var script = run.WriteScript("frames 1", how == "screenshot" ? $"screenshot {path}" : "frames 1", "quit");
+
+        var (code, _, err) = how == "screenshot" ? run.Windowed("--script", script) : run.Windowed("--script", script, how, path);
+
+        Assert.Equal(2, code);
+        Assert.Equal("EmojiZoo: " + message.Replace("{0}", run.DataDir).Replace("{1}", script), err.Trim());
     }
 
     [Fact]

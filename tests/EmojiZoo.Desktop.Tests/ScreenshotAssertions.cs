@@ -1,0 +1,43 @@
+using EmojiZoo.Engine.Core;
+using EmojiZoo.Game.Scenes;
+
+namespace EmojiZoo.Desktop.Tests;
+
+/// <summary>What a screenshot must show, told by the palette's flat colours, which only the drawn panels give exactly.</summary>
+public static class ScreenshotAssertions
+{
+    public static readonly Rgba Letterbox = new(RaylibRenderer.Letterbox.R, RaylibRenderer.Letterbox.G, RaylibRenderer.Letterbox.B);
+
+    /// <summary>Each colour covers at least its share of the picture (about half of what the screen gives, so small layout changes pass).</summary>
+    public static void Shows(PngImage shot, params (string What, Rgba Colour, double AtLeast)[] parts)
+    {
+        foreach (var (what, colour, atLeast) in parts)
+        {
+            var share = shot.Share(colour);
+            Assert.True(share >= atLeast, $"{what}: {colour} covers {share:P2} of the screenshot, not the {atLeast:P2} it should");
+        }
+    }
+
+    /// <summary>The end panel over the game: the white card, its rows and the orange Menu button.</summary>
+    public static void EndPanel(PngImage shot) => Shows(shot,
+        ("the panel's card", Palette.Card, 0.2), ("its score rows", Palette.CardAlt, 0.04), ("its Menu button", Palette.Accent, 0.02));
+
+    /// <summary>The time-out panel: the card, the red defeat title and rating pill, the Menu button.</summary>
+    public static void TimeOutPanel(PngImage shot) => Shows(shot,
+        ("the panel's card", Palette.Card, 0.2), ("the defeat in red", Palette.Bad, 0.006), ("its Menu button", Palette.Accent, 0.02));
+
+    /// <summary>
+    /// The canvas, scaled to the window's height, centred between two letterbox bars: the bars are nothing but the
+    /// letterbox colour and the canvas has none of it.
+    /// </summary>
+    public static void LetterboxedSideways(PngImage shot)
+    {
+        var canvasWidth = shot.Height * 720 / 1280;
+        var bar = (shot.Width - canvasWidth) / 2;
+        Assert.True(bar > 2, "the window is not wider than the canvas");
+        Assert.Equal(1.0, shot.Share(Letterbox, 0, 0, bar - 1, shot.Height));
+        Assert.Equal(1.0, shot.Share(Letterbox, shot.Width - bar + 1, 0, shot.Width, shot.Height));
+        Assert.Equal(0.0, shot.Share(Letterbox, bar + 1, 0, shot.Width - bar - 1, shot.Height));
+        Assert.True(shot.DistinctColours() > 500, "the canvas looks blank");
+    }
+}
