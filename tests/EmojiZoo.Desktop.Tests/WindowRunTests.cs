@@ -98,7 +98,8 @@ public class WindowRunTests
         var (code, _, err) = how == "screenshot" ? run.Windowed("--script", script) : run.Windowed("--script", script, how, path);
 
         Assert.Equal(2, code);
-        Assert.Equal("EmojiZoo: " + message.Replace("{0}", run.DataDir).Replace("{1}", script), err.Trim());
+        // The virtual screen may add lines of its own to standard error.
+        Assert.Contains("EmojiZoo: " + message.Replace("{0}", run.DataDir).Replace("{1}", script), err.Split('\n').Select(l => l.Trim()));
     }
 
     [Fact]
