@@ -80,7 +80,7 @@ public sealed class GameSession : IDisposable
         if (!runtime.HasScene(options.Scene))
         {
             log.Dispose();
-            throw new UsageException($"unknown scene \"{options.Scene}\" (Menu or Game)");
+            throw new UsageException($"unknown scene \"{options.Scene}\" ({string.Join(" or ", SceneNames.All)})");
         }
         var runner = script is null ? null : new ScriptRunner(script, runtime, context, ResolvePath, screenshot, output);
         runtime.LoadSceneNow(options.Scene);

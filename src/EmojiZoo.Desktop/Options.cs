@@ -6,7 +6,7 @@ namespace EmojiZoo.Desktop;
 public sealed record Options
 {
     public string DataDir { get; init; } = DefaultDataDir();
-    public string Scene { get; init; } = "Menu";
+    public string Scene { get; init; } = Game.Scenes.SceneNames.Menu;
     public int? Seed { get; init; }
     public string? Script { get; init; }
     public bool Headless { get; init; }

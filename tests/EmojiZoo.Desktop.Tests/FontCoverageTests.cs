@@ -26,8 +26,8 @@ public class FontCoverageTests
             var captions = MenuCaptions.For(set.Code);
             texts.AddRange(typeof(MenuCaptions).GetProperties().Where(p => p.PropertyType == typeof(string)).Select(p => (string)p.GetValue(captions)!));
             texts.Add(captions.KeyPackFor(50));
-            texts.AddRange(SceneLabels(set.Code, MenuSceneBuilder.SceneName));
-            texts.AddRange(SceneLabels(set.Code, GameSceneBuilder.SceneName));
+            texts.AddRange(SceneLabels(set.Code, SceneNames.Menu));
+            texts.AddRange(SceneLabels(set.Code, SceneNames.Game));
         }
         texts.AddRange(FirstOpenGame.Prompts);
         texts.AddRange(SaveNoticeText.All);

@@ -83,7 +83,7 @@ public sealed class GameFixture
     /// <summary>Loads the menu and runs one frame, so the looks that follow the profile are up to date.</summary>
     public Menu LoadMenu()
     {
-        Runtime.LoadSceneNow(MenuSceneBuilder.SceneName);
+        Runtime.LoadSceneNow(SceneNames.Menu);
         Frame();
         return Menu;
     }
@@ -126,7 +126,7 @@ public sealed class GameFixture
 
     public EngineGame LoadGame()
     {
-        Runtime.LoadSceneNow(GameSceneBuilder.SceneName);
+        Runtime.LoadSceneNow(SceneNames.Game);
         return Game;
     }
 

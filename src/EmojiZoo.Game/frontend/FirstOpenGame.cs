@@ -47,7 +47,7 @@ public sealed class FirstOpenGame : Component
     /// Whether the first run is over, read after the first-start block: a profile with "Registration" but no
     /// "FirstOpen" gets the block, which puts "Registration" back to "No", so the flow and the menu agree.
     /// </summary>
-    public static bool IsDone(IPreferences prefs) => prefs.GetString("Registration") == "Yes";
+    public static bool IsDone(IPreferences prefs) => prefs.GetString(ProfileKeys.Registration) == ProfileKeys.Yes;
 
     public override void Awake()
     {
@@ -128,8 +128,8 @@ public sealed class FirstOpenGame : Component
         {
             return;
         }
-        _prefs.SetString("UserName", EnterName.Text);
-        _prefs.SetString("Registration", "Yes");
+        _prefs.SetString(ProfileKeys.UserName, EnterName.Text);
+        _prefs.SetString(ProfileKeys.Registration, ProfileKeys.Yes);
         var menu = Object.Require<Menu>();
         menu.SpawLangbtn();
         menu.IDMenu(1);

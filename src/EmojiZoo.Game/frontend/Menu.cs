@@ -2,6 +2,7 @@ using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Localization;
 using EmojiZoo.Game.Platform;
+using EmojiZoo.Game.Profile;
 
 namespace EmojiZoo.Game.Frontend;
 
@@ -80,7 +81,7 @@ public sealed class Menu : Component
 
     public void SpawLangbtn()
     {
-        switch (_prefs.GetString("Language"))
+        switch (_prefs.GetString(ProfileKeys.Language))
         {
             case "ENG": SetFlag(LangUSA); break;
             case "RU": SetFlag(LangRU); break;
@@ -91,7 +92,7 @@ public sealed class Menu : Component
     public void SpawLang()
     {
         var language = Object.Require<Language>();
-        switch (_prefs.GetString("Language"))
+        switch (_prefs.GetString(ProfileKeys.Language))
         {
             case "ENG":
                 SetFlag(LangRU);

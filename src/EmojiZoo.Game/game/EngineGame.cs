@@ -77,19 +77,19 @@ public sealed class EngineGame : Component
         GameScore = 0;
         BackImg.Require<Image>().Picture = BGImg[Random.Range(0, BGImg.Length)];
         // The limit is read again on every pass, and can never run past the deck.
-        for (var i = 0; i < Prefs.GetInt("MaxEmoji") && i < Emoji.Count; i++)
+        for (var i = 0; i < Prefs.GetInt(ProfileKeys.MaxEmoji) && i < Emoji.Count; i++)
         {
             CurrentEmoji.Add(Emoji[i]);
         }
-        TimeRound = Prefs.GetInt("RoundTime");
+        TimeRound = Prefs.GetInt(ProfileKeys.RoundTime);
         CheckHelpButtons();
         NextLevel();
-        if (Prefs.GetString("TytorTogle") == "Yes")
+        if (Prefs.GetString(ProfileKeys.TytorTogle) == ProfileKeys.Yes)
         {
             BStart();
         }
-        TCountEmojiEnd.Text = Prefs.GetInt("MaxEmoji").ToString();
-        TCoin1.Text = Protected.GetInt("Coin1").ToString();
+        TCountEmojiEnd.Text = Prefs.GetInt(ProfileKeys.MaxEmoji).ToString();
+        TCoin1.Text = Protected.GetInt(ProfileKeys.Coin1).ToString();
     }
 
     private void BuildDeck()
@@ -192,10 +192,10 @@ public sealed class EngineGame : Component
         {
             slot.SetActive(false);
         }
-        for (var j = 0; j < Prefs.GetInt("MaxEmojiShow") && j < ImgNext.Length; j++)
+        for (var j = 0; j < Prefs.GetInt(ProfileKeys.MaxEmojiShow) && j < ImgNext.Length; j++)
         {
             var ahead = IDEmoji + j + 1;
-            if (ahead < Prefs.GetInt("MaxEmoji") && ahead < CurrentEmoji.Count)
+            if (ahead < Prefs.GetInt(ProfileKeys.MaxEmoji) && ahead < CurrentEmoji.Count)
             {
                 ImgNext[j].SetActive(true);
                 ImgNext[j].Require<Image>().Picture = CurrentEmoji[ahead].img;
@@ -213,17 +213,17 @@ public sealed class EngineGame : Component
         {
             return;
         }
-        if (Prefs.GetInt("Key1") < 1)
+        if (Prefs.GetInt(ProfileKeys.Key1) < 1)
         {
-            LoadScene("Menu");
+            LoadScene(Scenes.SceneNames.Menu);
             return;
         }
         StartGame = true;
-        Prefs.AddInt("Key1", -1);
-        Prefs.SetString("PlayGame1", "true");
+        Prefs.AddInt(ProfileKeys.Key1, -1);
+        Prefs.SetString(ProfileKeys.PlayGame1, ProfileKeys.True);
         if (TytorTogle.Require<Toggle>().IsOn)
         {
-            Prefs.SetString("TytorTogle", "Yes");
+            Prefs.SetString(ProfileKeys.TytorTogle, ProfileKeys.Yes);
         }
     }
 
@@ -238,7 +238,7 @@ public sealed class EngineGame : Component
             Tutyr.SetActive(false);
             TimeGlobalEnd += dt;
             TimeRound -= dt;
-            var roundTime = Prefs.GetInt("RoundTime");
+            var roundTime = Prefs.GetInt(ProfileKeys.RoundTime);
             RBGS.FillAmount = roundTime > 0 ? TimeRound / roundTime : 0;
             if (TimeRound <= 0)
             {
@@ -254,7 +254,7 @@ public sealed class EngineGame : Component
             {
                 Temps = true;
                 TRatingEnd[0].Text = "R -10";
-                Protected.AddInt("GlobalScore", -10);
+                Protected.AddInt(ProfileKeys.GlobalScore, -10);
             }
         }
         else
@@ -268,7 +268,7 @@ public sealed class EngineGame : Component
     /// <summary>Scores the text on answer button <paramref name="index_btn"/>, then moves on or ends the game.</summary>
     public void GetTextButton(int index_btn)
     {
-        var maxEmoji = Prefs.GetInt("MaxEmoji");
+        var maxEmoji = Prefs.GetInt(ProfileKeys.MaxEmoji);
         // A game that has ended (a time-out included) is settled once: its panel may appear a step later.
         if (EndGame || IDEmoji >= maxEmoji || IDEmoji >= CurrentEmoji.Count)
         {
@@ -288,7 +288,7 @@ public sealed class EngineGame : Component
                 score = 0;
             }
         }
-        var factor = Prefs.GetInt("DoubleScore");
+        var factor = Prefs.GetInt(ProfileKeys.DoubleScore);
         if (HelpBtn1 && factor >= 2)
         {
             score = Counters.Add(0, (long)score * factor);
@@ -300,9 +300,9 @@ public sealed class EngineGame : Component
         HelpBtn3 = false;
         CheckHelpButtons();
         IDEmoji++;
-        TimeRound = Prefs.GetInt("RoundTime");
-        Prefs.SetInt("TempFakeScore", GameScore);
-        if (IDEmoji < Prefs.GetInt("MaxEmoji"))
+        TimeRound = Prefs.GetInt(ProfileKeys.RoundTime);
+        Prefs.SetInt(ProfileKeys.TempFakeScore, GameScore);
+        if (IDEmoji < Prefs.GetInt(ProfileKeys.MaxEmoji))
         {
             NextLevel();
             return;
@@ -312,10 +312,10 @@ public sealed class EngineGame : Component
 
     private void FinishGame()
     {
-        Protected.AddInt("Coin1", GameScore);
+        Protected.AddInt(ProfileKeys.Coin1, GameScore);
         if (Random.Range(0, 101) >= 90)
         {
-            Protected.AddInt("Coin2", 5);
+            Protected.AddInt(ProfileKeys.Coin2, 5);
             TEndCoin2.Text = _context.Tables.uiGameWin[5];
         }
         else
@@ -326,12 +326,12 @@ public sealed class EngineGame : Component
         if (GameScore > 20)
         {
             TRatingEnd[1].Text = "R +8";
-            Protected.AddInt("GlobalScore", 8);
+            Protected.AddInt(ProfileKeys.GlobalScore, 8);
         }
         else if (GameScore < 0)
         {
             TRatingEnd[1].Text = "R -4";
-            Protected.AddInt("GlobalScore", -4);
+            Protected.AddInt(ProfileKeys.GlobalScore, -4);
         }
         else
         {
@@ -343,24 +343,24 @@ public sealed class EngineGame : Component
     /// <summary>Hides the double-coins button once the coins of this game have been doubled.</summary>
     public void OffBtn() => btnAfterWinDoubleCoin.SetActive(false);
 
-    public void BMenu() => LoadScene("Menu");
+    public void BMenu() => LoadScene(Scenes.SceneNames.Menu);
 
     /// <summary>Refreshes the coin label, the name display and the look of the three help groups.</summary>
     public void CheckHelpButtons()
     {
-        TCoin1.Text = Protected.GetInt("Coin1").ToString();
-        if (Prefs.GetInt("NameEmoji") >= 1)
+        TCoin1.Text = Protected.GetInt(ProfileKeys.Coin1).ToString();
+        if (Prefs.GetInt(ProfileKeys.NameEmoji) >= 1)
         {
             NameEmoji.SetActive(true);
         }
-        var factor = Prefs.GetInt("DoubleScore");
+        var factor = Prefs.GetInt(ProfileKeys.DoubleScore);
         if (!HelpBtn1 && factor >= 2)
         {
             TDoubleScore.Text = factor.ToString();
         }
         SetLook(BHelp1, HelpBtn1, factor >= 2);
-        SetLook(BHelp2, HelpBtn2, Prefs.GetInt("Delete") >= 1);
-        SetLook(BHelp3, HelpBtn3, Prefs.GetInt("OneWord") >= 1);
+        SetLook(BHelp2, HelpBtn2, Prefs.GetInt(ProfileKeys.Delete) >= 1);
+        SetLook(BHelp3, HelpBtn3, Prefs.GetInt(ProfileKeys.OneWord) >= 1);
     }
 
     private static void SetLook(SceneObject[] group, bool used, bool owned)
@@ -374,7 +374,7 @@ public sealed class EngineGame : Component
 
     public void HelpDoubleScore()
     {
-        if (!EndGame && Prefs.GetInt("DoubleScore") >= 2 && Protected.GetInt("Coin1") >= HelpPrice && !HelpBtn1)
+        if (!EndGame && Prefs.GetInt(ProfileKeys.DoubleScore) >= 2 && Protected.GetInt(ProfileKeys.Coin1) >= HelpPrice && !HelpBtn1)
         {
             HelpBtn1 = true;
             PayHelp();
@@ -388,7 +388,7 @@ public sealed class EngineGame : Component
     public void HelpDelete()
     {
         // A help that would leave no answer to tap is refused, not sold: the picture could then only time out.
-        if (!EndGame && Prefs.GetInt("Delete") >= 1 && Protected.GetInt("Coin1") >= HelpPrice && !HelpBtn2 && IDEmoji < CurrentEmoji.Count
+        if (!EndGame && Prefs.GetInt(ProfileKeys.Delete) >= 1 && Protected.GetInt(ProfileKeys.Coin1) >= HelpPrice && !HelpBtn2 && IDEmoji < CurrentEmoji.Count
             && AButton.Any(b => b.Interactable && IsOwnText(ButtonLabel(b).Text)))
         {
             HelpBtn2 = true;
@@ -411,7 +411,7 @@ public sealed class EngineGame : Component
 
     public void HelpOneWord()
     {
-        if (!EndGame && Prefs.GetInt("OneWord") >= 1 && Protected.GetInt("Coin1") >= HelpPrice && !HelpBtn3 && IDEmoji < CurrentEmoji.Count)
+        if (!EndGame && Prefs.GetInt(ProfileKeys.OneWord) >= 1 && Protected.GetInt(ProfileKeys.Coin1) >= HelpPrice && !HelpBtn3 && IDEmoji < CurrentEmoji.Count)
         {
             HelpBtn3 = true;
             foreach (var b in AButton)
@@ -435,7 +435,7 @@ public sealed class EngineGame : Component
     // Paid before the refresh, so the coin label shows what is left.
     private void PayHelp()
     {
-        Protected.AddInt("Coin1", -HelpPrice);
+        Protected.AddInt(ProfileKeys.Coin1, -HelpPrice);
         CheckHelpButtons();
     }
 

@@ -1,5 +1,6 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Profile;
 
 namespace EmojiZoo.Game.Localization;
 
@@ -43,7 +44,7 @@ public sealed class LangMenu : Component
         }
         TUIRating[0].Text = t.uiRating[0];
         TUIRating[1].Text = t.uiRating[1];
-        TUIRating[2].Text = t.uiRating[2] + _context.Prefs.GetString("UserName") + t.uiRating[3];
+        TUIRating[2].Text = t.uiRating[2] + _context.Prefs.GetString(ProfileKeys.UserName) + t.uiRating[3];
         TUIRating[3].Text = t.uiRating[4];
         TUIRating[4].Text = t.uiRating[5];
 

@@ -1,4 +1,5 @@
 using EmojiZoo.Engine.Core;
+using EmojiZoo.Game.Profile;
 
 namespace EmojiZoo.Game.Localization;
 
@@ -43,7 +44,7 @@ public sealed class Language : Component
 
     public static void Words(GameContext context)
     {
-        if (Sets.TryGetValue(context.Prefs.GetString("Language"), out var set))
+        if (Sets.TryGetValue(context.Prefs.GetString(ProfileKeys.Language), out var set))
         {
             context.Tables.Assign(set);
         }
@@ -59,7 +60,7 @@ public sealed class Language : Component
 
     private void Select(string code)
     {
-        _context.Prefs.SetString("Language", code);
+        _context.Prefs.SetString(ProfileKeys.Language, code);
         Words();
     }
 }

@@ -1,6 +1,7 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Platform;
+using EmojiZoo.Game.Profile;
 
 namespace EmojiZoo.Game.Scenes;
 
@@ -16,5 +17,5 @@ public sealed class FirstRunGate : Component
 
     public Button Accept = null!;
 
-    public override void Update(float dt) => Accept.Interactable = _prefs.GetString("Language").Length > 0;
+    public override void Update(float dt) => Accept.Interactable = _prefs.GetString(ProfileKeys.Language).Length > 0;
 }

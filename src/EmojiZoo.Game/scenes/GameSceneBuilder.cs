@@ -2,6 +2,7 @@ using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Input;
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Localization;
+using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Quiz;
 
 namespace EmojiZoo.Game.Scenes;
@@ -9,8 +10,6 @@ namespace EmojiZoo.Game.Scenes;
 /// <summary>Builds the "Game" scene: the play screen, the tutorial and the two end panels, wired to <see cref="EngineGame"/>.</summary>
 public static class GameSceneBuilder
 {
-    public const string SceneName = "Game";
-
     private const float W = 720;
 
     public static void Build(SceneObject root, GameContext context)
@@ -31,7 +30,7 @@ public static class GameSceneBuilder
         BuildPicture(root, game);
         BuildAnswers(root, game);
         BuildHelps(root, game, lang);
-        BuildTutorial(root, game, lang, context.Prefs.GetString("TytorTogle") != "Yes");
+        BuildTutorial(root, game, lang, context.Prefs.GetString(ProfileKeys.TytorTogle) != ProfileKeys.Yes);
         BuildEndPanel(root, game, lang);
         BuildTimeOutPanel(root, game, lang);
         // In the gap between the answers and the helps.

@@ -1,6 +1,7 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Platform;
+using EmojiZoo.Game.Profile;
 
 namespace EmojiZoo.Game.Scenes;
 
@@ -15,7 +16,7 @@ public sealed class LanguageChoiceLook : Component
 
     public override void Update(float dt)
     {
-        var current = _prefs.GetString("Language");
+        var current = _prefs.GetString(ProfileKeys.Language);
         foreach (var (face, code) in Choices)
         {
             face.OutlineColor = code == current ? Palette.Accent : Rgba.Transparent;

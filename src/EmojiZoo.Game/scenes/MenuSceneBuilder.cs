@@ -13,8 +13,6 @@ namespace EmojiZoo.Game.Scenes;
 /// </summary>
 public static class MenuSceneBuilder
 {
-    public const string SceneName = "Menu";
-
     internal const float W = 720;
     internal const float H = 1280;
 

@@ -2,6 +2,7 @@ using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Localization;
 using EmojiZoo.Game.Platform;
+using EmojiZoo.Game.Profile;
 
 namespace EmojiZoo.Game.Scenes;
 
@@ -23,5 +24,5 @@ public sealed class NicknameNotice : Component
     public Label Notice = null!;
 
     public override void Update(float dt) =>
-        Notice.Text = _tables.uiRating[2] + _prefs.GetString("UserName") + _tables.uiRating[3];
+        Notice.Text = _tables.uiRating[2] + _prefs.GetString(ProfileKeys.UserName) + _tables.uiRating[3];
 }

@@ -1,6 +1,7 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Platform;
+using EmojiZoo.Game.Profile;
 
 namespace EmojiZoo.Game.Scenes;
 
@@ -17,8 +18,8 @@ public sealed class PlayGateLook : Component
 
     public override void Update(float dt)
     {
-        var keys = _prefs.GetInt("Key1");
-        Play.Interactable = keys >= 1 && _prefs.GetString("PlayGame1") == "false";
+        var keys = _prefs.GetInt(ProfileKeys.Key1);
+        Play.Interactable = keys >= 1 && _prefs.GetString(ProfileKeys.PlayGame1) == ProfileKeys.False;
         Spend.Interactable = keys >= 1;
         Keys.Color = keys >= 1 ? Palette.Ink : Palette.Bad;
     }

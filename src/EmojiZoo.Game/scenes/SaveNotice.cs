@@ -1,6 +1,7 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Localization;
+using EmojiZoo.Game.Profile;
 
 namespace EmojiZoo.Game.Scenes;
 
@@ -21,7 +22,7 @@ public sealed class SaveNotice : Component
         var show = _context.ProfileUnsaved;
         if (show)
         {
-            Text.Text = SaveNoticeText.For(_context.Prefs.GetString("Language"));
+            Text.Text = SaveNoticeText.For(_context.Prefs.GetString(ProfileKeys.Language));
         }
         Strip.SetActive(show);
     }

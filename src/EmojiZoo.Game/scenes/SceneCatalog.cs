@@ -8,8 +8,8 @@ public static class SceneCatalog
 {
     public static void Register(GameRuntime runtime, GameContext context)
     {
-        runtime.RegisterScene(MenuSceneBuilder.SceneName, root => MenuSceneBuilder.Build(root, context));
-        runtime.RegisterScene(GameSceneBuilder.SceneName, root =>
+        runtime.RegisterScene(SceneNames.Menu, root => MenuSceneBuilder.Build(root, context));
+        runtime.RegisterScene(SceneNames.Game, root =>
         {
             // The menu's set-up step prepares a new profile; a game opened first must not run on an empty one.
             ProfileSetup.Run(context);

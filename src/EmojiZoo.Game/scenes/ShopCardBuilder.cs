@@ -1,6 +1,7 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Localization;
+using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Shopping;
 
 namespace EmojiZoo.Game.Scenes;
@@ -14,13 +15,13 @@ internal sealed class ShopCardBuilder(SceneObject panel, Shop shop, LangMenu lan
     /// <summary>Where each item's caption sits in the shop's caption labels.</summary>
     private static readonly Dictionary<string, int> CaptionIndex = new(StringComparer.Ordinal)
     {
-        ["DoubleScore"] = 2,
-        ["OneWord"] = 3,
-        ["Delete"] = 4,
-        ["NameEmoji"] = 5,
-        ["AddMaxEmoji"] = 6,
-        ["MaxEmojiShow"] = 7,
-        ["AddTimeRound"] = 8,
+        [ProfileKeys.DoubleScore] = 2,
+        [ProfileKeys.OneWord] = 3,
+        [ProfileKeys.Delete] = 4,
+        [ProfileKeys.NameEmoji] = 5,
+        [ProfileKeys.AddMaxEmoji] = 6,
+        [ProfileKeys.MaxEmojiShow] = 7,
+        [ProfileKeys.AddTimeRound] = 8,
     };
 
     public SceneObject[] Levelled(string item, int slot, int progress, RectF rect, string icon, bool twoOffers)
@@ -33,21 +34,21 @@ internal sealed class ShopCardBuilder(SceneObject panel, Shop shop, LangMenu lan
         var caption = UiKit.Text(card, $"TUIShopProgress{progress}", new RectF(14, 72, w - 28, 26), "", 20, Palette.InkSoft, align: TextAlign.Start, minSize: 12);
         lang.TUIShopProgress[progress] = caption;
         g[captionIndex] = caption.Object;
-        g[barIndex] = Bar(card, $"BObj{slot}_{barIndex}", new RectF(14, 106, w - 100, 20), min: item == "AddTimeRound" ? 0 : 1, max: item == "DoubleScore" ? 6 : 5);
+        g[barIndex] = Bar(card, $"BObj{slot}_{barIndex}", new RectF(14, 106, w - 100, 20), min: item == ProfileKeys.AddTimeRound ? 0 : 1, max: item == ProfileKeys.DoubleScore ? 6 : 5);
         g[textIndex] = UiKit.Text(card, $"BObj{slot}_{textIndex}", new RectF(w - 82, 94, 70, 44), "", 24, Palette.Ink, bold: true, align: TextAlign.End).Object;
 
         if (twoOffers)
         {
-            (g[0], g[1]) = Offer(card, item, slot, 0, "Coin1", new RectF(12, 144, w - 24, 52), shop.BShop1_1[0]);
-            (g[3], g[4]) = Offer(card, item, slot, 3, "Coin2", new RectF(12, 202, w - 24, 52), shop.BShop1_2[0]);
+            (g[0], g[1]) = Offer(card, item, slot, 0, ProfileKeys.Coin1, new RectF(12, 144, w - 24, 52), shop.BShop1_1[0]);
+            (g[3], g[4]) = Offer(card, item, slot, 3, ProfileKeys.Coin2, new RectF(12, 202, w - 24, 52), shop.BShop1_2[0]);
             g[2] = Marker(card, slot, new RectF(12, 144, w - 24, 110), c => c.SoldOut);
             var locked = UiKit.Picture(card, $"BObj{slot}_5", new RectF(40, 36, 32, 32), GamePictures.Lock);
             g[5] = locked.Object;
         }
         else
         {
-            var first = item == "AddTimeRound" ? shop.BShop5[0] : shop.BShop9[0];
-            (g[0], g[1]) = Offer(card, item, slot, 0, "Coin1", new RectF(12, 170, w - 24, 76), first);
+            var first = item == ProfileKeys.AddTimeRound ? shop.BShop5[0] : shop.BShop9[0];
+            (g[0], g[1]) = Offer(card, item, slot, 0, ProfileKeys.Coin1, new RectF(12, 170, w - 24, 76), first);
             g[2] = Marker(card, slot, new RectF(12, 144, w - 24, 110), c => c.SoldOut);
         }
         return g;
@@ -57,13 +58,13 @@ internal sealed class ShopCardBuilder(SceneObject panel, Shop shop, LangMenu lan
     {
         var card = Card(item, slot, rect, icon);
         var offer = new RectF(12, 104, rect.Width - 24, 66);
-        if (item == "NameEmoji")
+        if (item == ProfileKeys.NameEmoji)
         {
-            var (o0, p1) = Offer(card, item, slot, 0, "Coin1", offer, shop.BShop4_1);
-            var (o3, p4) = Offer(card, item, slot, 3, "Coin2", offer, shop.BShop4_2);
+            var (o0, p1) = Offer(card, item, slot, 0, ProfileKeys.Coin1, offer, shop.BShop4_1);
+            var (o3, p4) = Offer(card, item, slot, 3, ProfileKeys.Coin2, offer, shop.BShop4_2);
             return [o0, p1, Marker(card, slot, offer, c => c.Bought), o3, p4];
         }
-        var (o, p) = Offer(card, item, slot, 0, coin, offer, item == "OneWord" ? shop.BShop2 : shop.BShop3);
+        var (o, p) = Offer(card, item, slot, 0, coin, offer, item == ProfileKeys.OneWord ? shop.BShop2 : shop.BShop3);
         return [o, p, Marker(card, slot, offer, c => c.Bought)];
     }
 
@@ -71,9 +72,9 @@ internal sealed class ShopCardBuilder(SceneObject panel, Shop shop, LangMenu lan
     {
         var card = Card(item, slot, rect, icon);
         var half = (rect.Width - 36) / 2;
-        var (p1, p2) = item == "AddADS" ? (shop.BShop6_1, shop.BShop6_2) : (shop.BShop8_1, shop.BShop8_2);
-        var (o0, l1) = Offer(card, item, slot, 0, "Coin1", new RectF(12, 104, half, 66), p1);
-        var (o3, l4) = Offer(card, item, slot, 3, "Coin2", new RectF(24 + half, 104, half, 66), p2);
+        var (p1, p2) = item == ProfileKeys.AddADS ? (shop.BShop6_1, shop.BShop6_2) : (shop.BShop8_1, shop.BShop8_2);
+        var (o0, l1) = Offer(card, item, slot, 0, ProfileKeys.Coin1, new RectF(12, 104, half, 66), p1);
+        var (o3, l4) = Offer(card, item, slot, 3, ProfileKeys.Coin2, new RectF(24 + half, 104, half, 66), p2);
         // This item is never sold out; its card icon fills the unused place of the group.
         var third = soldOut ? Marker(card, slot, new RectF(12, 104, rect.Width - 24, 66), c => c.SoldOut) : card.Find($"BObj{slot}Icon")!;
         return [o0, l1, third, o3, l4];
@@ -98,7 +99,7 @@ internal sealed class ShopCardBuilder(SceneObject panel, Shop shop, LangMenu lan
 
     private (SceneObject Offer, SceneObject Price) Offer(SceneObject card, string item, int slot, int index, string coin, RectF rect, int firstPrice)
     {
-        var gem = coin == "Coin2";
+        var gem = coin == ProfileKeys.Coin2;
         var (button, _) = UiKit.Button(card, $"BObj{slot}_{index}", rect, gem ? Palette.GemSoft : Palette.GoldSoft, 20, null, shadow: 2);
         button.Bind(() => shop.BGetID(item)).Bind(() => shop.BGetHowCoin(coin)).Bind(shop.BGetCost).Bind(shop.BuyItem);
         var size = Math.Min(40, rect.Height - 16);

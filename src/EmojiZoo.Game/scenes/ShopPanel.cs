@@ -1,6 +1,7 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Localization;
+using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Shopping;
 using static EmojiZoo.Game.Scenes.MenuSceneBuilder;
 
@@ -24,14 +25,14 @@ internal static class ShopPanel
 
         var builder = new ShopCardBuilder(panel, shop, lang, context);
         float rowA = 332, rowB = 606, rowC = 800;
-        shop.BObj1 = builder.Levelled("DoubleScore", 1, 0, new RectF(16, rowA, Narrow, 260), GamePictures.Sparkles, twoOffers: true);
-        shop.BObj5 = builder.Levelled("AddTimeRound", 5, 1, new RectF(16 + Narrow + Gap, rowA, Narrow, 260), GamePictures.Stopwatch, twoOffers: false);
-        shop.BObj9 = builder.Levelled("MaxEmojiShow", 9, 2, new RectF(16 + 2 * (Narrow + Gap), rowA, Narrow, 260), GamePictures.Magnifier, twoOffers: false);
-        shop.BObj2 = builder.OneTime("OneWord", 2, new RectF(16, rowB, Narrow, 182), GamePictures.Target, "Coin2");
-        shop.BObj3 = builder.OneTime("Delete", 3, new RectF(16 + Narrow + Gap, rowB, Narrow, 182), GamePictures.Cross, "Coin1");
-        shop.BObj4 = builder.OneTime("NameEmoji", 4, new RectF(16 + 2 * (Narrow + Gap), rowB, Narrow, 182), GamePictures.Bulb, "Coin2");
-        shop.BObj8 = builder.Repeatable("AddMaxEmoji", 8, new RectF(16, rowC, Wide, 182), GamePictures.Deck[33], soldOut: true);
-        shop.BObj6 = builder.Repeatable("AddADS", 6, new RectF(16 + Wide + Gap, rowC, Wide, 182), GamePictures.NoAds, soldOut: false);
+        shop.BObj1 = builder.Levelled(ProfileKeys.DoubleScore, 1, 0, new RectF(16, rowA, Narrow, 260), GamePictures.Sparkles, twoOffers: true);
+        shop.BObj5 = builder.Levelled(ProfileKeys.AddTimeRound, 5, 1, new RectF(16 + Narrow + Gap, rowA, Narrow, 260), GamePictures.Stopwatch, twoOffers: false);
+        shop.BObj9 = builder.Levelled(ProfileKeys.MaxEmojiShow, 9, 2, new RectF(16 + 2 * (Narrow + Gap), rowA, Narrow, 260), GamePictures.Magnifier, twoOffers: false);
+        shop.BObj2 = builder.OneTime(ProfileKeys.OneWord, 2, new RectF(16, rowB, Narrow, 182), GamePictures.Target, ProfileKeys.Coin2);
+        shop.BObj3 = builder.OneTime(ProfileKeys.Delete, 3, new RectF(16 + Narrow + Gap, rowB, Narrow, 182), GamePictures.Cross, ProfileKeys.Coin1);
+        shop.BObj4 = builder.OneTime(ProfileKeys.NameEmoji, 4, new RectF(16 + 2 * (Narrow + Gap), rowB, Narrow, 182), GamePictures.Bulb, ProfileKeys.Coin2);
+        shop.BObj8 = builder.Repeatable(ProfileKeys.AddMaxEmoji, 8, new RectF(16, rowC, Wide, 182), GamePictures.Deck[33], soldOut: true);
+        shop.BObj6 = builder.Repeatable(ProfileKeys.AddADS, 6, new RectF(16 + Wide + Gap, rowC, Wide, 182), GamePictures.NoAds, soldOut: false);
         BuildKeyPacks(panel, shop, lang, context);
         return panel;
     }
@@ -97,7 +98,7 @@ internal static class ShopPanel
                 c => c.KeyPackFor(keys)));
             UiKit.Picture(button.Object, $"BuyKey{price}Coin", new RectF(44, 80, 40, 40), GamePictures.Coin);
             var label = UiKit.Text(button.Object, $"BuyKey{price}Price", new RectF(90, 74, 110, 52), price.ToString(), 30, Palette.Ink, bold: true, align: TextAlign.Start);
-            button.Object.AddComponent(new OfferLook { Price = label, Face = button.Object.Require<Image>(), Balance = () => context.Protected.GetInt("Coin1", 0) });
+            button.Object.AddComponent(new OfferLook { Price = label, Face = button.Object.Require<Image>(), Balance = () => context.Protected.GetInt(ProfileKeys.Coin1, 0) });
         }
     }
 }

@@ -23,34 +23,34 @@ public sealed class Game : Component
 
     public override void Start()
     {
-        _prefs.SetString("PlayGame1", "false");
+        _prefs.SetString(ProfileKeys.PlayGame1, ProfileKeys.False);
         InvokeRepeating(AdsTimeMinus, 0f, 1f);
     }
 
-    public override void FixedUpdate(float dt) => TKey.Text = _prefs.GetInt("Key1").ToString();
+    public override void FixedUpdate(float dt) => TKey.Text = _prefs.GetInt(ProfileKeys.Key1).ToString();
 
     public void BtnGame1()
     {
-        if (_prefs.GetString("PlayGame1") == "false" && _prefs.GetInt("Key1") >= 1)
+        if (_prefs.GetString(ProfileKeys.PlayGame1) == ProfileKeys.False && _prefs.GetInt(ProfileKeys.Key1) >= 1)
         {
-            LoadScene(Scenes.GameSceneBuilder.SceneName);
+            LoadScene(Scenes.SceneNames.Game);
         }
     }
 
     public void BtnBuy()
     {
-        if (_prefs.GetInt("Key1") >= 1)
+        if (_prefs.GetInt(ProfileKeys.Key1) >= 1)
         {
-            _prefs.AddInt("Key1", -1);
-            _prefs.SetString("PlayGame1", "false");
+            _prefs.AddInt(ProfileKeys.Key1, -1);
+            _prefs.SetString(ProfileKeys.PlayGame1, ProfileKeys.False);
         }
     }
 
     public void AdsTimeMinus()
     {
-        if (_prefs.GetInt("AdsTime") >= 1)
+        if (_prefs.GetInt(ProfileKeys.AdsTime) >= 1)
         {
-            _prefs.AddInt("AdsTime", -1);
+            _prefs.AddInt(ProfileKeys.AdsTime, -1);
         }
     }
 }

@@ -14,7 +14,7 @@ public sealed class Shop : Component
 {
     public const int StartOrderValue = Language.Order + 30;
 
-    private static readonly (string Item, int Max)[] Levelled = [("DoubleScore", 6), ("AddTimeRound", 5), ("MaxEmojiShow", 5)];
+    private static readonly (string Item, int Max)[] Levelled = [(ProfileKeys.DoubleScore, 6), (ProfileKeys.AddTimeRound, 5), (ProfileKeys.MaxEmojiShow, 5)];
     private static readonly int[] RoundTimeByLevel = [15, 20, 25, 30, 60];
 
     private readonly IPreferences _prefs;
@@ -75,20 +75,20 @@ public sealed class Shop : Component
 
     public override void FixedUpdate(float dt)
     {
-        UPDouble.Text = _prefs.GetInt("DoubleScore").ToString();
-        UpTime.Text = _prefs.GetInt("RoundTime").ToString();
-        UpMaxEmoji.Text = _prefs.GetInt("MaxEmoji").ToString();
-        UpMaxEmojiShow.Text = _prefs.GetInt("MaxEmojiShow").ToString();
-        UpAds.Text = _prefs.GetInt("AdsTime").ToString();
-        UpCoin1m.Text = _store.GetInt("Coin1", 0).ToString();
-        UpCoin2m.Text = _store.GetInt("Coin2", 0).ToString();
-        var count = _prefs.GetInt("CountAddOff");
+        UPDouble.Text = _prefs.GetInt(ProfileKeys.DoubleScore).ToString();
+        UpTime.Text = _prefs.GetInt(ProfileKeys.RoundTime).ToString();
+        UpMaxEmoji.Text = _prefs.GetInt(ProfileKeys.MaxEmoji).ToString();
+        UpMaxEmojiShow.Text = _prefs.GetInt(ProfileKeys.MaxEmojiShow).ToString();
+        UpAds.Text = _prefs.GetInt(ProfileKeys.AdsTime).ToString();
+        UpCoin1m.Text = _store.GetInt(ProfileKeys.Coin1, 0).ToString();
+        UpCoin2m.Text = _store.GetInt(ProfileKeys.Coin2, 0).ToString();
+        var count = _prefs.GetInt(ProfileKeys.CountAddOff);
         UpCoutADm.Text = count + "/5";
-        UpKeym.Text = _prefs.GetInt("Key1").ToString();
+        UpKeym.Text = _prefs.GetInt(ProfileKeys.Key1).ToString();
         if (count >= 5)
         {
-            _prefs.SetInt("CountAddOff", 0);
-            _prefs.AddInt("AdsTime", 360);
+            _prefs.SetInt(ProfileKeys.CountAddOff, 0);
+            _prefs.AddInt(ProfileKeys.AdsTime, 360);
         }
     }
 
@@ -137,36 +137,36 @@ public sealed class Shop : Component
     {
         foreach (var (price, keys) in KeyPacks)
         {
-            if (Value == price && _store.GetInt("Coin1", 0) >= Value)
+            if (Value == price && _store.GetInt(ProfileKeys.Coin1, 0) >= Value)
             {
-                _store.AddInt("Coin1", -Value);
-                _prefs.AddInt("Key1", keys);
+                _store.AddInt(ProfileKeys.Coin1, -Value);
+                _prefs.AddInt(ProfileKeys.Key1, keys);
             }
         }
     }
 
     public void AddValue()
     {
-        var timeLevel = _prefs.GetInt("AddTimeRound");
+        var timeLevel = _prefs.GetInt(ProfileKeys.AddTimeRound);
         if (timeLevel is >= 1 and <= 5)
         {
-            _prefs.SetInt("RoundTime", RoundTimeByLevel[timeLevel - 1]);
+            _prefs.SetInt(ProfileKeys.RoundTime, RoundTimeByLevel[timeLevel - 1]);
         }
-        if (_prefs.GetInt("AddMaxEmoji") >= 1)
+        if (_prefs.GetInt(ProfileKeys.AddMaxEmoji) >= 1)
         {
-            _prefs.SetInt("AddMaxEmoji", 0);
-            _prefs.AddInt("MaxEmoji", 2);
+            _prefs.SetInt(ProfileKeys.AddMaxEmoji, 0);
+            _prefs.AddInt(ProfileKeys.MaxEmoji, 2);
         }
-        if (_prefs.GetInt("AddADS") >= 1)
+        if (_prefs.GetInt(ProfileKeys.AddADS) >= 1)
         {
-            _prefs.SetInt("AddADS", 0);
-            _prefs.AddInt("AdsTime", 900);
+            _prefs.SetInt(ProfileKeys.AddADS, 0);
+            _prefs.AddInt(ProfileKeys.AdsTime, 900);
         }
     }
 
     public void FullBuy()
     {
-        var doubleScore = _prefs.GetInt("DoubleScore");
+        var doubleScore = _prefs.GetInt(ProfileKeys.DoubleScore);
         if (doubleScore >= 6)
         {
             Show(BObj1, (0, false), (2, true), (3, false), (6, false), (8, false));
@@ -181,17 +181,17 @@ public sealed class Shop : Component
         }
         Show(BObj1, (5, doubleScore <= 0));
 
-        var oneWord = _prefs.GetInt("OneWord") >= 1;
+        var oneWord = _prefs.GetInt(ProfileKeys.OneWord) >= 1;
         Show(BObj2, (0, !oneWord), (2, oneWord));
-        var delete = _prefs.GetInt("Delete") >= 1;
+        var delete = _prefs.GetInt(ProfileKeys.Delete) >= 1;
         Show(BObj3, (0, !delete), (2, delete));
-        var name = _prefs.GetInt("NameEmoji") >= 1;
+        var name = _prefs.GetInt(ProfileKeys.NameEmoji) >= 1;
         Show(BObj4, (0, false), (2, name), (3, !name));
-        var time = _prefs.GetInt("AddTimeRound") >= 5;
+        var time = _prefs.GetInt(ProfileKeys.AddTimeRound) >= 5;
         Show(BObj5, (0, !time), (2, time), (3, !time), (5, !time));
-        var maxEmoji = _prefs.GetInt("MaxEmoji") >= 40;
+        var maxEmoji = _prefs.GetInt(ProfileKeys.MaxEmoji) >= 40;
         Show(BObj8, (0, !maxEmoji), (2, maxEmoji), (3, !maxEmoji));
-        var show = _prefs.GetInt("MaxEmojiShow") >= 5;
+        var show = _prefs.GetInt(ProfileKeys.MaxEmojiShow) >= 5;
         Show(BObj9, (0, !show), (2, show), (3, !show), (5, !show));
     }
 
@@ -206,7 +206,7 @@ public sealed class Shop : Component
         SetPrice(BObj8[1], BShop8_1);
         SetPrice(BObj8[4], BShop8_2);
 
-        var level = _prefs.GetInt("DoubleScore");
+        var level = _prefs.GetInt(ProfileKeys.DoubleScore);
         if (level is >= 0 and <= 6)
         {
             if (level <= 2)
@@ -221,7 +221,7 @@ public sealed class Shop : Component
             SetText(BObj1[7], level == 0 ? "0 / 5" : (level - 1) + " / 5");
         }
 
-        level = _prefs.GetInt("AddTimeRound");
+        level = _prefs.GetInt(ProfileKeys.AddTimeRound);
         if (level is >= 0 and <= 5)
         {
             if (level <= 4)
@@ -232,7 +232,7 @@ public sealed class Shop : Component
             SetText(BObj5[4], level + " / 5");
         }
 
-        level = _prefs.GetInt("MaxEmojiShow");
+        level = _prefs.GetInt(ProfileKeys.MaxEmojiShow);
         if (level is >= 1 and <= 5)
         {
             if (level <= 4)
@@ -246,18 +246,18 @@ public sealed class Shop : Component
 
     private SceneObject? PriceElement(string item, string coin) => (item, coin) switch
     {
-        ("DoubleScore", "Coin1") => BObj1[1],
-        ("DoubleScore", "Coin2") => BObj1[4],
-        ("OneWord", "Coin2") => BObj2[1],
-        ("Delete", "Coin1") => BObj3[1],
-        ("NameEmoji", "Coin1") => BObj4[1],
-        ("NameEmoji", "Coin2") => BObj4[4],
-        ("AddTimeRound", "Coin1") => BObj5[1],
-        ("AddADS", "Coin1") => BObj6[1],
-        ("AddADS", "Coin2") => BObj6[4],
-        ("AddMaxEmoji", "Coin1") => BObj8[1],
-        ("AddMaxEmoji", "Coin2") => BObj8[4],
-        ("MaxEmojiShow", "Coin1") => BObj9[1],
+        (ProfileKeys.DoubleScore, ProfileKeys.Coin1) => BObj1[1],
+        (ProfileKeys.DoubleScore, ProfileKeys.Coin2) => BObj1[4],
+        (ProfileKeys.OneWord, ProfileKeys.Coin2) => BObj2[1],
+        (ProfileKeys.Delete, ProfileKeys.Coin1) => BObj3[1],
+        (ProfileKeys.NameEmoji, ProfileKeys.Coin1) => BObj4[1],
+        (ProfileKeys.NameEmoji, ProfileKeys.Coin2) => BObj4[4],
+        (ProfileKeys.AddTimeRound, ProfileKeys.Coin1) => BObj5[1],
+        (ProfileKeys.AddADS, ProfileKeys.Coin1) => BObj6[1],
+        (ProfileKeys.AddADS, ProfileKeys.Coin2) => BObj6[4],
+        (ProfileKeys.AddMaxEmoji, ProfileKeys.Coin1) => BObj8[1],
+        (ProfileKeys.AddMaxEmoji, ProfileKeys.Coin2) => BObj8[4],
+        (ProfileKeys.MaxEmojiShow, ProfileKeys.Coin1) => BObj9[1],
         _ => null,
     };
 

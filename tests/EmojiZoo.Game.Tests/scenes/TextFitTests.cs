@@ -21,7 +21,7 @@ public class TextFitTests
     [MemberData(nameof(Languages))]
     public void Every_label_of_the_game_scene_fits(string language)
     {
-        var (runtime, context) = Start(language, GameSceneBuilder.SceneName);
+        var (runtime, context) = Start(language, SceneNames.Game);
         var builder = new DrawListBuilder(Measurer);
 
         var misfits = Labels(runtime).Where(l => l.Text.Length > 0 && !builder.LayoutOf(l).Fits).Select(Describe).ToList();
@@ -34,7 +34,7 @@ public class TextFitTests
     [MemberData(nameof(Languages))]
     public void Every_statement_name_and_end_text_fits_where_the_game_shows_it(string language)
     {
-        var (runtime, context) = Start(language, GameSceneBuilder.SceneName);
+        var (runtime, context) = Start(language, SceneNames.Game);
         var builder = new DrawListBuilder(Measurer);
         var game = runtime.FindObjectOfType<EngineGame>()!;
         var answer = runtime.FindAll("AButton0Text").Single().Require<Label>();
@@ -69,7 +69,7 @@ public class TextFitTests
     [MemberData(nameof(Languages))]
     public void Every_label_of_the_menu_fits_with_long_values(string language)
     {
-        var (runtime, _) = Start(language, MenuSceneBuilder.SceneName, "/home/someone-with-a-long-name/.local/share/EmojiZoo/profiles");
+        var (runtime, _) = Start(language, SceneNames.Menu, "/home/someone-with-a-long-name/.local/share/EmojiZoo/profiles");
         var builder = new DrawListBuilder(Measurer);
         runtime.FindObjectOfType<FirstOpenGame>()!.PickLangFirst(language);
         // The widest nickname the field takes, and balances far beyond a usual game.
@@ -89,7 +89,7 @@ public class TextFitTests
     [Fact]
     public void The_notice_of_an_unsaved_profile_fits_in_every_language()
     {
-        var (runtime, _) = Start("ENG", GameSceneBuilder.SceneName);
+        var (runtime, _) = Start("ENG", SceneNames.Game);
         var builder = new DrawListBuilder(Measurer);
         var label = runtime.FindAll(SaveNotice.ObjectName + "Text").Single().Require<Label>();
 
