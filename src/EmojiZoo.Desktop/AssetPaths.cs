@@ -1,4 +1,4 @@
-using EmojiZoo.Game.Scenes;
+using EmojiZoo.Game.Scenes.Kit;
 
 namespace EmojiZoo.Desktop;
 

@@ -1,4 +1,4 @@
-using EmojiZoo.Game.Scenes;
+using EmojiZoo.Game.Scenes.Kit;
 using Raylib_cs;
 
 namespace EmojiZoo.Desktop;

@@ -1,5 +1,5 @@
 using EmojiZoo.Engine.Core;
-using EmojiZoo.Game.Scenes;
+using EmojiZoo.Game.Scenes.Kit;
 
 namespace EmojiZoo.Desktop.Tests;
 

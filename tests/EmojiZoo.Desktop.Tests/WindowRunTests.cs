@@ -41,8 +41,8 @@ public class WindowRunTests
         MenuTour.Check(run, output);
         var shot = Png.Read(run.Path_("shop.png"));
         Assert.Equal((540, 960), (shot.Width, shot.Height));
-        ScreenshotAssertions.Shows(shot, ("the price buttons", Game.Scenes.Palette.CardAlt, 0.08),
-            ("the offer bought on the tour", Game.Scenes.Palette.GoodSoft, 0.005), ("the shop's lit tab", Game.Scenes.Palette.GoldSoft, 0.007));
+        ScreenshotAssertions.Shows(shot, ("the price buttons", Game.Scenes.Kit.Palette.CardAlt, 0.08),
+            ("the offer bought on the tour", Game.Scenes.Kit.Palette.GoodSoft, 0.005), ("the shop's lit tab", Game.Scenes.Kit.Palette.GoldSoft, 0.007));
 
         var second = run.Windowed("--script", run.WriteScript(MenuTour.SecondStart));
         Assert.True(second.Code == 0, second.Err);

@@ -1,0 +1,15 @@
+using EmojiZoo.Game.Localization;
+using EmojiZoo.Game.Scenes.Kit;
+
+namespace EmojiZoo.Game.Scenes.MenuScene;
+
+/// <summary>The three languages with texts, as the menu's language controls show them.</summary>
+internal static class LanguageChoices
+{
+    public static readonly IReadOnlyList<(string Code, string Flag, string Name, Action<Language> Select)> WithTexts =
+    [
+        ("ENG", GamePictures.FlagUsa, "English", l => l.SelectLangENG()),
+        ("RU", GamePictures.FlagRu, "Русский", l => l.SelectLangRU()),
+        ("FR", GamePictures.FlagFr, "Français", l => l.SelectLangFR()),
+    ];
+}

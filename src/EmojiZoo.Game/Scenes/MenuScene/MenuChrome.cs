@@ -1,0 +1,87 @@
+using EmojiZoo.Engine.Core;
+using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Frontend;
+using EmojiZoo.Game.Localization;
+using EmojiZoo.Game.Scenes.Kit;
+using static EmojiZoo.Game.Scenes.MenuScene.MenuSceneBuilder;
+
+namespace EmojiZoo.Game.Scenes.MenuScene;
+
+/// <summary>What the menu shows around its panels: the top bar with the language button, the navigation bar and the teasers.</summary>
+internal static class MenuChrome
+{
+    public static void BuildTopBar(SceneObject root, Menu menu)
+    {
+        var bar = UiKit.Panel(root, "TopBar", new RectF(16, 16, 688, 88), Palette.Card.WithAlpha(0.96f), 28, 4);
+        UiKit.Picture(bar, "TopBarLogo", new RectF(16, 8, 72, 72), GamePictures.Deck[33]);
+        UiKit.Text(bar, "TopBarTitle", new RectF(100, 0, 400, 88), "EmojiZoo", 44, Palette.Ink, bold: true, align: TextAlign.Start);
+
+        var frame = UiKit.Panel(bar, "LangFrame", new RectF(572, 10, 104, 68), Palette.CardAlt, 18, catchesPointer: false);
+        var flag = UiKit.Picture(frame, "btnLang", new RectF(12, 4, 80, 60), GamePictures.Globe);
+        flag.Object.AddComponent(new Button()).Bind(menu.SpawLang);
+        menu.btnLang = flag.Object;
+        menu.LangUSA = GamePictures.FlagUsa;
+        menu.LangRU = GamePictures.FlagRu;
+        menu.LangFR = GamePictures.FlagFr;
+    }
+
+    public static void BuildNav(SceneObject root, Menu menu, LangMenu lang)
+    {
+        var nav = UiKit.Panel(root, "DownBtn", new RectF(16, 1156, 688, 112), Palette.Card.WithAlpha(0.97f), 32, 5);
+        nav.Active = false;
+        menu.DownBtn = nav;
+        var highlight = nav.AddComponent(new NavHighlight());
+        (int Id, string Icon, Func<SceneObject> Panel)[] items =
+        [
+            (1, GamePictures.Trophy, () => menu.Rating),
+            (4, GamePictures.Gamepad, () => menu.Game),
+            (2, GamePictures.Cart, () => menu.Shop),
+            (5, GamePictures.Gear, () => menu.Setting),
+        ];
+        for (var i = 0; i < items.Length; i++)
+        {
+            var id = items[i].Id;
+            var (button, _) = UiKit.Button(nav, "IDMenu" + id, new RectF(8 + i * 170, 8, 164, 96), Rgba.Transparent, 24, () => menu.IDMenu(id), shadow: 0);
+            UiKit.Picture(button.Object, $"IDMenu{id}Icon", new RectF(54, 6, 56, 56), items[i].Icon);
+            var caption = UiKit.Text(button.Object, $"IDMenu{id}Text", new RectF(4, 62, 156, 30), "", 22, Palette.InkSoft, bold: true, minSize: 14);
+            switch (id)
+            {
+                case 1: lang.TUIMenu[0] = caption; break;
+                case 4: lang.Captions.Add((caption, c => c.Play)); break;
+                case 2: lang.Captions.Add((caption, c => c.Shop)); break;
+                default: lang.Captions.Add((caption, c => c.Settings)); break;
+            }
+            highlight.Entries.Add((button.Object.Require<Image>(), caption, items[i].Panel()));
+        }
+    }
+
+    /// <summary>
+    /// An emoji that flies over the menu or a car that drives along the navigation bar. The clips move
+    /// the pictures, which rest outside the canvas between teasers.
+    /// </summary>
+    public static void BuildTeasers(SceneObject root, Menu menu)
+    {
+        var teaser = root.AddChild("AIShop0", new RectF(0, 0, W, H));
+        var road = teaser.AddChild("AIShop1", new RectF(0, 1082, W, 84));
+        var car = UiKit.Picture(road, "AIShop2", new RectF(-150, 0, 120, 84), GamePictures.Cars[0]);
+        var sky = teaser.AddChild("AIShop3", new RectF(0, 0, W, H));
+        var bird = UiKit.Picture(sky, "AIShop4", new RectF(-150, 520, 110, 110), GamePictures.Deck[6]);
+        menu.AIShop = [teaser, road, car.Object, sky, bird.Object];
+        menu.Car = [.. GamePictures.Cars];
+        // Flyers that face the viewer, so they look right whichever way a clip takes them.
+        menu.Emoji = [GamePictures.Deck[2], GamePictures.Deck[6], GamePictures.Deck[41]];
+
+        const float across = W + 300;
+        teaser.AddComponent(new Animation()
+            .Add(new AnimationClip("Fly_1").Child("AIShop4", k => k
+                .Key(0).Key(1.2f, across * 0.33f, -140, 1.1f).Key(2.4f, across * 0.66f, -60).Key(3.6f, across, -260)))
+            .Add(new AnimationClip("Fly_2").Child("AIShop4", k => k
+                .Key(0, across, -300, 0.8f).Key(1.8f, across * 0.5f, -120, 1.2f).Key(3.6f, 0, -380, 0.8f)))
+            .Add(new AnimationClip("Fly_3").Child("AIShop4", k => k
+                .Key(0, 0, 320).Key(1, across * 0.3f, 120, 1.3f).Key(2, across * 0.55f, 220).Key(3, across * 0.8f, 40, 1.3f).Key(3.8f, across, 120)))
+            .Add(new AnimationClip("Move_1").Child("AIShop2", k => k
+                .Key(0).Key(0.5f, across * 0.18f, -6).Key(1, across * 0.36f).Key(1.5f, across * 0.54f, -6).Key(2, across * 0.72f).Key(2.8f, across)))
+            .Add(new AnimationClip("Move_2").Child("AIShop2", k => k
+                .Key(0).Key(2.2f, across * 0.45f).Key(2.9f, across * 0.45f, -4).Key(5, across))));
+    }
+}

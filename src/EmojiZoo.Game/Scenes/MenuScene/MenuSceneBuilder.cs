@@ -1,0 +1,67 @@
+using EmojiZoo.Engine.Core;
+using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Frontend;
+using EmojiZoo.Game.Localization;
+using EmojiZoo.Game.Scenes.Kit;
+using EmojiZoo.Game.Shopping;
+
+namespace EmojiZoo.Game.Scenes.MenuScene;
+
+/// <summary>
+/// Builds the "Menu" scene: the top bar, five panels, the navigation bar, the teasers and the first-run
+/// welcome, wired to <see cref="FirstOpenGame"/>, <see cref="Language"/>, <see cref="LangMenu"/>,
+/// <see cref="Menu"/>, <see cref="Shop"/> and the play gate.
+/// </summary>
+public static class MenuSceneBuilder
+{
+    internal const float W = 720;
+    internal const float H = 1280;
+
+    /// <summary>Where the panels sit: between the top bar and the navigation bar.</summary>
+    internal const float Top = 116;
+    internal const float Bottom = 1144;
+
+    public static void Build(SceneObject root, GameContext context)
+    {
+        // One object holds the first run, the language and its binding, and the menu, as they reach each other through it.
+        var host = root.AddChild("MenuController", new RectF(0, 0, 0, 0));
+        var first = host.AddComponent(new FirstOpenGame(context));
+        host.AddComponent(new Language(context));
+        var lang = host.AddComponent(new LangMenu(context));
+        var menu = host.AddComponent(new Menu(context));
+        (lang.TUIMenu, lang.TUIShop, lang.TUIShopProgress, lang.TUIGameMenu) = (new Label[2], new Label[9], new Label[3], new Label[3]);
+        var shop = root.AddChild("ShopController", new RectF(0, 0, 0, 0)).AddComponent(new Shop(context));
+        var gate = root.AddChild("GameController", new RectF(0, 0, 0, 0)).AddComponent(new Shopping.Game(context));
+
+        UiKit.Picture(root, "MenuBack", new RectF(0, 0, W, H), GamePictures.Backgrounds[1]).PreserveAspect = false;
+        menu.Rating = RatingPanel.Build(root, menu, lang, context);
+        menu.Shop = ShopPanel.Build(root, shop, lang, context);
+        menu.Game = GamePanel.Build(root, gate, lang, context);
+        menu.Setting = SettingsPanel.Build(root, lang, context);
+        // Above the panels, so the rating header drops in from under it.
+        MenuChrome.BuildTopBar(root, menu);
+        MenuChrome.BuildNav(root, menu, lang);
+        MenuChrome.BuildTeasers(root, menu);
+        menu.Welcome = WelcomePanel.Build(root, first, lang, context);
+        // Over the title, which is the one part of the top bar that does nothing.
+        SaveNotice.Build(root, context, new RectF(120, 26, 450, 64));
+    }
+
+    /// <summary>A full-canvas container for one panel; it catches no pointer itself.</summary>
+    internal static SceneObject PanelRoot(SceneObject root, string name)
+    {
+        var panel = root.AddChild(name, new RectF(0, 0, W, H));
+        panel.Active = false;
+        return panel;
+    }
+
+    /// <summary>A panel's title card: an icon and a caption bound by <see cref="LangMenu"/>.</summary>
+    internal static SceneObject TitleCard(SceneObject panel, string name, string icon, LangMenu lang, Func<MenuCaptions, string> caption)
+    {
+        var card = UiKit.Panel(panel, name, new RectF(16, Top, 688, 92), Palette.Card.WithAlpha(0.96f), 28, 4);
+        UiKit.Picture(card, name + "Icon", new RectF(20, 14, 64, 64), icon);
+        var title = UiKit.Text(card, name + "Text", new RectF(100, 0, 568, 92), "", 42, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 22);
+        lang.Captions.Add((title, caption));
+        return card;
+    }
+}

@@ -1,0 +1,60 @@
+using EmojiZoo.Engine.Core;
+using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Frontend;
+using EmojiZoo.Game.Localization;
+using EmojiZoo.Game.Scenes.Kit;
+using static EmojiZoo.Game.Scenes.MenuScene.MenuSceneBuilder;
+
+namespace EmojiZoo.Game.Scenes.MenuScene;
+
+/// <summary>The settings panel: the language by name, full screen, and where the profile is kept.</summary>
+internal static class SettingsPanel
+{
+    public static SceneObject Build(SceneObject root, LangMenu lang, GameContext context)
+    {
+        var panel = PanelRoot(root, "Setting");
+        TitleCard(panel, "SettingTitle", GamePictures.Gear, lang, c => c.Settings);
+
+        var langCard = UiKit.Panel(panel, "LanguageCard", new RectF(16, 222, 688, 290), Palette.Card.WithAlpha(0.96f), 28, 4);
+        UiKit.Picture(langCard, "LanguageIcon", new RectF(20, 16, 56, 56), GamePictures.Globe);
+        lang.Captions.Add((UiKit.Text(langCard, "LanguageCaption", new RectF(92, 8, 576, 72), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.Language));
+        var look = langCard.AddComponent(new LanguageChoiceLook(context.Prefs));
+        for (var i = 0; i < LanguageChoices.WithTexts.Count; i++)
+        {
+            var (code, flag, name, select) = LanguageChoices.WithTexts[i];
+            var (button, _) = UiKit.Button(langCard, "SelectLang" + code, new RectF(20 + i * 222, 90, 204, 180), Palette.CardAlt, 26,
+                () => Choose(lang, select), shadow: 2);
+            var face = button.Object.Require<Image>();
+            face.OutlineWidth = 6;
+            look.Choices.Add((face, code));
+            UiKit.Picture(button.Object, $"SelectLang{code}Flag", new RectF(52, 14, 100, 84), flag);
+            UiKit.Text(button.Object, $"SelectLang{code}Code", new RectF(8, 100, 188, 36), code, 28, Palette.Ink, bold: true);
+            UiKit.Text(button.Object, $"SelectLang{code}Name", new RectF(8, 136, 188, 32), name, 24, Palette.InkSoft);
+        }
+
+        var screenCard = UiKit.Panel(panel, "FullScreenCard", new RectF(16, 526, 688, 120), Palette.Card.WithAlpha(0.96f), 28, 4);
+        UiKit.Picture(screenCard, "FullScreenIcon", new RectF(20, 28, 64, 64), GamePictures.Screen);
+        lang.Captions.Add((UiKit.Text(screenCard, "FullScreenCaption", new RectF(100, 0, 400, 120), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.FullScreen));
+        var track = UiKit.Panel(screenCard, "FullScreen", new RectF(540, 30, 120, 60), Palette.Track, 30);
+        UiKit.Panel(track, "FullScreenOffKnob", new RectF(4, 4, 52, 52), Palette.Card, 26, catchesPointer: false);
+        var knobOn = UiKit.Panel(track, "FullScreenOn", new RectF(0, 0, 120, 60), Palette.Good, 30, catchesPointer: false);
+        UiKit.Panel(knobOn, "FullScreenOnKnob", new RectF(64, 4, 52, 52), Palette.Card, 26, catchesPointer: false);
+        var toggle = track.AddComponent(new Toggle { Checkmark = knobOn });
+        screenCard.AddComponent(new FullScreenSwitch(context) { Toggle = toggle });
+
+        var profileCard = UiKit.Panel(panel, "ProfileCard", new RectF(16, 660, 688, 210), Palette.Card.WithAlpha(0.96f), 28, 4);
+        UiKit.Picture(profileCard, "ProfileIcon", new RectF(20, 16, 56, 56), GamePictures.Folder);
+        lang.Captions.Add((UiKit.Text(profileCard, "ProfileCaption", new RectF(92, 8, 576, 72), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.ProfileFolder));
+        var path = context.ProfileLocation.Length > 0 ? context.ProfileLocation : "—";
+        UiKit.Text(profileCard, "ProfileLocation", new RectF(24, 84, 640, 110), path, 26, Palette.InkSoft, align: TextAlign.Start, minSize: 14)
+            .VerticalAlign = TextAlign.Start;
+        return panel;
+    }
+
+    private static void Choose(LangMenu lang, Action<Language> select)
+    {
+        select(lang.Object.Require<Language>());
+        lang.DrawTextLang();
+        lang.Object.Require<Menu>().SpawLangbtn();
+    }
+}

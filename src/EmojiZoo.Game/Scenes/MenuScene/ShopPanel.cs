@@ -1,0 +1,105 @@
+using EmojiZoo.Engine.Core;
+using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Localization;
+using EmojiZoo.Game.Profile;
+using EmojiZoo.Game.Scenes.Kit;
+using EmojiZoo.Game.Shopping;
+using static EmojiZoo.Game.Scenes.MenuScene.MenuSceneBuilder;
+
+namespace EmojiZoo.Game.Scenes.MenuScene;
+
+/// <summary>
+/// The shop panel: the header of balances and levels, the two video offers, a card per item (levelled
+/// items on the first row, one-time items on the second, repeatable ones on the third) and the key packs.
+/// </summary>
+internal static class ShopPanel
+{
+    private const float Gap = 12;
+    private const float Narrow = (688 - 2 * Gap) / 3;
+    private const float Wide = (688 - Gap) / 2;
+
+    public static SceneObject Build(SceneObject root, Shop shop, LangMenu lang, GameContext context)
+    {
+        var panel = PanelRoot(root, "Shop");
+        BuildHeader(panel, shop);
+        BuildVideos(panel, lang);
+
+        var builder = new ShopCardBuilder(panel, shop, lang, context);
+        float rowA = 332, rowB = 606, rowC = 800;
+        shop.BObj1 = builder.Levelled(ProfileKeys.DoubleScore, 1, 0, new RectF(16, rowA, Narrow, 260), GamePictures.Sparkles, twoOffers: true);
+        shop.BObj5 = builder.Levelled(ProfileKeys.AddTimeRound, 5, 1, new RectF(16 + Narrow + Gap, rowA, Narrow, 260), GamePictures.Stopwatch, twoOffers: false);
+        shop.BObj9 = builder.Levelled(ProfileKeys.MaxEmojiShow, 9, 2, new RectF(16 + 2 * (Narrow + Gap), rowA, Narrow, 260), GamePictures.Magnifier, twoOffers: false);
+        shop.BObj2 = builder.OneTime(ProfileKeys.OneWord, 2, new RectF(16, rowB, Narrow, 182), GamePictures.Target, ProfileKeys.Coin2);
+        shop.BObj3 = builder.OneTime(ProfileKeys.Delete, 3, new RectF(16 + Narrow + Gap, rowB, Narrow, 182), GamePictures.Cross, ProfileKeys.Coin1);
+        shop.BObj4 = builder.OneTime(ProfileKeys.NameEmoji, 4, new RectF(16 + 2 * (Narrow + Gap), rowB, Narrow, 182), GamePictures.Bulb, ProfileKeys.Coin2);
+        shop.BObj8 = builder.Repeatable(ProfileKeys.AddMaxEmoji, 8, new RectF(16, rowC, Wide, 182), GamePictures.Deck[33], soldOut: true);
+        shop.BObj6 = builder.Repeatable(ProfileKeys.AddADS, 6, new RectF(16 + Wide + Gap, rowC, Wide, 182), GamePictures.NoAds, soldOut: false);
+        BuildKeyPacks(panel, shop, lang, context);
+        return panel;
+    }
+
+    private static void BuildHeader(SceneObject panel, Shop shop)
+    {
+        var header = UiKit.Panel(panel, "ShopHeader", new RectF(16, Top, 688, 116), Palette.Card.WithAlpha(0.96f), 28, 4);
+        (string Name, string Icon, Action<Label> Assign)[] first =
+        [
+            ("UpCoin1m", GamePictures.Coin, l => shop.UpCoin1m = l),
+            ("UpCoin2m", GamePictures.Gem, l => shop.UpCoin2m = l),
+            ("UpKeym", GamePictures.Key, l => shop.UpKeym = l),
+            ("UpAds", GamePictures.NoAds, l => shop.UpAds = l),
+            ("UpCoutADm", GamePictures.Television, l => shop.UpCoutADm = l),
+        ];
+        (string Name, string Icon, Action<Label> Assign)[] second =
+        [
+            ("UPDouble", GamePictures.Sparkles, l => shop.UPDouble = l),
+            ("UpTime", GamePictures.Stopwatch, l => shop.UpTime = l),
+            ("UpMaxEmoji", GamePictures.Deck[33], l => shop.UpMaxEmoji = l),
+            ("UpMaxEmojiShow", GamePictures.Magnifier, l => shop.UpMaxEmojiShow = l),
+        ];
+        HeaderRow(header, first, 6, bold: true);
+        HeaderRow(header, second, 62, bold: false);
+    }
+
+    private static void HeaderRow(SceneObject header, (string Name, string Icon, Action<Label> Assign)[] cells, float y, bool bold)
+    {
+        var width = 672f / cells.Length;
+        for (var i = 0; i < cells.Length; i++)
+        {
+            var (name, icon, assign) = cells[i];
+            var x = 8 + i * width;
+            UiKit.Picture(header, name + "Icon", new RectF(x + 6, y + 6, 38, 38), icon);
+            assign(UiKit.Text(header, name, new RectF(x + 48, y, width - 54, 50), "0", bold ? 30 : 26, bold ? Palette.Ink : Palette.InkSoft,
+                bold: true, align: TextAlign.Start, minSize: 14));
+        }
+    }
+
+    /// <summary>The two rewarded-video offers; they stay closed until videos can be shown.</summary>
+    private static void BuildVideos(SceneObject panel, LangMenu lang)
+    {
+        string[] names = ["VideoCoin1", "VideoCoin2"];
+        for (var i = 0; i < 2; i++)
+        {
+            var (button, _) = UiKit.Button(panel, names[i], new RectF(16 + i * (Wide + Gap), 244, Wide, 76), Palette.Card, 26, null, shadow: 3);
+            button.Interactable = false;
+            UiKit.Picture(button.Object, names[i] + "Icon", new RectF(16, 10, 56, 56), GamePictures.Television);
+            lang.TUIShop[i] = UiKit.Text(button.Object, "TUIShop" + i, new RectF(80, 0, 160, 76), "", 30, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 16);
+            var soon = UiKit.Panel(button.Object, names[i] + "Soon", new RectF(236, 17, 92, 42), Palette.CardAlt, 21, catchesPointer: false);
+            lang.Captions.Add((UiKit.Text(soon, names[i] + "SoonText", new RectF(4, 0, 84, 42), "", 22, Palette.InkSoft, bold: true, minSize: 12), c => c.Soon));
+        }
+    }
+
+    private static void BuildKeyPacks(SceneObject panel, Shop shop, LangMenu lang, GameContext context)
+    {
+        for (var i = 0; i < Shop.KeyPacks.Count; i++)
+        {
+            var (price, keys) = Shop.KeyPacks[i];
+            var (button, _) = UiKit.Button(panel, "BuyKey" + price, new RectF(16 + i * (Narrow + Gap), 996, Narrow, 136), Palette.GoldSoft, 26, () => shop.BuyKey(price), shadow: 3);
+            UiKit.Picture(button.Object, $"BuyKey{price}Icon", new RectF(12, 14, 52, 52), GamePictures.Key);
+            lang.Captions.Add((UiKit.Text(button.Object, $"BuyKey{price}Text", new RectF(70, 10, Narrow - 78, 60), "", 28, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 14),
+                c => c.KeyPackFor(keys)));
+            UiKit.Picture(button.Object, $"BuyKey{price}Coin", new RectF(44, 80, 40, 40), GamePictures.Coin);
+            var label = UiKit.Text(button.Object, $"BuyKey{price}Price", new RectF(90, 74, 110, 52), price.ToString(), 30, Palette.Ink, bold: true, align: TextAlign.Start);
+            button.Object.AddComponent(new OfferLook { Price = label, Face = button.Object.Require<Image>(), Balance = () => context.Protected.GetInt(ProfileKeys.Coin1, 0) });
+        }
+    }
+}
