@@ -192,17 +192,17 @@ public sealed class GameRuntime
     }
 
     /// <summary>Runs the set-up step of the components of an object copied into a live scene.</summary>
-    internal static void OnObjectAdded(SceneObject obj)
+    internal static void OnObjectAdded(SceneObject obj) => Wake(obj.SelfAndDescendants().SelectMany(o => o.Components).ToList());
+
+    /// <summary>The set-up step, once per component, in the order given.</summary>
+    private static void Wake(List<Component> components)
     {
-        foreach (var o in obj.SelfAndDescendants())
+        foreach (var c in components)
         {
-            foreach (var c in o.Components)
+            if (!c.Awoken)
             {
-                if (!c.Awoken)
-                {
-                    c.Awoken = true;
-                    c.Awake();
-                }
+                c.Awoken = true;
+                c.Awake();
             }
         }
     }
@@ -272,14 +272,7 @@ public sealed class GameRuntime
 
     private static void StartAll(List<Component> components)
     {
-        foreach (var c in components)
-        {
-            if (!c.Awoken)
-            {
-                c.Awoken = true;
-                c.Awake();
-            }
-        }
+        Wake(components);
         // A stable sort: equal start orders keep their tree order.
         var ordered = components.Select((c, i) => (c, i)).OrderBy(p => p.c.StartOrder).ThenBy(p => p.i);
         foreach (var (c, _) in ordered)
@@ -344,15 +337,7 @@ public sealed class GameRuntime
         _builders[name](root);
 
         // Set-up runs for every component of the new scene, inactive objects included, before any start.
-        var all = root.SelfAndDescendants().SelectMany(o => o.Components).ToList();
-        foreach (var c in all)
-        {
-            if (!c.Awoken)
-            {
-                c.Awoken = true;
-                c.Awake();
-            }
-        }
+        Wake(root.SelfAndDescendants().SelectMany(o => o.Components).ToList());
         if (_pendingScene is not null)
         {
             // A set-up step asked for another scene: go there before anything here starts.

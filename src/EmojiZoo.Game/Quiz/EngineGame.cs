@@ -107,24 +107,20 @@ public sealed class EngineGame : Component
 
     private static bool IsOfferable(string? t) => !string.IsNullOrEmpty(t) && t != " ";
 
-    public List<Obj> Mix(List<Obj> num)
-    {
-        for (var i = 0; i < num.Count; i++)
-        {
-            var j = Random.Range(i, num.Count);
-            (num[i], num[j]) = (num[j], num[i]);
-        }
-        return num;
-    }
+    /// <summary>Shuffles the deck in place; each position draws once, front to back.</summary>
+    public List<Obj> Mix(List<Obj> num) => Shuffle(num);
 
-    public List<string> MixString(List<string> num)
+    /// <summary>Shuffles answer texts in place, with the same draws as <see cref="Mix"/>.</summary>
+    public List<string> MixString(List<string> num) => Shuffle(num);
+
+    private List<T> Shuffle<T>(List<T> items)
     {
-        for (var i = 0; i < num.Count; i++)
+        for (var i = 0; i < items.Count; i++)
         {
-            var j = Random.Range(i, num.Count);
-            (num[i], num[j]) = (num[j], num[i]);
+            var j = Random.Range(i, items.Count);
+            (items[i], items[j]) = (items[j], items[i]);
         }
-        return num;
+        return items;
     }
 
     /// <summary>Presents CurrentEmoji[IDEmoji]: preview strip, six answers, picture and name.</summary>
@@ -372,9 +368,13 @@ public sealed class EngineGame : Component
         group[5].SetActive(used);
     }
 
+    /// <summary>A help is sold during play, once a picture, when its upgrade is owned and the coins pay for it.</summary>
+    private bool CanSellHelp(bool used, string upgrade, int level) =>
+        !EndGame && !used && IDEmoji < CurrentEmoji.Count && Prefs.GetInt(upgrade) >= level && Protected.GetInt(ProfileKeys.Coin1) >= HelpPrice;
+
     public void HelpDoubleScore()
     {
-        if (!EndGame && Prefs.GetInt(ProfileKeys.DoubleScore) >= 2 && Protected.GetInt(ProfileKeys.Coin1) >= HelpPrice && !HelpBtn1)
+        if (CanSellHelp(HelpBtn1, ProfileKeys.DoubleScore, 2))
         {
             HelpBtn1 = true;
             PayHelp();
@@ -388,8 +388,7 @@ public sealed class EngineGame : Component
     public void HelpDelete()
     {
         // A help that would leave no answer to tap is refused, not sold: the picture could then only time out.
-        if (!EndGame && Prefs.GetInt(ProfileKeys.Delete) >= 1 && Protected.GetInt(ProfileKeys.Coin1) >= HelpPrice && !HelpBtn2 && IDEmoji < CurrentEmoji.Count
-            && AButton.Any(b => b.Interactable && IsOwnText(ButtonLabel(b).Text)))
+        if (CanSellHelp(HelpBtn2, ProfileKeys.Delete, 1) && AButton.Any(b => b.Interactable && IsOwnText(ButtonLabel(b).Text)))
         {
             HelpBtn2 = true;
             foreach (var b in AButton)
@@ -411,7 +410,7 @@ public sealed class EngineGame : Component
 
     public void HelpOneWord()
     {
-        if (!EndGame && Prefs.GetInt(ProfileKeys.OneWord) >= 1 && Protected.GetInt(ProfileKeys.Coin1) >= HelpPrice && !HelpBtn3 && IDEmoji < CurrentEmoji.Count)
+        if (CanSellHelp(HelpBtn3, ProfileKeys.OneWord, 1))
         {
             HelpBtn3 = true;
             foreach (var b in AButton)

@@ -207,13 +207,10 @@ public static class GameSceneBuilder
 
     private static void BuildEndPanel(SceneObject root, EngineGame game, LangGame lang)
     {
-        var panel = UiKit.Scrim(root, "End");
-        panel.Active = false;
+        var (panel, card, title) = ResultCard(root, "End", new RectF(60, 190, 600, 900), GamePictures.Trophy, "TUIGameWin0", Palette.Accent);
         game.End = panel;
-        var card = UiKit.Panel(panel, "EndCard", new RectF(60, 190, 600, 900), Palette.Card, 40, 6);
         var t = new Label[6];
-        UiKit.Picture(card, "EndIcon", new RectF(236, 24, 128, 128), GamePictures.Trophy);
-        t[0] = UiKit.Text(card, "TUIGameWin0", new RectF(24, 156, 552, 72), "", 56, Palette.Accent, bold: true);
+        t[0] = title;
 
         game.TextEnd = new Label[2];
         for (var r = 0; r < 2; r++)
@@ -223,55 +220,64 @@ public static class GameSceneBuilder
             game.TextEnd[r] = UiKit.Text(row, $"TextEnd{r}", new RectF(300, 0, 196, 80), "", 44, Palette.Ink, bold: true, align: TextAlign.End);
         }
 
-        var ratingBadge = UiKit.Panel(card, "RatingBadgeEnd", new RectF(190, 448, 220, 64), Palette.Ink, 32, catchesPointer: false);
         game.TRatingEnd = new Label[2];
-        game.TRatingEnd[1] = UiKit.Text(ratingBadge, "TRatingEnd1", new RectF(0, 0, 220, 64), "", 34, Palette.Card, bold: true);
+        game.TRatingEnd[1] = RatingBadge(card, "RatingBadgeEnd", 448, Palette.Ink, "TRatingEnd1");
 
         // The bonus message and the static "no luck" caption share a label: the game's result replaces the caption.
         t[3] = UiKit.Text(card, "TEndCoin2", new RectF(40, 528, 520, 110), "", 30, Palette.InkSoft, minSize: 18);
         game.TEndCoin2 = t[3];
 
-        var (doubleCoins, doubleLabel) = UiKit.Button(card, "btnAfterWinDoubleCoin", new RectF(80, 660, 440, 96), Palette.Gold, 48, null,
-            text: "", size: 32);
-        doubleLabel!.Object.Bounds = new RectF(84, 6, 340, 84);
-        UiKit.Picture(doubleCoins.Object, "DoubleCoinIcon", new RectF(24, 18, 60, 60), GamePictures.Coin);
-        // Rewarded videos are not wired yet; the offer shows, dimmed, rather than as a dead button.
-        doubleCoins.Interactable = false;
-        t[4] = doubleLabel;
-        game.btnAfterWinDoubleCoin = doubleCoins.Object;
-
-        var (menu, menuLabel) = UiKit.Button(card, "BMenu", new RectF(80, 780, 440, 96), Palette.Accent, 48, game.BMenu,
-            text: "", size: 38, textColor: Palette.Card);
-        menu.WithHotkey(Key.Enter).WithHotkey(Key.Escape);
-        t[5] = menuLabel!;
+        (game.btnAfterWinDoubleCoin, t[4]) = VideoOffer(card, "btnAfterWinDoubleCoin", new RectF(80, 660, 440, 96), 48, 32,
+            new RectF(84, 6, 340, 84), "DoubleCoinIcon", new RectF(24, 18, 60, 60));
+        t[5] = MenuButton(card, 780, game);
         lang.TUIGameWin = t;
     }
 
     private static void BuildTimeOutPanel(SceneObject root, EngineGame game, LangGame lang)
     {
-        var panel = UiKit.Scrim(root, "EndTime");
-        panel.Active = false;
+        var (panel, card, title) = ResultCard(root, "EndTime", new RectF(60, 240, 600, 780), GamePictures.Hourglass, "TUIGameLose0", Palette.Bad);
         game.EndTime = panel;
-        var card = UiKit.Panel(panel, "EndTimeCard", new RectF(60, 240, 600, 780), Palette.Card, 40, 6);
         var t = new Label[4];
-        UiKit.Picture(card, "EndTimeIcon", new RectF(236, 24, 128, 128), GamePictures.Hourglass);
-        t[0] = UiKit.Text(card, "TUIGameLose0", new RectF(24, 156, 552, 72), "", 56, Palette.Bad, bold: true);
+        t[0] = title;
         t[1] = UiKit.Text(card, "TUIGameLose1", new RectF(40, 236, 520, 64), "", 34, Palette.InkSoft);
+        game.TRatingEnd[0] = RatingBadge(card, "RatingBadgeTime", 320, Palette.Bad, "TRatingEnd0");
+        (_, t[2]) = VideoOffer(card, "Ads30Coins", new RectF(80, 420, 440, 136), 40, 30,
+            new RectF(96, 8, 328, 120), "ConsolationIcon", new RectF(24, 38, 60, 60));
+        t[3] = MenuButton(card, 600, game);
+        lang.TUIGameLose = t;
+    }
 
-        var ratingBadge = UiKit.Panel(card, "RatingBadgeTime", new RectF(190, 320, 220, 64), Palette.Bad, 32, catchesPointer: false);
-        game.TRatingEnd[0] = UiKit.Text(ratingBadge, "TRatingEnd0", new RectF(0, 0, 220, 64), "", 34, Palette.Card, bold: true);
+    /// <summary>A hidden shade over the game holding a card with an icon and a title: how both ends of a game look.</summary>
+    private static (SceneObject Panel, SceneObject Card, Label Title) ResultCard(SceneObject root, string name, RectF rect, string icon, string titleName, Rgba titleColor)
+    {
+        var panel = UiKit.Scrim(root, name);
+        panel.Active = false;
+        var card = UiKit.Panel(panel, name + "Card", rect, Palette.Card, 40, 6);
+        UiKit.Picture(card, name + "Icon", new RectF(236, 24, 128, 128), icon);
+        return (panel, card, UiKit.Text(card, titleName, new RectF(24, 156, 552, 72), "", 56, titleColor, bold: true));
+    }
 
-        var (consolation, consolationLabel) = UiKit.Button(card, "Ads30Coins", new RectF(80, 420, 440, 136), Palette.Gold, 40, null,
-            text: "", size: 30);
-        consolationLabel!.Object.Bounds = new RectF(96, 8, 328, 120);
-        UiKit.Picture(consolation.Object, "ConsolationIcon", new RectF(24, 38, 60, 60), GamePictures.Coin);
-        consolation.Interactable = false;
-        t[2] = consolationLabel;
+    private static Label RatingBadge(SceneObject card, string name, float y, Rgba color, string labelName)
+    {
+        var badge = UiKit.Panel(card, name, new RectF(190, y, 220, 64), color, 32, catchesPointer: false);
+        return UiKit.Text(badge, labelName, new RectF(0, 0, 220, 64), "", 34, Palette.Card, bold: true);
+    }
 
-        var (menu, menuLabel) = UiKit.Button(card, "BMenu", new RectF(80, 600, 440, 96), Palette.Accent, 48, game.BMenu,
+    /// <summary>A coin offer paid by a rewarded video; videos are not wired yet, so it shows dimmed rather than as a dead button.</summary>
+    private static (SceneObject Button, Label Label) VideoOffer(SceneObject card, string name, RectF rect, float radius, float size, RectF labelBounds, string iconName, RectF iconRect)
+    {
+        var (button, label) = UiKit.Button(card, name, rect, Palette.Gold, radius, null, text: "", size: size);
+        label!.Object.Bounds = labelBounds;
+        UiKit.Picture(button.Object, iconName, iconRect, GamePictures.Coin);
+        button.Interactable = false;
+        return (button.Object, label);
+    }
+
+    private static Label MenuButton(SceneObject card, float y, EngineGame game)
+    {
+        var (menu, label) = UiKit.Button(card, "BMenu", new RectF(80, y, 440, 96), Palette.Accent, 48, game.BMenu,
             text: "", size: 38, textColor: Palette.Card);
         menu.WithHotkey(Key.Enter).WithHotkey(Key.Escape);
-        t[3] = menuLabel!;
-        lang.TUIGameLose = t;
+        return label!;
     }
 }
