@@ -42,7 +42,7 @@ var pictures = Path.Combine(assets, "pictures");
 long total = 0;
 
 // Start clean so a renamed picture leaves no stale file behind.
-foreach (var folder in new[] { "deck", "ui", "backgrounds" })
+foreach (var folder in new[] { "deck", "tags", "ui", "backgrounds" })
 {
     var dir = Path.Combine(pictures, folder);
     if (Directory.Exists(dir))
@@ -65,6 +65,16 @@ foreach (var (entry, index) in Deck.Pictures.Select((e, i) => (e, i)))
     deckItems.Add(($"{index:00} {entry.Icon}", path));
 }
 
+// Drawn like the deck, so a tag object looks like an animal of the quiz.
+var tagItems = new List<(string, string)>();
+foreach (var entry in TagPictures.Pictures)
+{
+    var path = Path.Combine(pictures, "tags", entry.Stem + ".png");
+    using var bitmap = EmojiRenderer.RenderSquare(renderer.Load(noto, entry.Icon), 512, 0.04f);
+    total += Png.Save(bitmap, path);
+    tagItems.Add((entry.Stem, path));
+}
+
 var uiItems = new List<(string, string)>();
 foreach (var ui in UiPictures.Pictures)
 {
@@ -84,13 +94,14 @@ foreach (var theme in Backgrounds.Themes)
     bgItems.Add((theme.Stem, path));
 }
 
-Console.WriteLine($"Wrote {deckItems.Count} deck, {uiItems.Count} ui and {bgItems.Count} background pictures ({total / 1024} KiB) under {pictures}.");
+Console.WriteLine($"Wrote {deckItems.Count} deck, {tagItems.Count} tag, {uiItems.Count} ui and {bgItems.Count} background pictures ({total / 1024} KiB) under {pictures}.");
 
 if (sheetsDir is not null)
 {
     var fontPath = Path.Combine(assets, "fonts", "Nunito-Bold.ttf");
     using var typeface = File.Exists(fontPath) ? SKTypeface.FromFile(fontPath) : null;
     ContactSheet.Write(deckItems, Path.Combine(sheetsDir, "deck.png"), 10, 150, 150, typeface);
+    ContactSheet.Write(tagItems, Path.Combine(sheetsDir, "tags.png"), tagItems.Count, 150, 150, typeface);
     ContactSheet.Write(uiItems, Path.Combine(sheetsDir, "ui.png"), 6, 160, 160, typeface);
     ContactSheet.Write(bgItems, Path.Combine(sheetsDir, "backgrounds.png"), bgItems.Count, 270, 480, typeface);
     var fonts = Directory.Exists(Path.Combine(assets, "fonts"))
