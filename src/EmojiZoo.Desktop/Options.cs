@@ -21,7 +21,7 @@ public sealed record Options
     public const string Usage = """
         usage: EmojiZoo [options]
           --data-dir DIR      where prefs, log and screenshots live
-          --scene NAME        first scene to open (Menu or Game; default Menu)
+          --scene NAME        first scene to open (Menu, Game or Tags; default Menu)
           --seed N            seed the random source
           --script FILE       run commands from FILE, one a line
           --headless          run without a window

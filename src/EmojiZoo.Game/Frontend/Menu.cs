@@ -79,6 +79,9 @@ public sealed class Menu : Component
         panel.SetActive(true);
     }
 
+    /// <summary>Opens the tag mode; it is free, so no key is checked or spent.</summary>
+    public void BtnTags() => LoadScene(Scenes.SceneNames.Tags);
+
     public void SpawLangbtn()
     {
         switch (_prefs.GetString(ProfileKeys.Language))

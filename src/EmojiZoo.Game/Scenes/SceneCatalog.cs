@@ -2,6 +2,7 @@ using EmojiZoo.Engine.Core;
 using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Scenes.GameScene;
 using EmojiZoo.Game.Scenes.MenuScene;
+using EmojiZoo.Game.Scenes.TagsScene;
 
 namespace EmojiZoo.Game.Scenes;
 
@@ -17,6 +18,8 @@ public static class SceneCatalog
             ProfileSetup.Run(context);
             GameSceneBuilder.Build(root, context);
         });
+        // The tag mode stores nothing, so it needs no prepared profile.
+        runtime.RegisterScene(SceneNames.Tags, root => TagsSceneBuilder.Build(root, context));
         // Everything one frame changed (a purchase, a game's end) reaches the disk in one save.
         runtime.FrameEnded += context.SaveProfile;
     }

@@ -5,6 +5,7 @@ public static class SceneNames
 {
     public const string Menu = "Menu";
     public const string Game = "Game";
+    public const string Tags = "Tags";
 
-    public static readonly IReadOnlyList<string> All = [Menu, Game];
+    public static readonly IReadOnlyList<string> All = [Menu, Game, Tags];
 }

@@ -101,6 +101,16 @@ public static class GamePictures
         "deck/92_zebra",
     ];
 
+    /// <summary>The tag mode's five built-in objects: dog, cat, goose, car, aeroplane.</summary>
+    public static readonly IReadOnlyList<string> TagObjects =
+    [
+        "tags/dog",
+        "tags/cat",
+        "tags/goose",
+        "tags/car",
+        "tags/airplane",
+    ];
+
     public static readonly IReadOnlyList<string> Backgrounds =
     [
         "backgrounds/bg0",
@@ -152,8 +162,8 @@ public static class GamePictures
         "ui/car_lorry",
     ];
 
-    /// <summary>Every picture the game can show, deck and backgrounds included.</summary>
+    /// <summary>Every picture the game can show, deck, tag objects and backgrounds included.</summary>
     public static IEnumerable<string> All =>
-        Deck.Concat(Backgrounds).Concat(Cars).Concat(typeof(GamePictures).GetFields()
+        Deck.Concat(TagObjects).Concat(Backgrounds).Concat(Cars).Concat(typeof(GamePictures).GetFields()
             .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!));
 }

@@ -7,10 +7,10 @@ using static EmojiZoo.Game.Scenes.MenuScene.MenuSceneBuilder;
 
 namespace EmojiZoo.Game.Scenes.MenuScene;
 
-/// <summary>The game panel: the play keys, the classic quiz and the two modes that have no game yet.</summary>
+/// <summary>The game panel: the play keys, the classic quiz, a mode that has no game yet and the free tag mode.</summary>
 internal static class GamePanel
 {
-    public static SceneObject Build(SceneObject root, Shopping.Game gate, LangMenu lang, GameContext context)
+    public static SceneObject Build(SceneObject root, Shopping.Game gate, Frontend.Menu menu, LangMenu lang, GameContext context)
     {
         var panel = PanelRoot(root, "Game");
         TitleCard(panel, "GameTitle", GamePictures.Gamepad, lang, c => c.ChooseMode);
@@ -33,17 +33,34 @@ internal static class GamePanel
         UiKit.Picture(cost, "ClassicCostKey", new RectF(142, 8, 44, 44), GamePictures.Key);
 
         lang.TUIGameMenu[0] = classic;
-        for (var i = 1; i < 3; i++)
-        {
-            var card = UiKit.Panel(panel, $"GameMode{i}", new RectF(16 + (i - 1) * 352, 802, 336, 330), Palette.CardAlt.WithAlpha(0.9f), 34, 3);
-            UiKit.Picture(card, $"GameMode{i}Emoji", new RectF(98, 28, 140, 140), i == 1 ? GamePictures.Deck[25] : GamePictures.Deck[65]).Color = Rgba.White.WithAlpha(0.45f);
-            UiKit.Picture(card, $"GameMode{i}Lock", new RectF(216, 120, 72, 72), GamePictures.Lock);
-            lang.TUIGameMenu[i] = UiKit.Text(card, $"TUIGameMenu{i}", new RectF(16, 190, 304, 64), "", 40, Palette.InkSoft, bold: true, minSize: 20);
-            var soon = UiKit.Panel(card, $"GameMode{i}Soon", new RectF(88, 262, 160, 46), Palette.Card, 23, catchesPointer: false);
-            lang.Captions.Add((UiKit.Text(soon, $"GameMode{i}SoonText", new RectF(8, 0, 144, 46), "", 26, Palette.InkSoft, bold: true, minSize: 14), c => c.Soon));
-        }
+        BuildLockedMode(panel, lang);
+        BuildTagMode(panel, lang, menu);
 
         panel.AddComponent(new PlayGateLook(context.Prefs) { Play = play, Spend = spend, Keys = gate.TKey });
         return panel;
+    }
+
+    private static RectF ModeCard(int i) => new(16 + (i - 1) * 352, 802, 336, 330);
+
+    /// <summary>The second mode has no game yet: a dimmed card with a lock, "Soon" and nothing to press.</summary>
+    private static void BuildLockedMode(SceneObject panel, LangMenu lang)
+    {
+        var card = UiKit.Panel(panel, "GameMode1", ModeCard(1), Palette.CardAlt.WithAlpha(0.9f), 34, 3);
+        UiKit.Picture(card, "GameMode1Emoji", new RectF(98, 28, 140, 140), GamePictures.Deck[25]).Color = Rgba.White.WithAlpha(0.45f);
+        UiKit.Picture(card, "GameMode1Lock", new RectF(216, 120, 72, 72), GamePictures.Lock);
+        lang.TUIGameMenu[1] = UiKit.Text(card, "TUIGameMenu1", new RectF(16, 190, 304, 64), "", 40, Palette.InkSoft, bold: true, minSize: 20);
+        var soon = UiKit.Panel(card, "GameMode1Soon", new RectF(88, 262, 160, 46), Palette.Card, 23, catchesPointer: false);
+        lang.Captions.Add((UiKit.Text(soon, "GameMode1SoonText", new RectF(8, 0, 144, 46), "", 26, Palette.InkSoft, bold: true, minSize: 14), c => c.Soon));
+    }
+
+    /// <summary>The tag mode: free, so the card is a button of its own with no key price.</summary>
+    private static void BuildTagMode(SceneObject panel, LangMenu lang, Frontend.Menu menu)
+    {
+        var (card, _) = UiKit.Button(panel, "BtnTags", ModeCard(2), Palette.Card, 34, menu.BtnTags, shadow: 4);
+        UiKit.Picture(card.Object, "BtnTagsEmoji", new RectF(98, 28, 140, 140), GamePictures.TagObjects[2]);
+        lang.TUIGameMenu[2] = UiKit.Text(card.Object, "TUIGameMenu2", new RectF(16, 190, 304, 64), "", 40, Palette.Accent, bold: true, minSize: 20);
+        var go = UiKit.Panel(card.Object, "BtnTagsGo", new RectF(68, 262, 200, 46), Palette.Accent, 23, catchesPointer: false);
+        UiKit.Picture(go, "BtnTagsGoIcon", new RectF(10, 5, 36, 36), GamePictures.Play);
+        lang.Captions.Add((UiKit.Text(go, "BtnTagsGoText", new RectF(50, 0, 140, 46), "", 26, Palette.Card, bold: true, minSize: 14), c => c.Play));
     }
 }

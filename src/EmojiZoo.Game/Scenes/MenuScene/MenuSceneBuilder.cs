@@ -36,7 +36,7 @@ public static class MenuSceneBuilder
         UiKit.Picture(root, "MenuBack", new RectF(0, 0, W, H), GamePictures.Backgrounds[1]).PreserveAspect = false;
         menu.Rating = RatingPanel.Build(root, menu, lang, context);
         menu.Shop = ShopPanel.Build(root, shop, lang, context);
-        menu.Game = GamePanel.Build(root, gate, lang, context);
+        menu.Game = GamePanel.Build(root, gate, menu, lang, context);
         menu.Setting = SettingsPanel.Build(root, lang, context);
         // Above the panels, so the rating header drops in from under it.
         MenuChrome.BuildTopBar(root, menu);

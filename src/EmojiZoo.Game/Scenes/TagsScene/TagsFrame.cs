@@ -1,0 +1,32 @@
+using EmojiZoo.Engine.Core;
+using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Localization;
+
+namespace EmojiZoo.Game.Scenes.TagsScene;
+
+/// <summary>What stands around the tag mode: its title and hint in the menu's language, and the way back to the menu.</summary>
+public sealed class TagsFrame : Component
+{
+    private readonly GameContext _context;
+
+    public TagsFrame(GameContext context)
+    {
+        _context = context;
+        StartOrder = Language.Order + 10;
+    }
+
+    public Label Title = null!;
+    public Label Hint = null!;
+    public Label BackText = null!;
+
+    public override void Start()
+    {
+        var captions = MenuCaptions.For(_context.Tables.Code);
+        // The mode's name on its menu card.
+        Title.Text = _context.Tables.uiGameMenu[2];
+        Hint.Text = captions.TagHint;
+        BackText.Text = captions.Back;
+    }
+
+    public void BMenu() => LoadScene(SceneNames.Menu);
+}
