@@ -8,6 +8,7 @@ using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Quiz;
 using EmojiZoo.Game.Scenes;
 using EmojiZoo.Game.Shopping;
+using EmojiZoo.Game.TagMode;
 
 namespace EmojiZoo.Game.Tests;
 
@@ -154,6 +155,23 @@ public sealed class GameFixture
 
     /// <summary>Runs one frame without time, which applies a pending scene load.</summary>
     public void Frame() => Runtime.Frame(0);
+
+    // ---- the tag mode
+
+    public objpack Tags => Runtime.FindObjectOfType<objpack>() ?? throw new InvalidOperationException("No tags scene is loaded.");
+
+    /// <summary>Opens the tag mode, which builds its first round as it starts.</summary>
+    public objpack LoadTags()
+    {
+        Runtime.LoadSceneNow(SceneNames.Tags);
+        return Tags;
+    }
+
+    /// <summary>The six tag buttons' labels, in button order.</summary>
+    public string[] TagButtons() => Enumerable.Range(0, 6).Select(i => Text($"Buttons{i}Text")).ToArray();
+
+    /// <summary>The three shown names, in display order.</summary>
+    public string[] TagNames() => Enumerable.Range(0, 3).Select(i => Text($"Texts{i}")).ToArray();
 
     // ---- the scene as the player sees it
 

@@ -20,7 +20,7 @@ public sealed partial class objpack : Component
     /// <summary>Written when no tag counts more than 2; the most used tags stand in as the key tag's candidates.</summary>
     public const string NoKeyTagLine = "ERROR no tag>2 !!!";
 
-    /// <summary>Written when the catalogue is empty: the round shows nothing, and a press scores 0.</summary>
+    /// <summary>Written when the catalogue is empty: the round shows nothing (no pictures either), and a press scores 0.</summary>
     public const string NoTagsLine = "ERROR no tags !!!";
 
     private const int Shuffles = 120;
@@ -140,7 +140,12 @@ public sealed partial class objpack : Component
         var candidates = KeyTagCandidates();
         if (candidates.Count == 0)
         {
+            // Nothing to show: no stale pictures from the last round under empty names either.
             _log.Line(NoTagsLine);
+            foreach (var image in new[] { Img1, Img2, Img3 })
+            {
+                image.Require<Image>().Picture = null;
+            }
             return;
         }
         var selected_tag = candidates[_random.Range(0, candidates.Count)].tagname;
