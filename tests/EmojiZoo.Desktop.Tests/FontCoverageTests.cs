@@ -6,6 +6,8 @@ using EmojiZoo.Game.Localization;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Scenes;
+using EmojiZoo.Game.Scenes.Kit;
+using EmojiZoo.Game.TagMode;
 
 namespace EmojiZoo.Desktop.Tests;
 
@@ -28,9 +30,13 @@ public class FontCoverageTests
             texts.Add(captions.KeyPackFor(50));
             texts.AddRange(SceneLabels(set.Code, SceneNames.Menu));
             texts.AddRange(SceneLabels(set.Code, SceneNames.Game));
+            texts.AddRange(SceneLabels(set.Code, SceneNames.Tags));
         }
         texts.AddRange(FirstOpenGame.Prompts);
         texts.AddRange(SaveNoticeText.All);
+        var pack = new objpack(new SeededRandom(1), new MemoryLog()) { ImgRand = [.. GamePictures.TagObjects] };
+        pack.initializate_base();
+        texts.AddRange(pack.objs.SelectMany(o => o.Tags.Prepend(o.name)));
 
         var missing = texts.SelectMany(t => t.EnumerateRunes()).Select(r => r.Value).Where(c => c != '\n' && !Atlas.Contains(c)).Distinct();
 

@@ -27,6 +27,7 @@ public class KeysPerScreenTests
         ["game"] = Enumerable.Range(0, 6).ToDictionary(i => Key.D1 + i, i => "answer " + i),
         ["end panel"] = new() { [Key.Enter] = "menu scene", [Key.Escape] = "menu scene" },
         ["time-out panel"] = new() { [Key.Enter] = "menu scene", [Key.Escape] = "menu scene" },
+        ["tags"] = new(Enumerable.Range(0, 6).ToDictionary(i => Key.D1 + i, i => "tag " + i)) { [Key.Escape] = "menu scene" },
     };
 
     public static TheoryData<string, Key, string> EveryKeyOnEveryScreen()
@@ -49,6 +50,7 @@ public class KeysPerScreenTests
         var fx = Open(screen);
         var before = Snapshot(fx);
         var worth = screen == "game" ? fx.Answers().Select(t => Worth(fx, t)).ToArray() : [];
+        var tags = screen == "tags" ? fx.TagButtons() : [];
 
         fx.Key(key);
         fx.Frame();
@@ -75,6 +77,9 @@ public class KeysPerScreenTests
                 break;
             case "menu scene":
                 Assert.Equal("Menu", fx.SceneName);
+                break;
+            case var tag when tag.StartsWith("tag ", StringComparison.Ordinal):
+                Assert.Equal(("You pressed=" + tags[tag[^1] - '0'], 2), (fx.Log.Lines[0], fx.Tags.round_id));
                 break;
             default:
                 var button = int.Parse(effect["answer ".Length..], System.Globalization.CultureInfo.InvariantCulture);
@@ -126,6 +131,9 @@ public class KeysPerScreenTests
                 fx.StartPlaying();
                 fx.Press("AButton0");
                 fx.Step();
+                break;
+            case "tags":
+                fx.LoadTags();
                 break;
             case "time-out panel":
                 fx.Prefs.SetInt("RoundTime", 1);

@@ -32,7 +32,7 @@ public class MenuLookTests
     }
 
     [Fact]
-    public void Play_and_spend_are_closed_without_a_key_and_the_modes_without_a_game_are_no_buttons()
+    public void Play_and_spend_are_closed_without_a_key_the_mode_without_a_game_is_no_button_and_the_free_mode_stays_open()
     {
         _fx.Prefs.SetInt("Key1", 0);
         Open("IDMenu4");
@@ -40,8 +40,9 @@ public class MenuLookTests
         Assert.False(_fx.Tap("BtnGame1"));
         Assert.False(_fx.Tap("BtnBuy"));
         Assert.Equal(Palette.Bad, _fx.Object("TKey").Require<Label>().Color);
-        Assert.All(new[] { "GameMode1", "GameMode2" }, m => Assert.Null(_fx.Visible(m).GetComponent<Selectable>()));
+        Assert.Null(_fx.Visible("GameMode1").GetComponent<Selectable>());
         Assert.True(_fx.IsShown("GameMode1Lock"));
+        Assert.True(_fx.Tap("BtnTags"));
     }
 
     [Theory]

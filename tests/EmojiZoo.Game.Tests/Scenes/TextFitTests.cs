@@ -7,6 +7,7 @@ using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Quiz;
 using EmojiZoo.Game.Scenes;
 using EmojiZoo.Game.Scenes.Kit;
+using EmojiZoo.Game.TagMode;
 using EmojiZoo.Tests.Shared;
 
 namespace EmojiZoo.Game.Tests.Scenes;
@@ -85,6 +86,40 @@ public class TextFitTests
 
         Assert.Empty(labels.Where(l => !builder.LayoutOf(l).Fits).Select(Describe));
         Assert.Contains(labels, l => l.Object.Name == "tLangHello");
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_name_and_tag_of_the_tag_mode_fits_where_it_is_shown(string language)
+    {
+        var (runtime, _) = Start(language, SceneNames.Tags);
+        var builder = new DrawListBuilder(Measurer);
+        var pack = runtime.FindObjectOfType<objpack>()!;
+        var name = runtime.FindAll("Texts0").Single().Require<Label>();
+        var button = runtime.FindAll("Buttons0Text").Single().Require<Label>();
+        var mark = runtime.FindAll("TagMarkTag").Single().Require<Label>();
+
+        var misfits = Labels(runtime).Where(l => l.Text.Length > 0 && !builder.LayoutOf(l).Fits).Select(Describe).ToList();
+        void Check(Label label, string text)
+        {
+            label.Text = text;
+            if (!builder.LayoutOf(label).Fits)
+            {
+                misfits.Add(Describe(label));
+            }
+        }
+        foreach (var o in pack.objs)
+        {
+            Check(name, o.name);
+        }
+        foreach (var t in pack.tags)
+        {
+            Check(button, t.tagname);
+            Check(mark, t.tagname);
+        }
+
+        Assert.Empty(misfits);
+        Assert.Equal(16, pack.tags.Count);
     }
 
     [Fact]

@@ -23,15 +23,18 @@ public class TagRoundTests
         (0, 6, [3, 3, .. Enumerable.Range(0, 240).Select(i => i % 2)]),
     ];
 
-    private static readonly string[] FirstRoundTags = ["летает", "живое", "когти", "двигается", "друг", "большой"];
+    internal static readonly string[] FirstRoundTags = ["летает", "живое", "когти", "двигается", "друг", "большой"];
 
-    private objpack LoadScripted()
+    private objpack LoadScripted() => LoadFirstRound(_fx);
+
+    /// <summary>Opens the tag mode on the scripted first round; its buttons show <see cref="FirstRoundTags"/>.</summary>
+    internal static objpack LoadFirstRound(GameFixture fx)
     {
         foreach (var (a, b, values) in FirstRound)
         {
-            _fx.Random.Queue(a, b, values);
+            fx.Random.Queue(a, b, values);
         }
-        return _fx.LoadTags();
+        return fx.LoadTags();
     }
 
     [Fact]
