@@ -74,7 +74,8 @@ public sealed class PictureLoader : IDisposable
             }
         }
         var images = new Image[todo.Count];
-        Parallel.For(0, todo.Count, i => images[i] = Raylib.LoadImage(_pathOf(todo[i])));
+        // Few threads: each thread that decodes keeps a malloc arena of its own, megabytes that stay resident.
+        Parallel.For(0, todo.Count, new ParallelOptions { MaxDegreeOfParallelism = 2 }, i => images[i] = Read(todo[i]));
         for (var i = 0; i < todo.Count; i++)
         {
             Upload(todo[i], images[i]);
@@ -131,13 +132,15 @@ public sealed class PictureLoader : IDisposable
                 id = first.Value;
                 _queue.RemoveFirst();
             }
-            var image = Raylib.LoadImage(_pathOf(id));
+            var image = Read(id);
             lock (_gate)
             {
                 _decoded.Enqueue((id, image));
             }
         }
     }
+
+    private Image Read(string id) => LevelStrip.ToMipmapped(Raylib.LoadImage(_pathOf(id)));
 
     private void Upload(string id, Image image)
     {
@@ -147,8 +150,13 @@ public sealed class PictureLoader : IDisposable
         }
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        // The pictures are made at the size they are drawn, so plain bilinear filtering needs no mipmaps.
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // Pictures drawn small come with their levels from the asset tool; the backgrounds are drawn near their own size.
+        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        if (texture.Mipmaps > 1)
+        {
+            // Half a level towards the larger one: blending two levels otherwise looks a touch soft.
+            Rlgl.TextureParameters(texture.Id, 0x4000, -50);
+        }
         _ready[id] = texture;
     }
 

@@ -28,6 +28,18 @@ public static class RaylibAssets
         }
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        DropGlyphImages(font);
         return font;
+    }
+
+    // Drawing and measuring read the atlas and the glyph boxes; each glyph's own bitmap is only held for
+    // exporting the font, a few megabytes apiece. UnloadFont frees nothing twice: freeing null is allowed.
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 }
