@@ -66,10 +66,10 @@ stats() { sort -g | awk '{v[NR]=$1} END {printf "min %s median %s max %s", v[1],
 : > "$work/bench.txt"; : > "$work/app.txt"; : > "$work/idle.txt"; : > "$work/game.txt"
 for i in $(seq "$runs"); do
   b=$("$bench" "$yard")
-  echo "$b" | awk '/first frame/ {f=$4} /peak working set/ {m=$5} END {print f, m}' >> "$work/bench.txt"
+  echo "$b" | awk '/: first frame/ {f=$4} /peak working set/ {m=$5} END {print f, m}' >> "$work/bench.txt"
   rm -rf "$work/d" && cp -r "$work/profile" "$work/d"
   s=$("$app" --data-dir "$work/d" --seed 7 --quit-after 3 --stats)
-  echo "$s" | awk '/first frame/ {f=$4} /peak working set/ {m=$5} END {print f, m}' >> "$work/app.txt"
+  echo "$s" | awk '/: first frame/ {f=$4} /peak working set/ {m=$5} END {print f, m}' >> "$work/app.txt"
   idle_cores "$work/i" >> "$work/idle.txt"
   idle_cores "$work/g" --script "$work/play.txt" >> "$work/game.txt"
   echo "run $i: bench $(tail -1 "$work/bench.txt") | app $(tail -1 "$work/app.txt") | menu cores, X $(tail -1 "$work/idle.txt") | game cores, X $(tail -1 "$work/game.txt")"
