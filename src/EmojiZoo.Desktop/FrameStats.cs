@@ -1,22 +1,38 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace EmojiZoo.Desktop;
 
-/// <summary>Start-up time, per-frame CPU time and peak memory, printed at exit by --stats.</summary>
+/// <summary>
+/// Start-up time, the game's own work per frame, the whole of each drawn frame (swap included), how many
+/// frames had nothing new to draw, the process's CPU per second of wall time, and peak memory; printed at
+/// exit by --stats.
+/// </summary>
 public sealed class FrameStats
 {
+    private readonly List<double> _workMs = new(capacity: 1 << 14);
     private readonly List<double> _frameMs = new(capacity: 1 << 14);
-    private readonly Stopwatch _frame = new();
+    private readonly Stopwatch _pass = new();
+    private long _passes;
+    private long _skipped;
+    private TimeSpan _cpuAtFirstFrame;
+    private long _wallAtFirstFrame;
 
     public double? FirstFrameMs { get; private set; }
 
-    public void BeginFrame() => _frame.Restart();
-
-    public void EndFrame()
+    public void BeginFrame()
     {
-        _frame.Stop();
-        _frameMs.Add(_frame.Elapsed.TotalMilliseconds);
+        _passes++;
+        _pass.Restart();
     }
+
+    /// <summary>The game's part of the pass is over: input, script, update, layout and the draw list.</summary>
+    public void WorkDone() => _workMs.Add(_pass.Elapsed.TotalMilliseconds);
+
+    /// <summary>The frame has been drawn and swapped; <paramref name="waitedSeconds"/> of the pass went to waiting for its turn, not to work.</summary>
+    public void FrameDrawn(double waitedSeconds) => _frameMs.Add(_pass.Elapsed.TotalMilliseconds - waitedSeconds * 1000);
+
+    public void FrameSkipped() => _skipped++;
 
     /// <summary>Records, once, how long after the process started the first frame was drawn.</summary>
     public void FirstFrameDrawn()
@@ -25,6 +41,8 @@ public sealed class FrameStats
         {
             using var self = Process.GetCurrentProcess();
             FirstFrameMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
+            _cpuAtFirstFrame = self.TotalProcessorTime;
+            _wallAtFirstFrame = Stopwatch.GetTimestamp();
         }
     }
 
@@ -38,17 +56,36 @@ public sealed class FrameStats
         return sorted[Math.Clamp(rank, 0, sorted.Count - 1)];
     }
 
-    public void Print(TextWriter o, string what)
+    /// <param name="o">Where the lines go.</param>
+    /// <param name="work">What the game's work covers, for the reader.</param>
+    /// <param name="frame">What a whole drawn frame covers; null where nothing is drawn.</param>
+    public void Print(TextWriter o, string work, string? frame)
     {
-        // The first frames include start-up work (JIT, first layout); leave them out of the steady figures.
-        var steady = _frameMs.Count > 30 ? _frameMs.Skip(10).ToList() : [.. _frameMs];
-        steady.Sort();
         using var self = Process.GetCurrentProcess();
         self.Refresh();
-        var ci = System.Globalization.CultureInfo.InvariantCulture;
+        var ci = CultureInfo.InvariantCulture;
         o.WriteLine(string.Format(ci, "stats: first frame {0:F0} ms after process start", FirstFrameMs ?? 0));
-        o.WriteLine(string.Format(ci, "stats: frame cpu ({0}) median {1:F3} ms, p99 {2:F3} ms over {3} frames",
-            what, Percentile(steady, 50), Percentile(steady, 99), steady.Count));
+        var w = Steady(_workMs);
+        o.WriteLine(string.Format(ci, "stats: game work ({0}) median {1:F3} ms, p99 {2:F3} ms over {3} frames",
+            work, Percentile(w, 50), Percentile(w, 99), w.Count));
+        if (frame is not null)
+        {
+            var f = Steady(_frameMs);
+            o.WriteLine(string.Format(ci, "stats: whole frame ({0}) median {1:F3} ms, p99 {2:F3} ms over {3} drawn frames; {4} of {5} passes had nothing new to draw",
+                frame, Percentile(f, 50), Percentile(f, 99), f.Count, _skipped, _passes));
+        }
+        var wall = Stopwatch.GetElapsedTime(_wallAtFirstFrame).TotalSeconds;
+        var cpu = (self.TotalProcessorTime - _cpuAtFirstFrame).TotalSeconds;
+        o.WriteLine(string.Format(ci, "stats: process cpu {0:F2} s per s of wall time over the {1:F1} s since the first frame",
+            wall > 0 ? cpu / wall : 0, wall));
         o.WriteLine(string.Format(ci, "stats: peak working set {0:F1} MiB", self.PeakWorkingSet64 / (1024.0 * 1024.0)));
+    }
+
+    // The first frames include start-up work (JIT, first layout); leave them out of the steady figures.
+    private static List<double> Steady(List<double> all)
+    {
+        var steady = all.Count > 30 ? all.Skip(10).ToList() : [.. all];
+        steady.Sort();
+        return steady;
     }
 }

@@ -17,7 +17,7 @@ public static class HeadlessHost
             // Hit-test a resting pointer every frame, as the window does for hover.
             session.Runtime.Input.PointerMove(360, 640);
             session.Tick(FrameTime, builder);
-            session.Stats.EndFrame();
+            session.Stats.WorkDone();
             session.Stats.FirstFrameDrawn();
         }
         if (options.Screenshot is { } shot)
@@ -26,7 +26,7 @@ public static class HeadlessHost
         }
         if (options.Stats)
         {
-            session.Stats.Print(output, "update, layout, hit testing, draw list");
+            session.Stats.Print(output, "update, layout, hit testing, draw list", frame: null);
         }
         return 0;
     }

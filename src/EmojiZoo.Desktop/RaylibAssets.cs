@@ -1,9 +1,8 @@
-using EmojiZoo.Game.Scenes.Kit;
 using Raylib_cs;
 
 namespace EmojiZoo.Desktop;
 
-/// <summary>Loads the fonts and every picture once, after the window exists.</summary>
+/// <summary>Loads the fonts once, after the window exists; pictures come through <see cref="PictureLoader"/>.</summary>
 public static class RaylibAssets
 {
     /// <summary>The size glyphs are rasterised at; text is drawn smaller from mipmaps, so it stays crisp when scaled.</summary>
@@ -29,28 +28,18 @@ public static class RaylibAssets
         }
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        DropGlyphImages(font);
         return font;
     }
 
-    /// <summary>Decodes the PNGs in parallel, then uploads them on this (the GL) thread.</summary>
-    public static Dictionary<string, Texture2D> LoadPictures(AssetPaths assets)
+    // Drawing and measuring read the atlas and the glyph boxes; each glyph's own bitmap is only held for
+    // exporting the font, a few megabytes apiece. UnloadFont frees nothing twice: freeing null is allowed.
+    private static unsafe void DropGlyphImages(Font font)
     {
-        var ids = GamePictures.All.Distinct().ToArray();
-        var images = new Image[ids.Length];
-        Parallel.For(0, ids.Length, i => images[i] = Raylib.LoadImage(assets.Picture(ids[i])));
-        var textures = new Dictionary<string, Texture2D>(ids.Length, StringComparer.Ordinal);
-        for (var i = 0; i < ids.Length; i++)
+        for (var i = 0; i < font.GlyphCount; i++)
         {
-            if (images[i].Width == 0)
-            {
-                throw new UsageException($"could not read picture: {assets.Picture(ids[i])}");
-            }
-            var tex = Raylib.LoadTextureFromImage(images[i]);
-            Raylib.UnloadImage(images[i]);
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            textures[ids[i]] = tex;
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
         }
-        return textures;
     }
 }

@@ -5,28 +5,63 @@ using Raylib_cs;
 
 namespace EmojiZoo.Desktop;
 
-/// <summary>Draws the engine's draw commands with Raylib, through the canvas-to-window transform.</summary>
+/// <summary>
+/// Draws the engine's draw commands with Raylib, through the canvas-to-window transform, into a kept copy
+/// of the window so a frame repaints only what changed, then copies that to the window.
+/// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
     public static readonly Color Letterbox = new(27, 29, 46, 255);
 
-    private readonly Dictionary<string, Texture2D> _textures;
+    /// <summary>Stands in for a picture not uploaded yet: faint and grey, so a frame or two without it reads as nothing at all.</summary>
+    private static readonly Color Placeholder = new(128, 128, 140, 40);
+
+    private readonly PictureLoader _pictures;
     private readonly Font _regular;
     private readonly Font _bold;
     private readonly Stack<Rectangle> _clips = new();
+    private RenderTexture2D _frame;
 
-    public RaylibRenderer(Dictionary<string, Texture2D> textures, Font regular, Font bold)
+    public RaylibRenderer(PictureLoader pictures, Font regular, Font bold)
     {
-        _textures = textures;
+        _pictures = pictures;
         _regular = regular;
         _bold = bold;
     }
 
-    public void Draw(List<DrawCommand> commands, CanvasTransform t, float canvasWidth, float canvasHeight)
+    /// <summary>
+    /// Repaints <paramref name="region"/> (canvas units; all of it when null or when the window changed size)
+    /// of the kept frame, then copies the whole kept frame into the window; call between BeginDrawing and EndDrawing.
+    /// </summary>
+    public void Draw(List<DrawCommand> commands, CanvasTransform t, float canvasWidth, float canvasHeight, RectF? region)
     {
-        Raylib.ClearBackground(Letterbox);
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_frame.Texture.Width != width || _frame.Texture.Height != height)
+        {
+            if (_frame.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(_frame);
+            }
+            _frame = Raylib.LoadRenderTexture(width, height);
+            region = null;
+        }
+
+        Raylib.BeginTextureMode(_frame);
         var canvas = Map(new RectF(0, 0, canvasWidth, canvasHeight), t);
-        Raylib.BeginScissorMode((int)canvas.X, (int)canvas.Y, (int)MathF.Ceiling(canvas.Width), (int)MathF.Ceiling(canvas.Height));
+        Rectangle bounds;
+        if (region is { } part)
+        {
+            bounds = Intersect(Outward(Map(part, t)), canvas);
+            Scissor(bounds);
+            Raylib.ClearBackground(Letterbox);
+        }
+        else
+        {
+            Raylib.ClearBackground(Letterbox);
+            bounds = canvas;
+            Scissor(bounds);
+        }
+        _clips.Push(bounds);
         foreach (var c in commands)
         {
             switch (c.Kind)
@@ -42,25 +77,31 @@ public sealed class RaylibRenderer : IDisposable
                     Raylib.DrawTextEx(c.Bold ? _bold : _regular, c.Text!, new Vector2(MathF.Round(x), MathF.Round(y)), c.FontSize * t.Scale, 0, ToColor(c.Color));
                     break;
                 case DrawKind.PushClip:
-                    var r = Map(c.Rect, t);
-                    if (_clips.Count > 0)
-                    {
-                        r = Intersect(r, _clips.Peek());
-                    }
+                    var r = Intersect(Map(c.Rect, t), _clips.Peek());
                     _clips.Push(r);
-                    Raylib.EndScissorMode();
-                    Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+                    Scissor(r);
                     break;
                 case DrawKind.PopClip:
                     _clips.Pop();
-                    var back = _clips.Count > 0 ? _clips.Peek() : canvas;
-                    Raylib.EndScissorMode();
-                    Raylib.BeginScissorMode((int)back.X, (int)back.Y, (int)MathF.Ceiling(back.Width), (int)MathF.Ceiling(back.Height));
+                    Scissor(_clips.Peek());
                     break;
             }
         }
         Raylib.EndScissorMode();
         _clips.Clear();
+        Raylib.EndTextureMode();
+
+        // A render texture is stored bottom up, hence the negative height. Nothing in it needs blending onto the window.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTextureRec(_frame.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private static void Scissor(Rectangle r)
+    {
+        Raylib.EndScissorMode();
+        Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
     }
 
     private static void DrawShape(DrawCommand c, CanvasTransform t)
@@ -89,8 +130,10 @@ public sealed class RaylibRenderer : IDisposable
 
     private void DrawPicture(DrawCommand c, CanvasTransform t)
     {
-        if (!_textures.TryGetValue(c.Picture!, out var tex))
+        if (!_pictures.TryGet(c.Picture!, out var tex))
         {
+            var alpha = (byte)(Placeholder.A * c.Color.A / 255);
+            Raylib.DrawRectangleRounded(Map(c.Rect, t), 0.2f, 8, Placeholder with { A = alpha });
             return;
         }
         var dest = c.Rect;
@@ -113,6 +156,14 @@ public sealed class RaylibRenderer : IDisposable
         return new Rectangle(x, y, r.Width * t.Scale, r.Height * t.Scale);
     }
 
+    /// <summary>The smallest whole-pixel rectangle holding <paramref name="r"/>.</summary>
+    private static Rectangle Outward(Rectangle r)
+    {
+        var x = MathF.Floor(r.X);
+        var y = MathF.Floor(r.Y);
+        return new Rectangle(x, y, MathF.Ceiling(r.X + r.Width) - x, MathF.Ceiling(r.Y + r.Height) - y);
+    }
+
     private static Rectangle Intersect(Rectangle a, Rectangle b)
     {
         var x = MathF.Max(a.X, b.X);
@@ -124,11 +175,10 @@ public sealed class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var tex in _textures.Values)
+        if (_frame.Id != 0)
         {
-            Raylib.UnloadTexture(tex);
+            Raylib.UnloadRenderTexture(_frame);
         }
-        _textures.Clear();
         Raylib.UnloadFont(_regular);
         Raylib.UnloadFont(_bold);
     }

@@ -1,5 +1,7 @@
+using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Input;
 using EmojiZoo.Engine.Rendering;
+using EmojiZoo.Game.Scenes.Kit;
 using Raylib_cs;
 
 namespace EmojiZoo.Desktop;
@@ -20,8 +22,9 @@ public static class WindowHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Hidden until it has its place: the monitors are known only once the window system is up.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        // Hidden until it has its place: the monitors are known only once the window system is up. No
+        // multisampling: it doubles the software renderer's cost and render textures cannot use it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         var (openWidth, openHeight) = options.Window ?? (WindowSettings.DefaultWidth, WindowSettings.DefaultHeight);
         Raylib.InitWindow(openWidth, openHeight, "EmojiZoo");
         if (!Raylib.IsWindowReady())
@@ -51,9 +54,14 @@ public static class WindowHost
 
             var regular = RaylibAssets.LoadFont(session.Assets.RegularFont);
             var bold = RaylibAssets.LoadFont(session.Assets.BoldFont);
-            using var renderer = new RaylibRenderer(RaylibAssets.LoadPictures(session.Assets), regular, bold);
+            using var pictures = new PictureLoader(GamePictures.All, session.Assets.Picture);
+            using var renderer = new RaylibRenderer(pictures, regular, bold);
             var builder = new DrawListBuilder(session.CreateMeasurer());
             var runtime = session.Runtime;
+            var redraw = new RedrawCheck();
+            var pacer = new FramePacer(FramePacer.PeriodFor(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())), Raylib.GetTime, Raylib.WaitTime);
+            var lastDrawn = double.NegativeInfinity;
+            var first = true;
             float lastX = -1, lastY = -1;
 
             while (!Raylib.WindowShouldClose() && !session.ShouldQuit)
@@ -70,11 +78,36 @@ public static class WindowHost
                 var t = CanvasTransform.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), runtime.CanvasWidth, runtime.CanvasHeight);
 
                 session.Stats.BeginFrame();
-                ReadInput(runtime.Input, t, ref lastX, ref lastY);
+                var input = ReadInput(runtime.Input, t, ref lastX, ref lastY);
                 var commands = session.Tick(dt, builder);
+                session.Stats.WorkDone();
+                if (first)
+                {
+                    // Only what the first screen shows is worth waiting for; the rest follows behind it.
+                    pictures.LoadNow(commands.Where(c => c.Kind == DrawKind.Picture).Select(c => c.Picture!));
+                }
+                var pictureArrived = pictures.UploadSome();
+                var screenshot = pendingShot is not null || session.ShouldQuit && options.Screenshot is not null;
+                var now = Raylib.GetTime();
+                // A long last frame is drawn past, so a resting pass never stretches to its length; an
+                // occasional redraw repairs a window the system uncovered without telling us.
+                var mustDraw = input || pictureArrived || screenshot || Raylib.IsWindowResized()
+                    || Raylib.GetFrameTime() > 4 * pacer.Period || now - lastDrawn > 1.0;
+                var canvas = new RectF(0, 0, runtime.CanvasWidth, runtime.CanvasHeight);
+                var region = mustDraw ? canvas : redraw.Changed(commands, t, canvas);
+                if (region is null)
+                {
+                    session.Stats.FrameSkipped();
+                    pacer.Rested(Raylib.GetFrameTime());
+                    // Restarts Raylib's frame timer, which otherwise runs from the last swap and would count
+                    // the resting passes again in the next drawn frame.
+                    Raylib.BeginDrawing();
+                    Raylib.PollInputEvents();
+                    continue;
+                }
+
                 Raylib.BeginDrawing();
-                renderer.Draw(commands, t, runtime.CanvasWidth, runtime.CanvasHeight);
-                session.Stats.EndFrame();
+                renderer.Draw(commands, t, runtime.CanvasWidth, runtime.CanvasHeight, region == canvas ? null : region);
                 if (pendingShot is { } shot)
                 {
                     pendingShot = null;
@@ -84,8 +117,18 @@ public static class WindowHost
                 {
                     TakeScreenshot(session.ResolvePath(last));
                 }
+                var waited = pacer.BeforeSwap();
                 Raylib.EndDrawing();
+                pacer.Swapped();
+                redraw.Drawn(commands, t);
+                lastDrawn = now;
+                session.Stats.FrameDrawn(waited);
                 session.Stats.FirstFrameDrawn();
+                if (first)
+                {
+                    first = false;
+                    pictures.StartBackground();
+                }
             }
             if (!session.ShouldQuit && options.Screenshot is { } atClose)
             {
@@ -94,7 +137,7 @@ public static class WindowHost
             (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).Save(settingsPath, output);
             if (options.Stats)
             {
-                session.Stats.Print(output, "input, update, layout, draw list, draw calls");
+                session.Stats.Print(output, "input, script, update, layout, draw list", $"game work, draw calls, swap; paced to {1 / pacer.Period:F0} Hz");
             }
         }
         finally
@@ -104,33 +147,40 @@ public static class WindowHost
         return 0;
     }
 
-    private static void ReadInput(InputRouter input, CanvasTransform t, ref float lastX, ref float lastY)
+    /// <summary>Feeds this frame's mouse and keys to the engine; true when anything arrived.</summary>
+    private static bool ReadInput(InputRouter input, CanvasTransform t, ref float lastX, ref float lastY)
     {
+        var arrived = false;
         var mouse = Raylib.GetMousePosition();
         var (x, y) = t.ToCanvas(mouse.X, mouse.Y);
         if (x != lastX || y != lastY)
         {
             input.PointerMove(x, y);
             (lastX, lastY) = (x, y);
+            arrived = true;
         }
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             input.PointerDown(x, y);
+            arrived = true;
         }
         if (Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
             input.PointerUp(x, y);
+            arrived = true;
         }
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
         {
             input.Wheel(wheel);
+            arrived = true;
         }
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
         {
+            arrived = true;
             if (k == KeyboardKey.F11 || alt && k is KeyboardKey.Enter or KeyboardKey.KpEnter)
             {
                 // The window's own shortcut: the Enter of Alt+Enter never reaches the game.
@@ -150,14 +200,17 @@ public static class WindowHost
         if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
         {
             input.KeyDown(Key.Backspace);
+            arrived = true;
         }
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
+            arrived = true;
             if (!ctrl && !alt)
             {
                 input.TextInput(char.ConvertFromUtf32(c));
             }
         }
+        return arrived;
     }
 
     private static List<MonitorRect> Monitors()

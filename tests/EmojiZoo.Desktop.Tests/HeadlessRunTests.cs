@@ -51,8 +51,10 @@ public class HeadlessRunTests
 
         Assert.True(code == 0, err);
         Assert.Matches(@"stats: first frame \d+ ms after process start", output);
-        Assert.Matches(@"stats: frame cpu .* median \d+\.\d+ ms, p99 \d+\.\d+ ms over \d+ frames", output);
+        Assert.Matches(@"stats: game work .* median \d+\.\d+ ms, p99 \d+\.\d+ ms over \d+ frames", output);
+        Assert.Matches(@"stats: process cpu \d+\.\d\d s per s of wall time", output);
         Assert.Matches(@"stats: peak working set \d+\.\d MiB", output);
+        Assert.DoesNotContain("whole frame", output);
     }
 
     public static TheoryData<string[], string[], string> BadRuns => new()

@@ -1,3 +1,4 @@
+using EmojiZoo.Game.Scenes.Kit;
 namespace EmojiZoo.Desktop.Tests;
 
 /// <summary>The real window on a virtual screen: the same games, plus what only a window has.</summary>
@@ -113,5 +114,30 @@ public class WindowRunTests
         Assert.True(code == 0, err);
         Assert.True(WindowSettings.Load(run.Path_(WindowSettings.FileName)).Fullscreen);
         Assert.Equal(run.DataDir, new Dump(run.Path_("settings.json")).Text("ProfileLocation"));
+    }
+
+    [Fact]
+    public void A_window_with_nothing_moving_rests_and_still_takes_a_whole_screenshot()
+    {
+        using var run = new AppRun();
+        var script = run.WriteScript([.. GameScripts.FirstRun("ENG", "Zoo"), "click IDMenu2", "wait 4", "screenshot shop.png", "quit"]);
+
+        var (code, output, err) = run.Windowed("--script", script, "--stats");
+
+        Assert.True(code == 0, err);
+        var rest = System.Text.RegularExpressions.Regex.Match(output,
+            @"stats: whole frame \(.*\) median \d+\.\d+ ms, p99 \d+\.\d+ ms over (\d+) drawn frames; (\d+) of (\d+) passes had nothing new to draw");
+        Assert.True(rest.Success, output);
+        var (drawn, rested, passes) = (int.Parse(rest.Groups[1].Value), int.Parse(rest.Groups[2].Value), int.Parse(rest.Groups[3].Value));
+        // Four seconds on a still panel: most passes draw nothing, and every pass either draws or rests.
+        Assert.True(rested * 2 > passes, output);
+        Assert.True(drawn <= passes - rested, output);
+        Assert.Matches(@"stats: process cpu \d+\.\d\d s per s of wall time", output);
+        var shot = Png.Read(run.Path_("shop.png"));
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        // Taken while resting, it still holds the whole shop, not a blank or half frame: price buttons in both halves.
+        Assert.True(shot.Share(Palette.CardAlt, 0, 0, shot.Width, shot.Height / 2) > 0.04, "the top half of the shop is missing");
+        Assert.True(shot.Share(Palette.CardAlt, 0, shot.Height / 2, shot.Width, shot.Height) > 0.04, "the bottom half of the shop is missing");
+        Assert.True(shot.DistinctColours() > 500, "the screenshot taken while resting looks blank");
     }
 }

@@ -35,11 +35,13 @@ internal static class ContactSheet
             }
 
             using var image = SKImage.FromEncodedData(items[i].Path);
-            var scale = Math.Min((cellWidth - 8f) / image.Width, (cellHeight - 8f) / image.Height);
-            var w = image.Width * scale;
-            var h = image.Height * scale;
+            // Of a level strip, only the full-size level on top.
+            var source = image.Height == (2 * image.Width) - 1 ? SKRect.Create(image.Width, image.Width) : SKRect.Create(image.Width, image.Height);
+            var scale = Math.Min((cellWidth - 8f) / source.Width, (cellHeight - 8f) / source.Height);
+            var w = source.Width * scale;
+            var h = source.Height * scale;
             var dest = SKRect.Create(x + ((cellWidth - w) / 2), y + ((cellHeight - h) / 2), w, h);
-            canvas.DrawImage(image, dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), sampling);
+            canvas.DrawImage(image, source, dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), sampling);
             canvas.DrawText(items[i].Label, x + 4, y + cellHeight + 16, SKTextAlign.Left, font, text);
         }
 

@@ -5,6 +5,9 @@ internal sealed record DeckPicture(string Stem, string Icon);
 
 internal static class Deck
 {
+    /// <summary>The game draws a deck picture at most 360 canvas units wide, 270 pixels in the default window.</summary>
+    public const int Size = 256;
+
     // Order is the game's entry order; repeated animals take a different emoji each.
     public static readonly IReadOnlyList<DeckPicture> Pictures =
     [

@@ -60,7 +60,7 @@ var deckItems = new List<(string, string)>();
 foreach (var (entry, index) in Deck.Pictures.Select((e, i) => (e, i)))
 {
     var path = Path.Combine(pictures, "deck", entry.Stem + ".png");
-    using var bitmap = EmojiRenderer.RenderSquare(renderer.Load(noto, entry.Icon), 512, 0.04f);
+    using var bitmap = MipStrip.Render(renderer.Load(noto, entry.Icon), Deck.Size, 0.04f);
     total += Png.Save(bitmap, path);
     deckItems.Add(($"{index:00} {entry.Icon}", path));
 }
@@ -70,7 +70,7 @@ var tagItems = new List<(string, string)>();
 foreach (var entry in TagPictures.Pictures)
 {
     var path = Path.Combine(pictures, "tags", entry.Stem + ".png");
-    using var bitmap = EmojiRenderer.RenderSquare(renderer.Load(noto, entry.Icon), 512, 0.04f);
+    using var bitmap = MipStrip.Render(renderer.Load(noto, entry.Icon), Deck.Size, 0.04f);
     total += Png.Save(bitmap, path);
     tagItems.Add((entry.Stem, path));
 }
@@ -80,7 +80,7 @@ foreach (var ui in UiPictures.Pictures)
 {
     var set = ui.Source == IconSource.Noto ? noto : notoV1;
     var path = Path.Combine(pictures, "ui", ui.Stem + ".png");
-    using var bitmap = EmojiRenderer.RenderSquare(renderer.Load(set, ui.Icon), UiPictures.Size, 0.04f, ui.HFlip);
+    using var bitmap = MipStrip.Render(renderer.Load(set, ui.Icon), UiPictures.Size, 0.04f, ui.HFlip);
     total += Png.Save(bitmap, path);
     uiItems.Add((ui.Stem, path));
 }

@@ -12,7 +12,8 @@ internal sealed record UiPicture(string Stem, IconSource Source, string Icon, bo
 
 internal static class UiPictures
 {
-    public const int Size = 512;
+    /// <summary>The largest icon, the menu's wave, is drawn about 280 canvas units wide, about 210 pixels in the default window.</summary>
+    public const int Size = 256;
 
     public static readonly IReadOnlyList<UiPicture> Pictures =
     [
