@@ -249,7 +249,7 @@ public class VideoReelTests
         Check(player.TReelHeading, texts.Heading);
         Check(player.TReelTime, texts.RewardInSeconds(600));
         Check(player.TReelTime, texts.Earned);
-        Check(player.TestMark.Children[0].Require<Label>(), texts.Test);
+        Check(player.TTestMark, texts.Test);
 
         Assert.Empty(misfits);
         Assert.Equal(ReelTexts.Stars.Count, texts.Lines.Count);

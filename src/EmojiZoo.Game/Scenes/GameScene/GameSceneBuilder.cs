@@ -270,8 +270,7 @@ public static class GameSceneBuilder
         var (button, label) = UiKit.Button(card, name, rect, Palette.Gold, radius, offer, text: "", size: size);
         label!.Object.Bounds = labelBounds with { Width = labelBounds.Width - 56 };
         UiKit.Picture(button.Object, iconName, iconRect, GamePictures.Coin);
-        var play = UiKit.Panel(button.Object, name + "Play", new RectF(rect.Width - 76, (rect.Height - 56) / 2, 56, 56), Palette.Accent, 28, catchesPointer: false);
-        UiKit.Picture(play, name + "PlayIcon", new RectF(12, 12, 32, 32), GamePictures.Play);
+        UiKit.Picture(button.Object, name + "Play", new RectF(rect.Width - 76, (rect.Height - 56) / 2, 56, 56), GamePictures.Play);
         return (button.Object, label);
     }
 

@@ -89,8 +89,7 @@ internal static class ShopPanel
             UiKit.Picture(button.Object, name + "Icon", new RectF(14, 10, 56, 56), GamePictures.Television);
             lang.TUIShop[i] = UiKit.Text(button.Object, "TUIShop" + i, new RectF(78, 0, 168, 76), "", 30, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 16);
             UiKit.Picture(button.Object, name + "Reward", new RectF(Wide - 110, 19, 38, 38), reward);
-            var play = UiKit.Panel(button.Object, name + "Play", new RectF(Wide - 64, 14, 48, 48), Palette.Accent, 24, catchesPointer: false);
-            UiKit.Picture(play, name + "PlayIcon", new RectF(10, 10, 28, 28), GamePictures.Play);
+            UiKit.Picture(button.Object, name + "Play", new RectF(Wide - 62, 16, 44, 44), GamePictures.Play);
         }
     }
 

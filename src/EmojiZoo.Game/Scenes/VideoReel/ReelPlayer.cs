@@ -31,6 +31,7 @@ public sealed class ReelPlayer : Component
     public Label TReelTime = null!;
     public Image ReelBar = null!;
     public SceneObject TestMark = null!;
+    public Label TTestMark = null!;
 
     public bool Playing { get; private set; }
 
@@ -46,6 +47,7 @@ public sealed class ReelPlayer : Component
         TReelHeading.Text = _texts.Heading;
         TReelLine.Text = _texts.Lines[star];
         TestMark.SetActive(testMode);
+        TTestMark.Text = _texts.Test;
         // The crossing animals change from reel to reel and never repeat the star.
         var deck = Kit.GamePictures.Deck;
         for (var i = 0; i < ImgAnimal.Length; i++)

@@ -23,7 +23,7 @@ public static class VideoReelBuilder
         root.AddComponent(new Image { Color = Palette.Night, RaycastTarget = true });
 
         var test = UiKit.Panel(root, "TestMark", new RectF(24, 30, 112, 48), Palette.Gold, 24, catchesPointer: false);
-        UiKit.Text(test, "TestMarkText", new RectF(6, 0, 100, 48), "Test", 26, Palette.Ink, bold: true, minSize: 14);
+        player.TTestMark = UiKit.Text(test, "TTestMark", new RectF(6, 0, 100, 48), "", 26, Palette.Ink, bold: true, minSize: 14);
         player.TestMark = test;
 
         var (close, _) = UiKit.Button(root, "BClose", new RectF(624, 22, 72, 72), Palette.Card.WithAlpha(0.92f), 36, player.BClose, shadow: 3);
