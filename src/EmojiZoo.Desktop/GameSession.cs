@@ -3,6 +3,7 @@ using EmojiZoo.Engine.Rendering;
 using EmojiZoo.Game;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Scenes;
+using EmojiZoo.Game.Scenes.VideoReel;
 
 namespace EmojiZoo.Desktop;
 
@@ -75,6 +76,8 @@ public sealed class GameSession : IDisposable
             ProfileLocation = DataDir,
         };
         var runtime = new GameRuntime();
+        // A desktop has no ad network: the rewarded videos are reels of the game's own.
+        context.Ads = new VideoReelService(runtime, context);
         SynchronizationContext.SetSynchronizationContext(runtime.MainThread);
         SceneCatalog.Register(runtime, context);
         if (!runtime.HasScene(options.Scene))

@@ -28,6 +28,18 @@ public sealed class GameContext
     /// <summary>The window's full-screen switch; the desktop host puts in the real one once its window is open.</summary>
     public IWindowMode Window { get; set; } = new DetachedWindowMode();
 
+    /// <summary>
+    /// The rewarded-video service; the host puts in its own before the first scene loads. The default one
+    /// has no videos: every show fails at once.
+    /// </summary>
+    public IAdService Ads { get; set; } = new UnavailableAdService();
+
+    /// <summary>
+    /// <c>openGame</c> of <see cref="Shopping.AdsManager"/>: the ad service has been initialised in this run.
+    /// It lives here, with the run, rather than in a static field, so each run (and each test) has its own.
+    /// </summary>
+    public bool AdsOpened { get; set; }
+
     /// <summary>Where the profile lives, as the settings panel shows it; empty when it is kept in memory.</summary>
     public string ProfileLocation { get; init; } = "";
 

@@ -110,7 +110,7 @@ public static class MenuTour
         Assert.Equal(("50", "0", "15", "0/5"), (shop.Text("UpCoin1m"), shop.Text("UpCoin2m"), shop.Text("UpKeym"), shop.Text("UpCoutADm")));
         Assert.Equal("700", shop.Text("BObj3_1"));
         Assert.False(shop.IsVisible("BObj3_2"));
-        Assert.All(new[] { "VideoCoin1", "VideoCoin2" }, v => Assert.False(shop.Visible(v).GetProperty("interactable").GetBoolean()));
+        Assert.All(new[] { "VideoCoin1", "VideoCoin2" }, v => Assert.True(shop.Visible(v).GetProperty("interactable").GetBoolean()));
 
         // 1000 less 700 for the item and 250 for five keys.
         var bought = D("bought");

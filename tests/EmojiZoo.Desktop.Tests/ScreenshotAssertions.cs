@@ -26,6 +26,10 @@ public static class ScreenshotAssertions
     public static void TimeOutPanel(PngImage shot) => Shows(shot,
         ("the panel's card", Palette.Card, 0.2), ("the defeat in red", Palette.Bad, 0.006), ("its Menu button", Palette.Accent, 0.02));
 
+    /// <summary>The video reel over the whole canvas: its night sky, the gold countdown bar and the test mark.</summary>
+    public static void VideoReel(PngImage shot) => Shows(shot,
+        ("the reel's night sky", Palette.Night, 0.5), ("its gold bar and test mark", Palette.Gold, 0.008));
+
     /// <summary>
     /// The canvas, scaled to the window's height, centred between two letterbox bars: the bars are nothing but the
     /// letterbox colour and the canvas has none of it.

@@ -28,12 +28,13 @@ public sealed class GameFixture
     /// <param name="firstStart">Write the first-start values, as the menu does before any game.</param>
     /// <param name="language">The stored "Language", or null to leave it unset.</param>
     /// <param name="seed">Seeds the draws that no test fixes.</param>
-    public GameFixture(bool firstStart = true, string? language = "ENG", int seed = 7)
+    /// <param name="settings">The deployment settings; the test codes and default video settings when null.</param>
+    public GameFixture(bool firstStart = true, string? language = "ENG", int seed = 7, DeploymentSettings? settings = null)
     {
         Prefs = new MemoryPreferences();
         Random = new ScriptedRandom(seed);
         Log = new MemoryLog();
-        Context = new GameContext(Prefs, Random, Log, new DeploymentSettings(12345678, 42));
+        Context = new GameContext(Prefs, Random, Log, settings ?? new DeploymentSettings(12345678, 42)) { Ads = Ads };
         Runtime = new GameRuntime();
         SceneCatalog.Register(Runtime, Context);
         if (firstStart)
@@ -47,6 +48,9 @@ public sealed class GameFixture
     }
 
     public MemoryPreferences Prefs { get; }
+
+    /// <summary>The ad service the run uses: a fake that reports what the test tells it to.</summary>
+    public ScriptedAdService Ads { get; } = new();
     public ScriptedRandom Random { get; }
     public MemoryLog Log { get; }
     public GameContext Context { get; }

@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Screenshots of every menu and game screen in the three languages: tests/scripts/look.sh OUTDIR
+# Screenshots of every menu and game screen, and of the video reel, in the three languages: tests/scripts/look.sh OUTDIR
 set -euo pipefail
 out=$(realpath -m "${1:-/tmp/emojizoo-look}")
 mkdir -p "$out"
@@ -25,6 +25,13 @@ for lang in ENG RU FR; do
     echo "screenshot $out/settings-$lang.png"
     echo "click IDMenu2"; echo "frames 2"
     echo "screenshot $out/shop-$lang.png"
+    # A rewarded video from the shop: the reel as it starts and just before its end, then the shop paid.
+    echo "click VideoCoin1"; echo "wait 0.3"
+    echo "screenshot $out/reel-start-$lang.png"
+    echo "wait 4.55"
+    echo "screenshot $out/reel-end-$lang.png"
+    echo "wait 0.3"
+    echo "screenshot $out/shop-paid-$lang.png"
     # Every offer state at once: bought, sold out, too expensive and affordable.
     echo "set OneWord 1"; echo "set AddTimeRound 5"; echo "set MaxEmoji 40"; echo "set DoubleScore 3"
     echo "protect Coin1 1200"; echo "protect Coin2 300"

@@ -1,20 +1,43 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace EmojiZoo.Game.Platform;
 
 /// <summary>
 /// Values chosen at deployment, read from a settings file beside the executable and overridable by
-/// environment variables, so none of them lives in the source.
+/// environment variables, so none of them lives in the source: the two code integers of the profile and
+/// the ad service's app identifier and test mode, with the desktop video service's length and switch.
 /// </summary>
 public sealed record DeploymentSettings(int PassOpenCode, int PassPrivateCode)
 {
     public const string FileName = "emojizoo.settings.json";
 
-    /// <summary>Reads the file (if present), then lets EMOJIZOO_PASS_OPEN_CODE and EMOJIZOO_PASS_PRIVATE_CODE override it.</summary>
+    /// <summary>The longest reel the desktop video service accepts, in seconds.</summary>
+    public const float MaxVideoSeconds = 600;
+
+    /// <summary>The app's identifier at the ad service (<c>gameId</c>); the desktop service needs none.</summary>
+    public string AdsGameId { get; init; } = "";
+
+    /// <summary>Runs the ad service in test mode (<c>testMode</c>, true unless a deployment says otherwise).</summary>
+    public bool AdsTestMode { get; init; } = true;
+
+    /// <summary>How long the desktop video service's reel plays, in seconds.</summary>
+    public float VideoSeconds { get; init; } = 5;
+
+    /// <summary>False switches the desktop video service off: every video then fails at once.</summary>
+    public bool VideosOn { get; init; } = true;
+
+    /// <summary>
+    /// Reads the file (if present), then lets EMOJIZOO_PASS_OPEN_CODE, EMOJIZOO_PASS_PRIVATE_CODE,
+    /// EMOJIZOO_ADS_GAME_ID, EMOJIZOO_ADS_TEST_MODE, EMOJIZOO_VIDEO_SECONDS and EMOJIZOO_VIDEOS override it.
+    /// </summary>
     public static DeploymentSettings Load(string? path, Func<string, string?>? env = null)
     {
         env ??= Environment.GetEnvironmentVariable;
         int? open = null, priv = null;
+        string? gameId = null;
+        bool? testMode = null, videosOn = null;
+        float? seconds = null;
         if (path is not null && File.Exists(path))
         {
             var json = File.ReadAllBytes(path).AsMemory();
@@ -28,11 +51,20 @@ public sealed record DeploymentSettings(int PassOpenCode, int PassPrivateCode)
             {
                 throw new InvalidDataException($"{path}: the settings must be a JSON object.");
             }
-            open = ReadInt(doc.RootElement, "PassOpenCode", path);
-            priv = ReadInt(doc.RootElement, "PassPrivateCode", path);
+            var root = doc.RootElement;
+            open = Read<int>(root, "PassOpenCode", path, "an integer", v => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : null);
+            priv = Read<int>(root, "PassPrivateCode", path, "an integer", v => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : null);
+            gameId = ReadText(root, "AdsGameId", path);
+            testMode = Read(root, "AdsTestMode", path, "true or false", Flag);
+            seconds = Read<float>(root, "VideoSeconds", path, "a number", v => v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) ? f : null);
+            videosOn = Read(root, "Videos", path, "true or false", Flag);
         }
-        open = ParseEnv(env, "EMOJIZOO_PASS_OPEN_CODE") ?? open;
-        priv = ParseEnv(env, "EMOJIZOO_PASS_PRIVATE_CODE") ?? priv;
+        open = ParseEnv(env, "EMOJIZOO_PASS_OPEN_CODE", "an integer", ParseInt) ?? open;
+        priv = ParseEnv(env, "EMOJIZOO_PASS_PRIVATE_CODE", "an integer", ParseInt) ?? priv;
+        gameId = env("EMOJIZOO_ADS_GAME_ID") is { Length: > 0 } id ? id : gameId;
+        testMode = ParseEnv(env, "EMOJIZOO_ADS_TEST_MODE", "true or false", ParseFlag) ?? testMode;
+        seconds = ParseEnv(env, "EMOJIZOO_VIDEO_SECONDS", "a number", ParseSeconds) ?? seconds;
+        videosOn = ParseEnv(env, "EMOJIZOO_VIDEOS", "true or false", ParseFlag) ?? videosOn;
         if (open is not { } o || o < 10_000_000 || o > 99_999_999)
         {
             throw new InvalidDataException($"PassOpenCode must be an eight-digit integer (set it in {FileName} or EMOJIZOO_PASS_OPEN_CODE).");
@@ -41,16 +73,50 @@ public sealed record DeploymentSettings(int PassOpenCode, int PassPrivateCode)
         {
             throw new InvalidDataException($"PassPrivateCode must be a two-digit integer (set it in {FileName} or EMOJIZOO_PASS_PRIVATE_CODE).");
         }
-        return new DeploymentSettings(o, p);
+        if (seconds is { } s && !(s > 0 && s <= MaxVideoSeconds))
+        {
+            throw new InvalidDataException($"VideoSeconds must be more than 0 and at most {MaxVideoSeconds} (set it in {FileName} or EMOJIZOO_VIDEO_SECONDS).");
+        }
+        var settings = new DeploymentSettings(o, p);
+        return settings with
+        {
+            AdsGameId = gameId ?? settings.AdsGameId,
+            AdsTestMode = testMode ?? settings.AdsTestMode,
+            VideoSeconds = seconds ?? settings.VideoSeconds,
+            VideosOn = videosOn ?? settings.VideosOn,
+        };
     }
 
-    private static int? ReadInt(JsonElement root, string name, string path) =>
+    private static T? Read<T>(JsonElement root, string name, string path, string kind, Func<JsonElement, T?> read) where T : struct =>
         !root.TryGetProperty(name, out var v) ? null
-        : v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i
-        : throw new InvalidDataException($"{path}: \"{name}\" must be an integer.");
+        : read(v) ?? throw new InvalidDataException($"{path}: \"{name}\" must be {kind}.");
 
-    private static int? ParseEnv(Func<string, string?> env, string name) =>
+    private static string? ReadText(JsonElement root, string name, string path) =>
+        !root.TryGetProperty(name, out var v) ? null
+        : v.ValueKind == JsonValueKind.String ? v.GetString()
+        : throw new InvalidDataException($"{path}: \"{name}\" must be a text.");
+
+    private static bool? Flag(JsonElement v) => v.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => null,
+    };
+
+    private static T? ParseEnv<T>(Func<string, string?> env, string name, string kind, Func<string, T?> parse) where T : struct =>
         env(name) is not { Length: > 0 } text ? null
-        : int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var i) ? i
-        : throw new InvalidDataException($"{name} must be an integer.");
+        : parse(text) ?? throw new InvalidDataException($"{name} must be {kind}.");
+
+    private static int? ParseInt(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var i) ? i : null;
+
+    private static float? ParseSeconds(string text) =>
+        float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var f) ? f : null;
+
+    private static bool? ParseFlag(string text) => text switch
+    {
+        "true" => true,
+        "false" => false,
+        _ => null,
+    };
 }

@@ -2,6 +2,7 @@ using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
+using EmojiZoo.Game.Shopping;
 
 namespace EmojiZoo.Game.Quiz;
 
@@ -340,6 +341,15 @@ public sealed class EngineGame : Component
     public void OffBtn() => btnAfterWinDoubleCoin.SetActive(false);
 
     public void BMenu() => LoadScene(Scenes.SceneNames.Menu);
+
+    /// <summary>The end panel's double-coins offer: asks the live <see cref="AdsManager"/> for the after-game video.</summary>
+    public void AdsDoubleCoins() => AdsManager.Live(this)?.ShowRewardedVideoAfterGame();
+
+    /// <summary>Exactly <see cref="AdsDoubleCoins"/>; no button of this scene is bound to it.</summary>
+    public void ShowRewarded() => AdsDoubleCoins();
+
+    /// <summary>The time-out panel's consolation offer: asks the live <see cref="AdsManager"/> for the 30-coin video.</summary>
+    public void Ads30Coins() => AdsManager.Live(this)?.ShowRewardedVideoCoin1();
 
     /// <summary>Refreshes the coin label, the name display and the look of the three help groups.</summary>
     public void CheckHelpButtons()

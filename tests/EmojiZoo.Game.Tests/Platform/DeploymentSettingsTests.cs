@@ -85,4 +85,49 @@ public sealed class DeploymentSettingsTests : IDisposable
 
         Assert.True(e is InvalidDataException or System.Text.Json.JsonException, e?.GetType().Name);
     }
+    private const string Codes = "\"PassOpenCode\": 12345678, \"PassPrivateCode\": 42";
+
+    [Fact]
+    public void Without_video_settings_the_ad_service_runs_in_test_mode_with_five_second_reels()
+    {
+        var settings = DeploymentSettings.Load(File("{" + Codes + "}"), Env());
+
+        Assert.Equal(("", true, 5f, true), (settings.AdsGameId, settings.AdsTestMode, settings.VideoSeconds, settings.VideosOn));
+    }
+
+    [Fact]
+    public void The_file_gives_the_ad_settings_and_the_environment_overrides_them()
+    {
+        var path = File("{" + Codes + ", \"AdsGameId\": \"zoo-1\", \"AdsTestMode\": false, \"VideoSeconds\": 2.5, \"Videos\": false}");
+
+        var fromFile = DeploymentSettings.Load(path, Env());
+        var fromEnv = DeploymentSettings.Load(path, name => name switch
+        {
+            "EMOJIZOO_ADS_GAME_ID" => "zoo-2",
+            "EMOJIZOO_ADS_TEST_MODE" => "true",
+            "EMOJIZOO_VIDEO_SECONDS" => "1",
+            "EMOJIZOO_VIDEOS" => "true",
+            _ => null,
+        });
+
+        Assert.Equal(("zoo-1", false, 2.5f, false), (fromFile.AdsGameId, fromFile.AdsTestMode, fromFile.VideoSeconds, fromFile.VideosOn));
+        Assert.Equal(("zoo-2", true, 1f, true), (fromEnv.AdsGameId, fromEnv.AdsTestMode, fromEnv.VideoSeconds, fromEnv.VideosOn));
+    }
+
+    [Theory]
+    [InlineData(", \"AdsGameId\": 7", null, null, "\"AdsGameId\" must be a text")]
+    [InlineData(", \"AdsTestMode\": \"yes\"", null, null, "\"AdsTestMode\" must be true or false")]
+    [InlineData(", \"Videos\": 1", null, null, "\"Videos\" must be true or false")]
+    [InlineData(", \"VideoSeconds\": \"5\"", null, null, "\"VideoSeconds\" must be a number")]
+    [InlineData(", \"VideoSeconds\": 0", null, null, "VideoSeconds must be more than 0")]
+    [InlineData(", \"VideoSeconds\": 601", null, null, "VideoSeconds must be more than 0")]
+    [InlineData("", "EMOJIZOO_VIDEO_SECONDS", "five", "EMOJIZOO_VIDEO_SECONDS must be a number")]
+    [InlineData("", "EMOJIZOO_ADS_TEST_MODE", "1", "EMOJIZOO_ADS_TEST_MODE must be true or false")]
+    [InlineData("", "EMOJIZOO_VIDEOS", "off", "EMOJIZOO_VIDEOS must be true or false")]
+    public void Invalid_ad_settings_are_rejected_with_a_message_that_names_them(string extra, string? variable, string? value, string message)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => DeploymentSettings.Load(File("{" + Codes + extra + "}"), name => name == variable ? value : null));
+
+        Assert.Contains(message, e.Message, StringComparison.Ordinal);
+    }
 }

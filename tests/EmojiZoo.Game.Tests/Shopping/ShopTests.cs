@@ -248,13 +248,16 @@ public class ShopTests
     }
 
     [Fact]
-    public void The_video_offers_are_closed_until_videos_can_play()
+    public void The_video_offers_are_open_and_ask_for_the_rewarded_placement()
     {
         OpenShop();
 
-        Assert.False(_fx.Tap("VideoCoin1"));
-        Assert.False(_fx.Tap("VideoCoin2"));
+        Assert.True(_fx.Tap("VideoCoin1"));
+        _fx.Ads.Finish(EmojiZoo.Game.Platform.ShowResult.Failed);
+        Assert.True(_fx.Tap("VideoCoin2"));
+        Assert.Equal(2, _fx.Ads.Shows);
         Assert.Equal(("+30 Coins", "+10 Coins"), (_fx.Text("TUIShop0"), _fx.Text("TUIShop1")));
+        Assert.Empty(_fx.Runtime.FindAll("VideoCoin1Soon"));
     }
 
     /// <summary>

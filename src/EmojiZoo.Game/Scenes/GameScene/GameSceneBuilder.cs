@@ -20,6 +20,7 @@ public static class GameSceneBuilder
         host.AddComponent(new DataEmoji());
         var game = host.AddComponent(new EngineGame(context));
         var lang = host.AddComponent(new LangGame(context.Tables));
+        AdsHost.Build(root, context);
         game.ImgRand = [.. GamePictures.Deck];
         game.BGImg = [.. GamePictures.Backgrounds];
 
@@ -227,7 +228,7 @@ public static class GameSceneBuilder
         t[3] = UiKit.Text(card, "TEndCoin2", new RectF(40, 528, 520, 110), "", 30, Palette.InkSoft, minSize: 18);
         game.TEndCoin2 = t[3];
 
-        (game.btnAfterWinDoubleCoin, t[4]) = VideoOffer(card, "btnAfterWinDoubleCoin", new RectF(80, 660, 440, 96), 48, 32,
+        (game.btnAfterWinDoubleCoin, t[4]) = VideoOffer(card, "btnAfterWinDoubleCoin", game.AdsDoubleCoins, new RectF(80, 660, 440, 96), 48, 32,
             new RectF(84, 6, 340, 84), "DoubleCoinIcon", new RectF(24, 18, 60, 60));
         t[5] = MenuButton(card, 780, game);
         lang.TUIGameWin = t;
@@ -241,7 +242,7 @@ public static class GameSceneBuilder
         t[0] = title;
         t[1] = UiKit.Text(card, "TUIGameLose1", new RectF(40, 236, 520, 64), "", 34, Palette.InkSoft);
         game.TRatingEnd[0] = RatingBadge(card, "RatingBadgeTime", 320, Palette.Bad, "TRatingEnd0");
-        (_, t[2]) = VideoOffer(card, "Ads30Coins", new RectF(80, 420, 440, 136), 40, 30,
+        (_, t[2]) = VideoOffer(card, "Ads30Coins", game.Ads30Coins, new RectF(80, 420, 440, 136), 40, 30,
             new RectF(96, 8, 328, 120), "ConsolationIcon", new RectF(24, 38, 60, 60));
         t[3] = MenuButton(card, 600, game);
         lang.TUIGameLose = t;
@@ -263,13 +264,13 @@ public static class GameSceneBuilder
         return UiKit.Text(badge, labelName, new RectF(0, 0, 220, 64), "", 34, Palette.Card, bold: true);
     }
 
-    /// <summary>A coin offer paid by a rewarded video; videos are not wired yet, so it shows dimmed rather than as a dead button.</summary>
-    private static (SceneObject Button, Label Label) VideoOffer(SceneObject card, string name, RectF rect, float radius, float size, RectF labelBounds, string iconName, RectF iconRect)
+    /// <summary>A coin offer paid by a rewarded video: a gold button with a coin, its caption and a play mark.</summary>
+    private static (SceneObject Button, Label Label) VideoOffer(SceneObject card, string name, Action offer, RectF rect, float radius, float size, RectF labelBounds, string iconName, RectF iconRect)
     {
-        var (button, label) = UiKit.Button(card, name, rect, Palette.Gold, radius, null, text: "", size: size);
-        label!.Object.Bounds = labelBounds;
+        var (button, label) = UiKit.Button(card, name, rect, Palette.Gold, radius, offer, text: "", size: size);
+        label!.Object.Bounds = labelBounds with { Width = labelBounds.Width - 56 };
         UiKit.Picture(button.Object, iconName, iconRect, GamePictures.Coin);
-        button.Interactable = false;
+        UiKit.Picture(button.Object, name + "Play", new RectF(rect.Width - 76, (rect.Height - 56) / 2, 56, 56), GamePictures.Play);
         return (button.Object, label);
     }
 

@@ -18,5 +18,8 @@ public static class Palette
     public static readonly Rgba GemSoft = Rgba.Hex(0xDCEBFF);
     public static readonly Rgba GoodSoft = Rgba.Hex(0xDDF5E8);
     public static readonly Rgba Track = Rgba.Hex(0xE3E7F0);
+    /// <summary>The video reel's night sky and the glow behind its star.</summary>
+    public static readonly Rgba Night = Rgba.Hex(0x1D2145);
+    public static readonly Rgba NightGlow = Rgba.Hex(0x3A3F7A);
     public static readonly Rgba Scrim = new(20, 22, 38, 165);
 }

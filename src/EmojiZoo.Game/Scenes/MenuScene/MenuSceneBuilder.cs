@@ -10,7 +10,7 @@ namespace EmojiZoo.Game.Scenes.MenuScene;
 /// <summary>
 /// Builds the "Menu" scene: the top bar, five panels, the navigation bar, the teasers and the first-run
 /// welcome, wired to <see cref="FirstOpenGame"/>, <see cref="Language"/>, <see cref="LangMenu"/>,
-/// <see cref="Menu"/>, <see cref="Shop"/> and the play gate.
+/// <see cref="Menu"/>, <see cref="Shop"/>, the play gate and <see cref="AdsManager"/>.
 /// </summary>
 public static class MenuSceneBuilder
 {
@@ -32,6 +32,7 @@ public static class MenuSceneBuilder
         (lang.TUIMenu, lang.TUIShop, lang.TUIShopProgress, lang.TUIGameMenu) = (new Label[2], new Label[9], new Label[3], new Label[3]);
         var shop = root.AddChild("ShopController", new RectF(0, 0, 0, 0)).AddComponent(new Shop(context));
         var gate = root.AddChild("GameController", new RectF(0, 0, 0, 0)).AddComponent(new Shopping.Game(context));
+        AdsHost.Build(root, context);
 
         UiKit.Picture(root, "MenuBack", new RectF(0, 0, W, H), GamePictures.Backgrounds[1]).PreserveAspect = false;
         menu.Rating = RatingPanel.Build(root, menu, lang, context);

@@ -22,7 +22,7 @@ internal static class ShopPanel
     {
         var panel = PanelRoot(root, "Shop");
         BuildHeader(panel, shop);
-        BuildVideos(panel, lang);
+        BuildVideos(panel, shop, lang);
 
         var builder = new ShopCardBuilder(panel, shop, lang, context);
         float rowA = 332, rowB = 606, rowC = 800;
@@ -73,18 +73,23 @@ internal static class ShopPanel
         }
     }
 
-    /// <summary>The two rewarded-video offers; they stay closed until videos can be shown.</summary>
-    private static void BuildVideos(SceneObject panel, LangMenu lang)
+    /// <summary>The two rewarded-video offers, bound to the run's live <see cref="AdsManager"/> when pressed.</summary>
+    private static void BuildVideos(SceneObject panel, Shop shop, LangMenu lang)
     {
-        string[] names = ["VideoCoin1", "VideoCoin2"];
-        for (var i = 0; i < 2; i++)
+        (string Name, string Reward, Action<AdsManager> Offer)[] offers =
+        [
+            ("VideoCoin1", GamePictures.Coin, a => a.ShowRewardedVideoCoin1()),
+            ("VideoCoin2", GamePictures.Gem, a => a.ShowRewardedVideoCoin2()),
+        ];
+        for (var i = 0; i < offers.Length; i++)
         {
-            var (button, _) = UiKit.Button(panel, names[i], new RectF(16 + i * (Wide + Gap), 244, Wide, 76), Palette.Card, 26, null, shadow: 3);
-            button.Interactable = false;
-            UiKit.Picture(button.Object, names[i] + "Icon", new RectF(16, 10, 56, 56), GamePictures.Television);
-            lang.TUIShop[i] = UiKit.Text(button.Object, "TUIShop" + i, new RectF(80, 0, 160, 76), "", 30, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 16);
-            var soon = UiKit.Panel(button.Object, names[i] + "Soon", new RectF(236, 17, 92, 42), Palette.CardAlt, 21, catchesPointer: false);
-            lang.Captions.Add((UiKit.Text(soon, names[i] + "SoonText", new RectF(4, 0, 84, 42), "", 22, Palette.InkSoft, bold: true, minSize: 12), c => c.Soon));
+            var (name, reward, offer) = offers[i];
+            var (button, _) = UiKit.Button(panel, name, new RectF(16 + i * (Wide + Gap), 244, Wide, 76), Palette.Card, 26,
+                () => { if (AdsManager.Live(shop) is { } ads) { offer(ads); } }, shadow: 3);
+            UiKit.Picture(button.Object, name + "Icon", new RectF(14, 10, 56, 56), GamePictures.Television);
+            lang.TUIShop[i] = UiKit.Text(button.Object, "TUIShop" + i, new RectF(78, 0, 168, 76), "", 30, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 16);
+            UiKit.Picture(button.Object, name + "Reward", new RectF(Wide - 110, 19, 38, 38), reward);
+            UiKit.Picture(button.Object, name + "Play", new RectF(Wide - 62, 16, 44, 44), GamePictures.Play);
         }
     }
 
