@@ -16,11 +16,15 @@ public sealed class AssetPaths
 
     public string BoldFont => Path.Combine(Root, "fonts", "Nunito-Bold.ttf");
 
+    public string ArabicRegularFont => Path.Combine(Root, "fonts", "NotoSansArabic-Regular.ttf");
+
+    public string ArabicBoldFont => Path.Combine(Root, "fonts", "NotoSansArabic-Bold.ttf");
+
     public string Picture(string id) => Path.Combine(Root, "pictures", id + ".png");
 
     public void Verify()
     {
-        foreach (var path in GamePictures.All.Select(Picture).Prepend(BoldFont).Prepend(RegularFont))
+        foreach (var path in GamePictures.All.Select(Picture).Prepend(ArabicBoldFont).Prepend(ArabicRegularFont).Prepend(BoldFont).Prepend(RegularFont))
         {
             if (!File.Exists(path))
             {

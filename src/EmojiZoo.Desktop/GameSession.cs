@@ -132,7 +132,7 @@ public sealed class GameSession : IDisposable
     {
         try
         {
-            return TrueTypeTextMeasurer.FromFiles(Assets.RegularFont, Assets.BoldFont);
+            return TrueTypeTextMeasurer.FromFiles(Assets.RegularFont, Assets.BoldFont, Assets.ArabicRegularFont, Assets.ArabicBoldFont);
         }
         catch (Exception e) when (e is InvalidDataException or ArgumentOutOfRangeException or IndexOutOfRangeException)
         {

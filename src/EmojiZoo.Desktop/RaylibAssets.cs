@@ -1,3 +1,5 @@
+using EmojiZoo.Engine.Rendering;
+using EmojiZoo.Game.Localization;
 using Raylib_cs;
 
 namespace EmojiZoo.Desktop;
@@ -18,9 +20,20 @@ public static class RaylibAssets
         return [.. list];
     }
 
-    public static Font LoadFont(string path)
+    /// <summary>
+    /// The Arabic face's atlas: only the joined forms and signs the Arabic texts use, a few hundred glyphs
+    /// of the font's 1,500, so Arabic costs little at start-up and in memory.
+    /// </summary>
+    public static int[] ArabicCodepoints() => Arabic.Value;
+
+    private static readonly Lazy<int[]> Arabic = new(() =>
+        [.. TextCatalogue.Of("AR").SelectMany(t => t.Split('\n')).SelectMany(l => BidiText.Visual(l).EnumerateRunes())
+            .Select(r => r.Value).Where(ArabicShaper.IsArabic).Distinct().Order()]);
+
+    public static Font LoadFont(string path) => LoadFont(path, Codepoints());
+
+    public static Font LoadFont(string path, int[] cps)
     {
-        var cps = Codepoints();
         var font = Raylib.LoadFontEx(path, FontBaseSize, cps, cps.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {

@@ -19,14 +19,21 @@ public sealed class RaylibRenderer : IDisposable
     private readonly PictureLoader _pictures;
     private readonly Font _regular;
     private readonly Font _bold;
+    private readonly Font _arabicRegular;
+    private readonly Font _arabicBold;
+    private readonly TrueTypeTextMeasurer _measurer;
     private readonly Stack<Rectangle> _clips = new();
     private RenderTexture2D _frame;
 
-    public RaylibRenderer(PictureLoader pictures, Font regular, Font bold)
+    /// <summary><paramref name="measurer"/> is the one the draw list was laid out with; Arabic runs are placed by its widths.</summary>
+    public RaylibRenderer(PictureLoader pictures, Font regular, Font bold, Font arabicRegular, Font arabicBold, TrueTypeTextMeasurer measurer)
     {
         _pictures = pictures;
         _regular = regular;
         _bold = bold;
+        _arabicRegular = arabicRegular;
+        _arabicBold = arabicBold;
+        _measurer = measurer;
     }
 
     /// <summary>
@@ -73,8 +80,7 @@ public sealed class RaylibRenderer : IDisposable
                     DrawPicture(c, t);
                     break;
                 case DrawKind.Text:
-                    var (x, y) = t.ToWindow(c.Rect.X, c.Rect.Y);
-                    Raylib.DrawTextEx(c.Bold ? _bold : _regular, c.Text!, new Vector2(MathF.Round(x), MathF.Round(y)), c.FontSize * t.Scale, 0, ToColor(c.Color));
+                    DrawText(c, t);
                     break;
                 case DrawKind.PushClip:
                     var r = Intersect(Map(c.Rect, t), _clips.Peek());
@@ -96,6 +102,43 @@ public sealed class RaylibRenderer : IDisposable
         Raylib.DrawTextureRec(_frame.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    // A line comes shaped and in drawing order; each run is drawn with the face that has its letters.
+    private void DrawText(DrawCommand c, CanvasTransform t)
+    {
+        var text = c.Text!;
+        var (x, y) = t.ToWindow(c.Rect.X, c.Rect.Y);
+        var size = c.FontSize * t.Scale;
+        var color = ToColor(c.Color);
+        if (!text.Any(ch => ArabicShaper.IsArabic(ch)))
+        {
+            Raylib.DrawTextEx(c.Bold ? _bold : _regular, text, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, color);
+            return;
+        }
+        var start = 0;
+        var penX = c.Rect.X;
+        for (var i = 1; i <= text.Length; i++)
+        {
+            if (i < text.Length && ArabicShaper.IsArabic(text[i]) == ArabicShaper.IsArabic(text[start]))
+            {
+                continue;
+            }
+            var run = text[start..i];
+            var (rx, ry) = t.ToWindow(penX, c.Rect.Y);
+            if (ArabicShaper.IsArabic(text[start]))
+            {
+                var shift = _measurer.ArabicShift * size;
+                Raylib.DrawTextEx(c.Bold ? _arabicBold : _arabicRegular, run, new Vector2(MathF.Round(rx), MathF.Round(ry + shift)),
+                    size * _measurer.ArabicScale, 0, color);
+            }
+            else
+            {
+                Raylib.DrawTextEx(c.Bold ? _bold : _regular, run, new Vector2(MathF.Round(rx), MathF.Round(ry)), size, 0, color);
+            }
+            penX += _measurer.Measure(run, c.FontSize, c.Bold);
+            start = i;
+        }
     }
 
     private static void Scissor(Rectangle r)
@@ -181,5 +224,7 @@ public sealed class RaylibRenderer : IDisposable
         }
         Raylib.UnloadFont(_regular);
         Raylib.UnloadFont(_bold);
+        Raylib.UnloadFont(_arabicRegular);
+        Raylib.UnloadFont(_arabicBold);
     }
 }

@@ -55,8 +55,11 @@ public static class WindowHost
             var regular = RaylibAssets.LoadFont(session.Assets.RegularFont);
             var bold = RaylibAssets.LoadFont(session.Assets.BoldFont);
             using var pictures = new PictureLoader(GamePictures.All, session.Assets.Picture);
-            using var renderer = new RaylibRenderer(pictures, regular, bold);
-            var builder = new DrawListBuilder(session.CreateMeasurer());
+            var arabicRegular = RaylibAssets.LoadFont(session.Assets.ArabicRegularFont, RaylibAssets.ArabicCodepoints());
+            var arabicBold = RaylibAssets.LoadFont(session.Assets.ArabicBoldFont, RaylibAssets.ArabicCodepoints());
+            var measurer = session.CreateMeasurer();
+            using var renderer = new RaylibRenderer(pictures, regular, bold, arabicRegular, arabicBold, measurer);
+            var builder = new DrawListBuilder(measurer);
             var runtime = session.Runtime;
             var redraw = new RedrawCheck();
             var pacer = new FramePacer(FramePacer.PeriodFor(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())), Raylib.GetTime, Raylib.WaitTime);

@@ -12,7 +12,8 @@ internal static class RepoFonts
             var fonts = Path.Combine(dir.FullName, "assets", "fonts");
             if (File.Exists(Path.Combine(fonts, "Nunito-Regular.ttf")))
             {
-                return TrueTypeTextMeasurer.FromFiles(Path.Combine(fonts, "Nunito-Regular.ttf"), Path.Combine(fonts, "Nunito-Bold.ttf"));
+                return TrueTypeTextMeasurer.FromFiles(Path.Combine(fonts, "Nunito-Regular.ttf"), Path.Combine(fonts, "Nunito-Bold.ttf"),
+                    Path.Combine(fonts, "NotoSansArabic-Regular.ttf"), Path.Combine(fonts, "NotoSansArabic-Bold.ttf"));
             }
         }
         throw new FileNotFoundException("assets/fonts not found above " + AppContext.BaseDirectory);

@@ -1,10 +1,10 @@
 #!/usr/bin/env bash
-# Screenshots of every menu and game screen, and of the video reel, in the three languages: tests/scripts/look.sh OUTDIR
+# Screenshots of every menu and game screen, and of the video reel, in the four languages: tests/scripts/look.sh OUTDIR
 set -euo pipefail
 out=$(realpath -m "${1:-/tmp/emojizoo-look}")
 mkdir -p "$out"
 app=$(dirname "$0")/../../src/EmojiZoo.Desktop/bin/Release/net10.0/EmojiZoo
-for lang in ENG RU FR; do
+for lang in ${LANGS:-ENG RU FR AR}; do
   script="$out/look-$lang.txt"
   {
     echo "frames 30"

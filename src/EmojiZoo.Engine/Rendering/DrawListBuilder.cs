@@ -134,7 +134,9 @@ public sealed class DrawListBuilder
         for (var i = 0; i < layout.Lines.Length; i++)
         {
             var w = layout.Widths[i];
-            var x = label.HorizontalAlign switch
+            // Start and end are the reading direction's: a right-to-left line starts at the right.
+            var align = layout.RightToLeft[i] ? Mirrored(label.HorizontalAlign) : label.HorizontalAlign;
+            var x = align switch
             {
                 TextAlign.Start => rect.X,
                 TextAlign.End => rect.Right - w,
@@ -146,6 +148,13 @@ public sealed class DrawListBuilder
                 Text: layout.Lines[i], FontSize: layout.FontSize, Bold: label.Bold));
         }
     }
+
+    private static TextAlign Mirrored(TextAlign a) => a switch
+    {
+        TextAlign.Start => TextAlign.End,
+        TextAlign.End => TextAlign.Start,
+        _ => a,
+    };
 
     private TextLayout Layout(Label label, RectF rect) =>
         label.Cache.Get(label.Text, rect.Width, rect.Height, label.FontSize, label.MinFontSize, label.Bold, label.Wrap, label.LineSpacing, _measurer);

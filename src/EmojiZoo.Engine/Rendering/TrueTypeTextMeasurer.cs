@@ -11,17 +11,57 @@ public sealed class TrueTypeTextMeasurer : ITextMeasurer
 {
     private readonly FontMetrics _regular;
     private readonly FontMetrics _bold;
+    private readonly FontMetrics? _arabicRegular;
+    private readonly FontMetrics? _arabicBold;
 
-    public TrueTypeTextMeasurer(byte[] regularFont, byte[] boldFont, int rasterSize = 96)
+    /// <summary>Arabic letters (see <see cref="ArabicShaper.IsArabic"/>) measure from the Arabic faces when given, else from the main ones.</summary>
+    public TrueTypeTextMeasurer(byte[] regularFont, byte[] boldFont, int rasterSize = 96, byte[]? arabicRegular = null, byte[]? arabicBold = null)
     {
         _regular = new FontMetrics(regularFont, rasterSize);
         _bold = new FontMetrics(boldFont, rasterSize);
+        if (arabicRegular is not null)
+        {
+            _arabicRegular = new FontMetrics(arabicRegular, rasterSize);
+            _arabicBold = new FontMetrics(arabicBold ?? arabicRegular, rasterSize);
+            // Sizes are heights from ascender to descender, and the Arabic face's is far taller for the same
+            // letters: scaled so both faces share one em, and moved so both share one baseline.
+            ArabicScale = _arabicRegular.Height / _regular.Height;
+            ArabicShift = _regular.Ascent / _regular.Height - ArabicScale * _arabicRegular.Ascent / _arabicRegular.Height;
+        }
     }
 
-    public static TrueTypeTextMeasurer FromFiles(string regularPath, string boldPath) =>
-        new(File.ReadAllBytes(regularPath), File.ReadAllBytes(boldPath));
+    /// <summary>Arabic runs are drawn at this multiple of the text's size.</summary>
+    public float ArabicScale { get; } = 1;
 
-    public float Measure(string text, float fontSize, bool bold) => (bold ? _bold : _regular).Measure(text, fontSize);
+    /// <summary>How far down (in multiples of the text's size) an Arabic run is drawn so its baseline meets the Latin one.</summary>
+    public float ArabicShift { get; }
+
+    public static TrueTypeTextMeasurer FromFiles(string regularPath, string boldPath, string? arabicRegularPath = null, string? arabicBoldPath = null) =>
+        new(File.ReadAllBytes(regularPath), File.ReadAllBytes(boldPath), 96,
+            arabicRegularPath is null ? null : File.ReadAllBytes(arabicRegularPath),
+            arabicBoldPath is null ? null : File.ReadAllBytes(arabicBoldPath));
+
+    public float Measure(string text, float fontSize, bool bold)
+    {
+        var arabic = bold ? _arabicBold : _arabicRegular;
+        var main = bold ? _bold : _regular;
+        if (arabic is null || !text.Any(c => ArabicShaper.IsArabic(c)))
+        {
+            return main.Measure(text, fontSize);
+        }
+        var sum = 0f;
+        var start = 0;
+        for (var i = 1; i <= text.Length; i++)
+        {
+            if (i == text.Length || ArabicShaper.IsArabic(text[i]) != ArabicShaper.IsArabic(text[start]))
+            {
+                var run = text[start..i];
+                sum += ArabicShaper.IsArabic(text[start]) ? arabic.Measure(run, fontSize * ArabicScale) : main.Measure(run, fontSize);
+                start = i;
+            }
+        }
+        return sum;
+    }
 
     private sealed class FontMetrics
     {
@@ -35,6 +75,8 @@ public sealed class TrueTypeTextMeasurer : ITextMeasurer
             var tables = ReadTables(font);
             // Sizes are pixel heights from ascender to descender, as stb_truetype's scale for pixel height takes them.
             var height = (short)U16(font, tables["hhea"] + 4) - (short)U16(font, tables["hhea"] + 6);
+            Height = height;
+            Ascent = (short)U16(font, tables["hhea"] + 4);
             var hMetrics = U16(font, tables["hhea"] + 34);
             var hmtx = tables["hmtx"];
             var cmap = FindUnicodeMap(font, tables["cmap"]);
@@ -46,6 +88,10 @@ public sealed class TrueTypeTextMeasurer : ITextMeasurer
             }
             _fallback = _advanceAtRaster.GetValueOrDefault('?', rasterSize / 2);
         }
+
+        public float Height { get; }
+
+        public float Ascent { get; }
 
         public float Measure(string text, float size)
         {

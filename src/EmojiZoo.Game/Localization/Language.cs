@@ -14,6 +14,7 @@ public sealed class Language : Component
         ["ENG"] = EnglishTexts.Create(),
         ["RU"] = RussianTexts.Create(),
         ["FR"] = FrenchTexts.Create(),
+        ["AR"] = ArabicTexts.Create(),
     };
 
     private readonly GameContext _context;
@@ -39,7 +40,7 @@ public sealed class Language : Component
 
     public override void Start() => Words();
 
-    /// <summary>Fills the tables for the stored "Language"; any value but "ENG", "RU" or "FR" (exactly) assigns nothing.</summary>
+    /// <summary>Fills the tables for the stored "Language"; any value but "ENG", "RU", "FR" or "AR" (exactly) assigns nothing.</summary>
     public void Words() => Words(_context);
 
     public static void Words(GameContext context)

@@ -38,9 +38,18 @@ public sealed record ReelTexts(string Heading, string RewardIn, string Earned, s
             "La trompe d'un éléphant compte environ 40 000 muscles et pas un seul os.",
             "Les manchots peuvent boire l'eau de mer : une glande au-dessus des yeux retire le sel.",
         ]),
+        ["AR"] = new("هل تعلم؟", "المكافأة بعد {0} ث", "حصلت على المكافأة!", "تجربة",
+        [
+            "ينام الدلفين بنصف دماغه في كل مرة، فيستطيع أن يواصل السباحة.",
+            "تتذوق الفراشات بأقدامها: خطوة واحدة على ورقة تخبرها إن كانت لذيذة.",
+            "ينام الكوالا حتى 20 ساعة في اليوم. أكل أوراق الأوكالبتوس عمل شاق!",
+            "للأخطبوط ثلاثة قلوب ودم أزرق.",
+            "في خرطوم الفيل نحو 40,000 عضلة، وليس فيه عظمة واحدة.",
+            "تستطيع طيور البطريق شرب ماء البحر: غدة فوق عينيها تخلصها من الملح.",
+        ]),
     };
 
-    /// <summary>English where the language has no texts ("AR", unset): the reel is always read.</summary>
+    /// <summary>English where the language has no texts (unset or unknown): the reel is always read.</summary>
     public static ReelTexts For(string code) => ByCode.GetValueOrDefault(code, ByCode["ENG"]);
 
     public static IEnumerable<string> Codes => ByCode.Keys;

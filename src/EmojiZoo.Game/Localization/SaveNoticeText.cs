@@ -8,6 +8,7 @@ public static class SaveNoticeText
         ["ENG"] = "Progress is not being saved",
         ["RU"] = "Прогресс не сохраняется",
         ["FR"] = "La progression n'est pas enregistrée",
+        ["AR"] = "لا يتم حفظ التقدم",
     };
 
     /// <summary>English where the language has no texts, since the player must read it whatever is stored.</summary>

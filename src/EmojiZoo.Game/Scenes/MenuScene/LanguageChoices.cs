@@ -3,7 +3,7 @@ using EmojiZoo.Game.Scenes.Kit;
 
 namespace EmojiZoo.Game.Scenes.MenuScene;
 
-/// <summary>The three languages with texts, as the menu's language controls show them.</summary>
+/// <summary>The languages with texts, as the menu's language controls show them, each by its own name.</summary>
 internal static class LanguageChoices
 {
     public static readonly IReadOnlyList<(string Code, string Flag, string Name, Action<Language> Select)> WithTexts =
@@ -11,5 +11,6 @@ internal static class LanguageChoices
         ("ENG", GamePictures.FlagUsa, "English", l => l.SelectLangENG()),
         ("RU", GamePictures.FlagRu, "Русский", l => l.SelectLangRU()),
         ("FR", GamePictures.FlagFr, "Français", l => l.SelectLangFR()),
+        ("AR", GamePictures.Globe, ArabicTexts.OwnName, l => l.SelectLangAR()),
     ];
 }

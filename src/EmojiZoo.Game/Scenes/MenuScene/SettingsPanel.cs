@@ -22,14 +22,15 @@ internal static class SettingsPanel
         for (var i = 0; i < LanguageChoices.WithTexts.Count; i++)
         {
             var (code, flag, name, select) = LanguageChoices.WithTexts[i];
-            var (button, _) = UiKit.Button(langCard, "SelectLang" + code, new RectF(20 + i * 222, 90, 204, 180), Palette.CardAlt, 26,
+            var width = (648f - 12 * (LanguageChoices.WithTexts.Count - 1)) / LanguageChoices.WithTexts.Count;
+            var (button, _) = UiKit.Button(langCard, "SelectLang" + code, new RectF(20 + i * (width + 12), 90, width, 180), Palette.CardAlt, 26,
                 () => Choose(lang, select), shadow: 2);
             var face = button.Object.Require<Image>();
             face.OutlineWidth = 6;
             look.Choices.Add((face, code));
-            UiKit.Picture(button.Object, $"SelectLang{code}Flag", new RectF(52, 14, 100, 84), flag);
-            UiKit.Text(button.Object, $"SelectLang{code}Code", new RectF(8, 100, 188, 36), code, 28, Palette.Ink, bold: true);
-            UiKit.Text(button.Object, $"SelectLang{code}Name", new RectF(8, 136, 188, 32), name, 24, Palette.InkSoft);
+            UiKit.Picture(button.Object, $"SelectLang{code}Flag", new RectF((width - 100) / 2, 14, 100, 84), flag);
+            UiKit.Text(button.Object, $"SelectLang{code}Code", new RectF(8, 100, width - 16, 36), code, 28, Palette.Ink, bold: true);
+            UiKit.Text(button.Object, $"SelectLang{code}Name", new RectF(8, 136, width - 16, 32), name, 24, Palette.InkSoft);
         }
 
         var screenCard = UiKit.Panel(panel, "FullScreenCard", new RectF(16, 526, 688, 120), Palette.Card.WithAlpha(0.96f), 28, 4);

@@ -87,7 +87,7 @@ internal static class ShopPanel
             var (button, _) = UiKit.Button(panel, name, new RectF(16 + i * (Wide + Gap), 244, Wide, 76), Palette.Card, 26,
                 () => { if (AdsManager.Live(shop) is { } ads) { offer(ads); } }, shadow: 3);
             UiKit.Picture(button.Object, name + "Icon", new RectF(14, 10, 56, 56), GamePictures.Television);
-            lang.TUIShop[i] = UiKit.Text(button.Object, "TUIShop" + i, new RectF(78, 0, 168, 76), "", 30, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 16);
+            lang.TUIShop[i] = UiKit.Text(button.Object, "TUIShop" + i, new RectF(78, 0, Wide - 194, 76), "", 30, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 16);
             UiKit.Picture(button.Object, name + "Reward", new RectF(Wide - 110, 19, 38, 38), reward);
             UiKit.Picture(button.Object, name + "Play", new RectF(Wide - 62, 16, 44, 44), GamePictures.Play);
         }

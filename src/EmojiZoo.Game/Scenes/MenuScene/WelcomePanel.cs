@@ -15,12 +15,8 @@ namespace EmojiZoo.Game.Scenes.MenuScene;
 /// </summary>
 internal static class WelcomePanel
 {
-    private static readonly (string Code, string? Flag, string Name)[] Languages =
-    [
-        .. LanguageChoices.WithTexts.Select(c => (c.Code, (string?)c.Flag, c.Name)),
-        // No font of the game draws Arabic script, so the code stands alone.
-        ("AR", null, ""),
-    ];
+    private static readonly (string Code, string Flag, string Name)[] Languages =
+        [.. LanguageChoices.WithTexts.Select(c => (c.Code, c.Flag, c.Name))];
 
     public static SceneObject Build(SceneObject root, FirstOpenGame first, LangMenu lang, GameContext context)
     {
@@ -56,12 +52,9 @@ internal static class WelcomePanel
             var face = button.Object.Require<Image>();
             face.OutlineWidth = 7;
             look.Choices.Add((face, code));
-            UiKit.Picture(button.Object, $"PickLangFirst{code}Flag", new RectF(75, 18, 120, 100), flag ?? GamePictures.Globe);
+            UiKit.Picture(button.Object, $"PickLangFirst{code}Flag", new RectF(75, 18, 120, 100), flag);
             UiKit.Text(button.Object, $"PickLangFirst{code}Code", new RectF(10, 120, 250, 44), code, 36, Palette.Ink, bold: true);
-            if (name.Length > 0)
-            {
-                UiKit.Text(button.Object, $"PickLangFirst{code}Name", new RectF(10, 162, 250, 34), name, 26, Palette.InkSoft);
-            }
+            UiKit.Text(button.Object, $"PickLangFirst{code}Name", new RectF(10, 162, 250, 34), name, 26, Palette.InkSoft);
         }
 
         var (accept, _) = UiKit.Button(card, "Scene1Next", new RectF(120, 846, 400, 116), Palette.Accent, 58, first.GoToNextStep);
@@ -118,6 +111,8 @@ internal static class WelcomePanel
         field.ValueChanged += _ => first.UpdateNameText();
         field.Submitted += _ => first.Confirm();
         first.EnterName = field;
+        var hint = UiKit.Text(card, "NicknameHint", new RectF(40, 536, 560, 56), "", 28, Palette.InkSoft, minSize: 16);
+        lang.Captions.Add((hint, c => c.NicknameHint));
         screen.AddComponent(new AutoFocus { Field = field });
 
         var (confirm, _) = UiKit.Button(card, "Confirm", new RectF(120, 600, 400, 116), Palette.Accent, 58, first.Confirm);
