@@ -1,4 +1,5 @@
 using EmojiZoo.Engine.Core;
+using EmojiZoo.Engine.Rendering;
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game;
 using EmojiZoo.Game.Frontend;
@@ -14,13 +15,13 @@ namespace EmojiZoo.Desktop.Tests;
 /// <summary>A character the font atlas lacks is drawn as "?"; every text the game can show must be in it.</summary>
 public class FontCoverageTests
 {
-    private static readonly HashSet<int> Atlas = [.. RaylibAssets.Codepoints()];
+    private static readonly HashSet<int> Atlas = [.. RaylibAssets.Codepoints(), .. RaylibAssets.ArabicCodepoints()];
 
     [Fact]
     public void Every_text_of_every_language_is_in_the_font_atlas()
     {
         var texts = new List<string>();
-        foreach (var set in new[] { EnglishTexts.Create(), RussianTexts.Create(), FrenchTexts.Create() })
+        foreach (var set in new[] { EnglishTexts.Create(), RussianTexts.Create(), FrenchTexts.Create(), ArabicTexts.Create() })
         {
             texts.AddRange(new[] { set.Welcome, set.Menu, set.Shop, set.GameMenu, set.Rating, set.GameTutorial, set.Game, set.GameWin, set.GameLose }
                 .SelectMany(t => t).OfType<string>());
@@ -34,11 +35,13 @@ public class FontCoverageTests
         }
         texts.AddRange(FirstOpenGame.Prompts);
         texts.AddRange(SaveNoticeText.All);
+        texts.AddRange(TextCatalogue.Codes.SelectMany(TextCatalogue.Of));
         var pack = new objpack(new SeededRandom(1), new MemoryLog()) { ImgRand = [.. GamePictures.TagObjects] };
         pack.initializate_base();
         texts.AddRange(pack.objs.SelectMany(o => o.Tags.Prepend(o.name)));
 
-        var missing = texts.SelectMany(t => t.EnumerateRunes()).Select(r => r.Value).Where(c => c != '\n' && !Atlas.Contains(c)).Distinct();
+        // Arabic is drawn shaped, so the atlas must hold the joined forms the lines turn into.
+        var missing = texts.SelectMany(t => t.Split('\n')).SelectMany(t => BidiText.Visual(t).EnumerateRunes()).Select(r => r.Value).Where(c => c != '\n' && !Atlas.Contains(c)).Distinct();
 
         Assert.Empty(missing.Select(c => $"U+{c:X4}"));
     }

@@ -1,6 +1,7 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Input;
 using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Localization;
 
 namespace EmojiZoo.Game.Tests.Frontend;
 
@@ -76,20 +77,20 @@ public class FirstRunTests
     }
 
     [Fact]
-    public void Arabic_is_stored_but_brings_no_texts_of_its_own()
+    public void Arabic_brings_its_own_texts_and_starts_the_nickname_at_the_right()
     {
         _fx.LoadMenu();
-        _fx.Press("PickLangFirstAR");
-        Assert.Equal("AR", _fx.Prefs.GetString("Language"));
-        Assert.Equal("", _fx.Text("tLangHello"));
-
         _fx.Press("PickLangFirstRU");
         _fx.Press("PickLangFirstAR");
 
-        // The tables keep the last language they were filled with in this run.
         Assert.Equal("AR", _fx.Prefs.GetString("Language"));
-        Assert.Equal("Привееееет:)", _fx.Text("tLangHello"));
-        Assert.Equal("Играть", _fx.Text("IDMenu4Text"));
+        Assert.Equal(ArabicTexts.Create().Welcome[1], _fx.Text("tLangHello"));
+        Assert.Equal("العب", _fx.Text("IDMenu4Text"));
+        Assert.Equal("اكتب اللقب بحروف لاتينية أو كيريلية وأرقام", _fx.Text("NicknameHint"));
+        Assert.Equal(TextAlign.End, _fx.Object("EnterNameText").Require<Label>().HorizontalAlign);
+
+        _fx.Press("PickLangFirstENG");
+        Assert.Equal(TextAlign.Start, _fx.Object("EnterNameText").Require<Label>().HorizontalAlign);
     }
 
     [Fact]

@@ -70,11 +70,11 @@ public class MenuTests
         _fx.Prefs.SetString("Language", code ?? "");
         _fx.LoadMenu();
         var before = (Flag, _fx.Text("IDMenu1Text"), _fx.Text("BuyKey250Text"));
-        Assert.Equal((GamePictures.Globe, "", ""), before);
+        Assert.Equal(code is null ? (GamePictures.Globe, "", "") : (GamePictures.Globe, "التصنيف", "+5 مفتاح"), before);
 
         _fx.Press("btnLang");
 
-        // Rebound from the same empty tables: nothing the player sees or the profile holds has moved.
+        // Rebound from the same tables: nothing the player sees or the profile holds has moved.
         Assert.Equal(before, (Flag, _fx.Text("IDMenu1Text"), _fx.Text("BuyKey250Text")));
         Assert.Equal(code ?? "", _fx.Prefs.GetString("Language"));
     }

@@ -42,6 +42,7 @@ public class LangMenuTests
     [InlineData("ENG", "Shop", "+5 keys", "No ads\n15 min")]
     [InlineData("RU", "Магазин", "+5 ключей", "Без рекламы\n15 мин")]
     [InlineData("FR", "Boutique", "+5 clés", "Sans pub\n15 min")]
+    [InlineData("AR", "المتجر", "+5 مفتاح", "بلا إعلانات\n15 دقيقة")]
     public void Captions_no_table_holds_follow_the_language(string code, string shop, string pack, string noAds)
     {
         _fx.Prefs.SetString("Language", code);
@@ -59,7 +60,7 @@ public class LangMenuTests
             var empty = typeof(MenuCaptions).GetProperties().Where(p => p.PropertyType == typeof(string) && (string)p.GetValue(captions)! == "");
             Assert.Empty(empty.Select(p => $"{code}.{p.Name}"));
         }
-        Assert.Equal("", MenuCaptions.For("AR").KeyPackFor(5));
+        Assert.Equal("", MenuCaptions.For("XX").KeyPackFor(5));
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public class LanguageTests
     [InlineData("ENG", "Animal", "Zebra", "Remove\nExtra", "Menu")]
     [InlineData("RU", "Животное", "Зебра", "Убрать\nЛишнее", "Меню")]
     [InlineData("FR", "Animal", "Zèbre", "Supprimer\nExtra", "Menu")]
+    [InlineData("AR", "حيوان", "حمار وحشي", "حذف\nالزائد", "القائمة")]
     public void Words_fills_the_tables_of_the_stored_language(string code, string animal0, string animal182, string shop5, string game1)
     {
         var fx = new GameFixture(language: code);
@@ -35,7 +36,7 @@ public class LanguageTests
     }
 
     [Theory]
-    [InlineData("AR")]
+    [InlineData("ar")]
     [InlineData("")]
     [InlineData("eng")]
     [InlineData("Ru")]
@@ -68,11 +69,11 @@ public class LanguageTests
         Assert.Equal("Ant", language.uiGameAnimal[1]);
         Assert.DoesNotContain(AllTables(fx.Tables).SelectMany(t => t), HasCyrillic);
 
-        // "AR" has no texts: the last language's stay.
         language.SelectLangAR();
         Assert.Equal("AR", fx.Prefs.GetString("Language"));
-        Assert.Equal("Ant", language.uiGameAnimal[1]);
-        Assert.Equal("Victory", language.uiGameWin[0]);
+        Assert.Equal("نملة", language.uiGameAnimal[1]);
+        Assert.Equal("فوز", language.uiGameWin[0]);
+        Assert.DoesNotContain(AllTables(fx.Tables).SelectMany(t => t), e => e.Any(c => c is >= 'a' and <= 'z'));
     }
 
     [Fact]
@@ -108,7 +109,7 @@ public class LanguageTests
     }
 
     [Theory]
-    [InlineData("AR")]
+    [InlineData("ar")]
     [InlineData(null)]
     public void A_game_without_texts_still_presents_its_pictures_and_can_be_finished(string? code)
     {
@@ -130,7 +131,7 @@ public class LanguageTests
     }
 
     [Fact]
-    public void A_game_started_with_AR_after_english_in_the_same_run_plays_in_english()
+    public void A_game_started_with_AR_after_english_in_the_same_run_plays_in_arabic()
     {
         var fx = new GameFixture();
         fx.LoadGame();
@@ -139,7 +140,7 @@ public class LanguageTests
 
         fx.LoadGame();
 
-        Assert.Equal("Ant", fx.Text("MainEmojiText"));
+        Assert.Equal("نملة", fx.Text("MainEmojiText"));
         Assert.All(fx.Answers(), t => Assert.NotEqual("", t));
     }
 }

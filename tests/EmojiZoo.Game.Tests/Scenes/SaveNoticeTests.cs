@@ -33,7 +33,8 @@ public class SaveNoticeTests
     [Theory]
     [InlineData("Menu", "RU", "Прогресс не сохраняется")]
     [InlineData("Game", "FR", "La progression n'est pas enregistrée")]
-    [InlineData("Menu", "AR", "Progress is not being saved")]
+    [InlineData("Menu", "AR", "لا يتم حفظ التقدم")]
+    [InlineData("Menu", "XX", "Progress is not being saved")]
     public void The_notice_shows_while_saves_fail_and_goes_once_one_succeeds(string scene, string language, string text)
     {
         var prefs = new SwitchedPreferences();

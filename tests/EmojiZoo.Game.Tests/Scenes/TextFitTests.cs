@@ -17,7 +17,7 @@ public class TextFitTests
 {
     private static readonly TrueTypeTextMeasurer Measurer = RepoFonts.Measurer();
 
-    public static TheoryData<string> Languages => ["ENG", "RU", "FR"];
+    public static TheoryData<string> Languages => ["ENG", "RU", "FR", "AR"];
 
     [Theory]
     [MemberData(nameof(Languages))]
