@@ -20,6 +20,34 @@ public class WindowRunTests
     }
 
     [Fact]
+    public void A_whole_game_in_arabic_is_played_and_drawn_in_the_window()
+    {
+        using var run = new AppRun();
+        var script = run.WriteScript(
+        [
+            .. GameScripts.FirstRun("AR", "Zoo"),
+            "click IDMenu4",
+            "frames 1",
+            .. GameScripts.PlayToTheEnd,
+            "wait 0.2",
+            "dump end.json",
+            "screenshot end.png",
+            "quit",
+        ]);
+
+        var (code, _, err) = run.Windowed("--seed", "11", "--script", script);
+
+        Assert.True(code == 0, err);
+        var end = new Dump(run.Path_("end.json"));
+        Assert.Equal("فوز", end.Text("TUIGameWin0"));
+        Assert.Equal("النقاط", end.Text("TUIGameWin1"));
+        Assert.True(end.IsVisible("End"));
+        Assert.Equal(14, new StoredProfile(run.DataDir).Prefs.GetInt("Key1"));
+        Assert.Equal("AR", new StoredProfile(run.DataDir).Prefs.GetString("Language"));
+        ScreenshotAssertions.EndPanel(Png.Read(run.Path_("end.png")));
+    }
+
+    [Fact]
     public void A_timed_out_game_in_the_window_shows_the_time_out_panel()
     {
         using var run = new AppRun();

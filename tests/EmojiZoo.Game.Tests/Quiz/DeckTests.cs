@@ -93,6 +93,7 @@ public class DeckTests
     [Theory]
     [InlineData("RU", "Муравей", "Животное", "Ходит по земле", "Домашнее животное")]
     [InlineData("FR", "Fourmi", "Animal", "Promenades sur la terre", "Animal de compagnie")]
+    [InlineData("AR", "نملة", "حيوان", "يمشي على الأرض", "حيوان أليف")]
     public void The_deck_takes_the_texts_of_the_stored_language(string language, string ant, string generic, string walks, string pet)
     {
         var deck = LoadInTableOrder(language).Game.Emoji;
@@ -101,6 +102,24 @@ public class DeckTests
         Assert.Equal(generic, deck[0].Texts[0]);
         Assert.Equal(walks, deck[0].Texts[4]);
         Assert.Equal(pet, deck[4].Texts[3]);
+    }
+
+    // A tap is scored by exact text, so two slots that differ in English must differ in every language.
+    [Theory]
+    [InlineData("RU")]
+    [InlineData("FR")]
+    [InlineData("AR")]
+    public void Texts_that_differ_in_english_differ_in_every_language(string code)
+    {
+        var english = EnglishTexts.Create().Animal;
+        var other = TextCatalogue.Set(code).Animal;
+
+        var merged = Enumerable.Range(0, 183).SelectMany(i => Enumerable.Range(i + 1, 182 - i).Select(j => (i, j)))
+            .Where(p => english[p.i] != english[p.j] && other[p.i] == other[p.j]);
+
+        Assert.Equal(183, other.Length);
+        Assert.All(other, t => Assert.NotEqual("", t));
+        Assert.Empty(merged);
     }
 
     [Fact]

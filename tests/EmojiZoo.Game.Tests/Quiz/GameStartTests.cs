@@ -66,12 +66,16 @@ public class GameStartTests
 
     // A fault in the decoy loop shows up as a repeated, blank or stray text on some picture of a long game.
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Every_picture_shows_six_distinct_statements_of_the_deck(int seed)
+    [InlineData(1, "ENG")]
+    [InlineData(2, "ENG")]
+    [InlineData(3, "ENG")]
+    [InlineData(1, "RU")]
+    [InlineData(1, "FR")]
+    [InlineData(1, "AR")]
+    [InlineData(2, "AR")]
+    public void Every_picture_shows_six_distinct_statements_of_the_deck(int seed, string language)
     {
-        var fx = new GameFixture(seed: seed);
+        var fx = new GameFixture(seed: seed, language: language);
         fx.Prefs.SetInt("MaxEmoji", 40);
         var game = fx.StartPlaying();
         var offerable = game.Emoji.SelectMany(e => e.Texts.Skip(1)).Where(t => t != "").ToHashSet();
