@@ -20,18 +20,23 @@ public sealed record MenuCaptions(
     string Language,
     string FullScreen,
     string ProfileFolder,
-    string Ready)
+    string Ready,
+    string LeaderboardTable,
+    string ThisComputer)
 {
-    private static readonly MenuCaptions None = new("", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "");
+    private static readonly MenuCaptions None = new("", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "");
 
     private static readonly Dictionary<string, MenuCaptions> ByCode = new(StringComparer.Ordinal)
     {
         ["ENG"] = new("Play", "Shop", "Settings", "Leaderboard", "Choose a mode", "Keys", "Spend a key", "Soon",
-            "No ads\n15 min", "+{0} keys", "Bought", "Max", "Language", "Full screen", "Profile folder", "Let's go!"),
+            "No ads\n15 min", "+{0} keys", "Bought", "Max", "Language", "Full screen", "Profile folder", "Let's go!",
+            "Leaderboard table", "On this computer"),
         ["RU"] = new("Играть", "Магазин", "Настройки", "Таблица лидеров", "Выберите режим", "Ключи", "Потратить ключ", "Скоро",
-            "Без рекламы\n15 мин", "+{0} ключей", "Куплено", "Макс.", "Язык", "Полный экран", "Папка профиля", "Поехали!"),
+            "Без рекламы\n15 мин", "+{0} ключей", "Куплено", "Макс.", "Язык", "Полный экран", "Папка профиля", "Поехали!",
+            "Таблица рейтинга", "На этом компьютере"),
         ["FR"] = new("Jouer", "Boutique", "Réglages", "Classement", "Choisis un mode", "Clés", "Dépenser une clé", "Bientôt",
-            "Sans pub\n15 min", "+{0} clés", "Acheté", "Max", "Langue", "Plein écran", "Dossier du profil", "C'est parti !"),
+            "Sans pub\n15 min", "+{0} clés", "Acheté", "Max", "Langue", "Plein écran", "Dossier du profil", "C'est parti !",
+            "Table du classement", "Sur cet ordinateur"),
     };
 
     /// <summary>The captions for a language code; empty texts for "AR", an unset language or any other code.</summary>
