@@ -120,7 +120,7 @@ internal static class RatingPanel
         field.ValueChanged += _ => rating.UpdateNameText();
         field.Submitted += _ => rating.Confirm();
         rating.EnterNewName = field;
-        set.AddComponent(new AutoFocus { Field = field });
+        set.AddComponent(new FocusWhenShown { Field = field });
 
         var (save, saveText) = UiKit.Button(set, "btnConFirm", new RectF(120, 340, 400, 110), Palette.Accent, 50, rating.Confirm, text: "", size: 38, textColor: Palette.Card);
         save.Interactable = false;
