@@ -66,7 +66,7 @@ public sealed class RatingData : Component
 
     public void DownloadHighscores() => DownloadHighscoresFromDB();
 
-    public void AddNewHighscore(string username, int score) => UploadNewHighscore(username, score);
+    public void AddNewHighscore(string username, int score) => _ = UploadNewHighscore(username, score);
 
     // ---- request tasks
 
@@ -112,10 +112,12 @@ public sealed class RatingData : Component
     /// Outlives the menu on purpose: a rating published just before a game starts still reaches the
     /// service. Its reply touches no object, only the log, on the main thread.
     /// </summary>
-    private void UploadNewHighscore(string username, int score)
+    private Task<HttpReply> UploadNewHighscore(string username, int score)
     {
         var tail = LeaderboardCodes.Write(_context.Settings, _context.Protected) + "/add/" + username + "/" + score.ToString(CultureInfo.InvariantCulture);
-        _ = Report(Send(tail, Runtime.KeptScope.Token), Runtime.MainThread, _context.Log);
+        var request = Send(tail, Runtime.KeptScope.Token);
+        _ = Report(request, Runtime.MainThread, _context.Log);
+        return request;
 
         static async Task Report(Task<HttpReply> request, MainThreadContext main, IGameLog log)
         {
@@ -152,7 +154,7 @@ public sealed class RatingData : Component
         var rating = Rating;
         if (Registered)
         {
-            UploadNewHighscore(name, rating);
+            _ = UploadNewHighscore(name, rating);
         }
         foreach (var child in ScrollContain.Children.ToList())
         {
@@ -229,11 +231,13 @@ public sealed class RatingData : Component
             NotificationNameUsed.Text = _context.Tables.uiRating[2] + name + _context.Tables.uiRating[3];
             return;
         }
-        UploadNewHighscore(name, Rating);
+        var upload = UploadNewHighscore(name, Rating);
         _prefs.SetString(ProfileKeys.RegistrationRating, ProfileKeys.Yes);
         SingUpRating.SetActive(false);
         NewNameSet.SetActive(false);
-        DownloadHighscores();
+        // After the add has been answered, so the table the new player sees already holds the new row;
+        // fetched at once it would often come back without it.
+        RunInScene(upload, _ => DownloadHighscores(), _ => DownloadHighscores());
     }
 
     public void UpdateNameText()

@@ -1,4 +1,5 @@
 using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Platform;
 
 namespace EmojiZoo.Game.Tests.Leaderboard;
 
@@ -34,6 +35,10 @@ public sealed class RegistrationTests
         Assert.Equal("http://lb.test/lb/" + GameFixture.WriteCode + "/add/Fox/8", Assert.Single(fx.Http.Adds).Address);
         Assert.Equal("Yes", fx.Prefs.GetString("RegistrationRating"));
         Assert.False(fx.IsShown("SingUpRating"));
+
+        // The table is fetched again once the add was answered, so that it holds the new row.
+        Assert.DoesNotContain(fx.Http.Lists, r => !r.Answered);
+        fx.Answer(fx.Http.Adds.Single(), HttpReply.Success("OK"));
         Assert.True(fx.Loading());
 
         // The table that follows publishes the same rating a second time.
@@ -116,6 +121,10 @@ public sealed class RegistrationTests
         fx.Key(Engine.Input.Key.Enter);
         fx.AnswerList("Fox|5\nWolf|1\n");
         Assert.EndsWith("/add/Lynx/0", Assert.Single(fx.Http.Adds).Address, StringComparison.Ordinal);
+        fx.Fail(fx.Http.Adds.Single(), "HTTP 500");
+        Assert.Contains("Error uploading: HTTP 500", fx.Log.Lines);
+        // A failed add still shows the table.
+        Assert.Single(fx.Http.Lists, r => !r.Answered);
         Assert.Equal("Yes", fx.Prefs.GetString("RegistrationRating"));
     }
 
