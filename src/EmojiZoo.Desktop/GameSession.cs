@@ -1,6 +1,7 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Rendering;
 using EmojiZoo.Game;
+using EmojiZoo.Game.Leaderboard;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Scenes;
 
@@ -11,6 +12,7 @@ public sealed class GameSession : IDisposable
 {
     private readonly FileLog _log;
     private readonly DataDirectoryLock _lock;
+    private EmbeddedLeaderboard? _embedded;
 
     public GameSession(Options options, TextWriter output, Action<string> screenshot)
     {
@@ -70,9 +72,15 @@ public sealed class GameSession : IDisposable
             log.Dispose();
             throw new UsageException(e.Message);
         }
+        if (options.Leaderboard is { } address)
+        {
+            settings = settings with { WebUrl = address };
+        }
         var context = new GameContext(prefs, new SeededRandom(options.Seed), log, settings)
         {
             ProfileLocation = DataDir,
+            Http = new HttpClientGet(),
+            Leaderboard = LeaderboardFor(settings),
         };
         var runtime = new GameRuntime();
         SynchronizationContext.SetSynchronizationContext(runtime.MainThread);
@@ -85,6 +93,17 @@ public sealed class GameSession : IDisposable
         var runner = script is null ? null : new ScriptRunner(script, runtime, context, ResolvePath, screenshot, output);
         runtime.LoadSceneNow(options.Scene);
         return (log, context, runtime, runner);
+    }
+
+    /// <summary>The configured address, or a service of this computer's own, started when first asked for.</summary>
+    private LeaderboardLocation LeaderboardFor(DeploymentSettings settings)
+    {
+        if (settings.WebUrl.Length > 0)
+        {
+            return LeaderboardLocation.Configured(settings.WebUrl);
+        }
+        _embedded = new EmbeddedLeaderboard(DataDir, settings);
+        return LeaderboardLocation.Local(_embedded.StartAsync);
     }
 
     public const string PrefsFileName = "prefs.json";
@@ -152,6 +171,7 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         Context.SaveProfile();
+        _embedded?.Dispose();
         _log.Dispose();
         _lock.Dispose();
     }
