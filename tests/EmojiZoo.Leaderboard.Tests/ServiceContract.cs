@@ -9,9 +9,16 @@ public abstract class ServiceContract
     /// <summary>A store over an empty table of its own.</summary>
     protected abstract Task<IScoreStore> NewStoreAsync();
 
-    protected async Task<ServiceHost> StartAsync(int addsPerMinute = 100_000) => await ServiceHost.StartAsync(await NewStoreAsync(), addsPerMinute);
+    /// <summary>Why this storage cannot be tested here, or null when it can.</summary>
+    protected virtual string? Unavailable => null;
 
-    [Fact]
+    protected async Task<ServiceHost> StartAsync(int addsPerMinute = 100_000)
+    {
+        Skip.If(Unavailable is not null, Unavailable);
+        return await ServiceHost.StartAsync(await NewStoreAsync(), addsPerMinute);
+    }
+
+    [SkippableFact]
     public async Task An_empty_table_lists_as_an_empty_text()
     {
         await using var host = await StartAsync();
@@ -20,7 +27,7 @@ public abstract class ServiceContract
         Assert.Equal("", body);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Each_name_keeps_one_row_with_its_last_score_best_first()
     {
         await using var host = await StartAsync();
@@ -32,7 +39,7 @@ public abstract class ServiceContract
         Assert.Equal([("Fox", 50), ("Owl", 30), ("fox", 20), ("Яна", -6)], await host.Rows());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Equal_scores_list_the_one_that_reached_it_first_and_a_repeated_score_keeps_its_place()
     {
         await using var host = await StartAsync();
@@ -48,7 +55,7 @@ public abstract class ServiceContract
         Assert.Equal(["Bee", "Cat", "Ant"], (await host.Rows()).Select(r => r.Name));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("abc")]
     [InlineData("Ян12")]
     [InlineData("ABCDEFGHIJKLMNOP")]
@@ -60,7 +67,7 @@ public abstract class ServiceContract
         Assert.Equal([(name, 1)], await host.Rows());
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("2147483647", int.MaxValue)]
     [InlineData("-2147483648", int.MinValue)]
     [InlineData("0", 0)]
@@ -94,7 +101,7 @@ public abstract class ServiceContract
         { "Fox", "٣", HttpStatusCode.BadRequest, "bad score" },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Refusals))]
     public async Task Bad_names_and_scores_are_refused_with_a_short_text_and_nothing_is_stored(string name, string score, HttpStatusCode status, string text)
     {
@@ -103,7 +110,7 @@ public abstract class ServiceContract
         Assert.Empty(await host.Rows());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Wrong_codes_are_refused_for_both_requests_and_nothing_is_stored()
     {
         await using var host = await StartAsync();
@@ -119,7 +126,7 @@ public abstract class ServiceContract
         Assert.Empty(await host.Rows());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Adds_past_the_limit_of_one_address_are_refused_while_lists_go_on()
     {
         await using var host = await StartAsync(addsPerMinute: 3);
@@ -133,7 +140,7 @@ public abstract class ServiceContract
         Assert.Equal(["Fox2", "Fox1", "Fox0"], (await host.Rows()).Select(r => r.Name));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Concurrent_adds_leave_one_row_per_name_with_its_last_score()
     {
         await using var host = await StartAsync();
@@ -158,7 +165,7 @@ public abstract class ServiceContract
         Assert.Equal(rows.OrderByDescending(r => r.Score).Select(r => r.Score), rows.Select(r => r.Score));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Every_list_after_an_answered_add_holds_its_row()
     {
         await using var host = await StartAsync();
@@ -180,7 +187,7 @@ public abstract class ServiceContract
         await Task.WhenAll(readers);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task No_log_line_holds_a_code_or_the_client_address()
     {
         var host = await StartAsync(addsPerMinute: 2);
