@@ -7,7 +7,8 @@ namespace EmojiZoo.Leaderboard;
 /// <summary>
 /// The table as the endpoints see it. Adds queue for one writer that commits whatever has gathered in one
 /// transaction, so many adds share one sync of the disk; each add is answered only after its commit. The
-/// list reply is kept as bytes and made again only when the store's version moved past it.
+/// list reply is kept as bytes: made again from memory after a write when only this instance writes the
+/// store, or from the store when its shared version moved past it.
 /// </summary>
 public sealed class Scoreboard : IAsyncDisposable
 {
@@ -20,12 +21,18 @@ public sealed class Scoreboard : IAsyncDisposable
     private Task? _writer;
     private CachedList _list = new(-1, []);
     private Task<CachedList>? _building;
+    private TableMirror? _mirror;
+    private long _mirrorVersion;
 
     public Scoreboard(IScoreStore store) => _store = store;
 
     public async Task StartAsync(CancellationToken ct)
     {
         await _store.InitializeAsync(ct);
+        if (!_store.SharedByInstances)
+        {
+            _mirror = new TableMirror(await _store.ReadAllAsync(ct));
+        }
         _writer = Task.Run(WriteLoopAsync, CancellationToken.None);
     }
 
@@ -40,6 +47,18 @@ public sealed class Scoreboard : IAsyncDisposable
     /// <summary>The whole table as "name|score" lines, best first, as of at least the moment of the call.</summary>
     public async ValueTask<byte[]> ListAsync(CancellationToken ct)
     {
+        if (_mirror is { } mirror)
+        {
+            // Only this instance writes: the table in memory is the table, and formatting it is cheap.
+            lock (_gate)
+            {
+                if (_list.Version != _mirrorVersion)
+                {
+                    _list = new CachedList(_mirrorVersion, Format(mirror.Rows()));
+                }
+                return _list.Bytes;
+            }
+        }
         var wanted = await _store.ReadVersionAsync(ct);
         while (true)
         {
@@ -113,6 +132,17 @@ public sealed class Scoreboard : IAsyncDisposable
             try
             {
                 await _store.WriteAsync(rows, _stop.Token);
+                if (_mirror is { } mirror)
+                {
+                    lock (_gate)
+                    {
+                        foreach (var row in rows)
+                        {
+                            mirror.Set(row);
+                        }
+                        _mirrorVersion++;
+                    }
+                }
                 foreach (var add in batch)
                 {
                     add.Done.TrySetResult();

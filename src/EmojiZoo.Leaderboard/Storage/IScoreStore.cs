@@ -3,6 +3,12 @@ namespace EmojiZoo.Leaderboard.Storage;
 /// <summary>Where the table lives. One writer per instance calls <see cref="WriteAsync"/>; reads may overlap it.</summary>
 public interface IScoreStore : IAsyncDisposable
 {
+    /// <summary>
+    /// Whether other instances may write the same table. A store only this instance writes is mirrored in
+    /// memory and read once at start; a shared one is read again whenever its version moved.
+    /// </summary>
+    bool SharedByInstances { get; }
+
     /// <summary>Makes the table if it is missing.</summary>
     Task InitializeAsync(CancellationToken ct);
 

@@ -12,6 +12,8 @@ public sealed class PostgresScoreStore : IScoreStore
 
     public PostgresScoreStore(string connectionString) => _source = NpgsqlDataSource.Create(connectionString);
 
+    public bool SharedByInstances => true;
+
     public async Task InitializeAsync(CancellationToken ct)
     {
         await using var connection = await _source.OpenConnectionAsync(ct);

@@ -24,6 +24,8 @@ public sealed class SqliteScoreStore : IScoreStore
         }.ToString();
     }
 
+    public bool SharedByInstances => false;
+
     public async Task InitializeAsync(CancellationToken ct)
     {
         _writer = new SqliteConnection(_connectionString);
