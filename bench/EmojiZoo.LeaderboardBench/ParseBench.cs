@@ -19,7 +19,7 @@ public class ParseBench
         var list = new Highscore[rows.Length];
         for (var i = 0; i < rows.Length; i++)
         {
-            if (!ListReply.TryRead(rows[i], out list[i], out _))
+            if (!ListReply.TryRead(_reply.AsSpan()[rows[i]], out list[i], out _))
             {
                 throw new InvalidOperationException("the demo table is malformed");
             }

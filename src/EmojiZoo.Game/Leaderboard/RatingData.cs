@@ -165,7 +165,7 @@ public sealed class RatingData : Component
 
         for (var p = 1; p <= rows.Length; p++)
         {
-            if (!ListReply.TryRead(rows[p - 1], out var row, out var error))
+            if (!ListReply.TryRead(textStream.AsSpan()[rows[p - 1]], out var row, out var error))
             {
                 _context.Log.Line($"Error reading the leaderboard: {error} (row {p})");
                 return false;
@@ -216,7 +216,7 @@ public sealed class RatingData : Component
         var taken = false;
         for (var i = 0; i < rows.Length; i++)
         {
-            if (!ListReply.TryRead(rows[i], out var row, out var error))
+            if (!ListReply.TryRead(textStream.AsSpan()[rows[i]], out var row, out var error))
             {
                 _context.Log.Line($"Error reading the leaderboard: {error} (row {i + 1})");
                 return;
