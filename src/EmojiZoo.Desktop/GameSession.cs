@@ -1,6 +1,7 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Rendering;
 using EmojiZoo.Game;
+using EmojiZoo.Game.Leaderboard;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Scenes;
 using EmojiZoo.Game.Scenes.VideoReel;
@@ -12,6 +13,7 @@ public sealed class GameSession : IDisposable
 {
     private readonly FileLog _log;
     private readonly DataDirectoryLock _lock;
+    private EmbeddedLeaderboard? _embedded;
 
     public GameSession(Options options, TextWriter output, Action<string> screenshot)
     {
@@ -71,9 +73,15 @@ public sealed class GameSession : IDisposable
             log.Dispose();
             throw new UsageException(e.Message);
         }
+        if (options.Leaderboard is { } address)
+        {
+            settings = settings with { WebUrl = address };
+        }
         var context = new GameContext(prefs, new SeededRandom(options.Seed), log, settings)
         {
             ProfileLocation = DataDir,
+            Http = new HttpClientGet(),
+            Leaderboard = LeaderboardFor(settings),
         };
         var runtime = new GameRuntime();
         // A desktop has no ad network: the rewarded videos are reels of the game's own.
@@ -88,6 +96,17 @@ public sealed class GameSession : IDisposable
         var runner = script is null ? null : new ScriptRunner(script, runtime, context, ResolvePath, screenshot, output);
         runtime.LoadSceneNow(options.Scene);
         return (log, context, runtime, runner);
+    }
+
+    /// <summary>The configured address, or a service of this computer's own, started when first asked for.</summary>
+    private LeaderboardLocation LeaderboardFor(DeploymentSettings settings)
+    {
+        if (settings.WebUrl.Length > 0)
+        {
+            return LeaderboardLocation.Configured(settings.WebUrl);
+        }
+        _embedded = new EmbeddedLeaderboard(DataDir, settings);
+        return LeaderboardLocation.Local(_embedded.StartAsync);
     }
 
     public const string PrefsFileName = "prefs.json";
@@ -155,6 +174,7 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         Context.SaveProfile();
+        _embedded?.Dispose();
         _log.Dispose();
         _lock.Dispose();
     }

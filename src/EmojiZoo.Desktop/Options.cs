@@ -18,6 +18,9 @@ public sealed record Options
     public string? Assets { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>The leaderboard's address up to and including "/lb/", overriding the deployment settings.</summary>
+    public string? Leaderboard { get; init; }
+
     public const string Usage = """
         usage: EmojiZoo [options]
           --data-dir DIR      where prefs, log and screenshots live
@@ -31,6 +34,7 @@ public sealed record Options
           --window WxH        window size (default 540x960)
           --fullscreen        start full screen
           --assets DIR        where the fonts and pictures are (default: beside the program)
+          --leaderboard URL   use the leaderboard service at URL instead of one on this computer
         """;
 
     public static Options Parse(IReadOnlyList<string> args)
@@ -60,6 +64,7 @@ public sealed record Options
                 "--window" => o with { Window = ParseSize(Value()) },
                 "--fullscreen" => o with { Fullscreen = true },
                 "--assets" => o with { Assets = Value() },
+                "--leaderboard" => o with { Leaderboard = ParseLeaderboard(Value()) },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new UsageException($"unknown option {arg} (see --help)"),
             };
@@ -74,6 +79,10 @@ public sealed record Options
     internal static double ParseSeconds(string what, string text) =>
         double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var v) && v >= 0 && double.IsFinite(v) ? v
         : throw new UsageException($"{what} needs a number of seconds, not \"{text}\"");
+
+    private static string ParseLeaderboard(string text) =>
+        Game.Platform.DeploymentSettings.NormalizeWebUrl(text)
+        ?? throw new UsageException($"option --leaderboard needs an http or https address such as http://host:5080, not \"{text}\"");
 
     private static (int, int) ParseSize(string text)
     {

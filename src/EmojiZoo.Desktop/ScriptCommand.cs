@@ -67,8 +67,8 @@ public sealed record ScriptCommand(int Line, string Verb, string Argument, strin
         string Need(string what) => rest.Length > 0 ? rest : throw Bad($"{verb} needs {what}");
         switch (verb)
         {
-            case "click" or "screenshot" or "dump":
-                return new(n, verb, Need(verb == "click" ? "an object name" : "a file name"));
+            case "click" or "screenshot" or "dump" or "until":
+                return new(n, verb, Need(verb is "click" or "until" ? "an object name" : "a file name"));
             case "type":
                 return new(n, verb, Need("some text"));
             case "key":

@@ -20,6 +20,11 @@ public sealed class ScriptRunner
     private int _next;
     private double _waitUntil = double.NegativeInfinity;
     private long _waitFrames;
+    private ScriptCommand? _until;
+    private long _untilStarted;
+
+    /// <summary>How long, in real time, <c>until</c> waits for its object: replies of a service take real time, not game time.</summary>
+    public static readonly TimeSpan UntilLimit = TimeSpan.FromSeconds(30);
 
     public ScriptRunner(List<ScriptCommand> commands, GameRuntime runtime, GameContext context,
         Func<string, string> resolvePath, Action<string> screenshot, TextWriter output)
@@ -44,6 +49,20 @@ public sealed class ScriptRunner
             if (_runtime.Time < _waitUntil - 1e-9 || _runtime.Frames < _waitFrames)
             {
                 return;
+            }
+            if (_until is { } until)
+            {
+                if (!_runtime.FindAll(until.Argument).Any(o => o.ActiveInHierarchy))
+                {
+                    if (System.Diagnostics.Stopwatch.GetElapsedTime(_untilStarted) > UntilLimit)
+                    {
+                        throw new UsageException($"{until.Where}: {until.Argument} was not shown within {UntilLimit.TotalSeconds:0} seconds");
+                    }
+                    // A headless run spins frames as fast as it can; let the reply's thread in meanwhile.
+                    Thread.Sleep(1);
+                    return;
+                }
+                _until = null;
             }
             Run(_commands[_next++]);
         }
@@ -88,6 +107,10 @@ public sealed class ScriptRunner
                 break;
             case "protect":
                 _context.Protected.SetInt(c.Argument, int.Parse(c.Value!, CultureInfo.InvariantCulture));
+                break;
+            case "until":
+                _until = c;
+                _untilStarted = System.Diagnostics.Stopwatch.GetTimestamp();
                 break;
             case "quit":
                 QuitRequested = true;

@@ -1,3 +1,4 @@
+using EmojiZoo.Game.Leaderboard;
 using EmojiZoo.Game.Localization;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
@@ -17,6 +18,7 @@ public sealed class GameContext
         Random = random;
         Log = log;
         Settings = settings;
+        Leaderboard = settings.WebUrl.Length > 0 ? LeaderboardLocation.Configured(settings.WebUrl) : LeaderboardLocation.None;
     }
 
     public IPreferences Prefs { get; }
@@ -24,6 +26,12 @@ public sealed class GameContext
     public IRandomSource Random { get; }
     public IGameLog Log { get; }
     public DeploymentSettings Settings { get; }
+
+    /// <summary>The HTTP client of the leaderboard's requests.</summary>
+    public IHttpGet Http { get; init; } = new NoHttp();
+
+    /// <summary>Where the leaderboard's table is: the configured address, or one the host starts on this computer.</summary>
+    public LeaderboardLocation Leaderboard { get; init; }
 
     /// <summary>The window's full-screen switch; the desktop host puts in the real one once its window is open.</summary>
     public IWindowMode Window { get; set; } = new DetachedWindowMode();

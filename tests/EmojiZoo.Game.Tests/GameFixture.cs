@@ -34,7 +34,8 @@ public sealed class GameFixture
         Prefs = new MemoryPreferences();
         Random = new ScriptedRandom(seed);
         Log = new MemoryLog();
-        Context = new GameContext(Prefs, Random, Log, settings ?? new DeploymentSettings(12345678, 42)) { Ads = Ads };
+        Http = new FakeHttp();
+        Context = new GameContext(Prefs, Random, Log, settings ?? Settings) { Ads = Ads, Http = Http };
         Runtime = new GameRuntime();
         SceneCatalog.Register(Runtime, Context);
         if (firstStart)
@@ -46,6 +47,20 @@ public sealed class GameFixture
             Prefs.SetString("Language", language);
         }
     }
+
+    /// <summary>A configured leaderboard whose requests <see cref="Http"/> holds until a test answers them.</summary>
+    public static readonly DeploymentSettings Settings = new(12345678, 42)
+    {
+        WebUrl = "http://lb.test/lb/",
+        PublicCode = "0123456789abcdef",
+        PrivateCode1 = "Abc-def-ghi-jkl-m",
+        PrivateCode2 = "Nop_qrs_tuv_wxy_zAB_CDEFG",
+    };
+
+    public const string ReadCode = "0123456789abcdef12345678";
+    public const string WriteCode = "Abc-def-ghi-jkl-m42Nop_qrs_tuv_wxy_zAB_CDEFG";
+
+    public FakeHttp Http { get; }
 
     public MemoryPreferences Prefs { get; }
 

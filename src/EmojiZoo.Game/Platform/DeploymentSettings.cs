@@ -1,14 +1,16 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace EmojiZoo.Game.Platform;
 
 /// <summary>
 /// Values chosen at deployment, read from a settings file beside the executable and overridable by
 /// environment variables, so none of them lives in the source: the two code integers of the profile and
-/// the ad service's app identifier and test mode, with the desktop video service's length and switch.
+/// the ad service's app identifier and test mode, with the desktop video service's length and switch,
+/// and the leaderboard service's address and the fixed pieces of its two codes.
 /// </summary>
-public sealed record DeploymentSettings(int PassOpenCode, int PassPrivateCode)
+public sealed partial record DeploymentSettings(int PassOpenCode, int PassPrivateCode)
 {
     public const string FileName = "emojizoo.settings.json";
 
@@ -38,6 +40,7 @@ public sealed record DeploymentSettings(int PassOpenCode, int PassPrivateCode)
         string? gameId = null;
         bool? testMode = null, videosOn = null;
         float? seconds = null;
+        var leaderboard = new Dictionary<string, string>(StringComparer.Ordinal);
         if (path is not null && File.Exists(path))
         {
             var json = File.ReadAllBytes(path).AsMemory();
@@ -58,6 +61,13 @@ public sealed record DeploymentSettings(int PassOpenCode, int PassPrivateCode)
             testMode = Read(root, "AdsTestMode", path, "true or false", Flag);
             seconds = Read<float>(root, "VideoSeconds", path, "a number", v => v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) ? f : null);
             videosOn = Read(root, "Videos", path, "true or false", Flag);
+            foreach (var (name, _) in LeaderboardFields)
+            {
+                if (ReadText(root, name, path) is { } value)
+                {
+                    leaderboard[name] = value;
+                }
+            }
         }
         open = ParseEnv(env, "EMOJIZOO_PASS_OPEN_CODE", "an integer", ParseInt) ?? open;
         priv = ParseEnv(env, "EMOJIZOO_PASS_PRIVATE_CODE", "an integer", ParseInt) ?? priv;
@@ -77,7 +87,14 @@ public sealed record DeploymentSettings(int PassOpenCode, int PassPrivateCode)
         {
             throw new InvalidDataException($"VideoSeconds must be more than 0 and at most {MaxVideoSeconds} (set it in {FileName} or EMOJIZOO_VIDEO_SECONDS).");
         }
-        var settings = new DeploymentSettings(o, p);
+        foreach (var (name, variable) in LeaderboardFields)
+        {
+            if (env(variable) is { Length: > 0 } value)
+            {
+                leaderboard[name] = value;
+            }
+        }
+        var settings = WithLeaderboard(new DeploymentSettings(o, p), leaderboard);
         return settings with
         {
             AdsGameId = gameId ?? settings.AdsGameId,
@@ -119,4 +136,75 @@ public sealed record DeploymentSettings(int PassOpenCode, int PassPrivateCode)
         "false" => false,
         _ => null,
     };
+
+    // ---- The leaderboard service: its address and the fixed pieces of its two codes.
+
+    /// <summary>
+    /// The service address up to and including "/lb/"; empty when none is configured, in which case the
+    /// desktop host starts a service of its own on this computer.
+    /// </summary>
+    public string WebUrl { get; init; } = "";
+
+    /// <summary>16 lowercase hexadecimal digits: the read code is this, then "PassOpenCode".</summary>
+    public string PublicCode { get; init; } = "";
+
+    /// <summary>17 letters, digits or hyphens: the write code is this, "PassPrivateCode", then <see cref="PrivateCode2"/>.</summary>
+    public string PrivateCode1 { get; init; } = "";
+
+    /// <summary>25 letters, digits or underscores.</summary>
+    public string PrivateCode2 { get; init; } = "";
+
+    private static readonly (string Name, string Variable)[] LeaderboardFields =
+    [
+        ("WebUrl", "EMOJIZOO_LEADERBOARD_URL"),
+        ("PublicCode", "EMOJIZOO_PUBLIC_CODE"),
+        ("PrivateCode1", "EMOJIZOO_PRIVATE_CODE1"),
+        ("PrivateCode2", "EMOJIZOO_PRIVATE_CODE2"),
+    ];
+
+    /// <summary>
+    /// The address the game calls "webURL" from a server address: "http://host:5080", ".../lb" and ".../lb/"
+    /// all give "http://host:5080/lb/". Null when it is not an absolute http or https address.
+    /// </summary>
+    public static string? NormalizeWebUrl(string address)
+    {
+        if (!Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https")
+            || uri.Query.Length > 0 || uri.Fragment.Length > 0 || uri.UserInfo.Length > 0)
+        {
+            return null;
+        }
+        var text = uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
+        return text.EndsWith("/lb", StringComparison.Ordinal) ? text + "/" : text + "/lb/";
+    }
+
+    private static DeploymentSettings WithLeaderboard(DeploymentSettings settings, Dictionary<string, string> values)
+    {
+        var url = values.GetValueOrDefault("WebUrl", "");
+        if (url.Length > 0)
+        {
+            url = NormalizeWebUrl(url) ?? throw new InvalidDataException($"WebUrl must be an http or https address (set it in {FileName} or EMOJIZOO_LEADERBOARD_URL).");
+        }
+        return settings with
+        {
+            WebUrl = url,
+            PublicCode = Checked(values, "PublicCode", PublicCodeForm(), "16 lowercase hexadecimal digits", "EMOJIZOO_PUBLIC_CODE"),
+            PrivateCode1 = Checked(values, "PrivateCode1", PrivateCode1Form(), "17 letters, digits or hyphens", "EMOJIZOO_PRIVATE_CODE1"),
+            PrivateCode2 = Checked(values, "PrivateCode2", PrivateCode2Form(), "25 letters, digits or underscores", "EMOJIZOO_PRIVATE_CODE2"),
+        };
+    }
+
+    // A missing piece leaves its part of the code empty; a wrong one is named but never repeated, being part of a code.
+    private static string Checked(Dictionary<string, string> values, string name, Regex form, string what, string variable) =>
+        !values.TryGetValue(name, out var value) ? ""
+        : form.IsMatch(value) ? value
+        : throw new InvalidDataException($"{name} must be {what} (set it in {FileName} or {variable}).");
+
+    [GeneratedRegex(@"^[0-9a-f]{16}\z")]
+    private static partial Regex PublicCodeForm();
+
+    [GeneratedRegex(@"^[A-Za-z0-9-]{17}\z")]
+    private static partial Regex PrivateCode1Form();
+
+    [GeneratedRegex(@"^[A-Za-z0-9_]{25}\z")]
+    private static partial Regex PrivateCode2Form();
 }

@@ -247,6 +247,7 @@ public class FirstRunTests
         _fx.Press("Confirm");
 
         _fx.Object("SingUpRating").SetActive(true);
+        _fx.Object("NewNameSet").SetActive(true);
         _fx.Frame();
 
         Assert.Equal("Nickname: Zoe is not available", _fx.Text("TUIRating2"));

@@ -166,7 +166,7 @@ public class AdsManagerTests
         _fx.Frame();
 
         Assert.Equal((100, 0, 0), (_fx.Coin1, _fx.Coin2, CountAddOff));
-        Assert.Empty(_fx.Log.Lines);
+        Assert.DoesNotContain(_fx.Log.Lines, l => l.StartsWith(AdsManager.LogPrefix, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Frontend;
+using EmojiZoo.Game.Leaderboard;
 using EmojiZoo.Game.Localization;
+using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Scenes.Kit;
 using static EmojiZoo.Game.Scenes.MenuScene.MenuSceneBuilder;
 
@@ -9,74 +11,122 @@ namespace EmojiZoo.Game.Scenes.MenuScene;
 
 /// <summary>
 /// The rating panel: a header that drops in for a returning player, the loading display, the places of
-/// the table, the player's own row and the registration card. Until the table is fetched it shows loading.
+/// the table, the player's own row and the registration card, all driven by <see cref="RatingData"/>.
 /// </summary>
 internal static class RatingPanel
 {
+    public const float RowHeight = 64;
+
     public static SceneObject Build(SceneObject root, Menu menu, LangMenu lang, GameContext context)
     {
         var panel = PanelRoot(root, "Rating");
+        var rating = panel.AddComponent(new RatingData(context));
         var header = TitleCard(panel, "ARating0", GamePictures.Trophy, lang, c => c.Leaderboard);
         var drop = header.AddComponent(new Animation()
             .Add(new AnimationClip("DownTextRating").Key(0, offsetY: -70, alpha: 0).Key(0.45f, offsetY: 6).Key(0.6f)));
         menu.ARating = [drop];
+        var (refresh, _) = UiKit.Button(header, "Openighscores", new RectF(604, 10, 72, 72), Palette.CardAlt, 22, rating.Openighscores, shadow: 2);
+        UiKit.Picture(refresh.Object, "OpenighscoresIcon", new RectF(12, 12, 48, 48), GamePictures.Magnifier);
 
         var loading = panel.AddChild("LoadingText", new RectF(60, 480, 600, 90));
         lang.TUIMenu[1] = loading.AddComponent(new Label { Text = "", FontSize = 44, Bold = true, Color = Palette.Ink, MinFontSize = 22 });
         var glass = UiKit.Picture(loading, "LoadingIcon", new RectF(240, -150, 120, 120), GamePictures.Hourglass);
         glass.Object.AddComponent(new Animation { DefaultClip = "Turn", PlayOnStart = true }
             .Add(new AnimationClip("Turn", loop: true).Key(0).Key(0.6f, scale: 1.12f, alpha: 0.7f).Key(1.2f)));
+        rating.LoadingText = loading;
 
         var podium = panel.AddChild("LoadingOther", new RectF(16, 220, 688, 300));
         podium.Active = false;
+        rating.LoadingOther = podium;
         (string Name, float X, float Y, float Size)[] places = [("Top1", 244, 0, 200), ("Top2", 16, 60, 200), ("Top3", 472, 90, 200)];
-        foreach (var (name, x, y, size) in places)
+        var tops = new SceneObject[3];
+        for (var i = 0; i < places.Length; i++)
         {
+            var (name, x, y, size) = places[i];
             var place = UiKit.Panel(podium, name, new RectF(x, y, size, 300 - y), Palette.Card.WithAlpha(0.95f), 26, 4);
             UiKit.Picture(place, name + "Medal", new RectF(size / 2 - 36, 12, 72, 72), GamePictures.Trophy);
             UiKit.Text(place, "RName", new RectF(8, 92, size - 16, 60), "", 28, Palette.Ink, bold: true, minSize: 14);
             UiKit.Text(place, "RScore", new RectF(8, 150, size - 16, 44), "", 30, Palette.Accent, bold: true);
+            tops[i] = place;
         }
+        (rating.Top1, rating.Top2, rating.Top3) = (tops[0], tops[1], tops[2]);
 
         var list = UiKit.Panel(panel, "LoadingOther2", new RectF(16, 532, 688, 470), Palette.Card.WithAlpha(0.9f), 26, 3);
         list.Active = false;
+        rating.LoadingOther2 = list;
         var view = list.AddComponent(new ScrollView());
         var contain = list.AddChild("ScrollContain", new RectF(0, 0, 688, 470));
+        contain.AddComponent(new RowColumn { MinHeight = 470 });
         view.Content = contain;
-        var entry = UiKit.Panel(list, "ScrollEntry", new RectF(12, 8, 664, 64), Palette.CardAlt, 18, catchesPointer: false);
+        rating.ScrollContain = contain;
+        var entry = UiKit.Panel(list, "ScrollEntry", new RectF(12, 8, 664, RowHeight), Palette.CardAlt, 18, catchesPointer: false);
         entry.Active = false;
-        UiKit.Text(entry, "RPosition", new RectF(12, 0, 90, 64), "", 28, Palette.InkSoft, bold: true, align: TextAlign.Start);
-        UiKit.Text(entry, "RName", new RectF(104, 0, 400, 64), "", 28, Palette.Ink, align: TextAlign.Start, minSize: 14);
-        UiKit.Text(entry, "RScore", new RectF(504, 0, 148, 64), "", 28, Palette.Ink, bold: true, align: TextAlign.End);
+        UiKit.Text(entry, "RPosition", new RectF(12, 0, 90, RowHeight), "", 28, Palette.InkSoft, bold: true, align: TextAlign.Start);
+        UiKit.Text(entry, "RName", new RectF(104, 0, 400, RowHeight), "", 28, Palette.Ink, align: TextAlign.Start, minSize: 14);
+        UiKit.Text(entry, "RScore", new RectF(504, 0, 148, RowHeight), "", 28, Palette.Ink, bold: true, align: TextAlign.End);
+        rating.ScrollEntry = entry;
 
         var you = UiKit.Panel(panel, "YouRating", new RectF(16, 1014, 688, 120), Palette.GoldSoft, 28, 4);
         you.Active = false;
         UiKit.Text(you, "YouPosition", new RectF(20, 0, 110, 120), "", 36, Palette.Ink, bold: true, align: TextAlign.Start);
         UiKit.Text(you, "YouName", new RectF(130, 0, 380, 120), "", 34, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 16);
         UiKit.Text(you, "YouScore", new RectF(510, 0, 158, 120), "", 36, Palette.Accent, bold: true, align: TextAlign.End);
+        rating.YouRating = you;
+        panel.AddComponent(new OwnRowLook(context) { Places = [.. tops], List = contain });
 
-        BuildSignUp(panel, lang, context);
+        BuildSignUp(panel, rating, lang, context);
         return panel;
     }
 
-    /// <summary>The card that registers the nickname with the leaderboard; hidden until that is wired.</summary>
-    private static void BuildSignUp(SceneObject panel, LangMenu lang, GameContext context)
+    /// <summary>
+    /// The registration card: the nickname that will be registered and the button that checks it; over it,
+    /// when that nickname is taken, the notice and a field for another one.
+    /// </summary>
+    private static void BuildSignUp(SceneObject panel, RatingData rating, LangMenu lang, GameContext context)
     {
         var card = UiKit.Panel(panel, "SingUpRating", new RectF(40, 300, 640, 560), Palette.Card, 40, 6);
         card.Active = false;
+        rating.SingUpRating = card;
         var t = new Label[5];
         t[0] = UiKit.Text(card, "TUIRating0", new RectF(30, 30, 580, 90), "", 40, Palette.Ink, bold: true, minSize: 22);
-        t[2] = UiKit.Text(card, "TUIRating2", new RectF(30, 130, 580, 80), "", 28, Palette.Bad, minSize: 16);
-        var box = UiKit.Panel(card, "RatingName", new RectF(50, 230, 540, 100), Palette.Card, 26, 3);
+        UiKit.Picture(card, "SingUpRatingIcon", new RectF(260, 130, 120, 120), GamePictures.Trophy);
+        var nickname = UiKit.Text(card, "SingUpRatingName", new RectF(30, 260, 580, 70), "", 36, Palette.InkSoft, bold: true, minSize: 18);
+        card.AddComponent(new NicknameLabel(context.Prefs) { Label = nickname });
+        var (register, registerText) = UiKit.Button(card, "RegisterUser", new RectF(120, 370, 400, 110), Palette.Accent, 50, rating.RegisterUser, text: "", size: 38, textColor: Palette.Card);
+        t[1] = registerText!;
+        t[1].Object.Name = "TUIRating1";
+
+        var set = UiKit.Panel(card, "NewNameSet", new RectF(0, 0, 640, 560), Palette.Card, 40);
+        set.Active = false;
+        rating.NewNameSet = set;
+        t[2] = UiKit.Text(set, "TUIRating2", new RectF(30, 40, 580, 110), "", 32, Palette.Bad, bold: true, minSize: 16);
+        rating.NotificationNameUsed = t[2];
+        set.AddComponent(new NicknameNotice(context.Prefs, context.Tables) { Notice = t[2] });
+
+        var box = UiKit.Panel(set, "EnterNewName", new RectF(50, 190, 540, 100), Palette.Card, 26, 3);
         box.Require<Image>().OutlineWidth = 4;
         box.Require<Image>().OutlineColor = Palette.Accent;
-        t[3] = UiKit.Text(box, "TUIRating3", new RectF(24, 4, 492, 92), "", 38, Palette.InkSoft.WithAlpha(0.7f), minSize: 20);
-        var (save, saveText) = UiKit.Button(card, "RatingSave", new RectF(120, 380, 400, 100), Palette.Accent, 50, null, text: "", size: 38, textColor: Palette.Card);
+        var text = UiKit.Text(box, "EnterNewNameText", new RectF(24, 4, 492, 92), "", 40, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 20);
+        t[3] = UiKit.Text(box, "TUIRating3", new RectF(24, 4, 492, 92), "", 38, Palette.InkSoft.WithAlpha(0.7f), align: TextAlign.Start, minSize: 20);
+        var field = box.AddComponent(new InputField
+        {
+            TextLabel = text,
+            Placeholder = t[3],
+            CharacterLimit = Nickname.MaxLength,
+            Filter = Nickname.Clean,
+        });
+        box.AddComponent(new Animation { DefaultClip = "Hint", PlayOnStart = true }
+            .Add(new AnimationClip("Hint", loop: true).Key(0).Key(0.6f, scale: 1.025f).Key(1.2f)));
+        field.ValueChanged += _ => rating.UpdateNameText();
+        field.Submitted += _ => rating.Confirm();
+        rating.EnterNewName = field;
+        set.AddComponent(new FocusWhenShown { Field = field });
+
+        var (save, saveText) = UiKit.Button(set, "btnConFirm", new RectF(120, 340, 400, 110), Palette.Accent, 50, rating.Confirm, text: "", size: 38, textColor: Palette.Card);
         save.Interactable = false;
+        rating.btnConFirm = save.Object;
         t[4] = saveText!;
         t[4].Object.Name = "TUIRating4";
-        t[1] = UiKit.Text(card, "TUIRating1", new RectF(30, 490, 580, 50), "", 26, Palette.InkSoft, minSize: 16);
         lang.TUIRating = t;
-        card.AddComponent(new NicknameNotice(context.Prefs, context.Tables) { Notice = t[2] });
     }
 }

@@ -49,6 +49,13 @@ internal static class SettingsPanel
         var path = context.ProfileLocation.Length > 0 ? context.ProfileLocation : "—";
         UiKit.Text(profileCard, "ProfileLocation", new RectF(24, 84, 640, 110), path, 26, Palette.InkSoft, align: TextAlign.Start, minSize: 14)
             .VerticalAlign = TextAlign.Start;
+
+        var tableCard = UiKit.Panel(panel, "LeaderboardCard", new RectF(16, 884, 688, 150), Palette.Card.WithAlpha(0.96f), 28, 4);
+        UiKit.Picture(tableCard, "LeaderboardIcon", new RectF(20, 16, 56, 56), GamePictures.Trophy);
+        lang.Captions.Add((UiKit.Text(tableCard, "LeaderboardCaption", new RectF(92, 8, 576, 72), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.LeaderboardTable));
+        var where = context.Leaderboard;
+        lang.Captions.Add((UiKit.Text(tableCard, "LeaderboardLocation", new RectF(24, 84, 640, 52), "", 28, Palette.InkSoft, align: TextAlign.Start, minSize: 14),
+            c => where.IsLocal ? c.ThisComputer : where.Server));
         return panel;
     }
 

@@ -1,0 +1,26 @@
+using EmojiZoo.Engine.Core;
+
+namespace EmojiZoo.Game.Scenes.MenuScene;
+
+/// <summary>
+/// Stacks the children of a scroll view's content one under another and makes the content as tall as
+/// they are, so rows copied in by the leaderboard need no place of their own.
+/// </summary>
+public sealed class RowColumn : Component
+{
+    public float Gap { get; init; } = 8;
+
+    /// <summary>The height the content keeps at least: its view's.</summary>
+    public float MinHeight { get; init; }
+
+    public override void Update(float dt)
+    {
+        var y = Gap;
+        foreach (var row in Object.Children)
+        {
+            row.Bounds = row.Bounds with { Y = y };
+            y += row.Bounds.Height + Gap;
+        }
+        Object.Bounds = Object.Bounds with { Height = Math.Max(MinHeight, y) };
+    }
+}

@@ -1,0 +1,57 @@
+using System.Security.Cryptography;
+using System.Text;
+using Microsoft.AspNetCore.Http.HttpResults;
+using Microsoft.Extensions.Options;
+
+namespace EmojiZoo.Leaderboard;
+
+/// <summary>The two requests the game makes: the list and the add.</summary>
+public static class LeaderboardEndpoints
+{
+    public const string AddPolicy = "adds";
+    public const string TextType = "text/plain; charset=utf-8";
+
+    public static IEndpointRouteBuilder MapLeaderboard(this IEndpointRouteBuilder app)
+    {
+        var lb = app.MapGroup("/lb/{code}");
+        lb.MapGet("/pipe/", ListAsync);
+        lb.MapGet("/add/{name}/{score}", AddAsync).RequireRateLimiting(AddPolicy);
+        return app;
+    }
+
+    private static async Task<Results<FileContentHttpResult, ContentHttpResult>> ListAsync(
+        string code, Scoreboard board, IOptions<LeaderboardSettings> settings, CancellationToken ct)
+    {
+        if (!SameCode(code, settings.Value.ReadCode))
+        {
+            return Refused(StatusCodes.Status403Forbidden, "wrong code");
+        }
+        return TypedResults.Bytes(await board.ListAsync(ct), TextType);
+    }
+
+    private static async Task<ContentHttpResult> AddAsync(
+        string code, string name, string score, Scoreboard board, IOptions<LeaderboardSettings> settings)
+    {
+        if (!SameCode(code, settings.Value.WriteCode))
+        {
+            return Refused(StatusCodes.Status403Forbidden, "wrong code");
+        }
+        if (!NameRules.IsName(name))
+        {
+            return Refused(StatusCodes.Status400BadRequest, "bad name");
+        }
+        if (!NameRules.TryScore(score, out var value))
+        {
+            return Refused(StatusCodes.Status400BadRequest, "bad score");
+        }
+        // Not cancelled with the request: once queued, the row is stored whether or not the client waits.
+        await board.AddAsync(name, value);
+        return TypedResults.Text("OK", TextType);
+    }
+
+    private static ContentHttpResult Refused(int status, string text) => TypedResults.Text(text, TextType, statusCode: status);
+
+    /// <summary>Compares in time that does not depend on where the codes differ.</summary>
+    private static bool SameCode(string sent, string expected) =>
+        CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(sent), Encoding.UTF8.GetBytes(expected));
+}

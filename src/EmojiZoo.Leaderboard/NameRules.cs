@@ -1,0 +1,30 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace EmojiZoo.Leaderboard;
+
+/// <summary>
+/// What the service stores: the nicknames the game's fields let through (Latin letters, digits, Cyrillic
+/// а–я and А–Я, 3 to 16 of them) and scores that are 32-bit decimal integers. The game filters names too,
+/// but anyone holding the write code can send any path, so the service checks on its own.
+/// </summary>
+public static partial class NameRules
+{
+    public const int MinLength = 3;
+    public const int MaxLength = 16;
+
+    public static bool IsName(string name) => ValidName().IsMatch(name);
+
+    /// <summary>An optional "-" and decimal digits within the 32-bit range; no "+", spaces or other forms.</summary>
+    public static bool TryScore(string text, out int score)
+    {
+        score = 0;
+        return ValidScore().IsMatch(text) && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out score);
+    }
+
+    [GeneratedRegex(@"^[a-zA-Z0-9а-яА-Я]{3,16}\z")]
+    private static partial Regex ValidName();
+
+    [GeneratedRegex(@"^-?[0-9]{1,10}\z")]
+    private static partial Regex ValidScore();
+}

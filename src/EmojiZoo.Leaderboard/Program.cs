@@ -1,0 +1,4 @@
+using EmojiZoo.Leaderboard;
+
+await using var app = await LeaderboardApp.BuildAsync(args);
+await app.RunAsync();

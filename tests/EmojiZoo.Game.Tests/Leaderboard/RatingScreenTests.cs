@@ -1,0 +1,209 @@
+using EmojiZoo.Game.Leaderboard;
+using EmojiZoo.Game.Platform;
+
+namespace EmojiZoo.Game.Tests.Leaderboard;
+
+public sealed class RatingScreenTests
+{
+    [Fact]
+    public void The_menu_asks_for_the_table_at_once_and_shows_loading_until_it_comes()
+    {
+        var fx = LeaderboardFixture.Menu();
+        Assert.Equal("http://lb.test/lb/" + GameFixture.ReadCode + "/pipe/", Assert.Single(fx.Http.Requests).Address);
+        Assert.True(fx.Loading());
+        Assert.Equal("Loading...", fx.Text("LoadingText"));
+
+        fx.AnswerList("Fox|5\n");
+        Assert.False(fx.Loading());
+        Assert.Contains("asdasds", fx.Log.Lines);
+    }
+
+    [Fact]
+    public void An_empty_table_is_shown_with_the_players_own_panel_and_the_places_keep_their_texts()
+    {
+        var fx = LeaderboardFixture.Menu(rating: 0);
+        fx.AnswerList("");
+        Assert.False(fx.Loading());
+        Assert.Empty(fx.Object("ScrollContain").Children);
+        Assert.Equal(("Player7", "-", ""), (fx.You("YouName"), fx.You("YouScore"), fx.You("YouPosition")));
+        Assert.Equal(("", ""), (fx.Place(1, "RName"), fx.Place(1, "RScore")));
+        Assert.Empty(fx.Rating().highscoresList);
+    }
+
+    [Theory]
+    [InlineData(0, "-")]
+    [InlineData(-6, "-6")]
+    [InlineData(120, "120")]
+    public void The_players_rating_shows_as_a_number_or_a_dash_for_zero(int rating, string shown)
+    {
+        var fx = LeaderboardFixture.Menu(rating: rating);
+        fx.AnswerList("Fox|5\n");
+        Assert.Equal(shown, fx.You("YouScore"));
+    }
+
+    [Fact]
+    public void Seventy_rows_fill_the_three_places_and_47_list_rows_and_the_rest_is_not_drawn()
+    {
+        var fx = LeaderboardFixture.Menu();
+        fx.AnswerList(LeaderboardFixture.Table(70));
+        Assert.Equal(["Row1", "Row2", "Row3"], Enumerable.Range(1, 3).Select(p => fx.Place(p, "RName")));
+        Assert.Equal("999", fx.Place(1, "RScore"));
+        Assert.Equal(Enumerable.Range(4, 47).Select(p => $"{p}."), fx.ListRows("RPosition"));
+        Assert.Equal(Enumerable.Range(4, 47).Select(p => $"Row{p}"), fx.ListRows("RName"));
+        Assert.Equal(Enumerable.Range(4, 47).Select(p => $"{1000 - p}"), fx.ListRows("RScore"));
+        Assert.All(fx.Object("ScrollContain").Children, row => Assert.True(row.ActiveInHierarchy));
+        // The list is as long as the reply; row 51 was read before the stop, the rest never.
+        var list = fx.Rating().highscoresList;
+        Assert.Equal(70, list.Length);
+        Assert.Equal(new Highscore("Row51", 949), list[50]);
+        Assert.Equal(default, list[51]);
+    }
+
+    [Fact]
+    public void A_shorter_second_table_leaves_the_places_it_does_not_reach_and_rebuilds_the_list()
+    {
+        var fx = LeaderboardFixture.Menu();
+        fx.AnswerList(LeaderboardFixture.Table(10));
+        Assert.Equal(7, fx.Object("ScrollContain").Children.Count);
+
+        fx.Press("Openighscores");
+        Assert.True(fx.Loading());
+        fx.AnswerList("Ant|9\nBee|8\n");
+        Assert.Equal(("Ant", "Bee", "Row3"), (fx.Place(1, "RName"), fx.Place(2, "RName"), fx.Place(3, "RName")));
+        Assert.Empty(fx.Object("ScrollContain").Children);
+        Assert.Equal([new Highscore("Ant", 9), new Highscore("Bee", 8)], fx.Rating().highscoresList);
+    }
+
+    [Fact]
+    public void The_players_row_gives_the_position_when_name_and_rating_both_match()
+    {
+        var fx = LeaderboardFixture.Menu(rating: 993);
+        fx.AnswerList(LeaderboardFixture.Table(10, p => p == 7 ? "Player7" : "Row" + p));
+        Assert.Equal("7.", fx.You("YouPosition"));
+        Assert.Equal("7.", fx.ListRows("RPosition")[3]);
+        Assert.Equal("Player7", fx.ListRows("RName")[3]);
+        Assert.Contains("Player7: 993", fx.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData("Player7", 500)]
+    [InlineData("player7", 993)]
+    public void A_row_that_differs_in_score_or_case_is_not_the_player(string name, int rating)
+    {
+        var fx = LeaderboardFixture.Menu(rating: rating);
+        fx.AnswerList(LeaderboardFixture.Table(10, p => p == 7 ? name : "Row" + p));
+        Assert.Equal("", fx.You("YouPosition"));
+    }
+
+    [Fact]
+    public void A_malformed_row_draws_the_rows_before_it_and_leaves_the_screen_loading()
+    {
+        var fx = LeaderboardFixture.Menu();
+        fx.AnswerList("Ant|9\nBee|8\nCat|7\nDog|6\nBad\nEel|4\n");
+        Assert.True(fx.Loading());
+        Assert.Equal(["Dog"], fx.ListRows("RName"));
+        Assert.DoesNotContain("asdasds", fx.Log.Lines);
+        Assert.Contains(fx.Log.Lines, l => l.StartsWith("Error reading the leaderboard", StringComparison.Ordinal) && l.Contains("row 5", StringComparison.Ordinal));
+        // The rating was published before the rows were read.
+        Assert.Single(fx.Http.Adds);
+    }
+
+    [Fact]
+    public void A_failed_request_is_logged_and_the_screen_stays_loading_until_a_new_download()
+    {
+        var fx = LeaderboardFixture.Menu();
+        fx.Fail(fx.Http.Lists.Single(), "HTTP 503");
+        Assert.True(fx.Loading());
+        Assert.Contains("Error Downloading: HTTP 503", fx.Log.Lines);
+        Assert.Empty(fx.Http.Adds);
+
+        fx.Press("Openighscores");
+        fx.AnswerList("Fox|5\n");
+        Assert.False(fx.Loading());
+    }
+
+    [Fact]
+    public void Each_table_a_registered_player_sees_publishes_the_current_rating_with_the_write_code()
+    {
+        var fx = LeaderboardFixture.Menu(rating: -6);
+        fx.AnswerList("Fox|5\n");
+        Assert.Equal("http://lb.test/lb/" + GameFixture.WriteCode + "/add/Player7/-6", Assert.Single(fx.Http.Adds).Address);
+
+        fx.Rating = 12;
+        fx.Press("Openighscores");
+        fx.AnswerList("Fox|5\n");
+        Assert.EndsWith("/add/Player7/12", fx.Http.Adds.Last().Address, StringComparison.Ordinal);
+
+        fx.Answer(fx.Http.Adds.First(), HttpReply.Success("OK"));
+        fx.Fail(fx.Http.Adds.Last(), "HTTP 429 (too many adds)");
+        Assert.Contains("Upload Successful", fx.Log.Lines);
+        Assert.Contains("Error uploading: HTTP 429 (too many adds)", fx.Log.Lines);
+    }
+
+    [Fact]
+    public void An_unregistered_player_publishes_nothing()
+    {
+        var fx = LeaderboardFixture.Menu(registered: false);
+        fx.AnswerList("Fox|5\n");
+        Assert.Empty(fx.Http.Adds);
+    }
+
+    [Fact]
+    public void Replies_of_several_downloads_are_drawn_as_they_arrive_and_the_last_decides()
+    {
+        var fx = LeaderboardFixture.Menu();
+        fx.Press("Openighscores");
+        var (first, second) = (fx.Http.Lists.ElementAt(0), fx.Http.Lists.ElementAt(1));
+        fx.Answer(second, HttpReply.Success("New|2\n"));
+        fx.Answer(first, HttpReply.Success("Old|1\n"));
+        Assert.Equal("Old", fx.Place(1, "RName"));
+    }
+
+    [Fact]
+    public void Neither_code_reaches_the_log()
+    {
+        var fx = LeaderboardFixture.Menu();
+        fx.AnswerList("Fox|5\nbad\n");
+        fx.Press("Openighscores");
+        fx.Fail(fx.Http.Lists.Last(), "HTTP 403 (wrong code)");
+        fx.Fail(fx.Http.Adds.Single(), "no answer within 5 seconds");
+        Assert.All(fx.Log.Lines, line =>
+        {
+            Assert.DoesNotContain(GameFixture.ReadCode, line, StringComparison.Ordinal);
+            Assert.DoesNotContain(GameFixture.WriteCode, line, StringComparison.Ordinal);
+            Assert.DoesNotContain(GameFixture.Settings.PublicCode, line, StringComparison.Ordinal);
+            Assert.DoesNotContain(GameFixture.Settings.PrivateCode2, line, StringComparison.Ordinal);
+        });
+    }
+
+    [Fact]
+    public void A_missing_code_integer_reads_as_zero_and_the_request_is_still_made()
+    {
+        var fx = new GameFixture();
+        fx.Prefs.SetString("Registration", "Yes");
+        fx.Prefs.Remove(EmojiZoo.Game.Profile.ProtectedStore.EntryName("PassOpenCode"));
+        fx.LoadMenu();
+        Assert.EndsWith("/lb/0123456789abcdef0/pipe/", fx.Http.Requests.Single().Address, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_reply_after_the_menu_was_left_touches_nothing_while_a_late_add_is_still_logged()
+    {
+        var fx = LeaderboardFixture.Menu();
+        fx.AnswerList("Fox|5\n");
+        fx.Press("Openighscores");
+        var menu = fx.Rating();
+        var loading = fx.Object("LoadingText");
+        var pending = fx.Http.Lists.Last();
+        var add = fx.Http.Adds.Single();
+
+        fx.LoadGame();
+        Assert.True(pending.Cancellation.IsCancellationRequested);
+        Assert.False(add.Cancellation.IsCancellationRequested);
+        fx.Answer(add, HttpReply.Success("OK"));
+        Assert.True(menu.Destroyed);
+        Assert.True(loading.Active);
+        Assert.Contains("Upload Successful", fx.Log.Lines);
+        Assert.DoesNotContain(fx.Log.Lines, l => l.StartsWith("Error Downloading", StringComparison.Ordinal));
+    }
+}

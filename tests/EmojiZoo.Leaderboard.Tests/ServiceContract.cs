@@ -1,0 +1,217 @@
+using System.Net;
+using EmojiZoo.Leaderboard.Storage;
+
+namespace EmojiZoo.Leaderboard.Tests;
+
+/// <summary>What the game relies on of the service, run once for each kind of storage.</summary>
+public abstract class ServiceContract
+{
+    /// <summary>A store over an empty table of its own.</summary>
+    protected abstract Task<IScoreStore> NewStoreAsync();
+
+    /// <summary>Why this storage cannot be tested here, or null when it can.</summary>
+    protected virtual string? Unavailable => null;
+
+    protected async Task<ServiceHost> StartAsync(int addsPerMinute = 100_000)
+    {
+        Skip.If(Unavailable is not null, Unavailable);
+        return await ServiceHost.StartAsync(await NewStoreAsync(), addsPerMinute);
+    }
+
+    [SkippableFact]
+    public async Task An_empty_table_lists_as_an_empty_text()
+    {
+        await using var host = await StartAsync();
+        var (status, body) = await host.List();
+        Assert.Equal(HttpStatusCode.OK, status);
+        Assert.Equal("", body);
+    }
+
+    [SkippableFact]
+    public async Task Each_name_keeps_one_row_with_its_last_score_best_first()
+    {
+        await using var host = await StartAsync();
+        Assert.Equal((HttpStatusCode.OK, "OK"), await host.Add("Fox", 10));
+        await host.Add("Owl", 30);
+        await host.Add("Fox", 50);
+        await host.Add("Яна", -6);
+        await host.Add("fox", 20);
+        Assert.Equal([("Fox", 50), ("Owl", 30), ("fox", 20), ("Яна", -6)], await host.Rows());
+    }
+
+    [SkippableFact]
+    public async Task Equal_scores_list_the_one_that_reached_it_first_and_a_repeated_score_keeps_its_place()
+    {
+        await using var host = await StartAsync();
+        await host.Add("Ant", 8);
+        await host.Add("Bee", 8);
+        await host.Add("Cat", 8);
+        // Every look at the table publishes the rating again; the same score must not move the row back.
+        await host.Add("Ant", 8);
+        Assert.Equal(["Ant", "Bee", "Cat"], (await host.Rows()).Select(r => r.Name));
+        // A changed score is a new moment: Ant comes back to 8 after Bee and Cat had it.
+        await host.Add("Ant", 4);
+        await host.Add("Ant", 8);
+        Assert.Equal(["Bee", "Cat", "Ant"], (await host.Rows()).Select(r => r.Name));
+    }
+
+    [SkippableTheory]
+    [InlineData("abc")]
+    [InlineData("Ян12")]
+    [InlineData("ABCDEFGHIJKLMNOP")]
+    [InlineData("яяяЯЯЯ000zzzZZZа")]
+    public async Task Names_the_game_can_make_are_stored_as_sent(string name)
+    {
+        await using var host = await StartAsync();
+        Assert.Equal(HttpStatusCode.OK, (await host.Add(name, 1)).Status);
+        Assert.Equal([(name, 1)], await host.Rows());
+    }
+
+    [SkippableTheory]
+    [InlineData("2147483647", int.MaxValue)]
+    [InlineData("-2147483648", int.MinValue)]
+    [InlineData("0", 0)]
+    [InlineData("-6", -6)]
+    public async Task Scores_of_the_whole_32_bit_range_are_stored(string sent, int stored)
+    {
+        await using var host = await StartAsync();
+        Assert.Equal(HttpStatusCode.OK, (await host.Add("Player7", sent)).Status);
+        Assert.Equal([("Player7", stored)], await host.Rows());
+    }
+
+    public static TheoryData<string, string, HttpStatusCode, string> Refusals => new()
+    {
+        { "ab", "5", HttpStatusCode.BadRequest, "bad name" },
+        { "ABCDEFGHIJKLMNOPQ", "5", HttpStatusCode.BadRequest, "bad name" },
+        { "a/b", "5", HttpStatusCode.BadRequest, "bad name" },
+        { "a%b", "5", HttpStatusCode.BadRequest, "bad name" },
+        { "Fox!", "5", HttpStatusCode.BadRequest, "bad name" },
+        { "Fox 7", "5", HttpStatusCode.BadRequest, "bad name" },
+        { "Fox\n", "5", HttpStatusCode.BadRequest, "bad name" },
+        { "ёжик", "5", HttpStatusCode.BadRequest, "bad name" },
+        { "Ｆｏｘ", "5", HttpStatusCode.BadRequest, "bad name" },
+        { "Fox", "2147483648", HttpStatusCode.BadRequest, "bad score" },
+        { "Fox", "-2147483649", HttpStatusCode.BadRequest, "bad score" },
+        { "Fox", "99999999999", HttpStatusCode.BadRequest, "bad score" },
+        { "Fox", "1x", HttpStatusCode.BadRequest, "bad score" },
+        { "Fox", "+5", HttpStatusCode.BadRequest, "bad score" },
+        { "Fox", "1.0", HttpStatusCode.BadRequest, "bad score" },
+        { "Fox", "%205", HttpStatusCode.BadRequest, "bad score" },
+        { "Fox", "-", HttpStatusCode.BadRequest, "bad score" },
+        { "Fox", "٣", HttpStatusCode.BadRequest, "bad score" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Refusals))]
+    public async Task Bad_names_and_scores_are_refused_with_a_short_text_and_nothing_is_stored(string name, string score, HttpStatusCode status, string text)
+    {
+        await using var host = await StartAsync();
+        Assert.Equal((status, text), await host.Add(name, score));
+        Assert.Empty(await host.Rows());
+    }
+
+    [SkippableFact]
+    public async Task Wrong_codes_are_refused_for_both_requests_and_nothing_is_stored()
+    {
+        await using var host = await StartAsync();
+        string[] wrong = ["", "x", ServiceHost.ReadCode + "0", ServiceHost.WriteCode[..^1], ServiceHost.WriteCode.ToUpperInvariant()];
+        foreach (var code in wrong.Where(c => c.Length > 0))
+        {
+            Assert.Equal((HttpStatusCode.Forbidden, "wrong code"), await host.Add("Fox", "5", code));
+            Assert.Equal((HttpStatusCode.Forbidden, "wrong code"), await host.List(code));
+        }
+        // The codes are not interchangeable.
+        Assert.Equal((HttpStatusCode.Forbidden, "wrong code"), await host.Add("Fox", "5", ServiceHost.ReadCode));
+        Assert.Equal((HttpStatusCode.Forbidden, "wrong code"), await host.List(ServiceHost.WriteCode));
+        Assert.Empty(await host.Rows());
+    }
+
+    [SkippableFact]
+    public async Task Adds_past_the_limit_of_one_address_are_refused_while_lists_go_on()
+    {
+        await using var host = await StartAsync(addsPerMinute: 3);
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(HttpStatusCode.OK, (await host.Add($"Fox{i}", i)).Status);
+        }
+        Assert.Equal((HttpStatusCode.TooManyRequests, "too many adds"), await host.Add("Owl", 9));
+        // Guessing codes counts against the same limit.
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await host.Add("Owl", "9", "guess")).Status);
+        Assert.Equal(["Fox2", "Fox1", "Fox0"], (await host.Rows()).Select(r => r.Name));
+    }
+
+    [SkippableFact]
+    public async Task Concurrent_adds_leave_one_row_per_name_with_its_last_score()
+    {
+        await using var host = await StartAsync();
+        const int Tasks = 50, Names = 100, Adds = 1000;
+        // Each name belongs to one task, which sends its adds one after another, so "last" is well defined.
+        var last = new int[Names];
+        var work = Enumerable.Range(0, Tasks).Select(t => Task.Run(async () =>
+        {
+            for (var i = t; i < Adds; i += Tasks)
+            {
+                var name = i % Names;
+                var score = (i * 7919 % 2001) - 1000;
+                Assert.Equal(HttpStatusCode.OK, (await host.Add($"Name{name}", score)).Status);
+                last[name] = score;
+            }
+        }));
+        await Task.WhenAll(work);
+        var rows = await host.Rows();
+        Assert.Equal(Names, rows.Count);
+        Assert.Equal(Enumerable.Range(0, Names).Select(n => ($"Name{n}", last[n])).OrderBy(r => r.Item1, StringComparer.Ordinal),
+            rows.OrderBy(r => r.Name, StringComparer.Ordinal));
+        Assert.Equal(rows.OrderByDescending(r => r.Score).Select(r => r.Score), rows.Select(r => r.Score));
+    }
+
+    [SkippableFact]
+    public async Task Every_list_after_an_answered_add_holds_its_row()
+    {
+        await using var host = await StartAsync();
+        // Lists keep coming from other clients meanwhile, so a cached reply is always at hand to be stale.
+        using var stop = new CancellationTokenSource();
+        var readers = Enumerable.Range(0, 4).Select(_ => Task.Run(async () =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                await host.List();
+            }
+        })).ToList();
+        for (var i = 0; i < 100; i++)
+        {
+            await host.Add($"Row{i}", i);
+            Assert.Contains(($"Row{i}", i), await host.Rows());
+        }
+        await stop.CancelAsync();
+        await Task.WhenAll(readers);
+    }
+
+    [SkippableFact]
+    public async Task No_log_line_holds_a_code_or_the_client_address()
+    {
+        var host = await StartAsync(addsPerMinute: 2);
+        await host.Add("Fox", 5);
+        await host.Add("ab", "5");
+        await host.Add("Fox", "5", "wrongcode");
+        await host.List();
+        await host.List("wrongcode");
+        await host.Get("nothing/here");
+        await host.DisposeAsync();
+        var lines = host.Log.Lines.ToList();
+        Assert.Contains(lines, l => l.Line.Contains("/lb/{code}/add/{name}/{score} 429", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Line.Contains("/lb/{code}/pipe/ 403", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Line.Contains("/lb/{code}/pipe/ 200", StringComparison.Ordinal));
+        foreach (var (category, line) in lines)
+        {
+            Assert.DoesNotContain(ServiceHost.ReadCode, line, StringComparison.Ordinal);
+            Assert.DoesNotContain(ServiceHost.WriteCode, line, StringComparison.Ordinal);
+            Assert.DoesNotContain("wrongcode", line, StringComparison.Ordinal);
+            Assert.DoesNotContain("nothing/here", line, StringComparison.Ordinal);
+            if (category != "Microsoft.Hosting.Lifetime")
+            {
+                Assert.DoesNotContain("127.0.0.1", line, StringComparison.Ordinal);
+            }
+        }
+    }
+}

@@ -1,0 +1,83 @@
+using System.Net;
+using System.Text;
+using EmojiZoo.Leaderboard.Storage;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace EmojiZoo.Leaderboard.Tests;
+
+/// <summary>The real service on a free loopback port, with codes of its own and a log that is kept.</summary>
+public sealed class ServiceHost : IAsyncDisposable
+{
+    public const string ReadCode = "0123456789abcdef12345678";
+    public const string WriteCode = "Abc-def-ghi-jkl-m42Nop_qrs_tuv_wxy_zAB_CDEFG";
+
+    private readonly WebApplication _app;
+
+    private ServiceHost(WebApplication app, CapturedLog log, string baseUrl)
+    {
+        _app = app;
+        Log = log;
+        BaseUrl = baseUrl;
+        Http = new HttpClient { BaseAddress = new Uri(baseUrl), Timeout = TimeSpan.FromSeconds(30) };
+    }
+
+    public CapturedLog Log { get; }
+
+    /// <summary>The address up to and including "/lb/", as the game's setting holds it.</summary>
+    public string BaseUrl { get; }
+
+    public HttpClient Http { get; }
+
+    public static async Task<ServiceHost> StartAsync(IScoreStore store, int addsPerMinute = 100_000)
+    {
+        var log = new CapturedLog();
+        var app = await LeaderboardApp.BuildAsync(
+            ["--urls", "http://127.0.0.1:0", "--read-code", ReadCode, "--write-code", WriteCode, "--adds-per-minute", addsPerMinute.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+            store,
+            b =>
+            {
+                b.Logging.AddProvider(log);
+                b.Logging.AddFilter<CapturedLog>("EmojiZoo", LogLevel.Debug);
+            });
+        await app.StartAsync();
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single();
+        return new ServiceHost(app, log, address + "/lb/");
+    }
+
+    /// <summary>An add request; the name is put into the address as UTF-8, percent-encoded.</summary>
+    public Task<(HttpStatusCode Status, string Body)> Add(string name, string score, string code = WriteCode) =>
+        Get($"{code}/add/{Uri.EscapeDataString(name)}/{score}");
+
+    public Task<(HttpStatusCode Status, string Body)> Add(string name, int score) => Add(name, score.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public Task<(HttpStatusCode Status, string Body)> List(string code = ReadCode) => Get($"{code}/pipe/");
+
+    /// <summary>The table as (name, score) rows, asserting the list request succeeded.</summary>
+    public async Task<List<(string Name, int Score)>> Rows()
+    {
+        var (status, body) = await List();
+        Assert.Equal(HttpStatusCode.OK, status);
+        return body.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.Split('|'))
+            .Select(f => (f[0], int.Parse(f[1], System.Globalization.CultureInfo.InvariantCulture)))
+            .ToList();
+    }
+
+    public async Task<(HttpStatusCode Status, string Body)> Get(string path)
+    {
+        using var reply = await Http.GetAsync(new Uri(path, UriKind.Relative));
+        var bytes = await reply.Content.ReadAsByteArrayAsync();
+        return (reply.StatusCode, Encoding.UTF8.GetString(bytes));
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Http.Dispose();
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+    }
+}
