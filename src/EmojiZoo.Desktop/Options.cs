@@ -16,6 +16,7 @@ public sealed record Options
     public (int Width, int Height)? Window { get; init; }
     public bool Fullscreen { get; init; }
     public string? Assets { get; init; }
+    public bool Mute { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -30,7 +31,8 @@ public sealed record Options
           --stats             print start-up and frame-time figures at exit
           --window WxH        window size (default 540x960)
           --fullscreen        start full screen
-          --assets DIR        where the fonts and pictures are (default: beside the program)
+          --assets DIR        where the fonts, pictures and sounds are (default: beside the program)
+          --mute              start without audio
         """;
 
     public static Options Parse(IReadOnlyList<string> args)
@@ -60,6 +62,7 @@ public sealed record Options
                 "--window" => o with { Window = ParseSize(Value()) },
                 "--fullscreen" => o with { Fullscreen = true },
                 "--assets" => o with { Assets = Value() },
+                "--mute" => o with { Mute = true },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new UsageException($"unknown option {arg} (see --help)"),
             };

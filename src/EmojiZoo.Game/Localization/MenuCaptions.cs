@@ -2,7 +2,7 @@ namespace EmojiZoo.Game.Localization;
 
 /// <summary>
 /// Menu captions that no text table holds: navigation, the settings panel, the ad-free offer, the key
-/// packs, the shop's markers and the controls around the tag mode. They follow the language the tables
+/// packs, the shop's markers, the controls around the tag mode and the sound settings. They follow the language the tables
 /// were last filled with.
 /// </summary>
 public sealed record MenuCaptions(
@@ -23,21 +23,23 @@ public sealed record MenuCaptions(
     string ProfileFolder,
     string Ready,
     string Back,
-    string TagHint)
+    string TagHint,
+    string Sound,
+    string Volume)
 {
-    private static readonly MenuCaptions None = new("", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "");
+    private static readonly MenuCaptions None = new("", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "");
 
     private static readonly Dictionary<string, MenuCaptions> ByCode = new(StringComparer.Ordinal)
     {
         ["ENG"] = new("Play", "Shop", "Settings", "Leaderboard", "Choose a mode", "Keys", "Spend a key", "Soon",
             "No ads\n15 min", "+{0} keys", "Bought", "Max", "Language", "Full screen", "Profile folder", "Let's go!",
-            "Back", "Pick the word that fits all three"),
+            "Back", "Pick the word that fits all three", "Sound", "Volume"),
         ["RU"] = new("Играть", "Магазин", "Настройки", "Таблица лидеров", "Выберите режим", "Ключи", "Потратить ключ", "Скоро",
             "Без рекламы\n15 мин", "+{0} ключей", "Куплено", "Макс.", "Язык", "Полный экран", "Папка профиля", "Поехали!",
-            "Назад", "Выберите слово, которое подходит всем трём"),
+            "Назад", "Выберите слово, которое подходит всем трём", "Звук", "Громкость"),
         ["FR"] = new("Jouer", "Boutique", "Réglages", "Classement", "Choisis un mode", "Clés", "Dépenser une clé", "Bientôt",
             "Sans pub\n15 min", "+{0} clés", "Acheté", "Max", "Langue", "Plein écran", "Dossier du profil", "C'est parti !",
-            "Retour", "Choisis le mot qui va aux trois"),
+            "Retour", "Choisis le mot qui va aux trois", "Son", "Volume"),
     };
 
     /// <summary>The captions for a language code; empty texts for "AR", an unset language or any other code.</summary>
