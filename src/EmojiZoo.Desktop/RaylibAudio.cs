@@ -12,6 +12,9 @@ public sealed class RaylibAudio : IAudio, IDisposable
     /// <summary>How many copies of one sound can sound at once.</summary>
     public const int Voices = 4;
 
+    /// <summary>The one log line of a run without an audio device.</summary>
+    public const string NoDevice = "No audio device: playing without sound";
+
     private readonly Dictionary<string, (Sound[] Voices, int Next)> _sounds;
     private bool _enabled;
     private float _volume;
@@ -57,7 +60,7 @@ public sealed class RaylibAudio : IAudio, IDisposable
             Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady())
             {
-                log.Line("No audio device: playing without sound");
+                log.Line(NoDevice);
                 return new SilentAudio { Enabled = enabled, Volume = volume };
             }
             var sounds = new Dictionary<string, (Sound[], int)>(StringComparer.Ordinal);

@@ -33,7 +33,7 @@ public sealed class GameFixture
         Prefs = new MemoryPreferences();
         Random = new ScriptedRandom(seed);
         Log = new MemoryLog();
-        Context = new GameContext(Prefs, Random, Log, new DeploymentSettings(12345678, 42));
+        Context = new GameContext(Prefs, Random, Log, new DeploymentSettings(12345678, 42)) { Audio = Audio };
         Runtime = new GameRuntime();
         SceneCatalog.Register(Runtime, Context);
         if (firstStart)
@@ -49,6 +49,9 @@ public sealed class GameFixture
     public MemoryPreferences Prefs { get; }
     public ScriptedRandom Random { get; }
     public MemoryLog Log { get; }
+
+    /// <summary>What the run would have played.</summary>
+    public RecordingAudio Audio { get; } = new();
     public GameContext Context { get; }
     public GameRuntime Runtime { get; }
 

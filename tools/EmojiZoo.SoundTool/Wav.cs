@@ -7,6 +7,13 @@ internal static class Wav
 {
     public static long Save(double[] samples, int rate, string path)
     {
+        var bytes = Encode(samples, rate);
+        File.WriteAllBytes(path, bytes);
+        return bytes.Length;
+    }
+
+    public static byte[] Encode(double[] samples, int rate)
+    {
         using var stream = new MemoryStream();
         using (var w = new BinaryWriter(stream, Encoding.ASCII, leaveOpen: true))
         {
@@ -29,7 +36,6 @@ internal static class Wav
                 w.Write((short)Math.Round(Math.Clamp(s, -1, 1) * short.MaxValue));
             }
         }
-        File.WriteAllBytes(path, stream.ToArray());
-        return stream.Length;
+        return stream.ToArray();
     }
 }

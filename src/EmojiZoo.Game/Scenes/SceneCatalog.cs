@@ -24,11 +24,11 @@ public static class SceneCatalog
         // Everything one frame changed (a purchase, a game's end) reaches the disk in one save.
         runtime.FrameEnded += context.SaveProfile;
 
-        // Every scene answers with sound the same way, so no builder has to remember it.
+        // Every scene answers with sound the same way, so no builder has to remember it; first, as it draws nothing.
         void Add(string name, Action<SceneObject> build) => runtime.RegisterScene(name, root =>
         {
+            root.AddChild(SoundBoard.ObjectName, new RectF(0, 0, 0, 0)).AddComponent(new SoundBoard(context));
             build(root);
-            root.AddChild("Sound", new RectF(0, 0, 0, 0)).AddComponent(new SoundBoard(context));
         });
     }
 }

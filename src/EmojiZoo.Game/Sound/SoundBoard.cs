@@ -12,6 +12,8 @@ namespace EmojiZoo.Game.Sound;
 /// </summary>
 public sealed class SoundBoard : Component
 {
+    public const string ObjectName = "SoundBoard";
+
     /// <summary>The sound each event plays.</summary>
     public static IReadOnlyDictionary<GameEvent, string> Sounds { get; } = new Dictionary<GameEvent, string>
     {
