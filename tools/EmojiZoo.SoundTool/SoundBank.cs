@@ -4,7 +4,8 @@ namespace EmojiZoo.SoundTool;
 
 /// <summary>
 /// Every sound of the game as notes. Pitches stay in the middle of the range (nothing shrill), taps and ticks
-/// are quieter than the chimes, and the "no" sounds are low and hollow rather than harsh.
+/// are quieter than the chimes, and the "no" sounds are lower and hollow rather than harsh, yet above 250 Hz
+/// or so, where a laptop's speakers still carry them.
 /// </summary>
 internal static class SoundBank
 {
@@ -27,8 +28,8 @@ internal static class SoundBank
         ])),
         (SoundNames.Wrong, () => Synth.Render(0.42,
         [
-            new(0, 233, 0.22, 1, Voice.Hollow, 220),
-            new(0.13, 196, 0.29, 1, Voice.Hollow, 175),
+            new(0, 349.2, 0.22, 1, Voice.Hollow, 330),
+            new(0.13, 293.7, 0.29, 1, Voice.Hollow, 262),
         ])),
         (SoundNames.Help, () => Synth.Render(0.46,
         [
@@ -37,14 +38,14 @@ internal static class SoundBank
         ], noise: 0.15, noiseLength: 0.2)),
         (SoundNames.HelpFail, () => Synth.Render(0.3,
         [
-            new(0, 262, 0.12, 1, Voice.Hollow),
-            new(0.12, 247, 0.18, 1, Voice.Hollow),
+            new(0, 392, 0.12, 1, Voice.Hollow),
+            new(0.12, 370, 0.18, 1, Voice.Hollow),
         ])),
         (SoundNames.Tick, () => Synth.Render(0.06, [new(0, 988, 0.06, 1, Voice.Sine)], noise: 0.2, noiseLength: 0.015, loudness: Soft)),
         (SoundNames.TimeOut, () => Synth.Render(0.95,
         [
-            new(0, 392, 0.75, 1, Voice.Hollow, 262),
-            new(0.3, 196, 0.65, 0.7, Voice.Hollow, 147),
+            new(0, 523.3, 0.75, 1, Voice.Hollow, 349.2),
+            new(0.3, 261.6, 0.65, 0.7, Voice.Hollow, 196),
         ])),
         // A rest first, so the chime of the last answer is heard before the phrase.
         (SoundNames.GameEnd, () => Synth.Render(1.85,
@@ -61,6 +62,6 @@ internal static class SoundBank
             new(0, 987.8, 0.16),
             new(0.08, 1318.5, 0.34, 0.9),
         ], noise: 0.08, noiseLength: 0.12)),
-        (SoundNames.Refused, () => Synth.Render(0.34, [new(0, 175, 0.34, 1, Voice.Hollow, 156)])),
+        (SoundNames.Refused, () => Synth.Render(0.34, [new(0, 277.2, 0.34, 1, Voice.Hollow, 247)])),
     ];
 }
