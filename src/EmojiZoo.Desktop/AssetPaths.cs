@@ -1,8 +1,9 @@
 using EmojiZoo.Game.Scenes.Kit;
+using EmojiZoo.Game.Sound;
 
 namespace EmojiZoo.Desktop;
 
-/// <summary>Finds the fonts and pictures, and checks before anything opens that every one the game names is there.</summary>
+/// <summary>Finds the fonts, pictures and sounds, and checks before anything opens that every one the game names is there.</summary>
 public sealed class AssetPaths
 {
     public AssetPaths(string? root)
@@ -22,9 +23,14 @@ public sealed class AssetPaths
 
     public string Picture(string id) => Path.Combine(Root, "pictures", id + ".png");
 
+    public string Sound(string name) => Path.Combine(Root, "sounds", name + ".wav");
+
+    /// <summary>Every sound the game names, with its file.</summary>
+    public IEnumerable<(string Name, string Path)> Sounds => SoundNames.All.Select(n => (n, Sound(n)));
+
     public void Verify()
     {
-        foreach (var path in GamePictures.All.Select(Picture).Prepend(ArabicBoldFont).Prepend(ArabicRegularFont).Prepend(BoldFont).Prepend(RegularFont))
+        foreach (var path in GamePictures.All.Select(Picture).Concat(SoundNames.All.Select(Sound)).Prepend(ArabicBoldFont).Prepend(ArabicRegularFont).Prepend(BoldFont).Prepend(RegularFont))
         {
             if (!File.Exists(path))
             {

@@ -1,4 +1,5 @@
 using EmojiZoo.Engine.Rendering;
+using EmojiZoo.Game.Platform;
 
 namespace EmojiZoo.Desktop;
 
@@ -10,6 +11,7 @@ public static class HeadlessHost
     public static int Run(Options options, TextWriter output)
     {
         using var session = new GameSession(options, output, path => output.WriteLine($"screenshot {path} skipped: there is no window in --headless"));
+        session.Context.Audio = AudioSetup.Open(options, session.Assets, true, IAudio.DefaultVolume, session.Context.Log);
         var builder = new DrawListBuilder(session.CreateMeasurer());
         while (!session.ShouldQuit)
         {

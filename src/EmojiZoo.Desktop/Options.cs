@@ -16,6 +16,7 @@ public sealed record Options
     public (int Width, int Height)? Window { get; init; }
     public bool Fullscreen { get; init; }
     public string? Assets { get; init; }
+    public bool Mute { get; init; }
     public bool Help { get; init; }
 
     /// <summary>The leaderboard's address up to and including "/lb/", overriding the deployment settings.</summary>
@@ -33,8 +34,9 @@ public sealed record Options
           --stats             print start-up and frame-time figures at exit
           --window WxH        window size (default 540x960)
           --fullscreen        start full screen
-          --assets DIR        where the fonts and pictures are (default: beside the program)
+          --assets DIR        where the fonts, pictures and sounds are (default: beside the program)
           --leaderboard URL   use the leaderboard service at URL instead of one on this computer
+          --mute              start without audio
         """;
 
     public static Options Parse(IReadOnlyList<string> args)
@@ -65,6 +67,7 @@ public sealed record Options
                 "--fullscreen" => o with { Fullscreen = true },
                 "--assets" => o with { Assets = Value() },
                 "--leaderboard" => o with { Leaderboard = ParseLeaderboard(Value()) },
+                "--mute" => o with { Mute = true },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new UsageException($"unknown option {arg} (see --help)"),
             };

@@ -30,6 +30,7 @@ public static class RaylibKeys
         KeyboardKey.Eight or KeyboardKey.Kp8 => Key.D8,
         KeyboardKey.Nine or KeyboardKey.Kp9 => Key.D9,
         KeyboardKey.Zero or KeyboardKey.Kp0 => Key.D0,
+        KeyboardKey.M => Key.M,
         _ => Key.None,
     };
 }

@@ -38,6 +38,7 @@ public sealed record ScriptCommand(int Line, string Verb, string Argument, strin
         ["8"] = Key.D8,
         ["9"] = Key.D9,
         ["0"] = Key.D0,
+        ["M"] = Key.M,
     };
 
     /// <summary>Parses a whole script; blank lines and lines starting with # are skipped.</summary>

@@ -35,6 +35,9 @@ public static class WindowHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             session.Context.Window = new RaylibWindowMode();
+            var audio = AudioSetup.Open(options, session.Assets, saved.Sound, saved.Volume, session.Context.Log);
+            using var closesAudio = audio as IDisposable;
+            session.Context.Audio = audio;
             Raylib.SetWindowMinSize(270, 480);
             var place = WindowPlacement.Decide(saved, options.Window, Monitors());
             if ((place.Width, place.Height) != (openWidth, openHeight))
@@ -137,7 +140,7 @@ public static class WindowHost
             {
                 output.WriteLine($"window closed before the end; screenshot {atClose} not taken");
             }
-            (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).Save(settingsPath, output);
+            (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), Sound = audio.Enabled, Volume = audio.Volume }).Save(settingsPath, output);
             if (options.Stats)
             {
                 session.Stats.Print(output, "input, script, update, layout, draw list", $"game work, draw calls, swap; paced to {1 / pacer.Period:F0} Hz");

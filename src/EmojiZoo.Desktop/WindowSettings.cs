@@ -1,9 +1,14 @@
 using System.Text.Json;
+using EmojiZoo.Game.Platform;
 
 namespace EmojiZoo.Desktop;
 
-/// <summary>The window's size, position and full-screen state, kept by the host in its own file between runs.</summary>
-public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int Height = WindowSettings.DefaultHeight, int? X = null, int? Y = null, bool Fullscreen = false)
+/// <summary>
+/// The window's size, position and full-screen state, and the sound switch and volume: this machine's
+/// settings, kept by the host in its own file between runs.
+/// </summary>
+public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int Height = WindowSettings.DefaultHeight, int? X = null, int? Y = null, bool Fullscreen = false,
+    bool Sound = true, float Volume = IAudio.DefaultVolume)
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;

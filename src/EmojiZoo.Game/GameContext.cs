@@ -48,6 +48,12 @@ public sealed class GameContext
     /// </summary>
     public bool AdsOpened { get; set; }
 
+    /// <summary>The sounds; silent until the desktop host puts in a device it could open.</summary>
+    public IAudio Audio { get; set; } = new SilentAudio();
+
+    /// <summary>What happened, for whoever answers it with sound; the rules only raise.</summary>
+    public GameEvents Events { get; } = new();
+
     /// <summary>Where the profile lives, as the settings panel shows it; empty when it is kept in memory.</summary>
     public string ProfileLocation { get; init; } = "";
 

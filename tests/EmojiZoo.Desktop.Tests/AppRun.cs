@@ -35,6 +35,14 @@ public sealed class AppRun : IDisposable
     public (int Code, string Out, string Err) Windowed(params string[] args) =>
         Run("xvfb-run", ["-a", "-s", $"-screen 0 {ScreenWidth}x{ScreenHeight}x24", "dotnet", AppDll, "--data-dir", DataDir, .. args]);
 
+    /// <summary>
+    /// As <see cref="Windowed"/>, with every sound system the audio library tries pointed at nothing, so the
+    /// run has no audio device even on a machine that has one.
+    /// </summary>
+    public (int Code, string Out, string Err) WindowedWithoutAudio(params string[] args) =>
+        Run("xvfb-run", ["-a", "-s", $"-screen 0 {ScreenWidth}x{ScreenHeight}x24", "env", "ALSA_CONFIG_PATH=/dev/null", "PULSE_SERVER=unix:/nonexistent",
+            "JACK_NO_START_SERVER=1", "dotnet", AppDll, "--data-dir", DataDir, .. args]);
+
     public static (int Code, string Out, string Err) Run(string file, IEnumerable<string> args)
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -6,12 +6,12 @@ public class CommandLineTests
     public void Options_are_read_with_their_values()
     {
         var o = Options.Parse(["--data-dir", "/tmp/x", "--scene", "Game", "--seed", "-4", "--headless", "--quit-after", "2.5",
-            "--screenshot", "a.png", "--stats", "--window", "600x1000", "--fullscreen", "--script", "s.txt"]);
+            "--screenshot", "a.png", "--stats", "--window", "600x1000", "--fullscreen", "--script", "s.txt", "--mute"]);
 
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal("Game", o.Scene);
         Assert.Equal(-4, o.Seed);
-        Assert.True(o.Headless && o.Stats && o.Fullscreen);
+        Assert.True(o.Headless && o.Stats && o.Fullscreen && o.Mute);
         Assert.Equal(2.5, o.QuitAfter);
         Assert.Equal("a.png", o.Screenshot);
         Assert.Equal((600, 1000), o.Window);

@@ -29,6 +29,40 @@ public class InputRoutingTests
     }
 
     [Theory]
+    [InlineData("click", true)]
+    [InlineData("hotkey", true)]
+    [InlineData("released elsewhere", false)]
+    [InlineData("disabled", false)]
+    [InlineData("hotkey while typing", false)]
+    public void A_press_is_announced_once_before_the_control_acts_and_only_when_it_acts(string how, bool announced)
+    {
+        var ok = AddButton(_root, "ok", Box).WithHotkey(Key.Enter);
+        var field = _root.AddChild("field", new RectF(300, 300, 100, 40)).AddComponent(new InputField());
+        Input.ControlPressed += c => _clicks.Add("announced " + c.Object.Name);
+        ok.Interactable = how != "disabled";
+
+        switch (how)
+        {
+            case "hotkey":
+                Input.KeyDown(Key.Enter);
+                break;
+            case "released elsewhere":
+                Input.PointerDown(150, 150);
+                Input.PointerUp(500, 500);
+                break;
+            case "hotkey while typing":
+                Input.Focus(field);
+                Input.KeyDown(Key.Enter);
+                break;
+            default:
+                Input.ClickCenter(ok.Object);
+                break;
+        }
+
+        Assert.Equal(announced ? ["announced ok", "ok"] : [], _clicks);
+    }
+
+    [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
     public void A_panel_on_top_blocks_clicks_only_when_it_catches_the_pointer(bool panelCatchesPointer, bool clicked)

@@ -35,7 +35,7 @@ public sealed class GameFixture
         Random = new ScriptedRandom(seed);
         Log = new MemoryLog();
         Http = new FakeHttp();
-        Context = new GameContext(Prefs, Random, Log, settings ?? Settings) { Ads = Ads, Http = Http };
+        Context = new GameContext(Prefs, Random, Log, settings ?? Settings) { Ads = Ads, Http = Http, Audio = Audio };
         Runtime = new GameRuntime();
         SceneCatalog.Register(Runtime, Context);
         if (firstStart)
@@ -68,6 +68,9 @@ public sealed class GameFixture
     public ScriptedAdService Ads { get; } = new();
     public ScriptedRandom Random { get; }
     public MemoryLog Log { get; }
+
+    /// <summary>What the run would have played.</summary>
+    public RecordingAudio Audio { get; } = new();
     public GameContext Context { get; }
     public GameRuntime Runtime { get; }
 

@@ -47,6 +47,8 @@ internal static class UiPictures
         new("no_ads", IconSource.Noto, "prohibited"),
         new("wave", IconSource.Noto, "waving-hand"),
         new("play", IconSource.Noto, "play-button"),
+        new("speaker", IconSource.Noto, "speaker-high-volume"),
+        new("speaker_muted", IconSource.Noto, "muted-speaker"),
         // Noto draws these facing left; the menu teaser drives them to the right.
         new("car_red", IconSource.Noto, "automobile", HFlip: true),
         new("car_taxi", IconSource.Noto, "taxi", HFlip: true),

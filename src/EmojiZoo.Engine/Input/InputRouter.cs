@@ -24,6 +24,9 @@ public sealed class InputRouter
     /// <summary>Raised for every key that no focused text field consumed.</summary>
     public event Action<Key>? KeyPressed;
 
+    /// <summary>Raised when the pointer or a hotkey presses a control, just before the control acts.</summary>
+    public event Action<Selectable>? ControlPressed;
+
     /// <summary>Whether the key went down during the current frame.</summary>
     public bool WasPressed(Key key) => _pressedThisFrame.Contains(key);
 
@@ -67,6 +70,7 @@ public sealed class InputRouter
         pressed.Pressed = false;
         if (ControlAt(x, y) == pressed && pressed.Interactable && pressed.Object.ActiveInHierarchy && pressed is not ScrollView)
         {
+            ControlPressed?.Invoke(pressed);
             pressed.OnClick();
             return pressed;
         }
@@ -111,6 +115,7 @@ public sealed class InputRouter
         }
         if (HotkeyButton(key) is { } button)
         {
+            ControlPressed?.Invoke(button);
             button.OnClick();
             return;
         }

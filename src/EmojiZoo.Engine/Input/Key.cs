@@ -26,4 +26,5 @@ public enum Key
     D8,
     D9,
     D0,
+    M,
 }

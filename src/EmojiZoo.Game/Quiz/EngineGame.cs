@@ -14,6 +14,9 @@ public sealed class EngineGame : Component
 {
     public const int HelpPrice = 50;
 
+    /// <summary>The whole seconds at the end of a picture's countdown that are announced.</summary>
+    public const int LastSeconds = 3;
+
     private readonly GameContext _context;
     private HashSet<string> _candidateTexts = new(StringComparer.Ordinal);
 
@@ -234,6 +237,7 @@ public sealed class EngineGame : Component
         {
             Tutyr.SetActive(false);
             TimeGlobalEnd += dt;
+            var before = TimeRound;
             TimeRound -= dt;
             var roundTime = Prefs.GetInt(ProfileKeys.RoundTime);
             RBGS.FillAmount = roundTime > 0 ? TimeRound / roundTime : 0;
@@ -242,6 +246,11 @@ public sealed class EngineGame : Component
                 TimeRound = 0;
                 EndGame = true;
                 LostTime = true;
+                _context.Events.Raise(GameEvent.TimeOut);
+            }
+            else if (Math.Ceiling(TimeRound) < Math.Ceiling(before) && TimeRound <= LastSeconds)
+            {
+                _context.Events.Raise(GameEvent.CountdownTick);
             }
         }
         else if (LostTime)
@@ -285,6 +294,7 @@ public sealed class EngineGame : Component
                 score = 0;
             }
         }
+        _context.Events.Raise(score == e.Scores[1] ? GameEvent.AnswerTop : score >= 0 ? GameEvent.AnswerRight : GameEvent.AnswerWrong);
         var factor = Prefs.GetInt(ProfileKeys.DoubleScore);
         if (HelpBtn1 && factor >= 2)
         {
@@ -335,6 +345,7 @@ public sealed class EngineGame : Component
             TRatingEnd[1].Text = "R +0";
         }
         EndGame = true;
+        _context.Events.Raise(GameEvent.GameFinished);
     }
 
     /// <summary>Hides the double-coins button once the coins of this game have been doubled.</summary>
@@ -446,12 +457,17 @@ public sealed class EngineGame : Component
     {
         Protected.AddInt(ProfileKeys.Coin1, -HelpPrice);
         CheckHelpButtons();
+        _context.Events.Raise(GameEvent.HelpUsed);
     }
 
     /// <summary>Whether a text is one of the current entry's; an empty button never counts.</summary>
     private bool IsOwnText(string text) => text != "" && Array.IndexOf(CurrentEmoji[IDEmoji].Texts, text) >= 0;
 
-    private static void Fail(SceneObject[] group) => group[0].Require<Animation>().Play("FailButton");
+    private void Fail(SceneObject[] group)
+    {
+        group[0].Require<Animation>().Play("FailButton");
+        _context.Events.Raise(GameEvent.HelpRefused);
+    }
 
     private static Label ButtonLabel(Button b) =>
         b.Object.GetComponent<Label>() ?? b.Object.Children.Select(c => c.GetComponent<Label>()).FirstOrDefault(l => l is not null)

@@ -3,6 +3,7 @@ using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Scenes.GameScene;
 using EmojiZoo.Game.Scenes.MenuScene;
 using EmojiZoo.Game.Scenes.TagsScene;
+using EmojiZoo.Game.Sound;
 
 namespace EmojiZoo.Game.Scenes;
 
@@ -11,16 +12,23 @@ public static class SceneCatalog
 {
     public static void Register(GameRuntime runtime, GameContext context)
     {
-        runtime.RegisterScene(SceneNames.Menu, root => MenuSceneBuilder.Build(root, context));
-        runtime.RegisterScene(SceneNames.Game, root =>
+        Add(SceneNames.Menu, root => MenuSceneBuilder.Build(root, context));
+        Add(SceneNames.Game, root =>
         {
             // The menu's set-up step prepares a new profile; a game opened first must not run on an empty one.
             ProfileSetup.Run(context);
             GameSceneBuilder.Build(root, context);
         });
         // The tag mode stores nothing, so it needs no prepared profile.
-        runtime.RegisterScene(SceneNames.Tags, root => TagsSceneBuilder.Build(root, context));
+        Add(SceneNames.Tags, root => TagsSceneBuilder.Build(root, context));
         // Everything one frame changed (a purchase, a game's end) reaches the disk in one save.
         runtime.FrameEnded += context.SaveProfile;
+
+        // Every scene answers with sound the same way, so no builder has to remember it; first, as it draws nothing.
+        void Add(string name, Action<SceneObject> build) => runtime.RegisterScene(name, root =>
+        {
+            root.AddChild(SoundBoard.ObjectName, new RectF(0, 0, 0, 0)).AddComponent(new SoundBoard(context));
+            build(root);
+        });
     }
 }

@@ -124,24 +124,28 @@ public sealed class AdsManager : Component, IAdListener
         {
             giveCoin10 = false;
             _context.Protected.AddInt(ProfileKeys.Coin2, Coin2Reward);
-            CountWatched();
+            Rewarded();
         }
         if (giveCoin30)
         {
             giveCoin30 = false;
             _context.Protected.AddInt(ProfileKeys.Coin1, Coin1Reward);
-            CountWatched();
+            Rewarded();
         }
         if (giveAfterGame)
         {
             giveAfterGame = false;
             _context.Protected.AddInt(ProfileKeys.Coin1, _context.GameScore);
             FindObjectOfType<EngineGame>()?.OffBtn();
-            CountWatched();
+            Rewarded();
         }
     }
 
-    private void CountWatched() => _context.Prefs.AddInt(ProfileKeys.CountAddOff, 1);
+    private void Rewarded()
+    {
+        _context.Prefs.AddInt(ProfileKeys.CountAddOff, 1);
+        _context.Events.Raise(GameEvent.VideoReward);
+    }
 
     /// <summary>The live manager of the run, or null before one has started; what every offer calls.</summary>
     public static AdsManager? Live(Component from) => from.FindObjectOfType<AdsManager>() is { IsLive: true } live ? live : null;

@@ -19,11 +19,13 @@ public sealed class Shop : Component
 
     private readonly IPreferences _prefs;
     private readonly ProtectedStore _store;
+    private readonly GameEvents _events;
 
     public Shop(GameContext context)
     {
         _prefs = context.Prefs;
         _store = context.Protected;
+        _events = context.Events;
         StartOrder = StartOrderValue;
     }
 
@@ -110,6 +112,7 @@ public sealed class Shop : Component
 
     public void BuyItem()
     {
+        var paid = false;
         if (IDName.Length > 0 && IDCoin.Length > 0)
         {
             var price = CountValue;
@@ -120,29 +123,35 @@ public sealed class Shop : Component
                 {
                     _prefs.AddInt(item, 1);
                     Pay(price);
+                    paid = true;
                 }
             }
             if (Balance() >= price && _prefs.GetInt(IDName) <= 0)
             {
                 _prefs.SetInt(IDName, 1);
                 Pay(price);
+                paid = true;
             }
         }
         AddValue();
         CheckPrice();
         FullBuy();
+        _events.Raise(paid ? GameEvent.Purchase : GameEvent.PurchaseRefused);
     }
 
     public void BuyKey(int Value)
     {
+        var paid = false;
         foreach (var (price, keys) in KeyPacks)
         {
             if (Value == price && _store.GetInt(ProfileKeys.Coin1, 0) >= Value)
             {
                 _store.AddInt(ProfileKeys.Coin1, -Value);
                 _prefs.AddInt(ProfileKeys.Key1, keys);
+                paid = true;
             }
         }
+        _events.Raise(paid ? GameEvent.Purchase : GameEvent.PurchaseRefused);
     }
 
     public void AddValue()

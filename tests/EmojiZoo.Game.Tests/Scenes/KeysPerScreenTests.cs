@@ -9,7 +9,7 @@ namespace EmojiZoo.Game.Tests.Scenes;
 /// </summary>
 public class KeysPerScreenTests
 {
-    private static readonly Key[] Keys = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.Enter, Key.Escape];
+    private static readonly Key[] Keys = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.Enter, Key.Escape, Key.M];
 
     /// <summary>Per screen, the keys that do something and what; every other key must change nothing.</summary>
     private static readonly Dictionary<string, Dictionary<Key, string>> Effects = new()
@@ -37,7 +37,9 @@ public class KeysPerScreenTests
         {
             foreach (var key in Keys)
             {
-                data.Add(screen, key, effects.GetValueOrDefault(key, "nothing"));
+                // M switches sound off anywhere but in a text field, where it is a letter.
+                var rest = key == Key.M && screen != "nickname" ? "sound off" : "nothing";
+                data.Add(screen, key, effects.GetValueOrDefault(key, rest));
             }
         }
         return data;
@@ -59,6 +61,12 @@ public class KeysPerScreenTests
         {
             case "nothing":
                 Assert.Equal(before, Snapshot(fx));
+                Assert.True(fx.Audio.Enabled);
+                break;
+            case "sound off":
+                Assert.False(fx.Audio.Enabled);
+                // Only the settings card follows the switch; the profile and the screen stay as they were.
+                Assert.Equal(WithoutSoundCard(before), WithoutSoundCard(Snapshot(fx)));
                 break;
             case "greeting":
                 Assert.Equal((false, true), (fx.IsShown("Scene1"), fx.IsShown("Scene2")));
@@ -152,6 +160,9 @@ public class KeysPerScreenTests
         var slot = Array.IndexOf(e.Texts, text);
         return slot < 0 ? -3 : e.Scores[slot];
     }
+
+    private static string WithoutSoundCard(string snapshot) =>
+        string.Join("\n", snapshot.Split('\n').Where(line => !line.StartsWith("Sound", StringComparison.Ordinal)));
 
     /// <summary>Everything a key could change: the scene, what is shown and written, the profile.</summary>
     private static string Snapshot(GameFixture fx)

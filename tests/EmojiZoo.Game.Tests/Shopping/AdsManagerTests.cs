@@ -69,6 +69,8 @@ public class AdsManagerTests
     public void The_shops_offers_pay_30_coins_and_10_gems_when_watched_to_the_end()
     {
         OpenShop();
+        var rewards = 0;
+        _fx.Context.Events.Raised += e => rewards += e == GameEvent.VideoReward ? 1 : 0;
 
         _fx.Press("VideoCoin1");
         Assert.Equal(["listener", "init zoo-1 live", "show rewardedVideo"], _fx.Ads.Calls);
@@ -88,6 +90,8 @@ public class AdsManagerTests
         Assert.Equal(2, CountAddOff);
         Assert.Equal("2/5", _fx.Text("UpCoutADm"));
         Assert.Equal("130", _fx.Text("UpCoin1m"));
+        // One reward sound for each grant.
+        Assert.Equal(2, rewards);
     }
 
     [Fact]

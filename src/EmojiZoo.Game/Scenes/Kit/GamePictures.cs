@@ -149,6 +149,8 @@ public static class GamePictures
     public const string NoAds = "ui/no_ads";
     public const string Wave = "ui/wave";
     public const string Play = "ui/play";
+    public const string Speaker = "ui/speaker";
+    public const string SpeakerMuted = "ui/speaker_muted";
 
     /// <summary>Cars for the menu's driving teasers: 0 to 4 one kind, 5 and 6 the other.</summary>
     public static readonly IReadOnlyList<string> Cars =

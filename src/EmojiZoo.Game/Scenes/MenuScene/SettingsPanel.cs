@@ -7,7 +7,7 @@ using static EmojiZoo.Game.Scenes.MenuScene.MenuSceneBuilder;
 
 namespace EmojiZoo.Game.Scenes.MenuScene;
 
-/// <summary>The settings panel: the language by name, full screen, and where the profile is kept.</summary>
+/// <summary>The settings panel: the language by name, full screen, where the profile is kept, and sound.</summary>
 internal static class SettingsPanel
 {
     public static SceneObject Build(SceneObject root, LangMenu lang, GameContext context)
@@ -43,20 +43,45 @@ internal static class SettingsPanel
         var toggle = track.AddComponent(new Toggle { Checkmark = knobOn });
         screenCard.AddComponent(new FullScreenSwitch(context) { Toggle = toggle });
 
-        var profileCard = UiKit.Panel(panel, "ProfileCard", new RectF(16, 660, 688, 210), Palette.Card.WithAlpha(0.96f), 28, 4);
+        var profileCard = UiKit.Panel(panel, "ProfileCard", new RectF(16, 660, 688, 170), Palette.Card.WithAlpha(0.96f), 28, 4);
         UiKit.Picture(profileCard, "ProfileIcon", new RectF(20, 16, 56, 56), GamePictures.Folder);
-        lang.Captions.Add((UiKit.Text(profileCard, "ProfileCaption", new RectF(92, 8, 576, 72), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.ProfileFolder));
+        lang.Captions.Add((UiKit.Text(profileCard, "ProfileCaption", new RectF(92, 8, 576, 64), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.ProfileFolder));
         var path = context.ProfileLocation.Length > 0 ? context.ProfileLocation : "—";
-        UiKit.Text(profileCard, "ProfileLocation", new RectF(24, 84, 640, 110), path, 26, Palette.InkSoft, align: TextAlign.Start, minSize: 14)
+        UiKit.Text(profileCard, "ProfileLocation", new RectF(24, 72, 640, 88), path, 26, Palette.InkSoft, align: TextAlign.Start, minSize: 14)
             .VerticalAlign = TextAlign.Start;
 
-        var tableCard = UiKit.Panel(panel, "LeaderboardCard", new RectF(16, 884, 688, 150), Palette.Card.WithAlpha(0.96f), 28, 4);
+        var tableCard = UiKit.Panel(panel, "LeaderboardCard", new RectF(16, 844, 688, 120), Palette.Card.WithAlpha(0.96f), 28, 4);
         UiKit.Picture(tableCard, "LeaderboardIcon", new RectF(20, 16, 56, 56), GamePictures.Trophy);
-        lang.Captions.Add((UiKit.Text(tableCard, "LeaderboardCaption", new RectF(92, 8, 576, 72), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.LeaderboardTable));
+        lang.Captions.Add((UiKit.Text(tableCard, "LeaderboardCaption", new RectF(92, 8, 576, 64), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.LeaderboardTable));
         var where = context.Leaderboard;
-        lang.Captions.Add((UiKit.Text(tableCard, "LeaderboardLocation", new RectF(24, 84, 640, 52), "", 28, Palette.InkSoft, align: TextAlign.Start, minSize: 14),
+        lang.Captions.Add((UiKit.Text(tableCard, "LeaderboardLocation", new RectF(24, 72, 640, 40), "", 28, Palette.InkSoft, align: TextAlign.Start, minSize: 14),
             c => where.IsLocal ? c.ThisComputer : where.Server));
+        BuildSoundCard(panel, lang, context);
         return panel;
+    }
+
+    /// <summary>The sound switch and the volume, kept on this machine with the window's settings.</summary>
+    private static void BuildSoundCard(SceneObject panel, LangMenu lang, GameContext context)
+    {
+        var card = UiKit.Panel(panel, "SoundCard", new RectF(16, 978, 688, 156), Palette.Card.WithAlpha(0.96f), 28, 4);
+        var icon = UiKit.Picture(card, "SoundIcon", new RectF(20, 10, 64, 64), GamePictures.Speaker);
+        lang.Captions.Add((UiKit.Text(card, "SoundCaption", new RectF(100, 0, 400, 84), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.Sound));
+        var track = UiKit.Panel(card, "SoundOnOff", new RectF(540, 12, 120, 60), Palette.Track, 30);
+        UiKit.Panel(track, "SoundOffKnob", new RectF(4, 4, 52, 52), Palette.Card, 26, catchesPointer: false);
+        var knobOn = UiKit.Panel(track, "SoundOn", new RectF(0, 0, 120, 60), Palette.Good, 30, catchesPointer: false);
+        UiKit.Panel(knobOn, "SoundOnKnob", new RectF(64, 4, 52, 52), Palette.Card, 26, catchesPointer: false);
+        var toggle = track.AddComponent(new Toggle { Checkmark = knobOn });
+
+        lang.Captions.Add((UiKit.Text(card, "VolumeCaption", new RectF(24, 84, 200, 64), "", 28, Palette.InkSoft, align: TextAlign.Start, minSize: 16), c => c.Volume));
+        // Taller than the bar it shows, so the knob is easy to catch.
+        var hit = card.AddChild("SoundVolume", new RectF(236, 88, 320, 56));
+        var bar = UiKit.Panel(hit, "SoundVolumeBar", new RectF(0, 20, 320, 16), Palette.Track, 8, catchesPointer: false);
+        var fill = bar.AddChild("SoundVolumeFill", new RectF(0, 0, 320, 16))
+            .AddComponent(new Image { Color = Palette.Accent, CornerRadius = 8, RaycastTarget = false });
+        var knob = UiKit.Panel(hit, "SoundVolumeKnob", new RectF(0, 6, 44, 44), Palette.Card, 22, 2, catchesPointer: false);
+        var slider = hit.AddComponent(new Slider { MinValue = 0, MaxValue = SoundSwitch.Steps, WholeNumbers = true, Fill = fill });
+        var percent = UiKit.Text(card, "SoundVolumePercent", new RectF(572, 84, 96, 64), "", 28, Palette.Ink, bold: true, align: TextAlign.End);
+        card.AddComponent(new SoundSwitch(context) { Toggle = toggle, Volume = slider, Percent = percent, Icon = icon, Knob = knob });
     }
 
     private static void Choose(LangMenu lang, Action<Language> select)
