@@ -30,11 +30,11 @@ public sealed class LeaderboardSettings
     {
         if (ReadCode.Length == 0 || WriteCode.Length == 0)
         {
-            throw new InvalidOperationException($"{Section}:ReadCode and {Section}:WriteCode must both be set.");
+            throw new InvalidDataException($"{Section}:ReadCode and {Section}:WriteCode must both be set.");
         }
         if (AddsPerMinute < 1)
         {
-            throw new InvalidOperationException($"{Section}:AddsPerMinute must be at least 1.");
+            throw new InvalidDataException($"{Section}:AddsPerMinute must be at least 1.");
         }
     }
 }

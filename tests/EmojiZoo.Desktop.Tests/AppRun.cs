@@ -33,15 +33,32 @@ public sealed class AppRun : IDisposable
 
     /// <summary>Runs the app in a real window on a virtual screen of its own.</summary>
     public (int Code, string Out, string Err) Windowed(params string[] args) =>
-        Run("xvfb-run", ["-a", "-s", $"-screen 0 {ScreenWidth}x{ScreenHeight}x24", "dotnet", AppDll, "--data-dir", DataDir, .. args]);
+        OnVirtualScreen(["dotnet", AppDll, "--data-dir", DataDir, .. args]);
 
     /// <summary>
     /// As <see cref="Windowed"/>, with every sound system the audio library tries pointed at nothing, so the
     /// run has no audio device even on a machine that has one.
     /// </summary>
     public (int Code, string Out, string Err) WindowedWithoutAudio(params string[] args) =>
-        Run("xvfb-run", ["-a", "-s", $"-screen 0 {ScreenWidth}x{ScreenHeight}x24", "env", "ALSA_CONFIG_PATH=/dev/null", "PULSE_SERVER=unix:/nonexistent",
+        OnVirtualScreen(["env", "ALSA_CONFIG_PATH=/dev/null", "PULSE_SERVER=unix:/nonexistent",
             "JACK_NO_START_SERVER=1", "dotnet", AppDll, "--data-dir", DataDir, .. args]);
+
+    /// <summary>
+    /// xvfb-run with an authority file of our own: with its own temporary folder it sometimes fails to remove
+    /// that folder after a quick run and then replaces the program's exit code with 5.
+    /// </summary>
+    private static (int Code, string Out, string Err) OnVirtualScreen(string[] command)
+    {
+        var auth = Path.Combine(Path.GetTempPath(), "emojizoo-xauth-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            return Run("xvfb-run", ["-a", "-f", auth, "-s", $"-screen 0 {ScreenWidth}x{ScreenHeight}x24", .. command]);
+        }
+        finally
+        {
+            File.Delete(auth);
+        }
+    }
 
     public static (int Code, string Out, string Err) Run(string file, IEnumerable<string> args)
     {
