@@ -57,11 +57,11 @@ public static class MenuSceneBuilder
     }
 
     /// <summary>A panel's title card: an icon and a caption bound by <see cref="LangMenu"/>.</summary>
-    internal static SceneObject TitleCard(SceneObject panel, string name, string icon, LangMenu lang, Func<MenuCaptions, string> caption)
+    internal static SceneObject TitleCard(SceneObject panel, string name, string icon, LangMenu lang, Func<MenuCaptions, string> caption, float titleWidth = 568)
     {
         var card = UiKit.Panel(panel, name, new RectF(16, Top, 688, 92), Palette.Card.WithAlpha(0.96f), 28, 4);
         UiKit.Picture(card, name + "Icon", new RectF(20, 14, 64, 64), icon);
-        var title = UiKit.Text(card, name + "Text", new RectF(100, 0, 568, 92), "", 42, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 22);
+        var title = UiKit.Text(card, name + "Text", new RectF(100, 0, titleWidth, 92), "", 42, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 22);
         lang.Captions.Add((title, caption));
         return card;
     }

@@ -21,7 +21,8 @@ internal static class RatingPanel
     {
         var panel = PanelRoot(root, "Rating");
         var rating = panel.AddComponent(new RatingData(context));
-        var header = TitleCard(panel, "ARating0", GamePictures.Trophy, lang, c => c.Leaderboard);
+        // The title stops short of the refresh button at the card's end.
+        var header = TitleCard(panel, "ARating0", GamePictures.Trophy, lang, c => c.Leaderboard, titleWidth: 492);
         var drop = header.AddComponent(new Animation()
             .Add(new AnimationClip("DownTextRating").Key(0, offsetY: -70, alpha: 0).Key(0.45f, offsetY: 6).Key(0.6f)));
         menu.ARating = [drop];
@@ -84,9 +85,11 @@ internal static class RatingPanel
     /// </summary>
     private static void BuildSignUp(SceneObject panel, RatingData rating, LangMenu lang, GameContext context)
     {
-        var card = UiKit.Panel(panel, "SingUpRating", new RectF(40, 300, 640, 560), Palette.Card, 40, 6);
-        card.Active = false;
-        rating.SingUpRating = card;
+        // A soft backing over the podium and the list, whose edges would otherwise show around the card.
+        var backing = UiKit.Panel(panel, "SingUpRating", new RectF(16, 216, 688, 784), Palette.CardAlt.WithAlpha(0.97f), 28, 4);
+        backing.Active = false;
+        rating.SingUpRating = backing;
+        var card = UiKit.Panel(backing, "SingUpRatingCard", new RectF(24, 84, 640, 560), Palette.Card, 40, 6);
         var t = new Label[5];
         t[0] = UiKit.Text(card, "TUIRating0", new RectF(30, 30, 580, 90), "", 40, Palette.Ink, bold: true, minSize: 22);
         UiKit.Picture(card, "SingUpRatingIcon", new RectF(260, 130, 120, 120), GamePictures.Trophy);
