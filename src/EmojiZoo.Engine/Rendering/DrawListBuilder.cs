@@ -135,7 +135,7 @@ public sealed class DrawListBuilder
         {
             var w = layout.Widths[i];
             // Start and end are the reading direction's: a right-to-left line starts at the right.
-            var align = layout.RightToLeft[i] ? Mirrored(label.HorizontalAlign) : label.HorizontalAlign;
+            var align = (label.RightToLeft ?? layout.RightToLeft[i]) ? Mirrored(label.HorizontalAlign) : label.HorizontalAlign;
             var x = align switch
             {
                 TextAlign.Start => rect.X,

@@ -17,6 +17,12 @@ public sealed class Label : Component
     public TextAlign HorizontalAlign { get; set; } = TextAlign.Center;
     public TextAlign VerticalAlign { get; set; } = TextAlign.Center;
 
+    /// <summary>
+    /// Which side <see cref="TextAlign.Start"/> and <see cref="TextAlign.End"/> mean: true starts at the right
+    /// whatever the text, false at the left; null takes each line's own direction.
+    /// </summary>
+    public bool? RightToLeft { get; set; }
+
     /// <summary>False keeps the text on one line (explicit breaks aside) and only shrinks it.</summary>
     public bool Wrap { get; set; } = true;
 
@@ -36,6 +42,7 @@ public sealed class Label : Component
             Color = Color,
             HorizontalAlign = HorizontalAlign,
             VerticalAlign = VerticalAlign,
+            RightToLeft = RightToLeft,
             Wrap = Wrap,
             LineSpacing = LineSpacing,
             StartOrder = StartOrder,

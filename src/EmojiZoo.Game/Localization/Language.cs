@@ -19,6 +19,9 @@ public sealed class Language : Component
 
     private readonly GameContext _context;
 
+    /// <summary>Whether a language's lines read from the right, so its rows are laid out from the right too.</summary>
+    public static bool ReadsRightToLeft(string code) => code == "AR";
+
     public Language(GameContext context)
     {
         _context = context;
