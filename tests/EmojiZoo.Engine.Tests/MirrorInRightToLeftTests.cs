@@ -60,6 +60,17 @@ public class MirrorInRightToLeftTests
     }
 
     [Fact]
+    public void A_row_that_moves_its_buttons_swaps_them_too()
+    {
+        var (mirror, _, _, _, button) = Row();
+        mirror.KeepsButtons = false;
+
+        mirror.SetMirrored(true);
+
+        Assert.Equal(333.3f - 0.1f - 40.3f, button.Bounds.X);
+    }
+
+    [Fact]
     public void A_child_placed_anew_while_mirrored_goes_back_from_its_new_place()
     {
         var (mirror, icon, _, _, _) = Row();

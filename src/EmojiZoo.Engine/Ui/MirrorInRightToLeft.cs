@@ -5,7 +5,7 @@ namespace EmojiZoo.Engine.Ui;
 /// <summary>
 /// Lays a row out from the right while <see cref="Mirrored"/>: each child's x becomes the row's width
 /// minus its x and width, and a child's label starts at the right whatever its text. Children with a
-/// <see cref="Button"/> keep their place: a row may mirror what sits inside a button, not the button.
+/// <see cref="Button"/> keep their place unless <see cref="KeepsButtons"/> is off.
 /// </summary>
 public sealed class MirrorInRightToLeft : Component
 {
@@ -13,6 +13,9 @@ public sealed class MirrorInRightToLeft : Component
     private List<(int Index, RectF Original, RectF Moved, bool? Direction)> _moved = [];
 
     public bool Mirrored { get; private set; }
+
+    /// <summary>Off for a row whose button belongs to the row, such as a header's action at its end.</summary>
+    public bool KeepsButtons { get; set; } = true;
 
     /// <summary>Mirrors the row or puts it back; asking for the state it already has changes nothing.</summary>
     public void SetMirrored(bool mirrored)
@@ -28,7 +31,7 @@ public sealed class MirrorInRightToLeft : Component
             for (var i = 0; i < children.Count; i++)
             {
                 var child = children[i];
-                if (child.GetComponent<Button>() is not null)
+                if (KeepsButtons && child.GetComponent<Button>() is not null)
                 {
                     continue;
                 }

@@ -33,6 +33,9 @@ public class RightToLeftRowsTests
     [InlineData(false, "SoundCard", "SoundVolume", "SoundVolumePercent")]
     [InlineData(false, "GameTitle", "GameTitleIcon", "GameTitleText")]
     [InlineData(false, "ARating0", "ARating0Icon", "ARating0Text")]
+    [InlineData(false, "ARating0", "ARating0Text", "Openighscores")]
+    [InlineData(false, "KeysCard", "KeysIcon", "TKey")]
+    [InlineData(false, "KeysCard", "KeysCaption", "BtnBuy")]
     [InlineData(false, "BObj1Card", "BObj1Icon", "TUIShop2")]
     [InlineData(false, "BObj1Card", "BObj1_6", "BObj1_7")]
     [InlineData(false, "BObj6Card", "BObj6Icon", "BObj6Caption")]
@@ -71,7 +74,7 @@ public class RightToLeftRowsTests
 
         Assert.NotEmpty(moved);
         Assert.All(moved, o => Assert.NotNull(o.Parent?.GetComponent<MirrorInRightToLeft>()));
-        Assert.All(moved, o => Assert.Null(o.GetComponent<Button>()));
+        Assert.All(moved, o => Assert.True(o.GetComponent<Button>() is null || !o.Parent!.Require<MirrorInRightToLeft>().KeepsButtons, $"{o.Name} moved."));
         string[] fixedParts = game
             ? ["Hud", "TCoin1", "TimeTrack", "MainEmojiImg", "AButton0", "AButton5", "BHelp1_0", "HelpIcon1", "BStart", "BMenu"]
             : ["TopBar", "TopBarTitle", "IDMenu1", "IDMenu5Icon", "ShopHeader", "UpCoin1m", "SelectLangENG", "SelectLangAR", "BObj1_0"];
