@@ -52,7 +52,7 @@ public sealed class WholeOperationTests : IDisposable
     }
 
     /// <summary>One operation: the profile and scene it starts from, and what the player does.</summary>
-    public sealed record Operation(string Name, string Scene, Action<IPreferences, ProtectedStore> Setup, Action<GameRuntime> Act)
+    public sealed record Operation(string Name, string Scene, Action<IPreferences, ProtectedStore> Setup, Action<GameRuntime, ScriptedAdService> Act)
     {
         public override string ToString() => Name;
     }
@@ -87,9 +87,9 @@ public sealed class WholeOperationTests : IDisposable
             {
                 prefs.SetInt(key, value);
             }
-        }, runtime => ShopButton(runtime, button));
+        }, (runtime, _) => ShopButton(runtime, button));
 
-    private static Operation InGame(string name, Action<IPreferences> setup, Action<GameRuntime> act) =>
+    private static Operation InGame(string name, Action<IPreferences> setup, Action<GameRuntime, ScriptedAdService> act) =>
         new(name, "Game", (prefs, store) =>
         {
             Rich(prefs, store);
@@ -119,22 +119,30 @@ public sealed class WholeOperationTests : IDisposable
         Buy("BuyKey250"),
         Buy("BuyKey500"),
         Buy("BuyKey1750"),
-        InGame("start a game", _ => { }, runtime => Click(runtime, "BStart")),
-        InGame("finish a game", Started, runtime =>
+        InGame("start a game", _ => { }, (runtime, _) => Click(runtime, "BStart")),
+        InGame("finish a game", Started, (runtime, _) =>
         {
             Click(runtime, "AButton0");
             runtime.Frame(0.1f);
         }),
-        InGame("run out of time", Started, runtime =>
+        InGame("run out of time", Started, (runtime, _) =>
         {
             for (var i = 0; i < 200; i++)
             {
                 runtime.Frame(0.1f);
             }
         }),
-        InGame("help 1", Started, runtime => Click(runtime, "BHelp1_0")),
-        InGame("help 2", Started, runtime => Click(runtime, "BHelp2_0")),
-        InGame("help 3", Started, runtime => Click(runtime, "BHelp3_0")),
+        InGame("help 1", Started, (runtime, _) => Click(runtime, "BHelp1_0")),
+        InGame("help 2", Started, (runtime, _) => Click(runtime, "BHelp2_0")),
+        InGame("help 3", Started, (runtime, _) => Click(runtime, "BHelp3_0")),
+        new("a video's grant", "Menu", Rich, (runtime, ads) =>
+        {
+            Click(runtime, "IDMenu2");
+            Click(runtime, "VideoCoin1");
+            ads.Started();
+            ads.Finish(ShowResult.Finished);
+            runtime.Frame(GameRuntime.FixedDelta);
+        }),
     };
 
     /// <summary>A canonical text of what the file holds, so two states compare as strings.</summary>
@@ -150,6 +158,8 @@ public sealed class WholeOperationTests : IDisposable
     }
 
     /// <summary>Sets up the operation on a fresh profile file and returns the running game, its store and the saved state before.</summary>
+    private ScriptedAdService _ads = new();
+
     private (GameRuntime Runtime, DyingPreferences Prefs, string Before) Prepare(Operation op, string run)
     {
         foreach (var f in Directory.GetFileSystemEntries(_dir))
@@ -157,7 +167,8 @@ public sealed class WholeOperationTests : IDisposable
             File.Delete(f);
         }
         var prefs = new DyingPreferences(new JsonFilePreferences(Path.Combine(_dir, "prefs.json"), new MemoryLog()));
-        var context = new GameContext(prefs, new SeededRandom(11), new MemoryLog(), new DeploymentSettings(12345678, 42));
+        _ads = new ScriptedAdService();
+        var context = new GameContext(prefs, new SeededRandom(11), new MemoryLog(), new DeploymentSettings(12345678, 42)) { Ads = _ads };
         var runtime = new GameRuntime();
         SceneCatalog.Register(runtime, context);
         ProfileSetup.Run(context);
@@ -175,7 +186,7 @@ public sealed class WholeOperationTests : IDisposable
     {
         var (runtime, prefs, before) = Prepare(op, "whole run");
         var start = prefs.Writes;
-        op.Act(runtime);
+        op.Act(runtime, _ads);
         var writes = prefs.Writes - start;
         var after = Stored();
         Assert.True(writes > 0 && after != before, $"{op.Name} changed nothing.");
@@ -184,7 +195,7 @@ public sealed class WholeOperationTests : IDisposable
         {
             (runtime, prefs, _) = Prepare(op, $"kill at write {n}");
             prefs.Limit = prefs.Writes + n;
-            Assert.Throws<ProcessDied>(() => op.Act(runtime));
+            Assert.Throws<ProcessDied>(() => op.Act(runtime, _ads));
 
             var stored = Stored();
             Assert.True(stored == before || stored == after, $"{op.Name}, killed at write {n + 1} of {writes}, left part of it:\n{stored}");
