@@ -1,8 +1,5 @@
 namespace EmojiZoo.AssetTool;
 
-/// <summary>One deck picture: its file stem and the Noto emoji drawn for it.</summary>
-internal sealed record DeckPicture(string Stem, string Icon);
-
 internal static class Deck
 {
     /// <summary>The game draws a deck picture at most 360 canvas units wide, 270 pixels in the default window.</summary>

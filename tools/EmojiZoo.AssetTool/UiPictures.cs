@@ -1,15 +1,5 @@
 namespace EmojiZoo.AssetTool;
 
-/// <summary>Where an icon comes from: the current Noto set, or Noto v1 for what the current one dropped.</summary>
-internal enum IconSource
-{
-    Noto,
-    NotoV1,
-}
-
-/// <summary>One UI icon; <paramref name="HFlip"/> mirrors it left to right.</summary>
-internal sealed record UiPicture(string Stem, IconSource Source, string Icon, bool HFlip = false);
-
 internal static class UiPictures
 {
     /// <summary>The largest icon, the menu's wave, is drawn about 280 canvas units wide, about 210 pixels in the default window.</summary>

@@ -1,0 +1,4 @@
+namespace EmojiZoo.AssetTool;
+
+/// <summary>One deck picture: its file stem and the Noto emoji drawn for it.</summary>
+internal sealed record DeckPicture(string Stem, string Icon);
