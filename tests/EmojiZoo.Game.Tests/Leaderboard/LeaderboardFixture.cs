@@ -34,6 +34,12 @@ internal static class LeaderboardFixture
         var before = fx.Runtime.MainThread.Pending;
         request.Complete(reply);
         Assert.True(SpinWait.SpinUntil(() => fx.Runtime.MainThread.Pending > before, TimeSpan.FromSeconds(10)), "the reply never reached the main thread");
+        // One reply can post twice (an add's log line and its follow-up), from two pool threads: let both land.
+        var seen = fx.Runtime.MainThread.Pending;
+        while (SpinWait.SpinUntil(() => fx.Runtime.MainThread.Pending > seen, TimeSpan.FromMilliseconds(20)))
+        {
+            seen = fx.Runtime.MainThread.Pending;
+        }
         fx.Frame();
     }
 
