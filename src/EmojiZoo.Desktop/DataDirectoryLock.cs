@@ -1,3 +1,5 @@
+using EmojiZoo.Game.Platform;
+
 namespace EmojiZoo.Desktop;
 
 /// <summary>
@@ -27,13 +29,9 @@ public sealed class DataDirectoryLock : IDisposable
         {
             throw new UsageException($"the profile in {dataDir} is in use by another copy of EmojiZoo");
         }
-        catch (UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new UsageException($"cannot write in the data directory {dataDir}: permission denied");
-        }
-        catch (IOException e)
-        {
-            throw new UsageException($"cannot write in the data directory {dataDir}: {e.Message}");
+            throw new UsageException($"cannot write in the data directory {dataDir}: {StorageException.Reason(e)}");
         }
     }
 

@@ -130,7 +130,7 @@ public sealed class GameSession : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new UsageException($"cannot make the data directory {full}: {(e is UnauthorizedAccessException ? "permission denied" : e.Message)}");
+            throw new UsageException($"cannot make the data directory {full}: {StorageException.Reason(e)}");
         }
         return full;
     }

@@ -1,3 +1,5 @@
+using EmojiZoo.Game.Platform;
+
 namespace EmojiZoo.Desktop;
 
 /// <summary>Files the app writes on request (dumps and screenshots): their folders are made, and every failure is one clear line.</summary>
@@ -63,6 +65,6 @@ public static class OutputFile
                 return $"{Shown(at)} is a file, not a folder";
             }
         }
-        return e is UnauthorizedAccessException ? "permission denied" : e.Message;
+        return StorageException.Reason(e);
     }
 }

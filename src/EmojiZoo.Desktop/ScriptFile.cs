@@ -1,4 +1,5 @@
 using System.Text;
+using EmojiZoo.Game.Platform;
 
 namespace EmojiZoo.Desktop;
 
@@ -23,13 +24,9 @@ public static class ScriptFile
         {
             throw new UsageException($"script file not found: {shown}");
         }
-        catch (UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new UsageException($"cannot read script {shown}: permission denied");
-        }
-        catch (IOException e)
-        {
-            throw new UsageException($"cannot read script {shown}: {e.Message}");
+            throw new UsageException($"cannot read script {shown}: {StorageException.Reason(e)}");
         }
         return ScriptCommand.ParseAll(Lines(bytes, shown), shown);
     }

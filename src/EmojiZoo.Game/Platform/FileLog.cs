@@ -19,7 +19,7 @@ public sealed class FileLog : IGameLog, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new StorageException($"cannot write the log {_path}: {JsonFilePreferences.Problem(e)}", e);
+            throw new StorageException($"cannot write the log {_path}: {StorageException.Reason(e)}", e);
         }
         _console = console ?? Console.Out;
     }

@@ -38,7 +38,7 @@ public sealed class JsonFilePreferences : IPreferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new StorageException($"cannot make the folder {folder}: {Problem(e)}", e);
+            throw new StorageException($"cannot make the folder {folder}: {StorageException.Reason(e)}", e);
         }
         if (Directory.Exists(_path))
         {
@@ -55,7 +55,7 @@ public sealed class JsonFilePreferences : IPreferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new StorageException($"cannot read {_path}: {Problem(e)}", e);
+            throw new StorageException($"cannot read {_path}: {StorageException.Reason(e)}", e);
         }
         Load(bytes);
     }
@@ -124,7 +124,7 @@ public sealed class JsonFilePreferences : IPreferences
             if (!Failing)
             {
                 Failing = true;
-                _log.Line($"Could not save the preferences to {_path} ({Problem(e)}); the game goes on and tries again.");
+                _log.Line($"Could not save the preferences to {_path} ({StorageException.Reason(e)}); the game goes on and tries again.");
             }
             return false;
         }
@@ -232,7 +232,7 @@ public sealed class JsonFilePreferences : IPreferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new StorageException($"cannot keep a copy of the damaged {_path} as {aside}: {Problem(e)}", e);
+            throw new StorageException($"cannot keep a copy of the damaged {_path} as {aside}: {StorageException.Reason(e)}", e);
         }
         return aside;
     }
@@ -275,11 +275,4 @@ public sealed class JsonFilePreferences : IPreferences
         }
         return candidate;
     }
-
-    /// <summary>The system's reason without the path, which the caller names itself.</summary>
-    internal static string Problem(Exception e) => e switch
-    {
-        UnauthorizedAccessException => "permission denied",
-        _ => e.Message,
-    };
 }

@@ -14,4 +14,7 @@ public sealed class StorageException : Exception
     public StorageException(string message, Exception inner) : base(message, inner)
     {
     }
+
+    /// <summary>The system's reason for a failed file operation, without the path, which the caller names itself.</summary>
+    public static string Reason(Exception e) => e is UnauthorizedAccessException ? "permission denied" : e.Message;
 }
