@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Screenshots of the rating panel in the three languages: loading, the registration card, the taken-name
+# Screenshots of the rating panel in the four languages (LANGS to choose): loading, the registration card, the taken-name
 # notice, and a 60-row table with the player's own row. Starts a service of its own on loopback, fills it
 # with demo rows and points the game at it. After Release builds of src/EmojiZoo.Desktop, src/EmojiZoo.Leaderboard
 # and bench/EmojiZoo.LeaderboardBench: tests/scripts/leaderboard-look.sh OUTDIR
@@ -21,8 +21,8 @@ for _ in $(seq 100); do curl -s -o /dev/null http://127.0.0.1:5199/ && break; sl
 dotnet "$bench" fill http://127.0.0.1:5199/lb/ "$write_code" 60 >/dev/null
 taken=$(curl -s "http://127.0.0.1:5199/lb/$read_code/pipe/" | head -1 | cut -d'|' -f1)
 run() { xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$app" --window 540x960 "$@"; }
-declare -A names=([ENG]=Tester [RU]=Тестер [FR]=Testeur)
-for lang in ENG RU FR; do
+declare -A names=([ENG]=Tester [RU]=Тестер [FR]=Testeur [AR]=Tester)
+for lang in ${LANGS:-ENG RU FR AR}; do
   data="$work/data-$lang"
   first="click PickLangFirst$lang
 frames 2
