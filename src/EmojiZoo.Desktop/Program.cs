@@ -1,4 +1,6 @@
-using EmojiZoo.Desktop;
+using EmojiZoo.Desktop.CommandLine;
+using EmojiZoo.Desktop.Hosting;
+using EmojiZoo.Desktop.Window;
 
 try
 {

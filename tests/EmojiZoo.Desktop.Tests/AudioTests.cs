@@ -1,3 +1,7 @@
+using EmojiZoo.Desktop.Assets;
+using EmojiZoo.Desktop.Audio;
+using EmojiZoo.Desktop.CommandLine;
+using EmojiZoo.Desktop.Window;
 using EmojiZoo.Game.Platform;
 
 namespace EmojiZoo.Desktop.Tests;

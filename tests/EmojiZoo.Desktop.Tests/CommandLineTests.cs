@@ -1,3 +1,7 @@
+using EmojiZoo.Desktop.CommandLine;
+using EmojiZoo.Desktop.Hosting;
+using EmojiZoo.Desktop.Scripting;
+using EmojiZoo.Desktop.Window;
 namespace EmojiZoo.Desktop.Tests;
 
 public class CommandLineTests

@@ -1,3 +1,4 @@
+using EmojiZoo.Desktop.Assets;
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Rendering;
 using EmojiZoo.Engine.Ui;

@@ -1,3 +1,4 @@
+using EmojiZoo.Desktop.Window;
 namespace EmojiZoo.Desktop.Tests;
 
 /// <summary>The pacer on a hand-moved clock: drawn and resting passes, and the game time they hand out.</summary>

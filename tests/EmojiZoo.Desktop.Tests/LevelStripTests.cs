@@ -1,3 +1,4 @@
+using EmojiZoo.Desktop.Assets;
 using Raylib_cs;
 
 namespace EmojiZoo.Desktop.Tests;

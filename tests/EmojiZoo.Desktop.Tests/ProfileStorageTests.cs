@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using EmojiZoo.Desktop.Hosting;
 
 namespace EmojiZoo.Desktop.Tests;
 

@@ -1,3 +1,4 @@
+using EmojiZoo.Desktop.Window;
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Rendering;
 

@@ -1,3 +1,4 @@
+using EmojiZoo.Desktop.Assets;
 using EmojiZoo.Game.Sound;
 using EmojiZoo.SoundTool;
 

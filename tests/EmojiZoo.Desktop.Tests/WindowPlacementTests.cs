@@ -1,3 +1,4 @@
+using EmojiZoo.Desktop.Window;
 namespace EmojiZoo.Desktop.Tests;
 
 public class WindowPlacementTests

@@ -1,3 +1,4 @@
+using EmojiZoo.Desktop.Window;
 using EmojiZoo.Game.Scenes.Kit;
 namespace EmojiZoo.Desktop.Tests;
 

@@ -1,8 +1,9 @@
+using EmojiZoo.Desktop.CommandLine;
 using EmojiZoo.Engine.Rendering;
 using EmojiZoo.Game.Localization;
 using Raylib_cs;
 
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.Assets;
 
 /// <summary>Loads the fonts once, after the window exists; pictures come through <see cref="PictureLoader"/>.</summary>
 public static class RaylibAssets

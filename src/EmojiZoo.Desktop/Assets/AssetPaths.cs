@@ -1,7 +1,8 @@
+using EmojiZoo.Desktop.CommandLine;
 using EmojiZoo.Game.Scenes.Kit;
 using EmojiZoo.Game.Sound;
 
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.Assets;
 
 /// <summary>Finds the fonts, pictures and sounds, and checks before anything opens that every one the game names is there.</summary>
 public sealed class AssetPaths

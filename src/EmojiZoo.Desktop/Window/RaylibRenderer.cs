@@ -1,9 +1,10 @@
 using System.Numerics;
+using EmojiZoo.Desktop.Assets;
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Rendering;
 using Raylib_cs;
 
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.Window;
 
 /// <summary>
 /// Draws the engine's draw commands with Raylib, through the canvas-to-window transform, into a kept copy

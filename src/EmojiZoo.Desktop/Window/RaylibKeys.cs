@@ -1,7 +1,7 @@
 using EmojiZoo.Engine.Input;
 using Raylib_cs;
 
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.Window;
 
 /// <summary>Physical keys mapped to the game's keys in one place.</summary>
 public static class RaylibKeys

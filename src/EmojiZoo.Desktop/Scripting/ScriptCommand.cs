@@ -1,7 +1,8 @@
 using System.Globalization;
+using EmojiZoo.Desktop.CommandLine;
 using EmojiZoo.Engine.Input;
 
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.Scripting;
 
 /// <summary>One parsed line of a script.</summary>
 public sealed record ScriptCommand(int Line, string Verb, string Argument, string? Value = null, Key Key = Key.None, double Number = 0)

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using EmojiZoo.Game.Platform;
 
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.Window;
 
 /// <summary>
 /// The window's size, position and full-screen state, and the sound switch and volume: this machine's

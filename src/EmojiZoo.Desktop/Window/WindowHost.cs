@@ -1,10 +1,14 @@
+using EmojiZoo.Desktop.Assets;
+using EmojiZoo.Desktop.Audio;
+using EmojiZoo.Desktop.CommandLine;
+using EmojiZoo.Desktop.Hosting;
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Input;
 using EmojiZoo.Engine.Rendering;
 using EmojiZoo.Game.Scenes.Kit;
 using Raylib_cs;
 
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.Window;
 
 /// <summary>The real window: Raylib input in, the engine's draw list out, scaled to the window with letterboxing.</summary>
 public static class WindowHost

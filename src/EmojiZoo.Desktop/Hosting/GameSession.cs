@@ -1,3 +1,8 @@
+using EmojiZoo.Desktop.Assets;
+using EmojiZoo.Desktop.CommandLine;
+using EmojiZoo.Desktop.Embedded;
+using EmojiZoo.Desktop.Scripting;
+using EmojiZoo.Desktop.Window;
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Rendering;
 using EmojiZoo.Game;
@@ -6,7 +11,7 @@ using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Scenes;
 using EmojiZoo.Game.Scenes.VideoReel;
 
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.Hosting;
 
 /// <summary>Everything a run needs whether or not it has a window: the platform, the runtime, the first scene and the script.</summary>
 public sealed class GameSession : IDisposable

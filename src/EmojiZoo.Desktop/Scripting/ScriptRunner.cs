@@ -1,9 +1,11 @@
 using System.Globalization;
+using EmojiZoo.Desktop.CommandLine;
+using EmojiZoo.Desktop.Hosting;
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Diagnostics;
 using EmojiZoo.Game;
 
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.Scripting;
 
 /// <summary>
 /// Plays a script against the running game, between frames. Commands run one after another until one

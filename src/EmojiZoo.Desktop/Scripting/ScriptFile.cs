@@ -1,7 +1,8 @@
 using System.Text;
+using EmojiZoo.Desktop.CommandLine;
 using EmojiZoo.Game.Platform;
 
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.Scripting;
 
 /// <summary>Reads a script file: UTF-8 text (a leading byte-order mark is allowed), anything else refused in one line.</summary>
 public static class ScriptFile

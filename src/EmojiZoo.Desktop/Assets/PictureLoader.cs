@@ -1,6 +1,7 @@
+using EmojiZoo.Desktop.CommandLine;
 using Raylib_cs;
 
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.Assets;
 
 /// <summary>
 /// The pictures as textures, loaded as they are needed: a given set at once (the first screen's), the rest

@@ -1,6 +1,7 @@
+using EmojiZoo.Desktop.CommandLine;
 using EmojiZoo.Game.Platform;
 
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.Hosting;
 
 /// <summary>
 /// Keeps a second copy of the game off a data directory that one copy uses: both would save the same

@@ -1,4 +1,4 @@
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.Window;
 
 /// <summary>
 /// Holds each pass of the window loop to the display's refresh, whether it drew or not, so a window that

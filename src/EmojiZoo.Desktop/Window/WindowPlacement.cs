@@ -1,4 +1,4 @@
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.Window;
 
 /// <summary>The size and place a window opens at: what was asked for or stored, made to fit and be seen on a monitor.</summary>
 public sealed record WindowPlacement(int Width, int Height, int? X = null, int? Y = null)

@@ -1,6 +1,7 @@
+using EmojiZoo.Desktop.CommandLine;
 using EmojiZoo.Game.Platform;
 
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.Hosting;
 
 /// <summary>Files the app writes on request (dumps and screenshots): their folders are made, and every failure is one clear line.</summary>
 public static class OutputFile

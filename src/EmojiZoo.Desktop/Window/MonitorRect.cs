@@ -1,4 +1,4 @@
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.Window;
 
 /// <summary>A monitor's area on the desktop, in screen pixels.</summary>
 public readonly record struct MonitorRect(int X, int Y, int Width, int Height)

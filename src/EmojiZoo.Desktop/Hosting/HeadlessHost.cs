@@ -1,7 +1,9 @@
+using EmojiZoo.Desktop.Audio;
+using EmojiZoo.Desktop.CommandLine;
 using EmojiZoo.Engine.Rendering;
 using EmojiZoo.Game.Platform;
 
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.Hosting;
 
 /// <summary>Runs the same engine and script with no window, a fixed 1/60 s of game time per frame, as fast as it can.</summary>
 public static class HeadlessHost

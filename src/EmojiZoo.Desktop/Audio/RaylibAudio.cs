@@ -1,7 +1,7 @@
 using EmojiZoo.Game.Platform;
 using Raylib_cs;
 
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.Audio;
 
 /// <summary>
 /// The sound card through Raylib: each sound loaded once with a few aliases, taken in turn, so quick taps

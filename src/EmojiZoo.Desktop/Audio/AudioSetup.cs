@@ -1,6 +1,8 @@
+using EmojiZoo.Desktop.Assets;
+using EmojiZoo.Desktop.CommandLine;
 using EmojiZoo.Game.Platform;
 
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.Audio;
 
 /// <summary>Which audio a run gets: none headless or with --mute, otherwise the sound card if it opens.</summary>
 public static class AudioSetup

@@ -1,7 +1,7 @@
 using EmojiZoo.Game.Platform;
 using Raylib_cs;
 
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.Window;
 
 /// <summary>Full screen as the F11 key does it: a borderless window over the whole monitor.</summary>
 internal sealed class RaylibWindowMode : IWindowMode

@@ -1,6 +1,7 @@
 using System.Globalization;
+using EmojiZoo.Desktop.Window;
 
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.CommandLine;
 
 /// <summary>The command line.</summary>
 public sealed record Options

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Leaderboard;
 
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.Embedded;
 
 /// <summary>
 /// The leaderboard service of a game that has no address configured: the same service, in a process of its

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.CommandLine;
 
 /// <summary>User text made safe to echo in a one-line message: control characters shown as escapes, long lines cut.</summary>
 public static class ConsoleText

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.Assets;
 
 /// <summary>
 /// Reads a picture the asset tool wrote with its smaller levels stacked below it (side S, height 2S − 1:

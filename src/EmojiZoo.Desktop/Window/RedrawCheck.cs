@@ -1,7 +1,7 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Rendering;
 
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.Window;
 
 /// <summary>
 /// Compares a frame's draw list with the last one drawn and says which part of the canvas it must repaint:

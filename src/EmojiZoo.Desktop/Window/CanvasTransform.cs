@@ -1,4 +1,4 @@
-namespace EmojiZoo.Desktop;
+namespace EmojiZoo.Desktop.Window;
 
 /// <summary>Maps the logical portrait canvas into a window, scaled to fit and centred with letterbox bars.</summary>
 public readonly record struct CanvasTransform(float Scale, float OffsetX, float OffsetY)
