@@ -35,26 +35,16 @@ public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int
         }
     }
 
-    /// <summary>Writes the file aside and moves it into place; a failure is reported on <paramref name="report"/>, never fatal, as the next start only loses the window's place.</summary>
+    /// <summary>Writes the whole file or nothing; a failure is reported on <paramref name="report"/>, never fatal, as the next start only loses the window's place.</summary>
     public void Save(string path, TextWriter report)
     {
-        var tmp = path + ".tmp";
         try
         {
-            File.WriteAllText(tmp, JsonSerializer.Serialize(this, Json));
-            File.Move(tmp, path, overwrite: true);
+            WholeFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, Json));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             report.WriteLine($"window place not saved to {path}: {e.Message}");
-            try
-            {
-                File.Delete(tmp);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // Nothing more to do: the next save overwrites it.
-            }
         }
     }
 }
