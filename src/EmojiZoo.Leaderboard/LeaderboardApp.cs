@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Threading.RateLimiting;
 using EmojiZoo.Leaderboard.Storage;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -13,6 +14,10 @@ public static class LeaderboardApp
 
     /// <summary>Printed on standard output, then the address, once the service takes requests.</summary>
     public const string ReadyLine = "Leaderboard listening on ";
+
+    /// <summary>The version it was built with, the game's own.</summary>
+    public static string Version { get; } =
+        typeof(LeaderboardApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
     private static readonly Dictionary<string, string> Switches = new(StringComparer.Ordinal)
     {
