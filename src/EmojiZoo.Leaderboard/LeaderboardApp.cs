@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Threading.RateLimiting;
 using EmojiZoo.Leaderboard.Storage;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -16,6 +17,10 @@ public static class LeaderboardApp
 
     /// <summary>Answers 200 while the store answers within its time-out, 503 otherwise; needs no code.</summary>
     public const string HealthPath = "/healthz";
+
+    /// <summary>The version it was built with, the game's own.</summary>
+    public static string Version { get; } =
+        typeof(LeaderboardApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
     private static readonly Dictionary<string, string> Switches = new(StringComparer.Ordinal)
     {

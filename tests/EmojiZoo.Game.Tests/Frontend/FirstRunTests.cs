@@ -176,6 +176,40 @@ public class FirstRunTests
         Assert.Equal("ENG", _fx.Prefs.GetString("Language"));
     }
 
+    [Theory]
+    [InlineData("ENG", 1)]
+    [InlineData("RU", 2)]
+    [InlineData("FR", 2)]
+    [InlineData("AR", 1)]
+    public void A_flow_started_again_half_way_shows_every_screen_in_the_stored_language(string code, int stepsTaken)
+    {
+        _fx.LoadMenu();
+        _fx.Press("PickLangFirst" + code);
+        _fx.Frame();
+        for (var i = 0; i < stepsTaken; i++)
+        {
+            _fx.FirstRun.GoToNextStep();
+        }
+
+        _fx.LoadMenu();
+
+        var welcome = Tables(code).Welcome;
+        Assert.Equal(welcome[0], _fx.Text("tLangBtn"));
+        _fx.Press("Scene1Next");
+        Assert.Equal((welcome[1], welcome[2], welcome[5]), (_fx.Text("tLangHello"), _fx.Text("tLangHello2"), _fx.Text("tLangContinue")));
+        _fx.Press("Scene2Next");
+        Assert.Equal((welcome[3], welcome[4]), (_fx.Text("tLangYouName"), _fx.Text("tLangEnterName")));
+        Assert.All(welcome[..6], w => Assert.NotEqual("", w));
+    }
+
+    private static TextSet Tables(string code) => code switch
+    {
+        "ENG" => EnglishTexts.Create(),
+        "RU" => RussianTexts.Create(),
+        "FR" => FrenchTexts.Create(),
+        _ => ArabicTexts.Create(),
+    };
+
     /// <summary>
     /// Stored values as a new, a hand-edited or a half-written profile holds them (null: absent), and the panel
     /// the menu must open on. The first-start block puts "Registration" back to "No" whenever it runs.

@@ -2,6 +2,7 @@ using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Frontend;
 using EmojiZoo.Game.Localization;
+using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Scenes.Kit;
 using static EmojiZoo.Game.Scenes.MenuScene.MenuSceneBuilder;
 
@@ -13,7 +14,9 @@ internal static class SettingsPanel
     public static SceneObject Build(SceneObject root, LangMenu lang, GameContext context)
     {
         var panel = PanelRoot(root, "Setting");
-        TitleCard(panel, "SettingTitle", GamePictures.Gear, lang, c => c.Settings);
+        var title = TitleCard(panel, "SettingTitle", GamePictures.Gear, lang, c => c.Settings, titleWidth: 440);
+        // Digits and dots read the same in every language, so the label needs no caption of its own.
+        UiKit.Text(title, "AppVersion", new RectF(548, 0, 120, 92), "v" + AppVersion.Text, 24, Palette.InkSoft, align: TextAlign.End, minSize: 14);
 
         var langCard = UiKit.Panel(panel, "LanguageCard", new RectF(16, 222, 688, 290), Palette.Card.WithAlpha(0.96f), 28, 4);
         langCard.AddComponent(new MirrorInRightToLeft());
