@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using EmojiZoo.Game.Platform;
 
@@ -20,14 +21,25 @@ public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int
 
     public const string FileName = "window.json";
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    /// <summary>Far more than the settings take; a larger file is not the game's and is not read.</summary>
+    private const int MaxFileBytes = 64 << 10;
 
     /// <summary>Reads the file; a missing or unreadable one gives the defaults, since nothing of the player's is in it. Values are not checked here: <see cref="WindowPlacement.Decide"/> makes them fit.</summary>
     public static WindowSettings Load(string path)
     {
         try
         {
-            return JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path), Json) ?? new WindowSettings();
+            if (WholeFile.Read(path, MaxFileBytes) is not { } bytes)
+            {
+                return new WindowSettings();
+            }
+            // An editor may have saved it with a byte-order mark.
+            var json = bytes.AsSpan();
+            if (json.StartsWith(Encoding.UTF8.Preamble))
+            {
+                json = json[Encoding.UTF8.Preamble.Length..];
+            }
+            return JsonSerializer.Deserialize(json, WindowSettingsJson.Default.WindowSettings) ?? new WindowSettings();
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {
@@ -40,7 +52,7 @@ public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int
     {
         try
         {
-            WholeFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, Json));
+            WholeFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, WindowSettingsJson.Default.WindowSettings));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
