@@ -190,7 +190,7 @@ public sealed class JsonFilePreferences : IPreferences
             reader.Skip();
             if (name is null || value is null)
             {
-                bad.Add(name is null ? "a key that is not valid UTF-8" : $"the value of {JsonSerializer.Serialize(name)}");
+                bad.Add(name is null ? "a key that is not valid UTF-8" : $"the value of \"{JsonEncodedText.Encode(name)}\"");
                 continue;
             }
             _values[name] = value;

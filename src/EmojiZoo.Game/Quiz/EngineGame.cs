@@ -92,7 +92,7 @@ public sealed class EngineGame : Component
         {
             BStart();
         }
-        TCountEmojiEnd.Text = Prefs.GetInt(ProfileKeys.MaxEmoji).ToString();
+        TCountEmojiEnd.Text = Pictures.ToString();
         TCoin1.Text = Protected.GetInt(ProfileKeys.Coin1).ToString();
     }
 
@@ -201,7 +201,7 @@ public sealed class EngineGame : Component
         for (var j = 0; j < Prefs.GetInt(ProfileKeys.MaxEmojiShow) && j < ImgNext.Length; j++)
         {
             var ahead = IDEmoji + j + 1;
-            if (ahead < Prefs.GetInt(ProfileKeys.MaxEmoji) && ahead < CurrentEmoji.Count)
+            if (ahead < Pictures)
             {
                 ImgNext[j].SetActive(true);
                 ImgNext[j].Require<Image>().Picture = CurrentEmoji[ahead].img;
@@ -283,12 +283,18 @@ public sealed class EngineGame : Component
         }
     }
 
+    /// <summary>
+    /// The pictures of this game: "MaxEmoji", but never more than the deck could deal, so a profile asking for
+    /// more than the deck holds ends after the last picture drawn.
+    /// </summary>
+    public int Pictures => Math.Min(Prefs.GetInt(ProfileKeys.MaxEmoji), CurrentEmoji.Count);
+
     /// <summary>Scores the text on answer button <paramref name="index_btn"/>, then moves on or ends the game.</summary>
     public void GetTextButton(int index_btn)
     {
-        var maxEmoji = Prefs.GetInt(ProfileKeys.MaxEmoji);
+        var pictures = Pictures;
         // A game that has ended (a time-out included) is settled once: its panel may appear a step later.
-        if (EndGame || IDEmoji >= maxEmoji || IDEmoji >= CurrentEmoji.Count)
+        if (EndGame || IDEmoji >= pictures)
         {
             return;
         }
@@ -318,14 +324,14 @@ public sealed class EngineGame : Component
         GameScore = Counters.Add(GameScore, score);
         _context.Events.Raise(new GameMoment(GameMomentKind.AnswerTapped, e.img, slot, score));
         TScore.Text = GameScore.ToString();
-        TCountEmojiEnd.Text = (maxEmoji - IDEmoji - 1).ToString();
+        TCountEmojiEnd.Text = (pictures - IDEmoji - 1).ToString();
         HelpBtn2 = false;
         HelpBtn3 = false;
         CheckHelpButtons();
         IDEmoji++;
         TimeRound = Prefs.GetInt(ProfileKeys.RoundTime);
         Prefs.SetInt(ProfileKeys.TempFakeScore, GameScore);
-        if (IDEmoji < Prefs.GetInt(ProfileKeys.MaxEmoji))
+        if (IDEmoji < Pictures)
         {
             NextLevel();
             return;
