@@ -30,7 +30,6 @@ internal static class ZooPanel
         var sheet = UiKit.Panel(zoo, "ZooSheet", new RectF(12, 8, 696, H - SheetTop - 20), Palette.CardAlt, 32, 5);
 
         var header = sheet.AddChild("ZooHeader", new RectF(0, 0, 696, 96));
-        header.AddComponent(new MirrorInRightToLeft { KeepsButtons = false });
         var (back, backText) = UiKit.Button(header, "ZooBack", new RectF(16, 16, 170, 68), Palette.Card, 34, view.Close, text: "", size: 28, minSize: 14, shadow: 2);
         back.WithHotkey(Key.Escape);
         view.BackText = backText!;
@@ -57,13 +56,11 @@ internal static class ZooPanel
         foreach (var (first, count, y, height) in rows)
         {
             var row = sheet.AddChild($"ZooSummary{first}", new RectF(16, y, 664, height));
-            row.AddComponent(new MirrorInRightToLeft());
             var width = (664 - Gap * (count - 1)) / count;
             for (var j = 0; j < count; j++)
             {
                 var i = first + j;
                 var tile = UiKit.Panel(row, $"ZooFigure{i}", new RectF(j * (width + Gap), 0, width, height), looks[i].Tint, 24, 2, catchesPointer: false);
-                tile.AddComponent(new MirrorInRightToLeft());
                 UiKit.Picture(tile, $"ZooFigure{i}Icon", new RectF(10, 12, 40, 40), looks[i].Icon);
                 values[i] = UiKit.Text(tile, $"ZooFigure{i}Value", new RectF(54, 6, width - 62, 52), "", 36, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 18);
                 captions[i] = UiKit.Text(tile, $"ZooFigure{i}Caption", new RectF(10, 58, width - 20, height - 64), "", 22, Palette.InkSoft, bold: true, align: TextAlign.Start, minSize: 12);
@@ -81,8 +78,6 @@ internal static class ZooPanel
         var grid = UiKit.Panel(sheet, "ZooGrid", new RectF(0, top, 696, sheet.Bounds.Height - top - 12), Palette.CardAlt, 0, catchesPointer: true);
         var scroll = grid.AddComponent(new ScrollView { WheelStep = CardHeight + Gap });
         var content = grid.AddChild("ZooCards", new RectF(16, 0, 664, Gap + rows * (CardHeight + Gap)));
-        // Cards are laid out from the right in a right-to-left language, so the deck reads from its first card there too.
-        content.AddComponent(new MirrorInRightToLeft { KeepsButtons = false });
         scroll.Content = content;
         view.Grid = scroll;
 
@@ -95,7 +90,6 @@ internal static class ZooPanel
             var index = i;
             var (x, y) = (i % ZooView.Columns * (CardWidth + Gap), Gap + i / ZooView.Columns * (CardHeight + Gap));
             var (card, _) = UiKit.Button(content, $"ZooCard{i}", new RectF(x, y, CardWidth, CardHeight), Palette.Card, 24, () => view.OpenCard(index), shadow: 3);
-            card.Object.AddComponent(new MirrorInRightToLeft());
             view.Cards[i] = card;
             view.CardPictures[i] = UiKit.Picture(card.Object, $"ZooCard{i}Picture", new RectF((CardWidth - 108) / 2, 12, 108, 108), null);
             view.CardNames[i] = UiKit.Text(card.Object, $"ZooCard{i}Name", new RectF(6, 122, CardWidth - 12, 56), "", 24, Palette.Ink, bold: true, minSize: 12);
@@ -113,11 +107,9 @@ internal static class ZooPanel
         view.DetailName = UiKit.Text(card, "ZooDetailName", new RectF(24, 252, 608, 76), "", 48, Palette.Ink, bold: true, minSize: 22);
 
         var met = card.AddChild("ZooDetailMetRow", new RectF(24, 330, 608, 64));
-        met.AddComponent(new MirrorInRightToLeft());
         view.DetailMetCaption = UiKit.Text(met, "ZooDetailMetCaption", new RectF(0, 0, 300, 64), "", 28, Palette.InkSoft, bold: true, align: TextAlign.End, minSize: 14);
         view.DetailMet = UiKit.Text(met, "ZooDetailMet", new RectF(312, 0, 90, 64), "", 34, Palette.Ink, bold: true, align: TextAlign.Start);
         var known = UiKit.Panel(met, "ZooDetailKnown", new RectF(410, 8, 198, 48), Palette.GoldSoft, 24, catchesPointer: false);
-        known.AddComponent(new MirrorInRightToLeft());
         UiKit.Picture(known, "ZooDetailKnownIcon", new RectF(8, 6, 36, 36), GamePictures.Star);
         view.DetailKnownText = UiKit.Text(known, "ZooDetailKnownText", new RectF(48, 0, 142, 48), "", 24, Palette.Ink, bold: true, minSize: 12);
         view.DetailKnown = known;
@@ -134,7 +126,6 @@ internal static class ZooPanel
         for (var k = 0; k < slots; k++)
         {
             var row = UiKit.Panel(card, $"ZooStatement{k}", new RectF(24, 408 + k * view.StatementStride, 608, rowHeight), Palette.CardAlt, 22, catchesPointer: false);
-            row.AddComponent(new MirrorInRightToLeft());
             var badge = UiKit.Panel(row, $"ZooStatement{k}Badge", new RectF(12, 14, 60, 60), Palette.GoldSoft, 30, catchesPointer: false);
             view.StatementPoints[k] = UiKit.Text(badge, $"ZooStatement{k}Points", new RectF(0, 0, 60, 60), "", 28, Palette.Ink, bold: true);
             view.StatementTexts[k] = UiKit.Text(row, $"ZooStatement{k}Text", new RectF(86, 4, 400, rowHeight - 8), "", 28, Palette.Ink, align: TextAlign.Start, minSize: 14);
