@@ -40,9 +40,11 @@ public static class MenuSceneBuilder
         menu.Game = GamePanel.Build(root, gate, menu, lang, context);
         menu.Setting = SettingsPanel.Build(root, lang, context);
         // Above the panels, so the rating header drops in from under it.
-        MenuChrome.BuildTopBar(root, menu);
+        var zooOpen = MenuChrome.BuildTopBar(root, menu, lang, context);
         MenuChrome.BuildNav(root, menu, lang);
         MenuChrome.BuildTeasers(root, menu);
+        // Over the panels, the navigation and the teasers, under the top bar's edge.
+        zooOpen.Bind(ZooPanel.Build(root, context).Open);
         menu.Welcome = WelcomePanel.Build(root, first, lang, context);
         // Over the title, which is the one part of the top bar that does nothing.
         SaveNotice.Build(root, context, new RectF(120, 26, 450, 64));
