@@ -36,6 +36,8 @@ public static class GameSceneBuilder
         BuildTutorial(root, game, lang, context.Prefs.GetString(ProfileKeys.TytorTogle) != ProfileKeys.Yes);
         BuildEndPanel(root, game, lang);
         BuildTimeOutPanel(root, game, lang);
+        // After the end panels, so a video's coins rise over them.
+        BalancePop.Build(root, context, game.TCoin1, ProfileKeys.Coin1, GamePictures.Coin);
         // In the gap between the answers and the helps.
         SaveNotice.Build(root, context, new RectF(60, 1060, 600, 64));
     }
