@@ -265,10 +265,15 @@ public static class GameSceneBuilder
         return (panel, card, UiKit.Text(card, titleName, new RectF(24, 156, 552, 72), "", 56, titleColor, bold: true));
     }
 
+    /// <summary>The game's rating change ("R +8") beside the rating's trophy, as the leaderboard shows the rating.</summary>
     private static Label RatingBadge(SceneObject card, string name, float y, Rgba color, string labelName)
     {
         var badge = UiKit.Panel(card, name, new RectF(190, y, 220, 64), color, 32, catchesPointer: false);
-        return UiKit.Text(badge, labelName, new RectF(0, 0, 220, 64), "", 34, Palette.Card, bold: true);
+        badge.AddComponent(new MirrorInRightToLeft());
+        UiKit.Picture(badge, name + "Icon", new RectF(20, 8, 48, 48), GamePictures.Trophy);
+        // A box of its own, so a mirrored row moves the text without reading "R +8" from the right.
+        var box = badge.AddChild(name + "TextBox", new RectF(70, 0, 134, 64));
+        return UiKit.Text(box, labelName, new RectF(0, 0, 134, 64), "", 34, Palette.Card, bold: true, minSize: 18);
     }
 
     /// <summary>A coin offer paid by a rewarded video: a gold button with a coin, its caption and a play mark.</summary>
