@@ -188,9 +188,14 @@ public sealed class RaylibRenderer : IDisposable
             var h = tex.Height * s;
             dest = new RectF(dest.X + (dest.Width - w) / 2, dest.Y + (dest.Height - h) / 2, w, h);
         }
+        // The part of the destination left showing, as fractions of its width, and the part of the picture that lands there.
         var fill = Math.Clamp(c.Fill, 0, 1);
-        var src = new Rectangle(0, 0, tex.Width * fill, tex.Height);
-        dest = dest with { Width = dest.Width * fill };
+        var (from, to) = c.FillFromRight ? (1 - fill, 1f) : (0f, fill);
+        var (srcFrom, srcTo) = c.Flip ? (1 - to, 1 - from) : (from, to);
+        var width = tex.Width * (srcTo - srcFrom);
+        // A negative width makes Raylib draw the source as its mirror image.
+        var src = new Rectangle(tex.Width * srcFrom, 0, c.Flip ? -width : width, tex.Height);
+        dest = dest with { X = dest.X + dest.Width * from, Width = dest.Width * fill };
         Raylib.DrawTexturePro(tex, src, Map(dest, t), Vector2.Zero, 0, ToColor(c.Color));
     }
 

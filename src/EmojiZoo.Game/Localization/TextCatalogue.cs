@@ -35,6 +35,10 @@ public static class TextCatalogue
             yield return text;
         }
         yield return SaveNoticeText.For(code);
+        foreach (var text in ZooTexts.For(code).All)
+        {
+            yield return text;
+        }
         foreach (var word in TagMode.TagWords.Of(code))
         {
             yield return word;

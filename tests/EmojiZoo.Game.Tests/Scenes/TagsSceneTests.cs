@@ -83,7 +83,7 @@ public class TagsSceneTests
                 continue;
             }
             seen++;
-            var drawn = pill.Pose.Apply(pill.Bounds);
+            var drawn = pill.WorldRect;
             foreach (var b in buttons)
             {
                 var r = b.WorldRect;

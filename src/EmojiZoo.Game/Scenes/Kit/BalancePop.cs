@@ -42,7 +42,7 @@ public sealed class BalancePop : Component
         }
         Amount.Text = (amount >= 0 ? "+" : "") + amount.ToString(CultureInfo.InvariantCulture);
         // Under the label's start, where the eye already is; drawn over whatever panel covers the label.
-        var at = Balance.Object.WorldRect;
+        var at = Balance.Object.LayoutRect;
         var size = Object.Bounds;
         Object.Bounds = new RectF(at.X - 4, at.Y + at.Height - 6, size.Width, size.Height);
         Motion.Play(Clip);
@@ -58,7 +58,6 @@ public sealed class BalancePop : Component
         var pill = UiKit.Panel(parent, name, new RectF(0, 0, 132, 52), Palette.Card, 26, 3, catchesPointer: false);
         var amount = UiKit.Text(pill, name + "Text", new RectF(10, 0, 74, 52), "", 30, Palette.Good, bold: true, align: TextAlign.End, minSize: 16);
         UiKit.Picture(pill, name + "Icon", new RectF(88, 8, 36, 36), picture);
-        pill.AddComponent(new MirrorInRightToLeft());
         var motion = pill.AddComponent(new Animation().Add(new AnimationClip(Clip)
             .Key(0, offsetY: 10, scale: 0.8f, alpha: 0).Key(0.1f, scale: 1.06f).Key(0.2f).Key(1.1f, offsetY: -6).Key(1.5f, offsetY: -16, alpha: 0)));
         pill.Pose = pill.Pose with { Alpha = 0 };

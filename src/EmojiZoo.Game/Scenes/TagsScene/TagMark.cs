@@ -39,7 +39,7 @@ public sealed class TagMark : Component
             _ => Palette.Warn,
         };
         // Over the pressed button's column, in its own strip above the tags.
-        var at = button.Object.WorldRect;
+        var at = button.Object.LayoutRect;
         var size = Pill.Bounds;
         Pill.Bounds = size with { X = at.X + (at.Width - size.Width) / 2 };
         Motion.Play(Clip);

@@ -28,7 +28,7 @@ public static class TagsSceneBuilder
         BuildTop(root, frame);
         var words = host.AddComponent(new TagWordsLook { Shown = w => TagWords.Show(w, context.Tables.Code) });
         BuildObjects(root, pack, words);
-        BuildTags(root, pack, host, words, context);
+        BuildTags(root, pack, host, words);
         SaveNotice.Build(root, context, new RectF(60, 1176, 600, 64));
     }
 
@@ -60,7 +60,7 @@ public static class TagsSceneBuilder
         (pack.Img1, pack.Img2, pack.Img3) = (images[0], images[1], images[2]);
     }
 
-    private static void BuildTags(SceneObject root, objpack pack, SceneObject host, TagWordsLook words, GameContext context)
+    private static void BuildTags(SceneObject root, objpack pack, SceneObject host, TagWordsLook words)
     {
         var buttons = new Button[6];
         for (var i = 0; i < 6; i++)
@@ -85,9 +85,6 @@ public static class TagsSceneBuilder
         var motion = pill.AddComponent(new Animation().Add(new AnimationClip(TagMark.Clip)
             .Key(0, scale: 0.8f, alpha: 0).Key(0.08f, scale: 1.04f).Key(0.16f).Key(0.9f, offsetY: -8).Key(1.2f, offsetY: -18, alpha: 0)));
         pill.Pose = pill.Pose with { Alpha = 0 };
-        // Read from the right in Arabic: the tag first, its score after it.
-        pill.AddComponent(new MirrorInRightToLeft());
-        host.AddComponent(new RightToLeftLook(context.Tables));
         var mark = host.AddComponent(new TagMark { Pack = pack, Pill = pill, Tag = tag, Score = score, Motion = motion, Shown = words.Shown });
 
         for (var i = 0; i < 6; i++)
