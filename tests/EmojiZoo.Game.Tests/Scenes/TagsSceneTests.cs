@@ -102,8 +102,8 @@ public class TagsSceneTests
     public void The_player_reads_the_names_and_tags_in_the_menus_language_and_the_mode_keeps_its_own_words(string code, string[] tags, string[] names)
     {
         var fx = new GameFixture(language: code);
+        // As the first frame after the load draws it.
         TagRoundTests.LoadFirstRound(fx);
-        fx.Frame();
 
         Assert.Equal(tags, Enumerable.Range(0, 6).Select(i => fx.Text($"Buttons{i}Word")));
         Assert.Equal(names, Enumerable.Range(0, 3).Select(k => fx.Text($"Texts{k}Word")));

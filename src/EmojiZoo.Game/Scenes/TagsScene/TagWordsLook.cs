@@ -16,7 +16,14 @@ public sealed class TagWordsLook : Component
     /// <summary>A word of the mode as the player reads it.</summary>
     public Func<string, string> Shown = w => w;
 
-    public override void Update(float dt)
+    // After the mode has built its first round, so the scene's first frame already reads right.
+    public TagWordsLook() => StartOrder = 10;
+
+    public override void Start() => Follow();
+
+    public override void Update(float dt) => Follow();
+
+    private void Follow()
     {
         foreach (var (source, shown) in Pairs)
         {
