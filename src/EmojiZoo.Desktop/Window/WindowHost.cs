@@ -165,6 +165,7 @@ public static class WindowHost
             if (options.Stats)
             {
                 session.Stats.Print(output, "input, script, update, layout, draw list", $"game work, draw calls, swap; paced to {1 / pacer.Period:F0} Hz");
+                output.WriteLine($"stats: pictures uploaded {pictures.ReadyCount} of {GamePictures.All.Distinct().Count()}");
             }
         }
         finally
