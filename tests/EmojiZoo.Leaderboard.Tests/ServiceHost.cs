@@ -32,11 +32,12 @@ public sealed class ServiceHost : IAsyncDisposable
 
     public HttpClient Http { get; }
 
-    public static async Task<ServiceHost> StartAsync(IScoreStore store, int addsPerMinute = 100_000)
+    /// <summary>The service over <paramref name="store"/>; <paramref name="settings"/> are further command-line switches.</summary>
+    public static async Task<ServiceHost> StartAsync(IScoreStore store, int addsPerMinute = 100_000, params string[] settings)
     {
         var log = new CapturedLog();
         var app = await LeaderboardApp.BuildAsync(
-            ["--urls", "http://127.0.0.1:0", "--read-code", ReadCode, "--write-code", WriteCode, "--adds-per-minute", addsPerMinute.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+            ["--urls", "http://127.0.0.1:0", "--read-code", ReadCode, "--write-code", WriteCode, "--adds-per-minute", addsPerMinute.ToString(System.Globalization.CultureInfo.InvariantCulture), .. settings],
             store,
             b =>
             {
