@@ -83,6 +83,8 @@ public sealed class EmbeddedLeaderboard : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            // A window-only game on Windows would otherwise open a console for it.
+            CreateNoWindow = true,
             WorkingDirectory = _dataDir,
         };
         if (psi.FileName != apphost)
