@@ -1,3 +1,4 @@
+using System.Reflection;
 using EmojiZoo.Leaderboard.Clients;
 using EmojiZoo.Leaderboard.Hosting;
 using EmojiZoo.Leaderboard.Logging;
@@ -18,6 +19,13 @@ public static partial class LeaderboardApp
     /// <summary>Printed on standard output, then the address, once the service takes requests.</summary>
     public const string ReadyLine = "Leaderboard listening on ";
 
+    /// <summary>Answers 200 while the store answers within its time-out, 503 otherwise; needs no code.</summary>
+    public const string HealthPath = "/healthz";
+
+    /// <summary>The version it was built with, the game's own.</summary>
+    public static string Version { get; } =
+        typeof(LeaderboardApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+
     private static readonly Dictionary<string, string> Switches = new(StringComparer.Ordinal)
     {
         ["--read-code"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.ReadCode)}",
@@ -25,6 +33,7 @@ public static partial class LeaderboardApp
         ["--database"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.Database)}",
         ["--postgres"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.Postgres)}",
         ["--adds-per-minute"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.AddsPerMinute)}",
+        ["--store-timeout"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.StoreTimeout)}",
         ["--exit-with-input"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.ExitWithInput)}",
     };
 
@@ -54,6 +63,8 @@ public static partial class LeaderboardApp
         builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel.Connections", LogLevel.Error);
         builder.Services.AddSingleton(_ => new LogOutput(Console.OpenStandardOutput()));
         builder.Services.AddSingleton<ILoggerProvider, QueuedConsoleLoggerProvider>();
+        // It would log each failed check; a probe asks every few seconds.
+        builder.Logging.AddFilter("Microsoft.Extensions.Diagnostics.HealthChecks", LogLevel.None);
 
         var settings = builder.Configuration.GetSection(LeaderboardSettings.Section).Get<LeaderboardSettings>() ?? new LeaderboardSettings();
         if (proxies.Count > 0)
@@ -75,7 +86,9 @@ public static partial class LeaderboardApp
                 store = new SqliteScoreStore(settings.Database.Length > 0 ? settings.Database : DataFolder.DefaultDatabase());
             }
         }
-        builder.Services.AddSingleton(new Scoreboard(store));
+        // Made by the container, so it is disposed with the app: the last adds are written and the store closed.
+        builder.Services.AddSingleton(_ => new Scoreboard(store, TimeSpan.FromSeconds(settings.StoreTimeout)));
+        builder.Services.AddHealthChecks().AddCheck<StoreHealthCheck>("store");
         builder.Services.AddSingleton<AnswerTally>();
         builder.Services.AddHostedService(s => s.GetRequiredService<AnswerTally>());
         builder.Services.AddSingleton<FailureLog>();
@@ -115,6 +128,8 @@ public static partial class LeaderboardApp
         {
             app.UseForwardedHeaders();
         }
+        // Ahead of the request log: probes are not requests of the game.
+        app.UseHealthChecks(HealthPath);
         app.UseMiddleware<RequestLog>();
         app.UseRateLimiter();
         app.MapLeaderboard();

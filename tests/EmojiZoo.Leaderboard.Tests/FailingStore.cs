@@ -13,12 +13,12 @@ public sealed class FailingStore(string path) : IScoreStore
 
     public Task InitializeAsync(CancellationToken ct) => _inner.InitializeAsync(ct);
 
-    public Task WriteAsync(IReadOnlyList<ScoreRow> rows, CancellationToken ct) =>
+    public Task<IReadOnlyList<StoredRow>> WriteAsync(IReadOnlyList<ScoreRow> rows, CancellationToken ct) =>
         Failing ? throw new Microsoft.Data.Sqlite.SqliteException("SQLite Error 13: 'database or disk is full'.", 13) : _inner.WriteAsync(rows, ct);
 
-    public Task<List<ScoreRow>> ReadAllAsync(CancellationToken ct) => _inner.ReadAllAsync(ct);
+    public Task<List<StoredRow>> ReadChangesAsync(long afterSeq, CancellationToken ct) => _inner.ReadChangesAsync(afterSeq, ct);
 
-    public ValueTask<long> ReadVersionAsync(CancellationToken ct) => _inner.ReadVersionAsync(ct);
+    public Task PingAsync(CancellationToken ct) => _inner.PingAsync(ct);
 
     public ValueTask DisposeAsync() => _inner.DisposeAsync();
 }

@@ -10,6 +10,7 @@ using EmojiZoo.Game.Leaderboard;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Scenes;
 using EmojiZoo.Game.Scenes.VideoReel;
+using EmojiZoo.Game.Zoo;
 
 namespace EmojiZoo.Desktop.Hosting;
 
@@ -88,6 +89,8 @@ public sealed class GameSession : IDisposable
             Http = new HttpClientGet(),
             Leaderboard = LeaderboardFor(settings),
         };
+        // Beside the profile, never in it: the profile's keys stay as they are.
+        context.KeepZooIn(new ZooStatsFile(Path.Combine(DataDir, ZooStatsFile.FileName), log));
         var runtime = new GameRuntime();
         // A desktop has no ad network: the rewarded videos are reels of the game's own.
         context.Ads = new VideoReelService(runtime, context);

@@ -3,44 +3,54 @@ using System.Data.Common;
 namespace EmojiZoo.Leaderboard.Logging;
 
 /// <summary>
-/// Requests that failed with an exception (a store that cannot write, a database gone). An episode of a
-/// route starts with its first failure, logged with its stack trace, and ends when the route answers again;
-/// within it each new kind of failure is one line without a trace and repeats are only counted. A failed
-/// batch shares one exception among all its adds, and that is one failure.
+/// Requests that failed with an exception (a store that cannot write, a database gone) or were answered
+/// 503 because the store did not answer in time. An episode of a route starts with its first failure,
+/// logged with its stack trace, and ends when the route answers again; within it each new kind of failure
+/// is one line without a trace and repeats are only counted. A failed batch shares one exception among all
+/// its adds, and that is one failure.
 /// </summary>
 public sealed partial class FailureLog(ILogger<FailureLog> log, AnswerTally tally)
 {
     private const int KindsPerEpisode = 16;
     private const int MessageLength = 200;
+    private const string TimeOutKind = "503";
+    private const string TimeOutMessage = "the store did not answer in time";
 
     private readonly Lock _gate = new();
     private readonly Dictionary<string, Episode> _episodes = new(StringComparer.Ordinal);
     private int _open;
     private Exception? _last;
 
-    public void Failed(string route, Exception e)
+    public void Failed(string route, Exception e) => Failed(route, Kind(e), e);
+
+    /// <summary>The route answered 503: the store did not answer in time.</summary>
+    public void TimedOut(string route) => Failed(route, TimeOutKind, null);
+
+    private void Failed(string route, string kind, Exception? e)
     {
-        var kind = Kind(e);
         lock (_gate)
         {
-            if (ReferenceEquals(e, _last))
+            if (e is not null)
             {
-                return;
+                if (ReferenceEquals(e, _last))
+                {
+                    return;
+                }
+                _last = e;
             }
-            _last = e;
             if (!_episodes.TryGetValue(route, out var episode))
             {
                 _episodes[route] = episode = new Episode();
                 Volatile.Write(ref _open, _episodes.Count);
                 episode.Kinds.Add(kind);
                 episode.Failures++;
-                First(log, route, kind, Message(e), e);
+                First(log, route, kind, e is null ? TimeOutMessage : Message(e), e);
                 return;
             }
             episode.Failures++;
             if (episode.Kinds.Count < KindsPerEpisode && episode.Kinds.Add(kind))
             {
-                Another(log, route, kind, Message(e));
+                Another(log, route, kind, e is null ? TimeOutMessage : Message(e));
                 return;
             }
         }
@@ -81,7 +91,7 @@ public sealed partial class FailureLog(ILogger<FailureLog> log, AnswerTally tall
     }
 
     [LoggerMessage(LogLevel.Error, "{Route} failed: {Kind}: {Message}")]
-    private static partial void First(ILogger log, string route, string kind, string message, Exception e);
+    private static partial void First(ILogger log, string route, string kind, string message, Exception? e);
 
     [LoggerMessage(LogLevel.Error, "{Route} failed: {Kind}: {Message}")]
     private static partial void Another(ILogger log, string route, string kind, string message);

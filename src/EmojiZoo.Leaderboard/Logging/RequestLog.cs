@@ -31,6 +31,11 @@ internal sealed partial class RequestLog(RequestDelegate next, ILogger<RequestLo
             return;
         }
         var status = context.Response.StatusCode;
+        if (status == StatusCodes.Status503ServiceUnavailable)
+        {
+            failures.TimedOut(Route(context));
+            return;
+        }
         if (status >= 400)
         {
             tally.Count(Route(context), status);
