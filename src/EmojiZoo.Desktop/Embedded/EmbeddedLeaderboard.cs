@@ -14,6 +14,9 @@ public sealed class EmbeddedLeaderboard : IDisposable
     public const string DatabaseFileName = "leaderboard.db";
     public const string LogFileName = "leaderboard.log";
 
+    /// <summary>The files SQLite keeps beside the table: its write-ahead log, its shared memory and its journal.</summary>
+    private static readonly string[] DatabaseFileSuffixes = ["", "-wal", "-shm", "-journal"];
+
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(30);
 
     private readonly string _dataDir;
@@ -33,6 +36,11 @@ public sealed class EmbeddedLeaderboard : IDisposable
 
     private async Task<string> RunAsync()
     {
+        // SQLite follows links: none planted under the names of its files in the data directory is used.
+        foreach (var suffix in DatabaseFileSuffixes)
+        {
+            OwnFile.RemoveLink(Path.Combine(_dataDir, DatabaseFileName + suffix));
+        }
         var psi = StartInfo();
         var process = new Process { StartInfo = psi };
         lock (_gate)
@@ -44,7 +52,7 @@ public sealed class EmbeddedLeaderboard : IDisposable
             }
             _process = process;
         }
-        var log = new StreamWriter(new FileStream(Path.Combine(_dataDir, LogFileName), FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        var log = new RotatingLogFile(Path.Combine(_dataDir, LogFileName));
         var errors = CopyLinesAsync(process.StandardError, log, null);
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
         limit.CancelAfter(StartLimit);
@@ -75,6 +83,8 @@ public sealed class EmbeddedLeaderboard : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            // A window-only game on Windows would otherwise open a console for it.
+            CreateNoWindow = true,
             WorkingDirectory = _dataDir,
         };
         if (psi.FileName != apphost)
@@ -92,7 +102,7 @@ public sealed class EmbeddedLeaderboard : IDisposable
         return psi;
     }
 
-    private static async Task CopyLinesAsync(StreamReader from, StreamWriter log, TaskCompletionSource<string>? ready)
+    private static async Task CopyLinesAsync(StreamReader from, RotatingLogFile log, TaskCompletionSource<string>? ready)
     {
         while (await from.ReadLineAsync().ConfigureAwait(false) is { } line)
         {
@@ -100,9 +110,13 @@ public sealed class EmbeddedLeaderboard : IDisposable
             {
                 ready.TrySetResult(line[LeaderboardApp.ReadyLine.Length..]);
             }
-            lock (log)
+            try
             {
                 log.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A full disk loses the line, never the copying: a pipe left unread would stall the service.
             }
         }
         ready?.TrySetException(new InvalidOperationException($"the leaderboard service stopped before it listened (see {LogFileName})"));

@@ -13,6 +13,12 @@ public sealed class DrawListBuilder
     private GameRuntime? _runtime;
     private bool _mirrored;
 
+    // What the innermost scroll view shows; what lies wholly outside it is not drawn.
+    private RectF? _clip;
+
+    /// <summary>How far a shape's shadow or outline may reach past its rectangle.</summary>
+    private const float CullMargin = 24;
+
     public DrawListBuilder(ITextMeasurer measurer) => _measurer = measurer;
 
     public List<DrawCommand> Commands { get; } = [];
@@ -22,6 +28,7 @@ public sealed class DrawListBuilder
         Commands.Clear();
         _runtime = runtime;
         _mirrored = runtime.Mirrored;
+        _clip = null;
         foreach (var root in runtime.Roots())
         {
             Visit(root, 0, 0, 1f, runtime.Time);
@@ -63,7 +70,9 @@ public sealed class DrawListBuilder
             return;
         }
 
-        foreach (var c in o.Components)
+        // A long list's rows out of its view cost draw calls and show nothing; their children may still reach in.
+        var culled = _clip is { } shown && !Overlaps(rect, shown);
+        foreach (var c in culled ? [] : o.Components)
         {
             switch (c)
             {
@@ -80,9 +89,11 @@ public sealed class DrawListBuilder
         }
 
         var clip = o.GetComponent<ScrollView>() is not null;
+        var outer = _clip;
         if (clip)
         {
             Commands.Add(new DrawCommand(DrawKind.PushClip, rect, Rgba.Transparent));
+            _clip = outer is { } c ? c.Intersect(rect) : rect;
         }
         // Children follow the parent's offset but not its press scale, so a pressed button's label does not jump.
         var childOrigin = layout;
@@ -93,8 +104,12 @@ public sealed class DrawListBuilder
         if (clip)
         {
             Commands.Add(new DrawCommand(DrawKind.PopClip, rect, Rgba.Transparent));
+            _clip = outer;
         }
     }
+
+    private static bool Overlaps(RectF r, RectF clip) =>
+        r.X - CullMargin < clip.Right && r.Right + CullMargin > clip.X && r.Y - CullMargin < clip.Bottom && r.Bottom + CullMargin > clip.Y;
 
     private void AddImage(Image img, RectF rect, float alpha, float shade)
     {
