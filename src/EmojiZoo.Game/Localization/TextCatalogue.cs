@@ -1,6 +1,6 @@
 namespace EmojiZoo.Game.Localization;
 
-/// <summary>Every text of one language that the game itself writes: the ten tables, the captions, the notice and the reel.</summary>
+/// <summary>Every text of one language that the game itself writes: the ten tables, the captions, the notices, the rating panel's states and the reel.</summary>
 public static class TextCatalogue
 {
     private static readonly Dictionary<string, Func<TextSet>> Sets = new(StringComparer.Ordinal)
@@ -35,6 +35,9 @@ public static class TextCatalogue
             yield return text;
         }
         yield return SaveNoticeText.For(code);
+        var rating = RatingTexts.For(code);
+        yield return rating.NotRegistered;
+        yield return rating.NoConnection;
         if (code == "AR")
         {
             yield return ArabicTexts.OwnName;
