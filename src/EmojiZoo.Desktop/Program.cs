@@ -10,6 +10,11 @@ try
         Console.WriteLine(Options.Usage);
         return 0;
     }
+    if (options.Version)
+    {
+        Console.WriteLine($"EmojiZoo {EmojiZoo.Game.Platform.AppVersion.Text}");
+        return 0;
+    }
     return options.Headless ? HeadlessHost.Run(options, Console.Out) : WindowHost.Run(options, Console.Out);
 }
 catch (UsageException e)

@@ -1,12 +1,17 @@
 namespace EmojiZoo.Game;
 
 /// <summary>
-/// The game's one channel for saying what happened. The rules raise; listeners (the sound board) react,
-/// and must not change anything the rules read.
+/// The game's one channel for saying what happened. The rules raise; listeners (the sound board, the
+/// player's record) react, and must not change anything the rules read.
 /// </summary>
 public sealed class GameEvents
 {
     public event Action<GameEvent>? Raised;
 
+    /// <summary>The moments of a game, with what they were about.</summary>
+    public event Action<GameMoment>? Happened;
+
     public void Raise(GameEvent e) => Raised?.Invoke(e);
+
+    public void Raise(GameMoment m) => Happened?.Invoke(m);
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Threading.RateLimiting;
 using EmojiZoo.Leaderboard.Storage;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -14,6 +15,13 @@ public static class LeaderboardApp
     /// <summary>Printed on standard output, then the address, once the service takes requests.</summary>
     public const string ReadyLine = "Leaderboard listening on ";
 
+    /// <summary>Answers 200 while the store answers within its time-out, 503 otherwise; needs no code.</summary>
+    public const string HealthPath = "/healthz";
+
+    /// <summary>The version it was built with, the game's own.</summary>
+    public static string Version { get; } =
+        typeof(LeaderboardApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+
     private static readonly Dictionary<string, string> Switches = new(StringComparer.Ordinal)
     {
         ["--read-code"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.ReadCode)}",
@@ -21,6 +29,7 @@ public static class LeaderboardApp
         ["--database"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.Database)}",
         ["--postgres"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.Postgres)}",
         ["--adds-per-minute"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.AddsPerMinute)}",
+        ["--store-timeout"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.StoreTimeout)}",
         ["--exit-with-input"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.ExitWithInput)}",
     };
 
@@ -40,12 +49,16 @@ public static class LeaderboardApp
         builder.Logging.ClearProviders();
         builder.Logging.AddConfiguration(builder.Configuration.GetSection("Logging"));
         builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
+        // It would log each failed check; a probe asks every few seconds.
+        builder.Logging.AddFilter("Microsoft.Extensions.Diagnostics.HealthChecks", LogLevel.None);
 
         var settings = builder.Configuration.GetSection(LeaderboardSettings.Section).Get<LeaderboardSettings>() ?? new LeaderboardSettings();
         settings.Validate();
         builder.Services.AddSingleton(Options.Create(settings));
         store ??= settings.Postgres.Length > 0 ? new PostgresScoreStore(settings.Postgres) : new SqliteScoreStore(settings.Database);
-        builder.Services.AddSingleton(new Scoreboard(store));
+        // Made by the container, so it is disposed with the app: the last adds are written and the store closed.
+        builder.Services.AddSingleton(_ => new Scoreboard(store, TimeSpan.FromSeconds(settings.StoreTimeout)));
+        builder.Services.AddHealthChecks().AddCheck<StoreHealthCheck>("store");
         builder.Services.AddRateLimiter(o =>
         {
             o.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
@@ -62,6 +75,8 @@ public static class LeaderboardApp
 
         var app = builder.Build();
         await app.Services.GetRequiredService<Scoreboard>().StartAsync(app.Lifetime.ApplicationStopping);
+        // Ahead of the request log: probes are not requests of the game.
+        app.UseHealthChecks(HealthPath);
         app.UseMiddleware<RequestLog>();
         app.UseRateLimiter();
         app.MapLeaderboard();

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using EmojiZoo.Leaderboard.Storage;
 using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.Extensions.Options;
 
@@ -19,14 +20,21 @@ public static class LeaderboardEndpoints
         return app;
     }
 
-    private static async Task<Results<FileContentHttpResult, ContentHttpResult>> ListAsync(
+    private static async Task<Results<ListReply, ContentHttpResult>> ListAsync(
         string code, Scoreboard board, IOptions<LeaderboardSettings> settings, CancellationToken ct)
     {
         if (!SameCode(code, settings.Value.ReadCode))
         {
             return Refused(StatusCodes.Status403Forbidden, "wrong code");
         }
-        return TypedResults.Bytes(await board.ListAsync(ct), TextType);
+        try
+        {
+            return await board.ListAsync(ct);
+        }
+        catch (StoreTimeoutException)
+        {
+            return Unavailable();
+        }
     }
 
     private static async Task<ContentHttpResult> AddAsync(
@@ -45,9 +53,18 @@ public static class LeaderboardEndpoints
             return Refused(StatusCodes.Status400BadRequest, "bad score");
         }
         // Not cancelled with the request: once queued, the row is stored whether or not the client waits.
-        await board.AddAsync(name, value);
+        try
+        {
+            await board.AddAsync(name, value);
+        }
+        catch (StoreTimeoutException)
+        {
+            return Unavailable();
+        }
         return TypedResults.Text("OK", TextType);
     }
+
+    private static ContentHttpResult Unavailable() => Refused(StatusCodes.Status503ServiceUnavailable, "try again later");
 
     private static ContentHttpResult Refused(int status, string text) => TypedResults.Text(text, TextType, statusCode: status);
 

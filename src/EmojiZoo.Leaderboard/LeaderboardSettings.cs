@@ -23,6 +23,9 @@ public sealed class LeaderboardSettings
     /// <summary>Adds one client address may make in a minute; past it the service answers 429.</summary>
     public int AddsPerMinute { get; set; } = 60;
 
+    /// <summary>Seconds a request waits for the store before it is answered 503.</summary>
+    public double StoreTimeout { get; set; } = 2;
+
     /// <summary>Stop when standard input closes: set by a game that starts the service, so it goes with the game.</summary>
     public bool ExitWithInput { get; set; }
 
@@ -31,6 +34,10 @@ public sealed class LeaderboardSettings
         if (ReadCode.Length == 0 || WriteCode.Length == 0)
         {
             throw new InvalidDataException($"{Section}:ReadCode and {Section}:WriteCode must both be set.");
+        }
+        if (!(StoreTimeout > 0 && StoreTimeout <= 300))
+        {
+            throw new InvalidDataException($"{Section}:StoreTimeout must be more than 0 and at most 300 seconds.");
         }
         if (AddsPerMinute < 1)
         {

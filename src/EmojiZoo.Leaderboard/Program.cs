@@ -2,6 +2,12 @@ using System.Data.Common;
 using System.Net.Sockets;
 using EmojiZoo.Leaderboard;
 
+if (args is ["--version"])
+{
+    Console.WriteLine($"EmojiZoo.Leaderboard {LeaderboardApp.Version}");
+    return 0;
+}
+
 try
 {
     await using var app = await LeaderboardApp.BuildAsync(args);

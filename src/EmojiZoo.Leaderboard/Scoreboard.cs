@@ -1,120 +1,170 @@
-using System.Text;
 using System.Threading.Channels;
 using EmojiZoo.Leaderboard.Storage;
 
 namespace EmojiZoo.Leaderboard;
 
 /// <summary>
-/// The table as the endpoints see it. Adds queue for one writer that commits whatever has gathered in one
-/// transaction, so many adds share one sync of the disk; each add is answered only after its commit. The
-/// list reply is kept as bytes: made again from memory after a write when only this instance writes the
-/// store, or from the store when its shared version moved past it.
+/// The table as the endpoints see it, kept in memory and answered from there. Adds queue for one writer
+/// that commits whatever has gathered in one transaction, so many adds share one sync of the disk; each
+/// add is answered only after its commit. A store only this instance writes is brought up to date by that
+/// writer; a shared one is asked for the rows changed since the last one seen before each list is
+/// answered, one such read at a time, shared by every list that arrived before it started. Every wait on
+/// the store ends after the time-out with <see cref="StoreTimeoutException"/>.
 /// </summary>
 public sealed class Scoreboard : IAsyncDisposable
 {
     private const int MaxBatch = 512;
 
-    private readonly IScoreStore _store;
-    private readonly Channel<PendingAdd> _adds = Channel.CreateUnbounded<PendingAdd>(new UnboundedChannelOptions { SingleReader = true });
-    private readonly Lock _gate = new();
-    private readonly CancellationTokenSource _stop = new();
-    private Task? _writer;
-    private CachedList _list = new(-1, []);
-    private Task<CachedList>? _building;
-    private TableMirror? _mirror;
-    private long _mirrorVersion;
+    /// <summary>Starting is not a reply anyone waits for, and the first read may take the whole table.</summary>
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
 
-    public Scoreboard(IScoreStore store) => _store = store;
+    private readonly IScoreStore _store;
+    private readonly TimeSpan _timeout;
+    private readonly Channel<PendingAdd> _adds = Channel.CreateUnbounded<PendingAdd>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Lock _gate = new();
+    private TableMirror _mirror = new([]);
+    private volatile ListReply _reply = ListReply.Empty;
+    private Task? _writer;
+
+    /// <summary>Whether a change read is running; the lists that arrive meanwhile wait for <see cref="_next"/>.</summary>
+    private bool _reading;
+    private TaskCompletionSource<ListReply>? _next;
+
+    public Scoreboard(IScoreStore store, TimeSpan timeout)
+    {
+        _store = store;
+        _timeout = timeout;
+    }
 
     public async Task StartAsync(CancellationToken ct)
     {
-        await _store.InitializeAsync(ct);
-        if (!_store.SharedByInstances)
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(ct);
+        limit.CancelAfter(_timeout > StartTimeout ? _timeout : StartTimeout);
+        try
         {
-            _mirror = new TableMirror(await _store.ReadAllAsync(ct));
+            await _store.InitializeAsync(limit.Token);
+            _mirror = new TableMirror(await _store.ReadChangesAsync(0, limit.Token));
         }
+        catch (OperationCanceledException e) when (!ct.IsCancellationRequested)
+        {
+            throw new StoreTimeoutException("The store did not answer while the service started.", e);
+        }
+        _reply = _mirror.Reply();
         _writer = Task.Run(WriteLoopAsync, CancellationToken.None);
     }
 
-    /// <summary>Completes once the row is committed; after that every list reply holds it.</summary>
-    public Task AddAsync(string name, int score)
+    /// <summary>Completes once the row is committed; after that every list reply, of any instance, holds it.</summary>
+    public async Task AddAsync(string name, int score)
     {
-        var pending = new PendingAdd(new ScoreRow(name, score), new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
+        var pending = new PendingAdd(new ScoreRow(name, score));
         ObjectDisposedException.ThrowIf(!_adds.Writer.TryWrite(pending), this);
-        return pending.Done.Task;
+        try
+        {
+            await pending.Done.Task.WaitAsync(_timeout);
+        }
+        catch (TimeoutException e) when (e is not StoreTimeoutException)
+        {
+            // Not yet taken by the writer: it is dropped. Already in a transaction: it may still be stored.
+            pending.Abandoned = true;
+            throw new StoreTimeoutException("The add was not committed in time.", e);
+        }
     }
 
     /// <summary>The whole table as "name|score" lines, best first, as of at least the moment of the call.</summary>
-    public async ValueTask<byte[]> ListAsync(CancellationToken ct)
-    {
-        if (_mirror is { } mirror)
-        {
-            // Only this instance writes: the table in memory is the table, and formatting it is cheap.
-            lock (_gate)
-            {
-                if (_list.Version != _mirrorVersion)
-                {
-                    _list = new CachedList(_mirrorVersion, Format(mirror.Rows()));
-                }
-                return _list.Bytes;
-            }
-        }
-        var wanted = await _store.ReadVersionAsync(ct);
-        while (true)
-        {
-            Task<CachedList> building;
-            lock (_gate)
-            {
-                if (_list.Version >= wanted)
-                {
-                    return _list.Bytes;
-                }
-                building = _building ??= BuildAsync();
-            }
-            var built = await building.WaitAsync(ct);
-            if (built.Version >= wanted)
-            {
-                return built.Bytes;
-            }
-        }
-    }
+    public ValueTask<ListReply> ListAsync(CancellationToken ct) =>
+        _store.SharedByInstances ? new ValueTask<ListReply>(FreshListAsync(ct)) : ValueTask.FromResult(_reply);
 
-    private async Task<CachedList> BuildAsync()
+    /// <summary>Whether the store answers a trivial query within the time-out.</summary>
+    public async Task<bool> AnswersAsync(CancellationToken ct)
     {
-        // Yield first, so the lock that started this is left before any work runs.
-        await Task.Yield();
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(ct);
+        limit.CancelAfter(_timeout);
         try
         {
-            // The version is taken before the rows, so the rows are never older than it says.
-            var version = await _store.ReadVersionAsync(_stop.Token);
-            var rows = await _store.ReadAllAsync(_stop.Token);
-            var built = new CachedList(version, Format(rows));
-            lock (_gate)
-            {
-                if (built.Version > _list.Version)
-                {
-                    _list = built;
-                }
-            }
-            return built;
+            // On a thread of its own: a store whose calls block inside must not hold the caller past the time-out.
+            await Task.Run(() => _store.PingAsync(limit.Token), limit.Token).WaitAsync(_timeout, ct);
+            return true;
         }
-        finally
+        catch (Exception e) when (e is not OperationCanceledException || !ct.IsCancellationRequested)
         {
+            return false;
+        }
+    }
+
+    private async Task<ListReply> FreshListAsync(CancellationToken ct)
+    {
+        TaskCompletionSource<ListReply> wait;
+        bool lead;
+        lock (_gate)
+        {
+            // A read already running may have started before this list arrived, and so before an add this
+            // list must see was answered: wait for the next one, which all lists arriving meanwhile share.
+            lead = !_reading;
+            _reading = true;
+            wait = lead ? new(TaskCreationOptions.RunContinuationsAsynchronously) : _next ??= new(TaskCreationOptions.RunContinuationsAsynchronously);
+        }
+        if (lead)
+        {
+            _ = ReadLoopAsync(wait);
+        }
+        try
+        {
+            return await wait.Task.WaitAsync(_timeout, ct);
+        }
+        catch (TimeoutException e) when (e is not StoreTimeoutException)
+        {
+            throw new StoreTimeoutException("The store did not answer in time.", e);
+        }
+    }
+
+    private async Task ReadLoopAsync(TaskCompletionSource<ListReply> wait)
+    {
+        while (true)
+        {
+            try
+            {
+                wait.TrySetResult(await ReadChangesAsync());
+            }
+            catch (Exception e)
+            {
+                wait.TrySetException(e);
+            }
             lock (_gate)
             {
-                _building = null;
+                if (_next is null)
+                {
+                    _reading = false;
+                    return;
+                }
+                wait = _next;
+                _next = null;
             }
         }
     }
 
-    internal static byte[] Format(IReadOnlyList<ScoreRow> rows)
+    private async Task<ListReply> ReadChangesAsync()
     {
-        var text = new StringBuilder(rows.Count * 16);
-        foreach (var row in rows)
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
+        limit.CancelAfter(_timeout);
+        List<StoredRow> changes;
+        try
         {
-            text.Append(row.Name).Append('|').Append(row.Score).Append('\n');
+            changes = await _store.ReadChangesAsync(_mirror.MaxSeq, limit.Token);
         }
-        return Encoding.UTF8.GetBytes(text.ToString());
+        catch (Exception e) when (limit.IsCancellationRequested && !_stop.IsCancellationRequested)
+        {
+            throw new StoreTimeoutException("The store did not answer in time.", e);
+        }
+        if (changes.Count > 0)
+        {
+            foreach (var row in changes)
+            {
+                _mirror.Apply(row);
+            }
+            _reply = _mirror.Reply();
+        }
+        return _reply;
     }
 
     private async Task WriteLoopAsync()
@@ -126,22 +176,26 @@ public sealed class Scoreboard : IAsyncDisposable
         {
             while (batch.Count < MaxBatch && reader.TryRead(out var next))
             {
-                batch.Add(next);
-                rows.Add(next.Row);
+                if (!next.Abandoned)
+                {
+                    batch.Add(next);
+                    rows.Add(next.Row);
+                }
+            }
+            if (batch.Count == 0)
+            {
+                continue;
             }
             try
             {
-                await _store.WriteAsync(rows, _stop.Token);
-                if (_mirror is { } mirror)
+                var changed = await WriteAsync(rows);
+                if (!_store.SharedByInstances)
                 {
-                    lock (_gate)
+                    foreach (var row in changed)
                     {
-                        foreach (var row in rows)
-                        {
-                            mirror.Set(row);
-                        }
-                        _mirrorVersion++;
+                        _mirror.Apply(row);
                     }
+                    _reply = _mirror.Reply();
                 }
                 foreach (var add in batch)
                 {
@@ -160,6 +214,22 @@ public sealed class Scoreboard : IAsyncDisposable
         }
     }
 
+    private async Task<IReadOnlyList<StoredRow>> WriteAsync(List<ScoreRow> rows)
+    {
+        // The writer waits for the store to give the transaction up before the next one, so a late commit
+        // of this batch can never land after a later batch of the same names.
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
+        limit.CancelAfter(_timeout);
+        try
+        {
+            return await _store.WriteAsync(rows, limit.Token);
+        }
+        catch (Exception e) when (limit.IsCancellationRequested && !_stop.IsCancellationRequested)
+        {
+            throw new StoreTimeoutException("The store did not commit in time.", e);
+        }
+    }
+
     public async ValueTask DisposeAsync()
     {
         _adds.Writer.TryComplete();
@@ -172,7 +242,13 @@ public sealed class Scoreboard : IAsyncDisposable
         await _store.DisposeAsync();
     }
 
-    private readonly record struct PendingAdd(ScoreRow Row, TaskCompletionSource Done);
+    private sealed class PendingAdd(ScoreRow row)
+    {
+        public ScoreRow Row { get; } = row;
 
-    private sealed record CachedList(long Version, byte[] Bytes);
+        public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        /// <summary>Its caller was answered that the store timed out; set from the request's thread.</summary>
+        public volatile bool Abandoned;
+    }
 }

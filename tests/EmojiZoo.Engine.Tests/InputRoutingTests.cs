@@ -291,6 +291,30 @@ public class InputRoutingTests
     }
 
     [Fact]
+    public void A_shown_key_owner_takes_every_key_but_its_own_hotkeys_and_a_hidden_one_takes_none()
+    {
+        // Beside the overlay, not under it: only the owner keeps its key from this button.
+        AddButton(_root, "beside", new RectF(500, 500, 100, 50)).WithHotkey(Key.Enter);
+        var overlay = _root.AddPanel("overlay", new RectF(0, 0, 400, 400));
+        AddButton(overlay, "close", new RectF(300, 0, 100, 50)).WithHotkey(Key.Escape);
+        var unhandled = new List<Key>();
+        Input.KeyPressed += unhandled.Add;
+        Input.KeyOwner = overlay;
+
+        Input.KeyDown(Key.M);
+        Input.KeyDown(Key.Enter);
+        Input.KeyDown(Key.Escape);
+        Assert.Equal(["close"], _clicks);
+        Assert.Empty(unhandled);
+
+        overlay.Active = false;
+        Input.KeyDown(Key.M);
+        Input.KeyDown(Key.Enter);
+        Assert.Equal(["close", "beside"], _clicks);
+        Assert.Equal([Key.M], unhandled);
+    }
+
+    [Fact]
     public void Keys_pressed_in_a_frame_are_forgotten_when_it_ends()
     {
         Input.KeyDown(Key.D3);

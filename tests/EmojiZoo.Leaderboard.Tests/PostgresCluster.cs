@@ -12,6 +12,9 @@ namespace EmojiZoo.Leaderboard.Tests;
 /// </summary>
 public sealed class PostgresCluster : IAsyncLifetime
 {
+    private const int SigCont = 18;
+    private const int SigStop = 19;
+
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "emojizoo-pg-" + Guid.NewGuid().ToString("N"));
     private string? _bin;
     private string? _user;
@@ -54,6 +57,53 @@ public sealed class PostgresCluster : IAsyncLifetime
             await create.ExecuteNonQueryAsync();
         }
         return new NpgsqlConnectionStringBuilder(AdminConnection) { Database = name, Pooling = true, MaxPoolSize = 50 }.ToString();
+    }
+
+    /// <summary>
+    /// Stops the server and every backend with SIGSTOP, as a stalled machine would: sockets stay open and
+    /// nothing answers. Disposing the result lets them run again.
+    /// </summary>
+    public IDisposable Freeze()
+    {
+        var postmaster = int.Parse(File.ReadLines(Path.Combine(_dir, "data", "postmaster.pid")).First(), System.Globalization.CultureInfo.InvariantCulture);
+        var processes = Directory.GetDirectories("/proc")
+            .Select(d => int.TryParse(Path.GetFileName(d), out var pid) ? pid : 0)
+            .Where(pid => pid > 0 && ParentOf(pid) == postmaster)
+            .Prepend(postmaster)
+            .ToList();
+        foreach (var pid in processes)
+        {
+            _ = Kill(pid, SigStop);
+        }
+        return new Thaw(processes);
+    }
+
+    private static int ParentOf(int pid)
+    {
+        try
+        {
+            // The command name in brackets may hold spaces; the parent is the second field after it.
+            var stat = File.ReadAllText($"/proc/{pid}/stat");
+            return int.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
+
+    private sealed class Thaw(List<int> processes) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var pid in processes)
+            {
+                _ = Kill(pid, SigCont);
+            }
+        }
     }
 
     public async Task DisposeAsync()

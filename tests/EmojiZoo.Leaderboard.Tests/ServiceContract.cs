@@ -188,6 +188,18 @@ public abstract class ServiceContract
     }
 
     [SkippableFact]
+    public async Task The_health_check_needs_no_code_and_writes_no_log_line()
+    {
+        var host = await StartAsync();
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal((HttpStatusCode.OK, "Healthy"), await host.Get("/healthz"));
+        }
+        await host.DisposeAsync();
+        Assert.DoesNotContain(host.Log.Lines, l => l.Line.Contains("healthz", StringComparison.OrdinalIgnoreCase) || l.Category.Contains("HealthChecks", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
     public async Task No_log_line_holds_a_code_or_the_client_address()
     {
         var host = await StartAsync(addsPerMinute: 2);

@@ -17,26 +17,30 @@ public sealed class ServiceHost : IAsyncDisposable
 
     private readonly WebApplication _app;
 
-    private ServiceHost(WebApplication app, CapturedLog log, string baseUrl)
+    private ServiceHost(WebApplication app, CapturedLog log, string root)
     {
         _app = app;
         Log = log;
-        BaseUrl = baseUrl;
-        Http = new HttpClient { BaseAddress = new Uri(baseUrl), Timeout = TimeSpan.FromSeconds(30) };
+        Root = root;
+        Http = new HttpClient { BaseAddress = new Uri(BaseUrl), Timeout = TimeSpan.FromSeconds(30) };
     }
 
     public CapturedLog Log { get; }
 
     /// <summary>The address up to and including "/lb/", as the game's setting holds it.</summary>
-    public string BaseUrl { get; }
+    public string BaseUrl => Root + "/lb/";
+
+    /// <summary>The scheme, host and port.</summary>
+    public string Root { get; }
 
     public HttpClient Http { get; }
 
-    public static async Task<ServiceHost> StartAsync(IScoreStore store, int addsPerMinute = 100_000)
+    /// <summary>The service over <paramref name="store"/>; <paramref name="settings"/> are further command-line settings.</summary>
+    public static async Task<ServiceHost> StartAsync(IScoreStore store, int addsPerMinute = 100_000, params string[] settings)
     {
         var log = new CapturedLog();
         var app = await LeaderboardApp.BuildAsync(
-            ["--urls", "http://127.0.0.1:0", "--read-code", ReadCode, "--write-code", WriteCode, "--adds-per-minute", addsPerMinute.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+            ["--urls", "http://127.0.0.1:0", "--read-code", ReadCode, "--write-code", WriteCode, "--adds-per-minute", addsPerMinute.ToString(System.Globalization.CultureInfo.InvariantCulture), .. settings],
             store,
             b =>
             {
@@ -45,7 +49,7 @@ public sealed class ServiceHost : IAsyncDisposable
             });
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single();
-        return new ServiceHost(app, log, address + "/lb/");
+        return new ServiceHost(app, log, address);
     }
 
     /// <summary>An add request; the name is put into the address as UTF-8, percent-encoded.</summary>

@@ -21,14 +21,26 @@ public sealed class SharedTableTests(PostgresCluster cluster)
         await using (a)
         await using (b)
         {
-            for (var i = 0; i < 50; i++)
+            // Other clients list on both all the while, so each instance always has a read of the table in
+            // flight that may have started before the add was answered.
+            using var stop = new CancellationTokenSource();
+            var readers = new[] { a, b }.SelectMany(host => Enumerable.Range(0, 4).Select(_ => Task.Run(async () =>
+            {
+                while (!stop.IsCancellationRequested)
+                {
+                    await host.List();
+                }
+            }))).ToList();
+            for (var i = 0; i < 100; i++)
             {
                 var (writer, reader) = i % 2 == 0 ? (a, b) : (b, a);
-                // The reader has a cached reply of the table as it was.
-                await reader.List();
                 Assert.Equal(HttpStatusCode.OK, (await writer.Add("Shared", i)).Status);
                 Assert.Contains(("Shared", i), await reader.Rows());
+                Assert.Equal(HttpStatusCode.OK, (await reader.Add($"Row{i}", i)).Status);
+                Assert.Contains(($"Row{i}", i), await writer.Rows());
             }
+            await stop.CancelAsync();
+            await Task.WhenAll(readers);
         }
     }
 
@@ -58,6 +70,34 @@ public sealed class SharedTableTests(PostgresCluster cluster)
                 Assert.Equal(Enumerable.Range(0, Names).Select(n => ($"Name{n}", last[n])).OrderBy(r => r.Item1, StringComparer.Ordinal),
                     rows.OrderBy(r => r.Name, StringComparer.Ordinal));
             }
+        }
+    }
+
+    [SkippableFact]
+    public async Task Adds_for_overlapping_names_through_two_instances_at_once_all_succeed()
+    {
+        var (a, b) = await TwoInstancesAsync();
+        await using (a)
+        await using (b)
+        {
+            // Each client walks the same few names in an order of its own, so the batches of the two
+            // instances meet the same rows in different orders.
+            const int ClientsEach = 24, AddsEach = 40, Names = 16;
+            var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
+            await Task.WhenAll(new[] { a, b }.SelectMany(host => Enumerable.Range(0, ClientsEach).Select(c => Task.Run(async () =>
+            {
+                var random = new Random(c * 31 + (host == a ? 0 : 1000));
+                for (var i = 0; i < AddsEach; i++)
+                {
+                    var (status, body) = await host.Add($"Name{random.Next(Names)}", random.Next(1000));
+                    if (status != HttpStatusCode.OK)
+                    {
+                        failures.Add($"{(int)status} {body}");
+                    }
+                }
+            }))));
+            Assert.True(failures.IsEmpty, $"{failures.Count} of {2 * ClientsEach * AddsEach} adds failed: {string.Join("; ", failures.Distinct().Take(3))}");
+            Assert.Equal(await a.Rows(), await b.Rows());
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Net;
 using EmojiZoo.Leaderboard.Storage;
 
 namespace EmojiZoo.Leaderboard.Tests;
@@ -25,6 +26,41 @@ public sealed class SqliteServiceTests : ServiceContract, IDisposable
             await host.Add("Ant", 7);
             Assert.Equal([("Owl", 7), ("Ant", 7), ("Fox", 5)], await host.Rows());
         }
+    }
+
+    [Fact]
+    public async Task After_a_clean_stop_the_database_file_alone_holds_every_row()
+    {
+        var file = Path.Combine(_dir, "alone.db");
+        await using (var host = await ServiceHost.StartAsync(new SqliteScoreStore(file)))
+        {
+            for (var i = 0; i < 60; i++)
+            {
+                await host.Add($"Row{i}", i);
+            }
+        }
+        Assert.True(!File.Exists(file + "-wal") || new FileInfo(file + "-wal").Length == 0, "the log still holds pages");
+        // A backup of the one file the operator knows of, taken with the service stopped.
+        var copy = Path.Combine(_dir, "backup", "alone.db");
+        Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+        File.Copy(file, copy);
+        await using var restored = await ServiceHost.StartAsync(new SqliteScoreStore(copy));
+        Assert.Equal(Enumerable.Range(0, 60).Reverse().Select(i => ($"Row{i}", i)), await restored.Rows());
+    }
+
+    [Fact]
+    public async Task The_write_ahead_log_stays_small_while_the_service_runs()
+    {
+        var file = Path.Combine(_dir, "busy.db");
+        await using var host = await ServiceHost.StartAsync(new SqliteScoreStore(file));
+        long largest = 0;
+        // One add at a time, so each is a commit of its own and the log grows by a few pages each time.
+        for (var i = 0; i < 400; i++)
+        {
+            Assert.Equal(HttpStatusCode.OK, (await host.Add($"Row{i}", i)).Status);
+            largest = Math.Max(largest, new FileInfo(file + "-wal").Length);
+        }
+        Assert.True(largest <= SqliteScoreStore.LogLimitBytes, $"the log reached {largest} bytes");
     }
 
     public void Dispose()

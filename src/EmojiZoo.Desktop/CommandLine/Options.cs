@@ -6,7 +6,7 @@ namespace EmojiZoo.Desktop.CommandLine;
 /// <summary>The command line.</summary>
 public sealed record Options
 {
-    public string DataDir { get; init; } = DefaultDataDir();
+    public string DataDir { get; init; } = ProfileFolder.Default();
     public string Scene { get; init; } = Game.Scenes.SceneNames.Menu;
     public int? Seed { get; init; }
     public string? Script { get; init; }
@@ -19,6 +19,7 @@ public sealed record Options
     public string? Assets { get; init; }
     public bool Mute { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 
     /// <summary>The leaderboard's address up to and including "/lb/", overriding the deployment settings.</summary>
     public string? Leaderboard { get; init; }
@@ -38,6 +39,7 @@ public sealed record Options
           --assets DIR        where the fonts, pictures and sounds are (default: beside the program)
           --leaderboard URL   use the leaderboard service at URL instead of one on this computer
           --mute              start without audio
+          --version           print the version and exit
         """;
 
     public static Options Parse(IReadOnlyList<string> args)
@@ -70,6 +72,7 @@ public sealed record Options
                 "--leaderboard" => o with { Leaderboard = ParseLeaderboard(Value()) },
                 "--mute" => o with { Mute = true },
                 "--help" or "-h" => o with { Help = true },
+                "--version" => o with { Version = true },
                 _ => throw new UsageException($"unknown option {arg} (see --help)"),
             };
         }
@@ -98,7 +101,4 @@ public sealed record Options
         }
         throw new UsageException($"option --window needs WIDTHxHEIGHT from {WindowSettings.MinWidth}x{WindowSettings.MinHeight} to {WindowSettings.MaxSide}x{WindowSettings.MaxSide}, such as 540x960, not \"{text}\"");
     }
-
-    private static string DefaultDataDir() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "EmojiZoo");
 }

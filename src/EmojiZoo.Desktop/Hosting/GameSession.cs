@@ -10,6 +10,7 @@ using EmojiZoo.Game.Leaderboard;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Scenes;
 using EmojiZoo.Game.Scenes.VideoReel;
+using EmojiZoo.Game.Zoo;
 
 namespace EmojiZoo.Desktop.Hosting;
 
@@ -89,6 +90,8 @@ public sealed class GameSession : IDisposable
             Http = new HttpClientGet(),
             Leaderboard = LeaderboardFor(settings, runtime.MainThread, log),
         };
+        // Beside the profile, never in it: the profile's keys stay as they are.
+        context.KeepZooIn(new ZooStatsFile(Path.Combine(DataDir, ZooStatsFile.FileName), log));
         // A desktop has no ad network: the rewarded videos are reels of the game's own.
         context.Ads = new VideoReelService(runtime, context);
         SynchronizationContext.SetSynchronizationContext(runtime.MainThread);

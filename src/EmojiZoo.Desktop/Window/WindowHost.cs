@@ -244,11 +244,22 @@ public static class WindowHost
         // Flush what is batched so the back buffer holds the whole frame.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        var written = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (!written)
+        // Raylib writes through whatever name it is given, links included: it writes into a folder of the
+        // system's own, made for this picture and readable by this user alone, and the picture goes into place whole.
+        var scratch = Directory.CreateTempSubdirectory("emojizoo-shot-");
+        try
         {
-            throw new UsageException($"screenshot {ConsoleText.Escape(path)}: could not write the file");
+            var file = Path.Combine(scratch.FullName, "shot" + Path.GetExtension(path));
+            if (!Raylib.ExportImage(image, file))
+            {
+                throw new UsageException($"screenshot {ConsoleText.Escape(path)}: could not write the file");
+            }
+            OutputFile.WriteBytes(path, "screenshot", File.ReadAllBytes(file));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            scratch.Delete(recursive: true);
         }
     }
 }

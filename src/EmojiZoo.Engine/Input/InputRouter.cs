@@ -21,6 +21,12 @@ public sealed class InputRouter
 
     public InputField? FocusedField { get; private set; }
 
+    /// <summary>
+    /// An overlay that takes the keyboard while it is shown: keys then reach only its own hotkey buttons, and
+    /// <see cref="KeyPressed"/> hears nothing. Hidden, it takes nothing, so a forgotten owner never locks the keys.
+    /// </summary>
+    public SceneObject? KeyOwner { get; set; }
+
     /// <summary>Raised for every key that no focused text field consumed.</summary>
     public event Action<Key>? KeyPressed;
 
@@ -113,13 +119,17 @@ public sealed class InputRouter
             }
             return;
         }
-        if (HotkeyButton(key) is { } button)
+        var owner = KeyOwner is { ActiveInHierarchy: true } shown ? shown : null;
+        if (HotkeyButton(key) is { } button && (owner is null || IsWithin(button.Object, owner)))
         {
             ControlPressed?.Invoke(button);
             button.OnClick();
             return;
         }
-        KeyPressed?.Invoke(key);
+        if (owner is null)
+        {
+            KeyPressed?.Invoke(key);
+        }
     }
 
     /// <summary>Typed or pasted text; it goes to the focused field, if any.</summary>
@@ -205,6 +215,18 @@ public sealed class InputRouter
         {
             Walk(child, x, y, ref hit);
         }
+    }
+
+    private static bool IsWithin(SceneObject o, SceneObject owner)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p == owner)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private Button? HotkeyButton(Key key)

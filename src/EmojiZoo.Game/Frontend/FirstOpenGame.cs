@@ -61,6 +61,15 @@ public sealed class FirstOpenGame : Component
         }
     }
 
+    /// <summary>A flow opened again with a language already stored shows that language's texts on every screen.</summary>
+    public override void Start()
+    {
+        if (!IsDone(_prefs))
+        {
+            DrawWelcomeTexts();
+        }
+    }
+
     public void ShowNextLang()
     {
         tLangPick.Object.Require<Animation>().Play();
@@ -80,6 +89,11 @@ public sealed class FirstOpenGame : Component
             case "AR": language.SelectLangAR(); break;
         }
         Object.Require<LangMenu>().DrawTextLang();
+        DrawWelcomeTexts();
+    }
+
+    private void DrawWelcomeTexts()
+    {
         var welcome = _context.Tables.uiWelcome;
         tLangBtn.Text = welcome[0];
         tLangHello.Text = welcome[1];
@@ -87,11 +101,6 @@ public sealed class FirstOpenGame : Component
         tLangYouName.Text = welcome[3];
         tLangEnterName.Text = welcome[4];
         tLangContinue.Text = welcome[5];
-        // A right-to-left screen starts the field, and its caret, at the right, whatever script the nickname is in.
-        if (EnterName.TextLabel is { } typed)
-        {
-            typed.HorizontalAlign = _prefs.GetString(ProfileKeys.Language) == "AR" ? TextAlign.End : TextAlign.Start;
-        }
     }
 
     public void GoToNextStep()

@@ -38,6 +38,10 @@ public static class TextCatalogue
         var rating = RatingTexts.For(code);
         yield return rating.NotRegistered;
         yield return rating.NoConnection;
+        foreach (var text in ZooTexts.For(code).All)
+        {
+            yield return text;
+        }
         if (code == "AR")
         {
             yield return ArabicTexts.OwnName;

@@ -1,11 +1,14 @@
 namespace EmojiZoo.Leaderboard.Storage;
 
-/// <summary>Where the table lives. One writer per instance calls <see cref="WriteAsync"/>; reads may overlap it.</summary>
+/// <summary>
+/// Where the table lives. One writer per instance calls <see cref="WriteAsync"/>; <see cref="ReadChangesAsync"/>
+/// calls never overlap each other but may overlap writes.
+/// </summary>
 public interface IScoreStore : IAsyncDisposable
 {
     /// <summary>
-    /// Whether other instances may write the same table. A store only this instance writes is mirrored in
-    /// memory and read once at start; a shared one is read again whenever its version moved.
+    /// Whether other instances may write the same table. A store only this instance writes is read once at
+    /// start and then kept up to date from its own writes; a shared one is asked for its changes before a list.
     /// </summary>
     bool SharedByInstances { get; }
 
@@ -13,17 +16,19 @@ public interface IScoreStore : IAsyncDisposable
     Task InitializeAsync(CancellationToken ct);
 
     /// <summary>
-    /// Stores the rows in order in one transaction (a later row of a name wins), durably once it returns.
-    /// A row keeps its place among equal scores while its score does not change.
+    /// Stores the rows in one transaction (a later row of a name wins), durably once it returns. A row keeps
+    /// its sequence number while its score does not change and takes a new, larger one when it does.
+    /// Returns the rows this write changed, with their new sequence numbers.
     /// </summary>
-    Task WriteAsync(IReadOnlyList<ScoreRow> rows, CancellationToken ct);
-
-    /// <summary>The whole table, best first; equal scores in the order they were reached.</summary>
-    Task<List<ScoreRow>> ReadAllAsync(CancellationToken ct);
+    Task<IReadOnlyList<StoredRow>> WriteAsync(IReadOnlyList<ScoreRow> rows, CancellationToken ct);
 
     /// <summary>
-    /// A number that grows with every committed write that this or any other instance sharing the store made.
-    /// A read that starts after it was taken sees at least those writes.
+    /// Every row whose sequence number is above <paramref name="afterSeq"/>, in no set order. Sequence numbers
+    /// become visible in the order they were given, so a read that returns a row holds every row given a
+    /// smaller number, by this instance or any other, and the largest number read is where the next read starts.
     /// </summary>
-    ValueTask<long> ReadVersionAsync(CancellationToken ct);
+    Task<List<StoredRow>> ReadChangesAsync(long afterSeq, CancellationToken ct);
+
+    /// <summary>Completes when the store answers a trivial query.</summary>
+    Task PingAsync(CancellationToken ct);
 }

@@ -3,12 +3,23 @@ using Npgsql;
 namespace EmojiZoo.Leaderboard.Storage;
 
 /// <summary>
-/// The table in PostgreSQL, which several service instances may share: each write also counts up one
-/// version row in its transaction, so an instance sees another's writes before it answers from its cache.
+/// The table in PostgreSQL, which several service instances may share. Every write first takes the lock of
+/// one version row, so writes of all instances follow one another and hand out sequence numbers in commit
+/// order: a reader that has seen a number has seen every smaller one, and asks only for the rows above it.
 /// </summary>
 public sealed class PostgresScoreStore : IScoreStore
 {
+    private const string Upsert = """
+        INSERT INTO lb_scores (name, score, seq) VALUES ($1, $2, nextval('lb_seq'))
+        ON CONFLICT (name) DO UPDATE SET score = EXCLUDED.score, seq = EXCLUDED.seq
+            WHERE lb_scores.score <> EXCLUDED.score OR $3
+        RETURNING name, score, seq
+        """;
+
     private readonly NpgsqlDataSource _source;
+
+    /// <summary>The connection of change reads, which never overlap: kept open, so a list costs one round trip.</summary>
+    private NpgsqlConnection? _reader;
 
     public PostgresScoreStore(string connectionString) => _source = NpgsqlDataSource.Create(connectionString);
 
@@ -28,6 +39,7 @@ public sealed class PostgresScoreStore : IScoreStore
                 seq   bigint  NOT NULL
             );
             CREATE INDEX IF NOT EXISTS lb_scores_order ON lb_scores (score DESC, seq);
+            CREATE INDEX IF NOT EXISTS lb_scores_seq ON lb_scores (seq);
             CREATE TABLE IF NOT EXISTS lb_version (id integer PRIMARY KEY, version bigint NOT NULL);
             INSERT INTO lb_version (id, version) VALUES (1, 0) ON CONFLICT (id) DO NOTHING;
             """, connection, tx);
@@ -35,48 +47,111 @@ public sealed class PostgresScoreStore : IScoreStore
         await tx.CommitAsync(ct);
     }
 
-    public async Task WriteAsync(IReadOnlyList<ScoreRow> rows, CancellationToken ct)
+    public async Task<IReadOnlyList<StoredRow>> WriteAsync(IReadOnlyList<ScoreRow> rows, CancellationToken ct)
+    {
+        var batch = InNameOrder(rows);
+        try
+        {
+            return await WriteOnceAsync(batch, ct);
+        }
+        catch (PostgresException e) when (e.SqlState is PostgresErrorCodes.DeadlockDetected or PostgresErrorCodes.SerializationFailure)
+        {
+            // The transaction was rolled back whole; the other side has gone ahead by now.
+            return await WriteOnceAsync(batch, ct);
+        }
+    }
+
+    /// <summary>
+    /// One row a name, the last one sent, in name order, so two writers that meet the same rows lock them in
+    /// the same order. A name sent with another score earlier in the batch counts as moved, as it would
+    /// have been row by row, even if it ends on the score it had.
+    /// </summary>
+    private static List<(ScoreRow Row, bool Moved)> InNameOrder(IReadOnlyList<ScoreRow> rows)
+    {
+        var last = new Dictionary<string, (int Score, bool Moved)>(rows.Count, StringComparer.Ordinal);
+        foreach (var row in rows)
+        {
+            last[row.Name] = last.TryGetValue(row.Name, out var earlier)
+                ? (row.Score, earlier.Moved || earlier.Score != row.Score)
+                : (row.Score, false);
+        }
+        return last.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => (new ScoreRow(p.Key, p.Value.Score), p.Value.Moved)).ToList();
+    }
+
+    private async Task<IReadOnlyList<StoredRow>> WriteOnceAsync(List<(ScoreRow Row, bool Moved)> rows, CancellationToken ct)
     {
         await using var connection = await _source.OpenConnectionAsync(ct);
         await using var tx = await connection.BeginTransactionAsync(ct);
+        var changed = new List<StoredRow>(rows.Count);
         var batch = new NpgsqlBatch(connection, tx);
         await using (batch)
         {
-            foreach (var row in rows)
+            // First, so the numbers below are taken only while no other writer can take any.
+            batch.BatchCommands.Add(new NpgsqlBatchCommand("UPDATE lb_version SET version = version + 1 WHERE id = 1"));
+            foreach (var (row, moved) in rows)
             {
-                batch.BatchCommands.Add(new NpgsqlBatchCommand("""
-                    INSERT INTO lb_scores (name, score, seq) VALUES ($1, $2, nextval('lb_seq'))
-                    ON CONFLICT (name) DO UPDATE SET
-                        seq = CASE WHEN lb_scores.score = EXCLUDED.score THEN lb_scores.seq ELSE EXCLUDED.seq END,
-                        score = EXCLUDED.score
-                    """)
+                batch.BatchCommands.Add(new NpgsqlBatchCommand(Upsert)
                 {
-                    Parameters = { new() { Value = row.Name }, new() { Value = row.Score } },
+                    Parameters = { new() { Value = row.Name }, new() { Value = row.Score }, new() { Value = moved } },
                 });
             }
-            batch.BatchCommands.Add(new NpgsqlBatchCommand("UPDATE lb_version SET version = version + 1 WHERE id = 1"));
-            await batch.ExecuteNonQueryAsync(ct);
+            await using var reader = await batch.ExecuteReaderAsync(ct);
+            do
+            {
+                while (await reader.ReadAsync(ct))
+                {
+                    changed.Add(Read(reader));
+                }
+            }
+            while (await reader.NextResultAsync(ct));
         }
         await tx.CommitAsync(ct);
+        return changed;
     }
 
-    public async Task<List<ScoreRow>> ReadAllAsync(CancellationToken ct)
+    public async Task<List<StoredRow>> ReadChangesAsync(long afterSeq, CancellationToken ct)
     {
-        await using var command = _source.CreateCommand("SELECT name, score FROM lb_scores ORDER BY score DESC, seq");
-        await using var reader = await command.ExecuteReaderAsync(ct);
-        var rows = new List<ScoreRow>();
-        while (await reader.ReadAsync(ct))
+        try
         {
-            rows.Add(new ScoreRow(reader.GetString(0), reader.GetInt32(1)));
+            _reader ??= await _source.OpenConnectionAsync(ct);
+            await using var command = new NpgsqlCommand("SELECT name, score, seq FROM lb_scores WHERE seq > $1", _reader)
+            {
+                Parameters = { new() { Value = afterSeq } },
+            };
+            await using var reader = await command.ExecuteReaderAsync(ct);
+            var rows = new List<StoredRow>();
+            while (await reader.ReadAsync(ct))
+            {
+                rows.Add(Read(reader));
+            }
+            return rows;
         }
-        return rows;
+        catch
+        {
+            // Cancelled or broken half way: a fresh connection next time rather than one in an unknown state.
+            if (_reader is { } broken)
+            {
+                _reader = null;
+                await broken.DisposeAsync();
+            }
+            throw;
+        }
     }
 
-    public async ValueTask<long> ReadVersionAsync(CancellationToken ct)
+    private static StoredRow Read(NpgsqlDataReader reader) => new(reader.GetString(0), reader.GetInt32(1), reader.GetInt64(2));
+
+    public async Task PingAsync(CancellationToken ct)
     {
-        await using var command = _source.CreateCommand("SELECT version FROM lb_version WHERE id = 1");
-        return (long)(await command.ExecuteScalarAsync(ct))!;
+        await using var command = _source.CreateCommand("SELECT 1");
+        await command.ExecuteScalarAsync(ct);
     }
 
-    public ValueTask DisposeAsync() => _source.DisposeAsync();
+    public async ValueTask DisposeAsync()
+    {
+        if (_reader is not null)
+        {
+            await _reader.DisposeAsync();
+        }
+        await _source.DisposeAsync();
+    }
 }

@@ -4,14 +4,23 @@ namespace EmojiZoo.Leaderboard.Storage;
 
 /// <summary>
 /// The table in one SQLite file in write-ahead-log mode, synced on every commit. Only one service instance
-/// may use a file: the version is kept in memory.
+/// may use a file: the sequence numbers are handed out in memory. The log is checkpointed often and cut
+/// back to a bound, and emptied into the file on a clean stop, so the file alone holds the table then.
 /// </summary>
 public sealed class SqliteScoreStore : IScoreStore
 {
+    /// <summary>The most the log is left holding after a checkpoint (a single large batch may pass it for a moment).</summary>
+    public const int LogLimitBytes = 1024 * 1024;
+
+    /// <summary>
+    /// Pages after which a commit copies the log into the file. Small, so after a full disk a little freed
+    /// space is enough: the log goes back to its start instead of growing into the space again.
+    /// </summary>
+    private const int CheckpointPages = 64;
+
     private readonly string _connectionString;
     private SqliteConnection? _writer;
     private long _nextSeq;
-    private long _version;
 
     public SqliteScoreStore(string path)
     {
@@ -19,7 +28,9 @@ public sealed class SqliteScoreStore : IScoreStore
         {
             DataSource = Path.GetFullPath(path),
             Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = true,
+            // A pooled connection stays open after the store is done with it, and the last one to close is
+            // what empties the log.
+            Pooling = false,
             DefaultTimeout = 30,
         }.ToString();
     }
@@ -30,9 +41,11 @@ public sealed class SqliteScoreStore : IScoreStore
     {
         _writer = new SqliteConnection(_connectionString);
         await _writer.OpenAsync(ct);
-        await ExecuteAsync(_writer, """
+        await ExecuteAsync(_writer, $"""
             PRAGMA journal_mode = WAL;
             PRAGMA synchronous = FULL;
+            PRAGMA journal_size_limit = {LogLimitBytes};
+            PRAGMA wal_autocheckpoint = {CheckpointPages};
             CREATE TABLE IF NOT EXISTS scores (
                 name  TEXT    NOT NULL PRIMARY KEY,
                 score INTEGER NOT NULL,
@@ -45,48 +58,62 @@ public sealed class SqliteScoreStore : IScoreStore
         _nextSeq = (long)(await max.ExecuteScalarAsync(ct))! + 1;
     }
 
-    public async Task WriteAsync(IReadOnlyList<ScoreRow> rows, CancellationToken ct)
+    public async Task<IReadOnlyList<StoredRow>> WriteAsync(IReadOnlyList<ScoreRow> rows, CancellationToken ct)
     {
         var writer = _writer ?? throw new InvalidOperationException("The store was not initialised.");
+        var changed = new List<StoredRow>(rows.Count);
         await using var tx = (SqliteTransaction)await writer.BeginTransactionAsync(ct);
         await using var upsert = writer.CreateCommand();
         upsert.Transaction = tx;
+        // A repeated score leaves the row alone (and returns nothing), so it keeps its place among equals.
         upsert.CommandText = """
             INSERT INTO scores (name, score, seq) VALUES ($name, $score, $seq)
-            ON CONFLICT (name) DO UPDATE SET
-                seq = CASE WHEN scores.score = excluded.score THEN scores.seq ELSE excluded.seq END,
-                score = excluded.score
+            ON CONFLICT (name) DO UPDATE SET score = excluded.score, seq = excluded.seq
+                WHERE scores.score <> excluded.score
+            RETURNING seq
             """;
         var name = upsert.Parameters.Add("$name", SqliteType.Text);
         var score = upsert.Parameters.Add("$score", SqliteType.Integer);
         var seq = upsert.Parameters.Add("$seq", SqliteType.Integer);
+        var next = _nextSeq;
         foreach (var row in rows)
         {
             name.Value = row.Name;
             score.Value = row.Score;
-            seq.Value = _nextSeq++;
-            await upsert.ExecuteNonQueryAsync(ct);
+            seq.Value = next++;
+            if (await upsert.ExecuteScalarAsync(ct) is long stored)
+            {
+                changed.Add(new StoredRow(row.Name, row.Score, stored));
+            }
         }
         await tx.CommitAsync(ct);
-        Interlocked.Increment(ref _version);
+        // Only a committed write uses up its numbers; a failed one leaves them for the next.
+        _nextSeq = next;
+        return changed;
     }
 
-    public async Task<List<ScoreRow>> ReadAllAsync(CancellationToken ct)
+    public async Task<List<StoredRow>> ReadChangesAsync(long afterSeq, CancellationToken ct)
     {
         await using var connection = new SqliteConnection(_connectionString);
         await connection.OpenAsync(ct);
         await using var read = connection.CreateCommand();
-        read.CommandText = "SELECT name, score FROM scores ORDER BY score DESC, seq";
-        var rows = new List<ScoreRow>();
+        read.CommandText = "SELECT name, score, seq FROM scores WHERE seq > $after";
+        read.Parameters.AddWithValue("$after", afterSeq);
+        var rows = new List<StoredRow>();
         await using var reader = await read.ExecuteReaderAsync(ct);
         while (await reader.ReadAsync(ct))
         {
-            rows.Add(new ScoreRow(reader.GetString(0), reader.GetInt32(1)));
+            rows.Add(new StoredRow(reader.GetString(0), reader.GetInt32(1), reader.GetInt64(2)));
         }
         return rows;
     }
 
-    public ValueTask<long> ReadVersionAsync(CancellationToken ct) => ValueTask.FromResult(Interlocked.Read(ref _version));
+    public async Task PingAsync(CancellationToken ct)
+    {
+        await using var connection = new SqliteConnection(_connectionString);
+        await connection.OpenAsync(ct);
+        await ExecuteAsync(connection, "SELECT 1 FROM scores LIMIT 1", ct);
+    }
 
     private static async Task ExecuteAsync(SqliteConnection connection, string sql, CancellationToken ct)
     {
@@ -99,7 +126,16 @@ public sealed class SqliteScoreStore : IScoreStore
     {
         if (_writer is not null)
         {
+            try
+            {
+                await ExecuteAsync(_writer, "PRAGMA wal_checkpoint(TRUNCATE)", CancellationToken.None);
+            }
+            catch (SqliteException)
+            {
+                // A full or failing disk: the log is kept and read back on the next start, nothing is lost.
+            }
             await _writer.DisposeAsync();
+            _writer = null;
         }
     }
 }

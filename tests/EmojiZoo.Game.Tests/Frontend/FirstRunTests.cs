@@ -77,7 +77,7 @@ public class FirstRunTests
     }
 
     [Fact]
-    public void Arabic_brings_its_own_texts_and_starts_the_nickname_at_the_right()
+    public void Arabic_brings_its_own_texts_and_mirrors_the_screen()
     {
         _fx.LoadMenu();
         _fx.Press("PickLangFirstRU");
@@ -87,10 +87,12 @@ public class FirstRunTests
         Assert.Equal(ArabicTexts.Create().Welcome[1], _fx.Text("tLangHello"));
         Assert.Equal("العب", _fx.Text("IDMenu4Text"));
         Assert.Equal("اكتب اللقب بحروف لاتينية أو كيريلية وأرقام", _fx.Text("NicknameHint"));
-        Assert.Equal(TextAlign.End, _fx.Object("EnterNameText").Require<Label>().HorizontalAlign);
+        // The field's side comes from the mirrored screen, not from the label.
+        Assert.True(_fx.Runtime.Mirrored);
+        Assert.Equal(TextAlign.Start, _fx.Object("EnterNameText").Require<Label>().HorizontalAlign);
 
         _fx.Press("PickLangFirstENG");
-        Assert.Equal(TextAlign.Start, _fx.Object("EnterNameText").Require<Label>().HorizontalAlign);
+        Assert.False(_fx.Runtime.Mirrored);
     }
 
     [Fact]
@@ -175,6 +177,40 @@ public class FirstRunTests
         Assert.Equal(90, _fx.Coin1);
         Assert.Equal("ENG", _fx.Prefs.GetString("Language"));
     }
+
+    [Theory]
+    [InlineData("ENG", 1)]
+    [InlineData("RU", 2)]
+    [InlineData("FR", 2)]
+    [InlineData("AR", 1)]
+    public void A_flow_started_again_half_way_shows_every_screen_in_the_stored_language(string code, int stepsTaken)
+    {
+        _fx.LoadMenu();
+        _fx.Press("PickLangFirst" + code);
+        _fx.Frame();
+        for (var i = 0; i < stepsTaken; i++)
+        {
+            _fx.FirstRun.GoToNextStep();
+        }
+
+        _fx.LoadMenu();
+
+        var welcome = Tables(code).Welcome;
+        Assert.Equal(welcome[0], _fx.Text("tLangBtn"));
+        _fx.Press("Scene1Next");
+        Assert.Equal((welcome[1], welcome[2], welcome[5]), (_fx.Text("tLangHello"), _fx.Text("tLangHello2"), _fx.Text("tLangContinue")));
+        _fx.Press("Scene2Next");
+        Assert.Equal((welcome[3], welcome[4]), (_fx.Text("tLangYouName"), _fx.Text("tLangEnterName")));
+        Assert.All(welcome[..6], w => Assert.NotEqual("", w));
+    }
+
+    private static TextSet Tables(string code) => code switch
+    {
+        "ENG" => EnglishTexts.Create(),
+        "RU" => RussianTexts.Create(),
+        "FR" => FrenchTexts.Create(),
+        _ => ArabicTexts.Create(),
+    };
 
     /// <summary>
     /// Stored values as a new, a hand-edited or a half-written profile holds them (null: absent), and the panel

@@ -95,6 +95,31 @@ public class GameEndTests
         Assert.Equal("13", fx.Text("TextEnd0"));
     }
 
+    [Theory]
+    [InlineData(93)]
+    [InlineData(94)]
+    [InlineData(500)]
+    public void A_game_asking_for_more_pictures_than_the_deck_holds_ends_after_the_last_one_drawn(int maxEmoji)
+    {
+        var fx = new GameFixture();
+        fx.Prefs.SetInt("MaxEmoji", maxEmoji);
+        var game = fx.StartPlaying();
+        Assert.Equal("93", fx.Text("TCountEmojiEnd"));
+
+        for (var i = 0; i < GameFixture.DeckSize; i++)
+        {
+            Assert.False(game.EndGame, $"The game ended after {i} pictures.");
+            fx.Press("AButton0");
+        }
+        fx.Step();
+
+        Assert.True(game.EndGame);
+        Assert.False(game.LostTime);
+        Assert.Equal("0", fx.Text("TCountEmojiEnd"));
+        Assert.True(fx.IsShown("End"));
+        Assert.Equal(50 + fx.Context.GameScore, fx.Coin1);
+    }
+
     [Fact]
     public void Taps_after_the_last_picture_change_nothing()
     {

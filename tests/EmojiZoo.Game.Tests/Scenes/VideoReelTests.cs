@@ -89,7 +89,7 @@ public class VideoReelTests
     }
 
     [Fact]
-    public void Escape_closes_the_reel_as_a_skip_and_the_scene_under_it_gets_no_key()
+    public void Escape_closes_the_reel_as_a_skip_and_no_key_reaches_the_scene_or_the_sound_under_it()
     {
         _fx.Coin1 = 0;
         _fx.Play(8, 5);
@@ -97,10 +97,13 @@ public class VideoReelTests
         _fx.Press("btnAfterWinDoubleCoin");
         _fx.Frame();
 
-        // Enter and Escape press the end panel's menu button, but not through the reel.
+        // Enter and Escape press the end panel's menu button, but not through the reel; M is the reel's too.
         _fx.Key(Key.Enter);
+        _fx.Key(Key.M);
+        _fx.Key(Key.D1);
         _fx.Frame();
         Assert.Equal(SceneNames.Game, _fx.SceneName);
+        Assert.True(_fx.Audio.Enabled);
         _fx.Key(Key.Escape);
         _fx.Frame();
 
@@ -108,6 +111,8 @@ public class VideoReelTests
         Assert.Equal(SceneNames.Game, _fx.SceneName);
         Assert.Equal(13, _fx.Coin1);
         Assert.True(_fx.IsShown("btnAfterWinDoubleCoin"));
+        _fx.Key(Key.M);
+        Assert.False(_fx.Audio.Enabled);
         _fx.Key(Key.Escape);
         _fx.Frame();
         Assert.Equal(SceneNames.Menu, _fx.SceneName);

@@ -158,6 +158,9 @@ public static class GamePictures
     public const string Speaker = "ui/speaker";
     public const string SpeakerMuted = "ui/speaker_muted";
 
+    /// <summary>Pictures that point along the reading direction, drawn as their mirror image on a right-to-left screen.</summary>
+    public static bool IsDirectional(string? picture) => picture == Play;
+
     /// <summary>Cars for the menu's driving teasers: 0 to 4 one kind, 5 and 6 the other.</summary>
     public static readonly IReadOnlyList<string> Cars =
     [

@@ -84,7 +84,6 @@ internal sealed class ShopCardBuilder(SceneObject panel, Shop shop, LangMenu lan
     private SceneObject Card(string item, int slot, RectF rect, string icon)
     {
         var card = UiKit.Panel(panel, $"BObj{slot}Card", rect, Palette.Card.WithAlpha(0.97f), 26, 4);
-        card.AddComponent(new MirrorInRightToLeft());
         UiKit.Picture(card, $"BObj{slot}Icon", new RectF(12, 10, 56, 56), icon);
         var caption = UiKit.Text(card, $"BObj{slot}Caption", new RectF(74, 4, rect.Width - 82, 66), "", 24, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 13);
         if (CaptionIndex.TryGetValue(item, out var index))

@@ -90,7 +90,6 @@ internal static class ShopPanel
             lang.TUIShop[i] = UiKit.Text(button.Object, "TUIShop" + i, new RectF(78, 0, Wide - 194, 76), "", 30, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 16);
             UiKit.Picture(button.Object, name + "Reward", new RectF(Wide - 110, 19, 38, 38), reward);
             UiKit.Picture(button.Object, name + "Play", new RectF(Wide - 62, 16, 44, 44), GamePictures.Play);
-            button.Object.AddComponent(new MirrorInRightToLeft());
         }
     }
 
@@ -105,7 +104,6 @@ internal static class ShopPanel
                 c => c.KeyPackFor(keys)));
             UiKit.Picture(button.Object, $"BuyKey{price}Coin", new RectF(44, 80, 40, 40), GamePictures.Coin);
             var label = UiKit.Text(button.Object, $"BuyKey{price}Price", new RectF(90, 74, 110, 52), price.ToString(), 30, Palette.Ink, bold: true, align: TextAlign.Start);
-            button.Object.AddComponent(new MirrorInRightToLeft());
             button.Object.AddComponent(new OfferLook { Price = label, Face = button.Object.Require<Image>(), Balance = () => context.Protected.GetInt(ProfileKeys.Coin1, 0) });
         }
     }

@@ -35,7 +35,7 @@ public sealed class TagMark : Component
             0 => Palette.Bad,
             _ => Palette.Warn,
         };
-        var at = button.Object.WorldRect;
+        var at = button.Object.LayoutRect;
         var size = Pill.Bounds;
         Pill.Bounds = new RectF(at.X + (at.Width - size.Width) / 2, at.Y - size.Height / 2, size.Width, size.Height);
         Motion.Play(Clip);

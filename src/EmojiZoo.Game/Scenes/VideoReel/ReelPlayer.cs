@@ -57,8 +57,9 @@ public sealed class ReelPlayer : Component
         }
         (_length, _left, _startedAt, _ended, Playing) = (seconds, seconds, Runtime.Time, ended, true);
         Object.SetActive(true);
-        // The reel takes all input: a text field under it must not keep the keyboard.
+        // The reel takes all input: a text field under it must not keep the keyboard, nor M the sound.
         Runtime.Input.Focus(null);
+        Runtime.Input.KeyOwner = Object;
         Draw();
     }
 
@@ -94,6 +95,10 @@ public sealed class ReelPlayer : Component
         }
         Playing = false;
         Object.SetActive(false);
+        if (Runtime.Input.KeyOwner == Object)
+        {
+            Runtime.Input.KeyOwner = null;
+        }
         var ended = _ended;
         _ended = null;
         ended?.Invoke(result);

@@ -1,0 +1,179 @@
+using System.Globalization;
+using System.Text;
+
+namespace EmojiZoo.Leaderboard.Storage;
+
+/// <summary>
+/// The table in memory in list order (best score first; among equal scores the lower sequence number, the
+/// row that reached it first), held as blocks of neighbouring rows. Each block keeps its reply bytes until
+/// one of its rows changes, so a change formats a block or two again, not the whole table, and the reply
+/// is the blocks' bytes one after another. Not safe for concurrent use: one caller at a time applies
+/// changes; the replies it hands out are immutable.
+/// </summary>
+internal sealed class TableMirror
+{
+    /// <summary>Rows a block is filled with; it splits at twice this and merges below a quarter of it.</summary>
+    internal const int BlockRows = 512;
+
+    private static readonly Comparer<Entry> ListOrder = Comparer<Entry>.Create(
+        (a, b) => a.Score != b.Score ? b.Score.CompareTo(a.Score) : a.Seq.CompareTo(b.Seq));
+
+    private readonly Dictionary<string, Entry> _byName = new(StringComparer.Ordinal);
+    private readonly List<Block> _blocks = [];
+    private ListReply? _reply;
+
+    public TableMirror(IEnumerable<StoredRow> rows)
+    {
+        foreach (var row in rows)
+        {
+            if (!_byName.TryGetValue(row.Name, out var old) || old.Seq < row.Seq)
+            {
+                _byName[row.Name] = new Entry(row.Score, row.Seq, row.Name);
+            }
+        }
+        var ordered = _byName.Values.ToList();
+        ordered.Sort(ListOrder);
+        for (var i = 0; i < ordered.Count; i += BlockRows)
+        {
+            _blocks.Add(new Block(ordered.GetRange(i, Math.Min(BlockRows, ordered.Count - i))));
+        }
+        MaxSeq = ordered.Count == 0 ? 0 : ordered.Max(e => e.Seq);
+    }
+
+    /// <summary>The largest sequence number applied: the table holds every change up to it.</summary>
+    public long MaxSeq { get; private set; }
+
+    public int Count => _byName.Count;
+
+    /// <summary>Takes a changed row; one older than what the table holds for its name is ignored.</summary>
+    public void Apply(StoredRow row)
+    {
+        MaxSeq = Math.Max(MaxSeq, row.Seq);
+        if (_byName.TryGetValue(row.Name, out var old))
+        {
+            if (old.Seq >= row.Seq)
+            {
+                return;
+            }
+            Remove(old);
+        }
+        var entry = new Entry(row.Score, row.Seq, row.Name);
+        _byName[row.Name] = entry;
+        Insert(entry);
+        _reply = null;
+    }
+
+    /// <summary>The list reply as of the last change, formatting only the blocks changed since the one before.</summary>
+    public ListReply Reply()
+    {
+        if (_reply is null)
+        {
+            var segments = new byte[_blocks.Count][];
+            for (var i = 0; i < segments.Length; i++)
+            {
+                segments[i] = _blocks[i].Bytes ??= Format(_blocks[i].Rows);
+            }
+            _reply = new ListReply(segments);
+        }
+        return _reply;
+    }
+
+    /// <summary>The rows in list order.</summary>
+    public IEnumerable<StoredRow> Rows() => _blocks.SelectMany(b => b.Rows).Select(e => new StoredRow(e.Name, e.Score, e.Seq));
+
+    private void Insert(Entry entry)
+    {
+        if (_blocks.Count == 0)
+        {
+            _blocks.Add(new Block([entry]));
+            return;
+        }
+        var at = BlockOf(entry);
+        var block = _blocks[at];
+        var index = block.Rows.BinarySearch(entry, ListOrder);
+        block.Rows.Insert(~index, entry);
+        block.Bytes = null;
+        if (block.Rows.Count > 2 * BlockRows)
+        {
+            var half = block.Rows.Count / 2;
+            _blocks.Insert(at + 1, new Block(block.Rows.GetRange(half, block.Rows.Count - half)));
+            block.Rows.RemoveRange(half, block.Rows.Count - half);
+        }
+    }
+
+    private void Remove(Entry entry)
+    {
+        var at = BlockOf(entry);
+        var block = _blocks[at];
+        block.Rows.RemoveAt(block.Rows.BinarySearch(entry, ListOrder));
+        block.Bytes = null;
+        if (block.Rows.Count == 0)
+        {
+            _blocks.RemoveAt(at);
+            return;
+        }
+        if (block.Rows.Count >= BlockRows / 4 || _blocks.Count == 1)
+        {
+            return;
+        }
+        // Rows move and never go, so blocks that emptied out would pile up: fold a small one into a neighbour.
+        var into = at + 1 < _blocks.Count ? at + 1 : at - 1;
+        var neighbour = _blocks[into];
+        if (block.Rows.Count + neighbour.Rows.Count > 2 * BlockRows)
+        {
+            return;
+        }
+        neighbour.Rows.InsertRange(into > at ? 0 : neighbour.Rows.Count, block.Rows);
+        neighbour.Bytes = null;
+        _blocks.RemoveAt(at);
+    }
+
+    /// <summary>The block that holds the entry or would take it: the first whose last row is not before it.</summary>
+    private int BlockOf(Entry entry)
+    {
+        int low = 0, high = _blocks.Count - 1;
+        while (low < high)
+        {
+            var mid = (low + high) / 2;
+            if (ListOrder.Compare(_blocks[mid].Rows[^1], entry) < 0)
+            {
+                low = mid + 1;
+            }
+            else
+            {
+                high = mid;
+            }
+        }
+        return low;
+    }
+
+    private static byte[] Format(List<Entry> rows)
+    {
+        var size = 0;
+        foreach (var row in rows)
+        {
+            // "|", at most 11 characters of score, "\n".
+            size += Encoding.UTF8.GetByteCount(row.Name) + 13;
+        }
+        var buffer = new byte[size];
+        var at = 0;
+        foreach (var row in rows)
+        {
+            at += Encoding.UTF8.GetBytes(row.Name, buffer.AsSpan(at));
+            buffer[at++] = (byte)'|';
+            row.Score.TryFormat(buffer.AsSpan(at), out var written, default, CultureInfo.InvariantCulture);
+            at += written;
+            buffer[at++] = (byte)'\n';
+        }
+        return buffer.AsSpan(0, at).ToArray();
+    }
+
+    private readonly record struct Entry(int Score, long Seq, string Name);
+
+    private sealed class Block(List<Entry> rows)
+    {
+        public List<Entry> Rows { get; } = rows;
+
+        public byte[]? Bytes { get; set; }
+    }
+}

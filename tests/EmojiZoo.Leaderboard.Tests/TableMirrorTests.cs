@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Text;
+using EmojiZoo.Leaderboard.Storage;
+
+namespace EmojiZoo.Leaderboard.Tests;
+
+/// <summary>The table kept in blocks of rows replies exactly what formatting the whole table would.</summary>
+public sealed class TableMirrorTests
+{
+    private static readonly string[] Stems = ["Fox", "Сова", "Lynx", "Ёж", "Owl", "Кот", "Bee", "Яна"];
+
+    /// <summary>The reply the protocol asks for, made the plain way from the rows by name.</summary>
+    private static string Whole(Dictionary<string, (int Score, long Seq)> rows) => string.Concat(rows
+        .OrderByDescending(r => r.Value.Score).ThenBy(r => r.Value.Seq)
+        .Select(r => $"{r.Key}|{r.Value.Score.ToString(CultureInfo.InvariantCulture)}\n"));
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(700)]
+    [InlineData(30_000)]
+    public void Every_kind_of_change_leaves_the_reply_equal_to_the_whole_table_formatted(int size)
+    {
+        var random = new Random(size + 7);
+        var model = new Dictionary<string, (int Score, long Seq)>(StringComparer.Ordinal);
+        long seq = 0;
+        string NewName() => Stems[random.Next(Stems.Length)] + model.Count.ToString(CultureInfo.InvariantCulture);
+        for (var i = 0; i < size; i++)
+        {
+            // Few distinct scores, so most rows sit among equals and their order is the sequence's.
+            model[NewName()] = (random.Next(-50, 50), ++seq);
+        }
+        // As read from a store: in no particular order.
+        var mirror = new TableMirror(model.Select(r => new StoredRow(r.Key, r.Value.Score, r.Value.Seq)).OrderBy(_ => random.Next()).ToList());
+        Assert.Equal(Whole(model), Encoding.UTF8.GetString(mirror.Reply().ToArray()));
+
+        var names = model.Keys.ToList();
+        // Phases: scattered moves; many rows crowding onto the top score (blocks split); the same rows
+        // leaving it again (blocks empty and merge); extreme scores; and new names.
+        for (var phase = 0; phase < 5; phase++)
+        {
+            for (var i = 0; i < 1200; i++)
+            {
+                var name = phase == 4 || names.Count == 0 ? NewName() : names[phase is 1 or 2 ? i % Math.Min(names.Count, 1500) : random.Next(names.Count)];
+                var score = phase switch
+                {
+                    1 => 1000,
+                    2 => random.Next(-50, 50),
+                    3 => random.Next(2) == 0 ? int.MinValue : int.MaxValue,
+                    _ => random.Next(-50, 50),
+                };
+                var row = new StoredRow(name, score, ++seq);
+                mirror.Apply(row);
+                model[name] = (score, seq);
+                if (!names.Contains(name))
+                {
+                    names.Add(name);
+                }
+                if (i % 97 == 0)
+                {
+                    Assert.Equal(Whole(model), Encoding.UTF8.GetString(mirror.Reply().ToArray()));
+                }
+            }
+            Assert.Equal(Whole(model), Encoding.UTF8.GetString(mirror.Reply().ToArray()));
+            Assert.Equal(Encoding.UTF8.GetByteCount(Whole(model)), mirror.Reply().Length);
+        }
+        Assert.Equal(model.Count, mirror.Count);
+        Assert.Equal(seq, mirror.MaxSeq);
+    }
+
+    [Fact]
+    public void A_change_older_than_the_row_held_is_ignored()
+    {
+        var mirror = new TableMirror([new StoredRow("Fox", 5, 10), new StoredRow("Fox", 3, 4), new StoredRow("Owl", 7, 2)]);
+        mirror.Apply(new StoredRow("Owl", 1, 1));
+        mirror.Apply(new StoredRow("Fox", 9, 10));
+        Assert.Equal("Owl|7\nFox|5\n", Encoding.UTF8.GetString(mirror.Reply().ToArray()));
+    }
+
+    [Fact]
+    public void A_change_formats_again_only_the_blocks_it_touches()
+    {
+        var rows = Enumerable.Range(0, 100_000).Select(i => new StoredRow($"Row{i}", 100_000 - i, i + 1)).ToList();
+        var mirror = new TableMirror(rows);
+        var before = mirror.Reply().Segments;
+        // From near the bottom to the top: the row leaves one block and joins another.
+        mirror.Apply(new StoredRow("Row99990", 200_000, 100_001));
+        var after = mirror.Reply().Segments;
+        Assert.Equal(before.Count, after.Count);
+        Assert.Equal(2, before.Zip(after).Count(p => !ReferenceEquals(p.First, p.Second)));
+        Assert.StartsWith("Row99990|200000\nRow0|100000\n", Encoding.UTF8.GetString(after[0]), StringComparison.Ordinal);
+    }
+}
