@@ -14,4 +14,10 @@ public sealed class GameEvents
     public void Raise(GameEvent e) => Raised?.Invoke(e);
 
     public void Raise(GameMoment m) => Happened?.Invoke(m);
+
+    /// <summary>A reward was added to a balance: the stored key ("Coin1", "Coin2") and the amount.</summary>
+    public event Action<string, int>? Granted;
+
+    /// <summary>Says that a reward has been written to a balance, so the labels showing it follow in the same frame.</summary>
+    public void Grant(string key, int amount) => Granted?.Invoke(key, amount);
 }

@@ -16,6 +16,9 @@ public sealed class EmbeddedLeaderboard : IDisposable
     public const string DatabaseFileName = "leaderboard.db";
     public const string LogFileName = "leaderboard.log";
 
+    /// <summary>The files SQLite keeps beside the table: its write-ahead log, its shared memory and its journal.</summary>
+    private static readonly string[] DatabaseFileSuffixes = ["", "-wal", "-shm", "-journal"];
+
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(30);
 
     /// <summary>A service that keeps dying is started again at most this often, and this many times a run.</summary>
@@ -113,6 +116,11 @@ public sealed class EmbeddedLeaderboard : IDisposable
     /// <summary>The service's address, or null with the reason when it stopped because its table is damaged.</summary>
     private async Task<(string? Address, string? Damage)> StartProcessAsync()
     {
+        // SQLite follows links: none planted under the names of its files in the data directory is used.
+        foreach (var suffix in DatabaseFileSuffixes)
+        {
+            OwnFile.RemoveLink(DatabasePath + suffix);
+        }
         var psi = StartInfo();
         var process = new Process { StartInfo = psi };
         lock (_gate)
@@ -125,7 +133,7 @@ public sealed class EmbeddedLeaderboard : IDisposable
             _process?.Dispose();
             _process = process;
         }
-        var log = new StreamWriter(new FileStream(Path.Combine(_dataDir, LogFileName), FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        var log = new RotatingLogFile(Path.Combine(_dataDir, LogFileName));
         string? damage = null;
         var errors = CopyLinesAsync(process.StandardError, log, null, line =>
         {
@@ -172,7 +180,7 @@ public sealed class EmbeddedLeaderboard : IDisposable
         {
             aside = $"{DatabasePath}.damaged-{stamp}-{n}";
         }
-        foreach (var suffix in new[] { "", "-wal", "-shm" })
+        foreach (var suffix in DatabaseFileSuffixes)
         {
             if (Path.Exists(DatabasePath + suffix))
             {
@@ -195,6 +203,8 @@ public sealed class EmbeddedLeaderboard : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            // A window-only game on Windows would otherwise open a console for it.
+            CreateNoWindow = true,
             WorkingDirectory = _dataDir,
         };
         if (psi.FileName != apphost)
@@ -212,7 +222,7 @@ public sealed class EmbeddedLeaderboard : IDisposable
         return psi;
     }
 
-    private static async Task CopyLinesAsync(StreamReader from, StreamWriter log, TaskCompletionSource<string>? ready, Action<string>? seen)
+    private static async Task CopyLinesAsync(StreamReader from, RotatingLogFile log, TaskCompletionSource<string>? ready, Action<string>? seen)
     {
         while (await from.ReadLineAsync().ConfigureAwait(false) is { } line)
         {
@@ -221,9 +231,13 @@ public sealed class EmbeddedLeaderboard : IDisposable
                 ready.TrySetResult(line[LeaderboardApp.ReadyLine.Length..]);
             }
             seen?.Invoke(line);
-            lock (log)
+            try
             {
                 log.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A full disk loses the line, never the copying: a pipe left unread would stall the service.
             }
         }
         ready?.TrySetException(new InvalidOperationException($"the leaderboard service stopped before it listened (see {LogFileName})"));

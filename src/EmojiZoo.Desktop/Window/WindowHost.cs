@@ -13,6 +13,18 @@ namespace EmojiZoo.Desktop.Window;
 /// <summary>The real window: Raylib input in, the engine's draw list out, scaled to the window with letterboxing.</summary>
 public static class WindowHost
 {
+    /// <summary>The taskbar's and title bar's picture; the window system keeps its own copy.</summary>
+    private static void SetIcon(string path)
+    {
+        var icon = Raylib.LoadImage(path);
+        if (icon.Format != PixelFormat.UncompressedR8G8B8A8)
+        {
+            Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        }
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+    }
+
     public static int Run(Options options, TextWriter output)
     {
         string? pendingShot = null;
@@ -38,6 +50,7 @@ public static class WindowHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            SetIcon(session.Assets.Icon);
             session.Context.Window = new RaylibWindowMode();
             var audio = AudioSetup.Open(options, session.Assets, saved.Sound, saved.Volume, session.Context.Log);
             using var closesAudio = audio as IDisposable;

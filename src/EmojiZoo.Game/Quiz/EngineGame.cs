@@ -342,6 +342,7 @@ public sealed class EngineGame : Component
     private void FinishGame()
     {
         Protected.AddInt(ProfileKeys.Coin1, GameScore);
+        TCoin1.Text = Protected.GetInt(ProfileKeys.Coin1).ToString();
         if (Random.Range(0, 101) >= 90)
         {
             Protected.AddInt(ProfileKeys.Coin2, 5);

@@ -35,6 +35,8 @@ public static class GameSceneBuilder
         BuildTutorial(root, game, lang, context.Prefs.GetString(ProfileKeys.TytorTogle) != ProfileKeys.Yes);
         BuildEndPanel(root, game, lang);
         BuildTimeOutPanel(root, game, lang);
+        // After the end panels, so a video's coins rise over them.
+        BalancePop.Build(root, context, game.TCoin1, ProfileKeys.Coin1, GamePictures.Coin);
         // In the gap between the answers and the helps.
         SaveNotice.Build(root, context, new RectF(60, 1060, 600, 64));
     }
@@ -258,10 +260,12 @@ public static class GameSceneBuilder
         return (panel, card, UiKit.Text(card, titleName, new RectF(24, 156, 552, 72), "", 56, titleColor, bold: true));
     }
 
+    /// <summary>The game's rating change ("R +8") beside the rating's trophy, as the leaderboard shows the rating.</summary>
     private static Label RatingBadge(SceneObject card, string name, float y, Rgba color, string labelName)
     {
         var badge = UiKit.Panel(card, name, new RectF(190, y, 220, 64), color, 32, catchesPointer: false);
-        return UiKit.Text(badge, labelName, new RectF(0, 0, 220, 64), "", 34, Palette.Card, bold: true);
+        UiKit.Picture(badge, name + "Icon", new RectF(20, 8, 48, 48), GamePictures.Trophy);
+        return UiKit.Text(badge, labelName, new RectF(70, 0, 134, 64), "", 34, Palette.Card, bold: true, minSize: 18);
     }
 
     /// <summary>A coin offer paid by a rewarded video: a gold button with a coin, its caption and a play mark.</summary>

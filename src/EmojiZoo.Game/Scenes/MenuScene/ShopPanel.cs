@@ -35,6 +35,8 @@ internal static class ShopPanel
         shop.BObj8 = builder.Repeatable(ProfileKeys.AddMaxEmoji, 8, new RectF(16, rowC, Wide, 182), GamePictures.Deck[33], soldOut: true);
         shop.BObj6 = builder.Repeatable(ProfileKeys.AddADS, 6, new RectF(16 + Wide + Gap, rowC, Wide, 182), GamePictures.NoAds, soldOut: false);
         BuildKeyPacks(panel, shop, lang, context);
+        BalancePop.Build(panel, context, shop.UpCoin1m, ProfileKeys.Coin1, GamePictures.Coin);
+        BalancePop.Build(panel, context, shop.UpCoin2m, ProfileKeys.Coin2, GamePictures.Gem);
         return panel;
     }
 
