@@ -211,7 +211,7 @@ public sealed class RatingData : Component
         string webUrl;
         try
         {
-            webUrl = await address.WaitAsync(RequestLimit, ct).ConfigureAwait(false);
+            webUrl = await address.WaitAsync(RequestLimit, _context.Time, ct).ConfigureAwait(false);
         }
         catch (TimeoutException)
         {

@@ -178,6 +178,34 @@ public sealed class RatingScreenTests
     }
 
     [Fact]
+    public void A_service_still_starting_after_the_requests_limit_is_no_connection_and_the_table_follows_once_it_listens()
+    {
+        var fx = new GameFixture();
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+        var start = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        fx.Context.Time = clock;
+        fx.Context.Leaderboard = LeaderboardLocation.Local(() => start.Task);
+        fx.Prefs.SetString("Registration", "Yes");
+        fx.LoadMenu();
+        Assert.True(fx.Loading());
+
+        var before = fx.Runtime.MainThread.Pending;
+        clock.Advance(RatingData.RequestLimit);
+        Assert.True(SpinWait.SpinUntil(() => fx.Runtime.MainThread.Pending > before, TimeSpan.FromSeconds(10)));
+        fx.Frame();
+        Assert.Equal(RatingData.Display.NoConnection, fx.Display());
+        Assert.Contains("Error Downloading: the leaderboard service did not start within 5 seconds", fx.Log.Lines);
+        Assert.Empty(fx.Http.Requests);
+
+        before = fx.Runtime.MainThread.Pending;
+        start.SetResult("http://127.0.0.1:40000/lb/");
+        Assert.True(SpinWait.SpinUntil(() => fx.Runtime.MainThread.Pending > before, TimeSpan.FromSeconds(10)));
+        fx.Frame();
+        Assert.True(fx.Loading());
+        Assert.StartsWith("http://127.0.0.1:40000/lb/", Assert.Single(fx.Http.Requests).Address, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void After_a_game_the_new_rating_is_published_and_the_table_drawn_once_the_add_is_answered()
     {
         // The stored rating is that of the game just played; the service still has the one before it.
