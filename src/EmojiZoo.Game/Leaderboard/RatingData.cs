@@ -154,6 +154,11 @@ public sealed class RatingData : Component
         LoadingText.SetActive(display == Display.Loading);
         NoConnection.SetActive(display == Display.NoConnection);
         var shown = display == Display.Shown;
+        // The registration card would hide that there is no table to register on; it is back with the next try.
+        if (!Registered)
+        {
+            SingUpRating.SetActive(display != Display.NoConnection);
+        }
         YouRating.SetActive(shown);
         LoadingOther.SetActive(shown);
         LoadingOther2.SetActive(shown);
@@ -177,15 +182,20 @@ public sealed class RatingData : Component
     private void DownloadRegDB() =>
         RunInScene(Send(_context.Leaderboard.WebUrl, LeaderboardCodes.Read(_context.Settings, _context.Protected) + "/pipe/", Scope.Token), reply =>
         {
-            if (reply.Succeeded)
-            {
-                FormatRegDB(reply.Body);
-            }
-            else
+            if (!reply.Succeeded)
             {
                 _context.Log.Line("Error Downloading: " + reply.Error);
+                ShowDisplay(Display.NoConnection);
             }
-        }, e => _context.Log.Line("Error Downloading: " + e.Message));
+            else if (!FormatRegDB(reply.Body))
+            {
+                ShowDisplay(Display.NoConnection);
+            }
+        }, e =>
+        {
+            _context.Log.Line("Error Downloading: " + e.Message);
+            ShowDisplay(Display.NoConnection);
+        });
 
     /// <summary>
     /// Outlives the menu on purpose: a rating published just before a game starts still reaches the
@@ -289,7 +299,8 @@ public sealed class RatingData : Component
 
     public void RegisterUser() => DownloadRegDB();
 
-    public void FormatRegDB(string textStream)
+    /// <summary>Checks the nickname against a list reply; false when a row was malformed, which checks nothing.</summary>
+    public bool FormatRegDB(string textStream)
     {
         var rows = ListReply.Rows(textStream);
         highscoresList = new Highscore[rows.Length];
@@ -300,7 +311,7 @@ public sealed class RatingData : Component
             if (!ListReply.TryRead(textStream.AsSpan()[rows[i]], out var row, out var error))
             {
                 _context.Log.Line($"Error reading the leaderboard: {error} (row {i + 1})");
-                return;
+                return false;
             }
             highscoresList[i] = row;
             taken |= string.Equals(row.username, name, StringComparison.Ordinal);
@@ -310,7 +321,7 @@ public sealed class RatingData : Component
             SingUpRating.SetActive(true);
             NewNameSet.SetActive(true);
             NotificationNameUsed.Text = _context.Tables.uiRating[2] + name + _context.Tables.uiRating[3];
-            return;
+            return true;
         }
         var upload = UploadNewHighscore(name, Rating);
         _prefs.SetString(ProfileKeys.RegistrationRating, ProfileKeys.Yes);
@@ -319,6 +330,7 @@ public sealed class RatingData : Component
         // After the add has been answered, so the table the new player sees already holds the new row;
         // fetched at once it would often come back without it.
         RunInScene(upload, _ => DownloadHighscores(), _ => DownloadHighscores());
+        return true;
     }
 
     public void UpdateNameText()
