@@ -33,7 +33,10 @@ public sealed class GameContext
     public IHttpGet Http { get; init; } = new NoHttp();
 
     /// <summary>Where the leaderboard's table is: the configured address, or one the host starts on this computer.</summary>
-    public LeaderboardLocation Leaderboard { get; init; }
+    public LeaderboardLocation Leaderboard { get; set; }
+
+    /// <summary>The clock of waits measured in real time rather than game time, such as a request's limit.</summary>
+    public TimeProvider Time { get; set; } = TimeProvider.System;
 
     /// <summary>The window's full-screen switch; the desktop host puts in the real one once its window is open.</summary>
     public IWindowMode Window { get; set; } = new DetachedWindowMode();

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using EmojiZoo.Game;
 using EmojiZoo.Game.Localization;
 using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Quiz;
@@ -64,6 +65,37 @@ public class ZooRunTests
         var allowed = ProfileKeys.All.SelectMany(k => k.IsProtected ? [ProtectedStore.EntryName(k.Name), ProtectedStore.EntryName("_" + k.Name)] : new[] { k.Name }).ToHashSet();
         using var prefs = JsonDocument.Parse(File.ReadAllText(run.Path_("prefs.json")));
         Assert.DoesNotContain(prefs.RootElement.EnumerateObject(), p => !allowed.Contains(p.Name));
+    }
+
+    [Fact]
+    public void In_the_window_a_zoo_with_every_animal_met_shows_their_pictures_and_one_with_none_their_silhouettes()
+    {
+        var shots = new Dictionary<bool, PngImage>();
+        foreach (var allMet in new[] { true, false })
+        {
+            using var run = new AppRun();
+            if (allMet)
+            {
+                var stats = new ZooStats();
+                foreach (var picture in GamePictures.Deck)
+                {
+                    stats.Count(new GameMoment(GameMomentKind.PictureShown, picture));
+                }
+                File.WriteAllBytes(run.Path_(ZooStatsFile.FileName), stats.ToJson());
+            }
+            // The pictures load in the background; the wait lets the deck's arrive.
+            var script = run.WriteScript([.. GameScripts.FirstRun("ENG", "Zoo"), "wait 2", "click ZooOpen", "frames 2", "screenshot zoo.png", "dump zoo.json", "quit"]);
+
+            var (code, _, err) = run.Windowed("--mute", "--script", script);
+
+            Assert.True(code == 0, err);
+            Assert.Equal(allMet ? "93 / 93" : "0 / 93", new Dump(run.Path_("zoo.json")).Text("ZooFigure0Value"));
+            shots[allMet] = Png.Read(run.Path_("zoo.png"));
+            ScreenshotAssertions.Shows(shots[allMet], ("the sheet", Palette.CardAlt, 0.08), ("the cards", Palette.Card, 0.12), ("the top bar's My Zoo tag", Palette.Accent, 0.004));
+        }
+        // The lower half of the window is the grid: coloured pictures against grey shapes.
+        int Colours(PngImage shot) => shot.DistinctColours(0, shot.Height / 2, shot.Width, shot.Height);
+        Assert.True(Colours(shots[true]) > 2 * Colours(shots[false]), $"{Colours(shots[true])} colours with every animal met, {Colours(shots[false])} with none");
     }
 
     /// <summary>The statement slot a tapped text counts for, as the game scores it; -1 for a decoy.</summary>

@@ -283,9 +283,17 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Draws the painted surround over the whole window, with a soft shadow along the canvas's edges.</summary>
     private void DrawSurround(Rectangle canvas, int width, int height)
     {
-        // A render texture is stored bottom up, hence the negative height.
-        Raylib.DrawTexturePro(_soft.Texture, new Rectangle(0, 0, _soft.Texture.Width, -_soft.Texture.Height), new Rectangle(0, 0, width, height),
-            Vector2.Zero, 0, Color.White);
+        // Only the strips beside the canvas: the canvas covers the rest at once.
+        var strips = canvas.X >= 1
+            ? new[] { new Rectangle(0, 0, canvas.X, height), new Rectangle(canvas.X + canvas.Width, 0, width - canvas.X - canvas.Width, height) }
+            : [new Rectangle(0, 0, width, canvas.Y), new Rectangle(0, canvas.Y + canvas.Height, width, height - canvas.Y - canvas.Height)];
+        var (sx, sy) = ((float)_soft.Texture.Width / width, (float)_soft.Texture.Height / height);
+        foreach (var strip in strips)
+        {
+            // A render texture is stored bottom up: its rows are counted from the bottom and read with a negative height.
+            var src = new Rectangle(strip.X * sx, _soft.Texture.Height - (strip.Y + strip.Height) * sy, strip.Width * sx, -strip.Height * sy);
+            Raylib.DrawTexturePro(_soft.Texture, src, strip, Vector2.Zero, 0, Color.White);
+        }
         var edge = (int)MathF.Ceiling(MathF.Max(6, canvas.Width * 0.03f));
         var clear = EdgeShadow with { A = 0 };
         var (left, top) = ((int)MathF.Floor(canvas.X), (int)MathF.Floor(canvas.Y));

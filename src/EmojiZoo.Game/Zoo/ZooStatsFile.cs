@@ -41,14 +41,9 @@ public sealed class ZooStatsFile
     /// <summary>Reads the file into <paramref name="stats"/>; a missing file leaves it empty.</summary>
     public void Load(ZooStats stats)
     {
-        byte[] bytes;
         try
         {
-            if (new FileInfo(_path) is { Exists: true, Length: > ZooStats.MaxFileBytes })
-            {
-                throw new InvalidDataException($"it is larger than {ZooStats.MaxFileBytes} bytes");
-            }
-            bytes = File.ReadAllBytes(_path);
+            var bytes = WholeFile.Read(_path, ZooStats.MaxFileBytes) ?? throw new InvalidDataException($"it is larger than {ZooStats.MaxFileBytes} bytes");
             stats.CopyFrom(ZooStats.FromJson(bytes));
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)

@@ -84,6 +84,35 @@ public sealed class ZooStatsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_larger_than_any_record_is_set_aside_unread()
+    {
+        File.WriteAllBytes(StatsPath, new byte[ZooStats.MaxFileBytes + 1]);
+
+        var file = Open();
+        file.Load(new ZooStats());
+
+        Assert.Equal(ZooStats.MaxFileBytes + 1, new FileInfo(file.SetAside!).Length);
+        Assert.Contains("larger than", Assert.Single(_log.Lines));
+    }
+
+    [Fact]
+    public void A_record_that_can_be_neither_read_nor_set_aside_lives_in_memory_and_the_file_is_never_written_over()
+    {
+        // A folder where the record should be: it cannot be read, and moving it aside as a file fails.
+        Directory.CreateDirectory(StatsPath);
+        var file = Open();
+        var stats = new ZooStats();
+        file.Load(stats);
+        stats.Count(new GameMoment(GameMomentKind.GameStarted));
+
+        Assert.True(file.Save(stats));
+
+        Assert.False(file.Writable);
+        Assert.True(Directory.Exists(StatsPath));
+        Assert.Contains("in memory only", Assert.Single(_log.Lines));
+    }
+
+    [Fact]
     public void A_second_damaged_file_is_set_aside_beside_the_first()
     {
         File.WriteAllText(StatsPath, "first");

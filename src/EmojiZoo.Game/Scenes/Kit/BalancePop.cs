@@ -55,7 +55,7 @@ public sealed class BalancePop : Component
     public static BalancePop Build(SceneObject parent, GameContext context, Label balance, string key, string picture)
     {
         var name = balance.Object.Name + "Pop";
-        var pill = UiKit.Panel(parent, name, new RectF(0, 0, 132, 52), Palette.Card, 26, 3, catchesPointer: false);
+        var pill = UiKit.Panel(parent, name, new RectF(0, 0, 132, 52), Palette.GoodSoft, 26, 3, catchesPointer: false);
         var amount = UiKit.Text(pill, name + "Text", new RectF(10, 0, 74, 52), "", 30, Palette.Good, bold: true, align: TextAlign.End, minSize: 16);
         UiKit.Picture(pill, name + "Icon", new RectF(88, 8, 36, 36), picture);
         var motion = pill.AddComponent(new Animation().Add(new AnimationClip(Clip)

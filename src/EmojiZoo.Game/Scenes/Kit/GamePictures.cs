@@ -134,6 +134,12 @@ public static class GamePictures
     public const string Target = "ui/target";
     public const string Multiply = "ui/multiply";
     public const string Trophy = "ui/trophy";
+    public const string Medal1 = "ui/medal_1";
+    public const string Medal2 = "ui/medal_2";
+    public const string Medal3 = "ui/medal_3";
+
+    /// <summary>The marks of places 1, 2 and 3: gold, silver and bronze, each with its number.</summary>
+    public static readonly IReadOnlyList<string> Medals = [Medal1, Medal2, Medal3];
     public const string Key = "ui/key";
     public const string FlagUsa = "ui/flag_usa";
     public const string FlagRu = "ui/flag_ru";

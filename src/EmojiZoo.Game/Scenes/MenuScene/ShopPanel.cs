@@ -58,13 +58,14 @@ internal static class ShopPanel
             ("UpMaxEmoji", GamePictures.Deck[33], l => shop.UpMaxEmoji = l),
             ("UpMaxEmojiShow", GamePictures.Magnifier, l => shop.UpMaxEmojiShow = l),
         ];
-        HeaderRow(header, first, 6, bold: true);
-        HeaderRow(header, second, 62, bold: false);
+        // One grid of columns for both rows, so the second row's counters stand under the first's.
+        HeaderRow(header, first, 6, bold: true, first.Length);
+        HeaderRow(header, second, 62, bold: false, first.Length);
     }
 
-    private static void HeaderRow(SceneObject header, (string Name, string Icon, Action<Label> Assign)[] cells, float y, bool bold)
+    private static void HeaderRow(SceneObject header, (string Name, string Icon, Action<Label> Assign)[] cells, float y, bool bold, int columns)
     {
-        var width = 672f / cells.Length;
+        var width = 672f / columns;
         for (var i = 0; i < cells.Length; i++)
         {
             var (name, icon, assign) = cells[i];
