@@ -160,7 +160,7 @@ public static class WindowHost
             (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), Sound = audio.Enabled, Volume = audio.Volume }).Save(settingsPath, output);
             if (options.Stats)
             {
-                session.Stats.Print(output, "input, script, update, layout, draw list", $"game work, draw calls, swap; paced to {1 / pacer.Period:F0} Hz");
+                session.Stats.Print(output, "input, script, update, layout, draw list", $"game work, draw calls, swap; paced to {1 / pacer.Period:F0} Hz", 1000 * pacer.Period);
             }
         }
         finally
