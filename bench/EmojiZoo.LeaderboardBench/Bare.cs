@@ -4,12 +4,12 @@ namespace EmojiZoo.LeaderboardBench;
 
 /// <summary>
 /// The yardstick for the service's list request: the same bytes, from memory, with nothing else, written
-/// the way the service writes them (blocks of 512 rows one after another, a flush every 64 KiB).
+/// the way the service writes them (blocks of 512 rows one after another, a flush every 128 KiB and at the end).
 /// </summary>
 public static class Bare
 {
     private const int BlockRows = 512;
-    private const int FlushBytes = 64 * 1024;
+    private const int FlushBytes = 128 * 1024;
 
     /// <summary><paramref name="source"/> is a row count for the demo table, or a list address whose reply it copies once.</summary>
     public static async Task<int> RunAsync(int port, string source)
@@ -35,6 +35,10 @@ public static class Bare
                     unflushed = 0;
                     await writer.FlushAsync(http.RequestAborted);
                 }
+            }
+            if (unflushed > 0)
+            {
+                await writer.FlushAsync(http.RequestAborted);
             }
         });
         await app.RunAsync();

@@ -29,20 +29,27 @@ AS=()
 cleanup() {
   for p in "${PIDS[@]}"; do kill "$p" 2>/dev/null || true; done
   [ -d "$WORK/pg" ] && "${AS[@]}" "$PGBIN/pg_ctl" -D "$WORK/pg" -m immediate stop >/dev/null 2>&1 || true
-  rm -rf "$WORK"
+  [ -n "${KEEP:-}" ] && echo "kept $WORK" || rm -rf "$WORK"
 }
 trap cleanup EXIT
 
 SQLITE=5192 PGA=5194 PGB=5195
 url() { echo "http://127.0.0.1:$1/lb/"; }
-wait_port() { for _ in $(seq 200); do curl -s -o /dev/null "http://127.0.0.1:$1/" && return 0; sleep 0.1; done; echo "port $1 did not open"; exit 1; }
-service() { local port=$1; shift; dotnet "$SERVICE" --urls "http://127.0.0.1:$port" --adds-per-minute 1000000000 "$@" >"$WORK/$port.log" 2>&1 & PIDS+=($!); }
-bare() { dotnet "$BENCH" bare "$1" "$(url "$2")$READ/pipe/" >/dev/null 2>&1 & BARES+=($!); PIDS+=($!); }
-# "requests/s p99-in-ms" of list requests with $2 connections.
+wait_port() { for _ in $(seq 300); do curl -s -o /dev/null "http://127.0.0.1:$1/" && return 0; sleep 0.1; done; echo "port $1 did not open"; tail -5 "$WORK/$1.log" 2>/dev/null; exit 1; }
+declare -A PID_OF
+service() { local port=$1; shift; dotnet "$SERVICE" --urls "http://127.0.0.1:$port" --adds-per-minute 1000000000 "$@" >"$WORK/$port.log" 2>&1 & PIDS+=($!); PID_OF[$port]=$!; }
+bare() { dotnet "$BENCH" bare "$1" "$(url "$2")$READ/pipe/" >"$WORK/$1.log" 2>&1 & BARES+=($!); PIDS+=($!); PID_OF[$1]=$!; }
+ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
+# "requests/s p99-in-ms CPU-microseconds-per-request" of list requests to port $1 with $2 connections; the
+# CPU is the serving process's own (user and system), a figure the other load on the machine moves less.
 list() {
-  timeout $((SECS + 30)) wrk -t4 -c"$2" -d"${SECS}s" --latency "$(url "$1")$READ/pipe/" | awk '
+  local pid=${PID_OF[$1]} t0 out
+  t0=$(ticks "$pid")
+  out=$(timeout $((SECS + 30)) wrk -t4 -c"$2" -d"${SECS}s" --latency "$(url "$1")$READ/pipe/")
+  echo "$out" | awk -v ticks=$(($(ticks "$pid") - t0)) -v hz="$(getconf CLK_TCK)" '
     function ms(v) { if (v ~ /us$/) return v / 1000; if (v ~ /ms$/) return v + 0; if (v ~ /s$/) return v * 1000; return v }
-    /Requests\/sec/ { r = $2 } /^ +99%/ { p = ms($2) } /Non-2xx/ { bad = $NF } END { if (bad) r = "errors:" bad; printf "%s %.2f\n", r, p }'
+    /requests in/ { n = $1 } /Requests\/sec/ { r = $2 } /^ +99%/ { p = ms($2) } /Non-2xx/ { bad = $NF }
+    END { if (bad) r = "errors:" bad; printf "%s %.2f %.1f\n", r, p, ticks * 1e6 / hz / n }'
 }
 trickle() { timeout $((SECS + 30)) wrk -t1 -c2 -d"${SECS}s" -s bench/leaderboard/trickle.lua "http://127.0.0.1:$1" >/dev/null; }
 adds() {
@@ -75,28 +82,33 @@ for SIZE in 1000 100000; do
   for p in $BARE $BAREA $BAREB $SQLITE $PGA $PGB; do
     timeout 30 wrk -t2 -c16 -d2s "$(url $p)$READ/pipe/" >/dev/null
   done
-  echo "table $SIZE rows, $CONNS connections; req/s and p99 ms"
-  echo "round | bare sqlite ratio p99s | bare-pair pg-pair ratio p99s(bare pg) | visible misses"
+  echo "table $SIZE rows, $CONNS connections: req/s (each of a pair), ratio, p99 ms, CPU us a request; bare/service"
+  echo "round | bare sqlite ratio p99 cpu | bare-pair pg-pair ratio p99 cpu | visible tries misses"
   for r in $(seq "$ROUNDS"); do
-    read -r b bp < <(list $BARE "$CONNS")
+    read -r b bp bc < <(list $BARE "$CONNS")
     trickle $SQLITE & T=$!
-    read -r s sp < <(list $SQLITE "$CONNS")
+    read -r s sp sc < <(list $SQLITE "$CONNS")
     wait $T
     list $BAREA "$CONNS" > "$WORK/ba" & A=$!
-    read -r bb bbp < <(list $BAREB "$CONNS")
-    wait $A; read -r ba bap < "$WORK/ba"
+    read -r bb bbp bbc < <(list $BAREB "$CONNS")
+    wait $A; read -r ba bap bac < "$WORK/ba"
     trickle $PGA & T=$!
     list $PGA "$CONNS" > "$WORK/pa" & A=$!
     dotnet "$BENCH" visible "$(url $PGA)" "$(url $PGB)" "$WRITE_CODE" "$READ" 100 > "$WORK/vis" & V=$!
-    read -r pb pbp < <(list $PGB "$CONNS")
-    wait $A $T; wait $V; read -r pa pap < "$WORK/pa"; read -r vt vm < "$WORK/vis"
-    line=$(python3 - "$SIZE" "$r" "$b" "$bp" "$s" "$sp" "$ba" "$bap" "$bb" "$bbp" "$pa" "$pap" "$pb" "$pbp" "$vt" "$vm" <<'PY'
+    read -r pb pbp pbc < <(list $PGB "$CONNS")
+    wait $A $T; wait $V; read -r pa pap pac < "$WORK/pa"; read -r vt vm < "$WORK/vis"
+    line=$(python3 - "$SIZE" "$r" "$b" "$bp" "$bc" "$s" "$sp" "$sc" "$ba" "$bap" "$bac" "$bb" "$bbp" "$bbc" "$pa" "$pap" "$pac" "$pb" "$pbp" "$pbc" "$vt" "$vm" <<'PY'
 import sys
-size, r, b, bp, s, sp, ba, bap, bb, bbp, pa, pap, pb, pbp, vt, vm = sys.argv[1:]
-f = lambda v: float(v) if v.replace('.', '', 1).isdigit() else float('nan')
-bare_pair, pg_pair = f(ba) + f(bb), f(pa) + f(pb)
-print(f"{size} {r} | {f(b):.0f} {f(s):.0f} {f(s)/f(b):.2f} {bp}/{sp} | {bare_pair/2:.0f} {pg_pair/2:.0f} {pg_pair/bare_pair:.2f} "
-      f"{max(f(bap), f(bbp)):.2f}/{max(f(pap), f(pbp)):.2f} | {vt} {vm}")
+size, r, *v = sys.argv[1:]
+def f(x):
+    try:
+        return float(x)
+    except ValueError:
+        return float("nan")
+b, bp, bc, s, sp, sc, ba, bap, bac, bb, bbp, bbc, pa, pap, pac, pb, pbp, pbc = map(f, v[:18])
+vt, vm = v[18:]
+print(f"{size} {r} | {b:.0f} {s:.0f} {s / b:.2f} {bp:.2f}/{sp:.2f} {bc:.0f}/{sc:.0f} | {(ba + bb) / 2:.0f} {(pa + pb) / 2:.0f} "
+      f"{(pa + pb) / (ba + bb):.2f} {max(bap, bbp):.2f}/{max(pap, pbp):.2f} {(bac + bbc) / 2:.0f}/{(pac + pbc) / 2:.0f} | {vt} {vm}")
 PY
 )
     echo "$line" | cut -d' ' -f2-
@@ -122,24 +134,29 @@ import sys, statistics
 rows = [l.split() for l in open(sys.argv[1])]
 def mmm(name, values):
     values = sorted(values)
-    print(f"  {name:34} min {values[0]:>9.2f}  median {statistics.median(values):>9.2f}  max {values[-1]:>9.2f}")
+    print(f"  {name:36} min {values[0]:>9.2f}  median {statistics.median(values):>9.2f}  max {values[-1]:>9.2f}")
+def pair(text, i):
+    return float(text.split('/')[i])
 print("summary (min / median / max over rounds)")
 for size in ("1000", "100000"):
     rs = [r for r in rows if r[0] == size]
     if not rs:
         continue
     print(f" {size} rows")
-    mmm("sqlite / bare", [float(r[5]) for r in rs])
-    mmm("sqlite p99 ms", [float(r[6].split('/')[1]) for r in rs])
-    mmm("bare p99 ms", [float(r[6].split('/')[0]) for r in rs])
-    mmm("pg pair / bare pair", [float(r[10]) for r in rs])
-    mmm("pg pair p99 ms", [float(r[11].split('/')[1]) for r in rs])
-    mmm("bare pair p99 ms", [float(r[11].split('/')[0]) for r in rs])
-    mmm("pg req/s each", [float(r[9]) for r in rs])
-    mmm("visible misses (of 100)", [float(r[14]) for r in rs])
+    mmm("sqlite / bare, req/s", [float(r[5]) for r in rs])
+    mmm("bare p99 ms", [pair(r[6], 0) for r in rs])
+    mmm("sqlite p99 ms", [pair(r[6], 1) for r in rs])
+    mmm("bare / sqlite, CPU a request", [pair(r[7], 0) / pair(r[7], 1) for r in rs])
+    mmm("pg pair / bare pair, req/s", [float(r[11]) for r in rs])
+    mmm("pg req/s, each", [float(r[10]) for r in rs])
+    mmm("bare pair p99 ms", [pair(r[12], 0) for r in rs])
+    mmm("pg pair p99 ms", [pair(r[12], 1) for r in rs])
+    mmm("bare pair / pg pair, CPU a request", [pair(r[13], 0) / pair(r[13], 1) for r in rs])
+    mmm("lists missing the add just answered", [float(r[16]) for r in rs])
 ads = [r for r in rows if r[0] == "adds"]
 if ads:
-    mmm("pg overlapping adds/s (A+B)", [float(r[2]) + float(r[3]) for r in ads])
+    print(" adds")
+    mmm("pg overlapping adds/s, A+B", [float(r[2]) + float(r[3]) for r in ads])
     mmm("pg overlapping add errors", [float(r[4]) for r in ads])
     mmm("sqlite adds/s", [float(r[5]) for r in ads])
 PY
