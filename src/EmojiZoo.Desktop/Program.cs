@@ -8,6 +8,8 @@ try
     if (options.Help)
     {
         Console.WriteLine(Options.Usage);
+        Console.WriteLine();
+        Console.Write(EmojiZoo.Desktop.Scripting.ScriptHelp.Text());
         return 0;
     }
     if (options.Version)

@@ -2,6 +2,7 @@ using EmojiZoo.Game.Leaderboard;
 using EmojiZoo.Game.Localization;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
+using EmojiZoo.Game.Zoo;
 
 namespace EmojiZoo.Game;
 
@@ -19,6 +20,7 @@ public sealed class GameContext
         Log = log;
         Settings = settings;
         Leaderboard = settings.WebUrl.Length > 0 ? LeaderboardLocation.Configured(settings.WebUrl) : LeaderboardLocation.None;
+        Events.Happened += Zoo.Count;
     }
 
     public IPreferences Prefs { get; }
@@ -31,7 +33,10 @@ public sealed class GameContext
     public IHttpGet Http { get; init; } = new NoHttp();
 
     /// <summary>Where the leaderboard's table is: the configured address, or one the host starts on this computer.</summary>
-    public LeaderboardLocation Leaderboard { get; init; }
+    public LeaderboardLocation Leaderboard { get; set; }
+
+    /// <summary>The clock of waits measured in real time rather than game time, such as a request's limit.</summary>
+    public TimeProvider Time { get; set; } = TimeProvider.System;
 
     /// <summary>The window's full-screen switch; the desktop host puts in the real one once its window is open.</summary>
     public IWindowMode Window { get; set; } = new DetachedWindowMode();
@@ -63,9 +68,26 @@ public sealed class GameContext
     /// <summary>The score of the current or last game; 0 when a game scene starts.</summary>
     public int GameScore { get; set; }
 
-    /// <summary>True while the last save of the profile failed; the scenes show a notice then.</summary>
+    /// <summary>The player's record of the animals met and the games played, counted from <see cref="Events"/>; My Zoo shows it.</summary>
+    public ZooStats Zoo { get; } = new();
+
+    private ZooStatsFile? _zooFile;
+
+    /// <summary>Reads the record from its file and keeps it there from now on; without one it lives in memory.</summary>
+    public void KeepZooIn(ZooStatsFile file)
+    {
+        file.Load(Zoo);
+        _zooFile = file;
+    }
+
+    /// <summary>True while the last save of the profile or the record failed; the scenes show a notice then.</summary>
     public bool ProfileUnsaved { get; private set; }
 
-    /// <summary>Writes the profile's changes of the frame together; the runtime calls it after each frame, the host at exit.</summary>
-    public void SaveProfile() => ProfileUnsaved = !Prefs.Save();
+    /// <summary>Writes the profile's and the record's changes of the frame together; the runtime calls it after each frame, the host at exit.</summary>
+    public void SaveProfile()
+    {
+        var prefs = Prefs.Save();
+        var zoo = _zooFile?.Save(Zoo) ?? true;
+        ProfileUnsaved = !(prefs && zoo);
+    }
 }

@@ -1,14 +1,18 @@
 using System.Reflection;
-using System.Threading.RateLimiting;
+using EmojiZoo.Leaderboard.Clients;
+using EmojiZoo.Leaderboard.Hosting;
+using EmojiZoo.Leaderboard.Logging;
 using EmojiZoo.Leaderboard.Storage;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.Options;
 
 namespace EmojiZoo.Leaderboard;
 
-/// <summary>Builds the service: settings, storage, rate limit, request log and the two endpoints.</summary>
-public static class LeaderboardApp
+/// <summary>Builds the service: settings, storage, connection bound, rate limit, request log and the two endpoints.</summary>
+public static partial class LeaderboardApp
 {
     public const string SettingsFile = "leaderboard.settings.json";
 
@@ -33,40 +37,83 @@ public static class LeaderboardApp
         ["--exit-with-input"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.ExitWithInput)}",
     };
 
+    /// <summary>The one switch that may come more than once; each names one proxy.</summary>
+    public const string TrustedProxySwitch = "--trusted-proxy";
+
+    /// <summary>SQLite's connections and their files (database, log, shared memory) when the store does not say.</summary>
+    private const int SqliteDescriptors = 16;
+
     /// <summary>
     /// Builds the service and opens its store. <paramref name="store"/> replaces the one the settings name;
     /// <paramref name="configure"/> sees the builder last, before it is built.
     /// </summary>
     public static async Task<WebApplication> BuildAsync(string[] args, IScoreStore? store = null, Action<WebApplicationBuilder>? configure = null)
     {
-        var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
+        var (rest, proxies) = SplitProxies(args);
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = rest, ContentRootPath = AppContext.BaseDirectory });
         // The service's own file, then the environment, then the command line, each overriding the one before.
         builder.Configuration.Sources.Clear();
         builder.Configuration
             .AddJsonFile(Path.Combine(AppContext.BaseDirectory, SettingsFile), optional: true)
             .AddEnvironmentVariables()
-            .AddCommandLine(args, Switches);
+            .AddCommandLine(rest, Switches);
         builder.Logging.ClearProviders();
         builder.Logging.AddConfiguration(builder.Configuration.GetSection("Logging"));
-        builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
+        // Kestrel says so for every connection past the bound; the minute's count of them is enough.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel.Connections", LogLevel.Error);
+        builder.Services.AddSingleton(_ => new LogOutput(Console.OpenStandardOutput()));
+        builder.Services.AddSingleton<ILoggerProvider, QueuedConsoleLoggerProvider>();
         // It would log each failed check; a probe asks every few seconds.
         builder.Logging.AddFilter("Microsoft.Extensions.Diagnostics.HealthChecks", LogLevel.None);
 
         var settings = builder.Configuration.GetSection(LeaderboardSettings.Section).Get<LeaderboardSettings>() ?? new LeaderboardSettings();
+        if (proxies.Count > 0)
+        {
+            settings.TrustedProxies = [.. proxies];
+        }
         settings.Validate();
         builder.Services.AddSingleton(Options.Create(settings));
-        store ??= settings.Postgres.Length > 0 ? new PostgresScoreStore(settings.Postgres) : new SqliteScoreStore(settings.Database);
+        var databaseDescriptors = SqliteDescriptors;
+        if (store is null)
+        {
+            if (settings.Postgres.Length > 0)
+            {
+                store = new PostgresScoreStore(settings.Postgres);
+                databaseDescriptors = new Npgsql.NpgsqlConnectionStringBuilder(settings.Postgres).MaxPoolSize;
+            }
+            else
+            {
+                store = new SqliteScoreStore(settings.Database.Length > 0 ? settings.Database : DataFolder.DefaultDatabase());
+            }
+        }
         // Made by the container, so it is disposed with the app: the last adds are written and the store closed.
         builder.Services.AddSingleton(_ => new Scoreboard(store, TimeSpan.FromSeconds(settings.StoreTimeout)));
         builder.Services.AddHealthChecks().AddCheck<StoreHealthCheck>("store");
+        builder.Services.AddSingleton<AnswerTally>();
+        builder.Services.AddHostedService(s => s.GetRequiredService<AnswerTally>());
+        builder.Services.AddSingleton<FailureLog>();
+        builder.Services.AddSingleton(_ => new AddWindows(settings.AddsPerMinute, TimeSpan.FromMinutes(1), settings.TrackedAddresses, TimeProvider.System));
         builder.Services.AddRateLimiter(o =>
         {
             o.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
             o.OnRejected = (rejected, ct) => new ValueTask(rejected.HttpContext.Response.WriteAsync("too many adds", ct));
-            o.AddPolicy(LeaderboardEndpoints.AddPolicy, http => RateLimitPartition.GetFixedWindowLimiter(
-                http.Connection.RemoteIpAddress?.ToString() ?? "",
-                _ => new FixedWindowRateLimiterOptions { PermitLimit = settings.AddsPerMinute, Window = TimeSpan.FromMinutes(1), QueueLimit = 0 }));
+            o.AddPolicy<bool, AddLimitPolicy>(LeaderboardEndpoints.AddPolicy);
         });
+        builder.Services.Configure<ForwardedHeadersOptions>(o => TrustedProxies.Configure(o, settings.TrustedProxies));
+        var slots = ConnectionBudget.Compute(FileLimit.Current(), FileLimit.Open(), databaseDescriptors);
+        var connections = slots - ConnectionBudget.Refusing(slots);
+        builder.WebHost.ConfigureKestrel(o =>
+        {
+            o.Limits.MaxConcurrentConnections = connections;
+            o.Limits.MaxConcurrentUpgradedConnections = connections;
+            // A connection that sends nothing waits under the keep-alive time, not the header time: both are bounded.
+            o.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(settings.RequestHeadersSeconds);
+            o.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(settings.RequestHeadersSeconds);
+            o.AddServerHeader = false;
+        });
+        // Registered last, so Kestrel takes it before the plain socket transport.
+        builder.Services.AddSingleton<IConnectionListenerFactory>(s => new GatedTransportFactory(
+            ActivatorUtilities.CreateInstance<SocketTransportFactory>(s), slots));
         if (settings.ExitWithInput)
         {
             builder.Services.AddHostedService<InputWatch>();
@@ -74,7 +121,13 @@ public static class LeaderboardApp
         configure?.Invoke(builder);
 
         var app = builder.Build();
+        // Every proxy setting is checked now, so a bad one stops the start rather than the first request.
+        _ = app.Services.GetRequiredService<IOptions<ForwardedHeadersOptions>>().Value;
         await app.Services.GetRequiredService<Scoreboard>().StartAsync(app.Lifetime.ApplicationStopping);
+        if (settings.TrustedProxies.Length > 0)
+        {
+            app.UseForwardedHeaders();
+        }
         // Ahead of the request log: probes are not requests of the game.
         app.UseHealthChecks(HealthPath);
         app.UseMiddleware<RequestLog>();
@@ -83,9 +136,39 @@ public static class LeaderboardApp
         app.Lifetime.ApplicationStarted.Register(() =>
         {
             var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses ?? [];
-            Console.Out.WriteLine(ReadyLine + string.Join(' ', addresses));
-            Console.Out.Flush();
+            Bound(app.Services.GetRequiredService<ILogger<LeaderboardSettings>>(), connections, FileLimit.Current() ?? 0);
+            app.Services.GetRequiredService<LogOutput>().WriteKept(ReadyLine + string.Join(' ', addresses));
         });
         return app;
     }
+
+    /// <summary>Takes every "--trusted-proxy ADDRESS" (or "--trusted-proxy=ADDRESS") out of the arguments.</summary>
+    internal static (string[] Remaining, List<string> Proxies) SplitProxies(string[] args)
+    {
+        var rest = new List<string>(args.Length);
+        var proxies = new List<string>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == TrustedProxySwitch)
+            {
+                if (i + 1 >= args.Length)
+                {
+                    throw new InvalidDataException($"{TrustedProxySwitch} needs an address.");
+                }
+                proxies.Add(args[++i]);
+            }
+            else if (args[i].StartsWith(TrustedProxySwitch + "=", StringComparison.Ordinal))
+            {
+                proxies.Add(args[i][(TrustedProxySwitch.Length + 1)..]);
+            }
+            else
+            {
+                rest.Add(args[i]);
+            }
+        }
+        return ([.. rest], proxies);
+    }
+
+    [LoggerMessage(LogLevel.Information, "At most {Connections} connections at once (open-file limit {FileLimit})")]
+    private static partial void Bound(ILogger log, long connections, long fileLimit);
 }

@@ -14,14 +14,32 @@ public sealed class LeaderboardSettings
     /// <summary>The whole code of add requests, as the game builds it.</summary>
     public string WriteCode { get; set; } = "";
 
-    /// <summary>The SQLite file, relative to the working folder; used when <see cref="Postgres"/> is empty.</summary>
-    public string Database { get; set; } = "leaderboard.db";
+    /// <summary>
+    /// The SQLite file, relative to the working folder; used when <see cref="Postgres"/> is empty. Empty:
+    /// leaderboard.db in the service's data folder (<see cref="Hosting.DataFolder"/>).
+    /// </summary>
+    public string Database { get; set; } = "";
 
     /// <summary>A PostgreSQL connection string; when set, the table lives there and instances may share it.</summary>
     public string Postgres { get; set; } = "";
 
     /// <summary>Adds one client address may make in a minute; past it the service answers 429.</summary>
     public int AddsPerMinute { get; set; } = 60;
+
+    /// <summary>
+    /// Addresses (or networks, "10.0.0.0/8") of reverse proxies: only a request from one of them is counted
+    /// by the client address its X-Forwarded-For names.
+    /// </summary>
+    public string[] TrustedProxies { get; set; } = [];
+
+    /// <summary>Client addresses whose adds are counted at once; past it the oldest is forgotten.</summary>
+    public int TrackedAddresses { get; set; } = 100_000;
+
+    /// <summary>
+    /// Seconds a connection has to send a request's headers, counted from when it opened or had its last
+    /// answer; past them it is closed, so idle connections cannot hold the service's slots for long.
+    /// </summary>
+    public int RequestHeadersSeconds { get; set; } = 10;
 
     /// <summary>Seconds a request waits for the store before it is answered 503.</summary>
     public double StoreTimeout { get; set; } = 2;
@@ -42,6 +60,14 @@ public sealed class LeaderboardSettings
         if (AddsPerMinute < 1)
         {
             throw new InvalidDataException($"{Section}:AddsPerMinute must be at least 1.");
+        }
+        if (TrackedAddresses < 1)
+        {
+            throw new InvalidDataException($"{Section}:TrackedAddresses must be at least 1.");
+        }
+        if (RequestHeadersSeconds < 1)
+        {
+            throw new InvalidDataException($"{Section}:RequestHeadersSeconds must be at least 1.");
         }
     }
 }

@@ -47,7 +47,7 @@ public sealed class AppRun : IDisposable
     /// xvfb-run with an authority file of our own: with its own temporary folder it sometimes fails to remove
     /// that folder after a quick run and then replaces the program's exit code with 5.
     /// </summary>
-    private static (int Code, string Out, string Err) OnVirtualScreen(string[] command)
+    public static (int Code, string Out, string Err) OnVirtualScreen(string[] command)
     {
         var auth = Path.Combine(Path.GetTempPath(), "emojizoo-xauth-" + Guid.NewGuid().ToString("N"));
         try

@@ -52,6 +52,18 @@ public class AudioTests
     }
 
     [Fact]
+    public void Without_an_audio_device_the_terminal_shows_the_one_line_and_nothing_of_the_sound_system()
+    {
+        using var run = new AppRun();
+
+        var (code, output, err) = run.WindowedWithoutAudio("--script", run.WriteScript("frames 5", "quit"));
+
+        Assert.True(code == 0, err);
+        Assert.Equal([RaylibAudio.NoDevice], output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Equal("", err);
+    }
+
+    [Fact]
     public void The_sound_switch_and_volume_are_kept_in_the_window_file_and_read_again()
     {
         using var run = new AppRun();

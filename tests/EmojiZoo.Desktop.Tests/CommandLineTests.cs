@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using EmojiZoo.Desktop.CommandLine;
 using EmojiZoo.Desktop.Hosting;
 using EmojiZoo.Desktop.Scripting;
@@ -20,6 +22,72 @@ public class CommandLineTests
         Assert.Equal("a.png", o.Screenshot);
         Assert.Equal((600, 1000), o.Window);
         Assert.Equal("s.txt", o.Script);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_the_script_commands_every_key_name_and_the_controls_the_shipped_scripts_click()
+    {
+        var (code, output, err) = AppRun.Run("dotnet", [AppRun.AppDll, "--help"]);
+
+        Assert.True(code == 0, err);
+        Assert.StartsWith(Options.Usage, output.ReplaceLineEndings("\n"));
+        var lines = output.ReplaceLineEndings("\n").Split('\n');
+        foreach (var verb in new[] { "click", "type", "key", "wait", "frames", "until", "screenshot", "dump", "set", "protect", "quit" })
+        {
+            Assert.Contains(lines, l => l.StartsWith("  " + verb + " ", StringComparison.Ordinal));
+        }
+        var keys = Listed(lines, "key names:");
+        Assert.Equal(ScriptCommand.KeyNameList.ToHashSet(), keys);
+        var controls = Listed(lines, "  Menu:").Concat(Listed(lines, "  Game:")).Concat(Listed(lines, "  Tags:"))
+            .Concat(Listed(lines, "  over any scene, while a video plays:")).ToHashSet();
+        Assert.Contains("BClose", controls);
+        var scripts = new[] { "look.sh", "leaderboard-look.sh" }
+            .Select(f => File.ReadAllText(Path.Combine(ReleaseArchiveTests.RepoRoot(), "tests", "scripts", f))).ToList();
+        var clicked = scripts.SelectMany(t => Regex.Matches(t, @"click ([A-Za-z0-9_]+)(\$lang)?").Select(m =>
+            m.Groups[2].Success ? new[] { "ENG", "RU", "FR", "AR" }.Select(l => m.Groups[1].Value + l) : [m.Groups[1].Value]).SelectMany(n => n)).ToHashSet();
+        Assert.Empty(clicked.Except(controls));
+        var pressed = scripts.SelectMany(t => Regex.Matches(t, @"key ([A-Za-z0-9]+)").Select(m => m.Groups[1].Value)).ToHashSet();
+        Assert.Empty(pressed.Except(keys));
+    }
+
+    [Fact]
+    public void The_readme_describes_every_option_the_game_takes()
+    {
+        var readme = File.ReadAllText(Path.Combine(ReleaseArchiveTests.RepoRoot(), "README.md"));
+        var options = Regex.Matches(Options.Usage, @"^\s+(--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value).Append("--help").ToList();
+
+        Assert.Contains("--data-dir", options);
+        var rows = readme.ReplaceLineEndings("\n").Split('\n').Where(l => l.StartsWith("| `--", StringComparison.Ordinal)).ToList();
+        Assert.DoesNotContain(options, o => !rows.Any(r => Regex.IsMatch(r, $@"`{o}[ `]")));
+    }
+
+    /// <summary>The comma-separated names after a heading, over its continuation lines; "Card0 to Card9" stands for each.</summary>
+    private static HashSet<string> Listed(string[] lines, string heading)
+    {
+        var at = Array.FindIndex(lines, l => l.StartsWith(heading, StringComparison.Ordinal));
+        Assert.True(at >= 0, $"No \"{heading}\" in the help.");
+        var text = lines[at][heading.Length..];
+        for (var i = at + 1; i < lines.Length && lines[i - 1].TrimEnd().EndsWith(','); i++)
+        {
+            text += lines[i];
+        }
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var item in text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        {
+            var range = Regex.Match(item, @"^(\w*?)(\d+) to \1(\d+)$");
+            if (range.Success)
+            {
+                for (var n = int.Parse(range.Groups[2].Value, CultureInfo.InvariantCulture); n <= int.Parse(range.Groups[3].Value, CultureInfo.InvariantCulture); n++)
+                {
+                    names.Add(range.Groups[1].Value + n.ToString(CultureInfo.InvariantCulture));
+                }
+            }
+            else
+            {
+                names.Add(item);
+            }
+        }
+        return names;
     }
 
     [Theory]

@@ -28,6 +28,13 @@ public sealed class Dump
 
     public string? Text(string name) => Visible(name).GetProperty("text").GetString();
 
+    /// <summary>The visible object's rectangle on the canvas as drawn: x, y, width, height.</summary>
+    public float[] Rect(string name) => [.. Visible(name).GetProperty("rect").EnumerateArray().Select(v => v.GetSingle())];
+
+    /// <summary>Every visible object's name and rectangle, parents before children.</summary>
+    public IEnumerable<(string? Name, float[] Rect)> VisibleRects() =>
+        _all.Where(e => e.Visible).Select(e => (Name(e.Node), (float[])[.. e.Node.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle())]));
+
     private static string? Name(JsonElement e) => e.GetProperty("name").GetString();
 
     private void Walk(JsonElement node, bool parentVisible)

@@ -43,6 +43,30 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void An_arabic_dump_holds_the_english_screen_mirrored_rect_by_rect()
+    {
+        Dump Shop(string language)
+        {
+            using var run = new AppRun();
+            var script = run.WriteScript([.. GameScripts.FirstRun(language, "Zoo"), "click IDMenu2", "frames 1", "dump shop.json", "quit"]);
+            var (code, _, err) = run.Headless("--script", script);
+            Assert.True(code == 0, err);
+            return new Dump(run.Path_("shop.json"));
+        }
+
+        var (eng, ar) = (Shop("ENG"), Shop("AR"));
+
+        var english = eng.VisibleRects().ToList();
+        Assert.Equal(english.Select(o => o.Name), ar.VisibleRects().Select(o => o.Name));
+        Assert.All(english.Zip(ar.VisibleRects()), p =>
+        {
+            var (e, a) = (p.First.Rect, p.Second.Rect);
+            Assert.True(Math.Abs(720 - e[0] - e[2] - a[0]) < 0.02f && (e[1], e[2], e[3]) == (a[1], a[2], a[3]), $"{p.First.Name}: [{string.Join(", ", e)}] and [{string.Join(", ", a)}]");
+        });
+        Assert.True(ar.Rect("TopBarLogo")[0] > ar.Rect("btnLang")[0]);
+    }
+
+    [Fact]
     public void Stats_report_start_up_frame_times_and_memory()
     {
         using var run = new AppRun();

@@ -47,11 +47,59 @@ public class LeaderboardRunTests
         Assert.DoesNotContain("Error", second.Out, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("truncated")]
+    public void A_damaged_table_is_kept_aside_a_new_one_starts_and_the_registered_player_is_on_it_again(string damage)
+    {
+        using var run = new AppRun();
+        var first = run.Headless("--script", run.WriteScript([.. GameScripts.FirstRun("ENG", "Tester"), .. Register, "quit"]));
+        Assert.True(first.Code == 0, first.Err);
+        var table = run.Path_("leaderboard.db");
+        if (damage == "truncated")
+        {
+            // A table of many pages, cut in the middle as a full disk or a bad copy would leave it.
+            using (var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + table + ";Pooling=False"))
+            {
+                db.Open();
+                using var fill = db.CreateCommand();
+                fill.CommandText = """
+                    WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 3000)
+                    INSERT INTO scores (name, score, seq) SELECT 'Row' || i, i, 100 + i FROM n;
+                    PRAGMA journal_mode = DELETE;
+                    """;
+                fill.ExecuteNonQuery();
+            }
+            File.WriteAllBytes(table, File.ReadAllBytes(table)[..(int)(new FileInfo(table).Length / 2)]);
+        }
+        else
+        {
+            File.WriteAllBytes(table, [.. Enumerable.Range(0, 3000).Select(i => (byte)(i * 7919 % 251))]);
+        }
+        foreach (var journal in new[] { table + "-wal", table + "-shm" })
+        {
+            File.Delete(journal);
+        }
+        var bytes = File.ReadAllBytes(table);
+
+        var (code, output, err) = run.Headless("--script", run.WriteScript("until YouRating", "frames 2", "dump again.json", "quit"));
+
+        Assert.True(code == 0, err);
+        var again = new Dump(run.Path_("again.json"));
+        Assert.Equal(("1.", "Tester"), (again.Text("YouPosition"), again.Text("YouName")));
+        var aside = Assert.Single(Directory.GetFiles(run.DataDir, "leaderboard.db.damaged-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        var line = Assert.Single(output.Split('\n'), l => l.StartsWith("Leaderboard table", StringComparison.Ordinal));
+        Assert.Contains("SQLite Error", line, StringComparison.Ordinal);
+        Assert.Contains(aside, line, StringComparison.Ordinal);
+        Assert.Single(File.ReadAllLines(run.Path_("log.txt")), l => l.StartsWith("Leaderboard table", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_configured_address_starts_no_service_and_settings_name_it()
     {
         using var run = new AppRun();
-        // Nothing listens there: the table stays loading and the failure is logged.
+        // Nothing listens there: the panel says so and the failure is logged.
         var (code, output, err) = run.Headless("--leaderboard", "http://127.0.0.1:9", "--script", run.WriteScript(
             [.. GameScripts.FirstRun("FR", "Testeur"), "click IDMenu5", "frames 1", "dump settings.json", "quit"]));
 

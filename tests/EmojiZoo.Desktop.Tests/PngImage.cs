@@ -33,12 +33,14 @@ public sealed class PngImage(int width, int height, byte[] pixels, int channels)
         return (double)hits / ((right - left) * (bottom - top));
     }
 
-    public int DistinctColours()
+    public int DistinctColours(int left = 0, int top = 0, int right = -1, int bottom = -1)
     {
+        right = right < 0 ? Width : right;
+        bottom = bottom < 0 ? Height : bottom;
         var seen = new HashSet<int>();
-        for (var y = 0; y < Height; y++)
+        for (var y = top; y < bottom; y++)
         {
-            for (var x = 0; x < Width; x++)
+            for (var x = left; x < right; x++)
             {
                 var (r, g, b) = Pixel(x, y);
                 seen.Add(r << 16 | g << 8 | b);

@@ -1,5 +1,9 @@
 using System.Diagnostics;
+using EmojiZoo.Desktop.Embedded;
 using EmojiZoo.Desktop.Hosting;
+using EmojiZoo.Desktop.Window;
+using EmojiZoo.Game.Platform;
+using EmojiZoo.Game.Zoo;
 
 namespace EmojiZoo.Desktop.Tests;
 
@@ -65,6 +69,65 @@ public class ProfileStorageTests
         Assert.StartsWith("EmojiZoo: ", line, StringComparison.Ordinal);
         Assert.Contains(problem == "empty" ? "--data-dir" : run.DataDir, line, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", output + err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Links_planted_under_every_name_the_game_writes_are_never_written_through()
+    {
+        using var run = new AppRun();
+        var outside = Directory.CreateTempSubdirectory("emojizoo-outside-").FullName;
+        try
+        {
+            string[] kept = [GameSession.PrefsFileName, WindowSettings.FileName, GameSession.LogFileName, DataDirectoryLock.FileName,
+                EmbeddedLeaderboard.LogFileName, EmbeddedLeaderboard.DatabaseFileName, "shot.png", "table.json"];
+            string[] passing = [.. new[] { GameSession.PrefsFileName, WindowSettings.FileName, ZooStatsFile.FileName, "shot.png", "table.json" }.Select(WholeFile.TempPath),
+                EmbeddedLeaderboard.DatabaseFileName + "-wal", EmbeddedLeaderboard.DatabaseFileName + "-shm", EmbeddedLeaderboard.DatabaseFileName + "-journal"];
+            var names = kept.Concat(passing).ToArray();
+            foreach (var name in names)
+            {
+                File.WriteAllText(Path.Combine(outside, name), "not the game's");
+                File.CreateSymbolicLink(run.Path_(name), Path.Combine(outside, name));
+            }
+            // One that points at nothing would make a file there.
+            File.Delete(Path.Combine(outside, WholeFile.TempPath(GameSession.PrefsFileName)));
+
+            var (code, _, err) = run.Windowed("--mute", "--script", run.WriteScript(
+                [.. GameScripts.FirstRun("ENG", "Tester"), "until YouRating", "click RegisterUser", "until LoadingText", "until YouRating", "frames 2",
+                    "dump table.json", "screenshot shot.png", "quit"]));
+
+            Assert.True(code == 0, err);
+            Assert.All(Directory.GetFiles(outside), f => Assert.Equal("not the game's", File.ReadAllText(f)));
+            Assert.Equal(names.Length - 1, Directory.GetFiles(outside).Length);
+            Assert.All(kept, name => Assert.True(File.Exists(run.Path_(name)) && new FileInfo(run.Path_(name)).LinkTarget is null, name));
+            Assert.Equal("Tester", new StoredProfile(run.DataDir).Prefs.GetString("UserName"));
+            Assert.Equal("1.", new Dump(run.Path_("table.json")).Text("YouPosition"));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Logs_at_their_bound_turn_over_to_the_older_name_at_the_next_line()
+    {
+        using var run = new AppRun();
+        // One byte short of the bound: any line of the run takes it past.
+        var earlier = new string('x', (int)RotatingLogFile.DefaultLimit - 1 - Environment.NewLine.Length) + Environment.NewLine;
+        foreach (var name in new[] { GameSession.LogFileName, EmbeddedLeaderboard.LogFileName })
+        {
+            File.WriteAllText(run.Path_(name), earlier);
+        }
+
+        var (code, _, err) = run.Headless("--script", run.WriteScript([.. GameScripts.FirstRun("ENG", "Tester"), "until YouRating", "frames 2", "quit"]));
+
+        Assert.True(code == 0, err);
+        foreach (var (name, older) in new[] { (GameSession.LogFileName, "log.1.txt"), (EmbeddedLeaderboard.LogFileName, "leaderboard.1.log") })
+        {
+            Assert.Equal(earlier, File.ReadAllText(run.Path_(older)));
+            Assert.InRange(new FileInfo(run.Path_(name)).Length, 1, 64 << 10);
+            Assert.DoesNotContain("xxx", File.ReadAllText(run.Path_(name)), StringComparison.Ordinal);
+        }
     }
 
     [Fact]

@@ -32,17 +32,31 @@ public static class ScreenshotAssertions
         ("the reel's night sky", Palette.Night, 0.5), ("its gold bar and test mark", Palette.Gold, 0.008));
 
     /// <summary>
-    /// The canvas, scaled to the window's height, centred between two letterbox bars: the bars are nothing but the
-    /// letterbox colour and the canvas has none of it.
+    /// The canvas, scaled to the window's height, centred between two strips that continue the scene's backdrop:
+    /// neither strip is the flat letterbox colour, each holds the backdrop's many shades, and the canvas is untouched.
     /// </summary>
-    public static void LetterboxedSideways(PngImage shot)
+    public static void ContinuedSideways(PngImage shot)
     {
         var canvasWidth = shot.Height * 720 / 1280;
         var bar = (shot.Width - canvasWidth) / 2;
         Assert.True(bar > 2, "the window is not wider than the canvas");
-        Assert.Equal(1.0, shot.Share(Letterbox, 0, 0, bar - 1, shot.Height));
-        Assert.Equal(1.0, shot.Share(Letterbox, shot.Width - bar + 1, 0, shot.Width, shot.Height));
+        foreach (var (left, right) in new[] { (0, bar - 1), (shot.Width - bar + 1, shot.Width) })
+        {
+            var flat = shot.Share(Letterbox, left, 0, right, shot.Height);
+            Assert.True(flat < 0.01, $"{flat:P1} of the strip from x {left} to {right} is the flat letterbox colour");
+            var shades = shot.DistinctColours(left, 0, right, shot.Height);
+            Assert.True(shades > 200, $"the strip from x {left} to {right} has only {shades} colours: no backdrop in it");
+        }
         Assert.Equal(0.0, shot.Share(Letterbox, bar + 1, 0, shot.Width - bar - 1, shot.Height));
         Assert.True(shot.DistinctColours() > 500, "the canvas looks blank");
+    }
+
+    /// <summary>Beyond the canvas, a strip continuing a flat full-canvas shade (the reel's night) is that shade.</summary>
+    public static void FlatSideways(PngImage shot, Rgba colour)
+    {
+        var bar = (shot.Width - shot.Height * 720 / 1280) / 2;
+        // Off the canvas's soft edge shadow.
+        var share = shot.Share(colour, 0, 0, bar / 2, shot.Height);
+        Assert.True(share > 0.9, $"{colour} covers {share:P1} of the strip beside the canvas");
     }
 }

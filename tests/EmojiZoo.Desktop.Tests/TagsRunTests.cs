@@ -27,8 +27,8 @@ public class TagsRunTests
         Assert.True(code == 0, err);
         var round = new Dump(run.Path_("round.json"));
         Assert.Equal("Tags", round.Scene);
-        Assert.All(Enumerable.Range(0, 3), k => Assert.NotEmpty(round.Text($"Texts{k}")!));
-        var tags = Enumerable.Range(0, 6).Select(i => round.Text($"Buttons{i}Text")!).ToList();
+        Assert.All(Enumerable.Range(0, 3), k => Assert.NotEmpty(round.Text($"Texts{k}Word")!));
+        var tags = Enumerable.Range(0, 6).Select(i => round.Text($"Buttons{i}Word")!).ToList();
         Assert.Equal(6, tags.Where(t => t.Length > 0).Distinct().Count());
 
         var log = File.ReadAllLines(run.Path_("log.txt"));

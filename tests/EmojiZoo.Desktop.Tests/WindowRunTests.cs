@@ -93,7 +93,7 @@ public class WindowRunTests
         Assert.Equal(600, WindowSettings.Load(run.Path_(WindowSettings.FileName)).Width);
         var shot = Png.Read(run.Path_("shots/new/second.png"));
         Assert.Equal((600, 1000), (shot.Width, shot.Height));
-        ScreenshotAssertions.LetterboxedSideways(shot);
+        ScreenshotAssertions.ContinuedSideways(shot);
         Assert.False(new StoredProfile(run.DataDir).Prefs.HasKey("Width"));
     }
 
@@ -109,9 +109,46 @@ public class WindowRunTests
         Assert.True(code == 0, err);
         var shot = Png.Read(run.Path_("shot.png"));
         Assert.Equal((AppRun.ScreenWidth, AppRun.ScreenHeight), (shot.Width, shot.Height));
-        ScreenshotAssertions.LetterboxedSideways(shot);
+        ScreenshotAssertions.ContinuedSideways(shot);
         var saved = WindowSettings.Load(run.Path_(WindowSettings.FileName));
         Assert.Equal(new WindowSettings(AppRun.ScreenWidth, AppRun.ScreenHeight, 0, 0), saved);
+    }
+
+    [Fact]
+    public void A_landscape_window_continues_each_scenes_backdrop_to_its_edges_and_clicks_still_land()
+    {
+        using var run = new AppRun();
+        var script = run.WriteScript(
+        [
+            "frames 2", "screenshot first.png", .. GameScripts.FirstRun("AR", "Zoo"), "click IDMenu2", "frames 2", "screenshot shop.png",
+            "click VideoCoin1", "wait 0.3", "screenshot reel.png", "key Escape", "frames 2",
+            "click IDMenu4", "frames 1", "click BtnGame1", "frames 2", "screenshot tutorial.png", "dump tutorial.json", "quit",
+        ]);
+
+        var (code, _, err) = run.Windowed("--window", "1200x675", "--script", script);
+
+        Assert.True(code == 0, err);
+        foreach (var name in new[] { "first", "shop", "tutorial" })
+        {
+            var shot = Png.Read(run.Path_(name + ".png"));
+            Assert.Equal((1200, 675), (shot.Width, shot.Height));
+            ScreenshotAssertions.ContinuedSideways(shot);
+        }
+        ScreenshotAssertions.FlatSideways(Png.Read(run.Path_("reel.png")), Palette.Night);
+        Assert.True(new Dump(run.Path_("tutorial.json")).IsVisible("Tutyr"));
+    }
+
+    [Fact]
+    public void Full_screen_continues_the_backdrop_too()
+    {
+        using var run = new AppRun();
+
+        var (code, _, err) = run.Windowed("--fullscreen", "--scene", "Game", "--quit-after", "0.5", "--screenshot", "full.png");
+
+        Assert.True(code == 0, err);
+        var shot = Png.Read(run.Path_("full.png"));
+        Assert.Equal((AppRun.ScreenWidth, AppRun.ScreenHeight), (shot.Width, shot.Height));
+        ScreenshotAssertions.ContinuedSideways(shot);
     }
 
     [Theory]

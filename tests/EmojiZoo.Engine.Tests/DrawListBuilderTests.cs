@@ -65,6 +65,27 @@ public class DrawListBuilderTests
     }
 
     [Fact]
+    public void Rows_scrolled_out_of_view_are_not_drawn_but_what_of_them_reaches_into_it_is()
+    {
+        var list = _root.AddChild("list", new RectF(0, 100, 400, 200));
+        var content = list.AddChild("content", new RectF(0, 0, 400, 2000));
+        var view = list.AddComponent(new ScrollView { Content = content });
+        for (var i = 0; i < 20; i++)
+        {
+            Shape(content, $"row{i}", new RectF(0, i * 100, 400, 90), Rgba.Hex((uint)i + 1));
+        }
+        // A badge hanging far below the first row, into the view once it has scrolled.
+        Shape(content.Children[0], "badge", new RectF(0, 640, 20, 20), Rgba.Hex(0xFF));
+        Shape(_root, "after", new RectF(0, 0, 10, 10), Rgba.Hex(0xFE));
+
+        view.Scroll = 550;
+        var drawn = Build().Where(c => c.Kind == DrawKind.Shape).Select(c => (int)c.Color.B).ToList();
+
+        // Rows 5 to 7 overlap the view (550 to 750); the first row is far above it, but its badge is drawn.
+        Assert.Equal([0xFF, 6, 7, 8, 0xFE], drawn);
+    }
+
+    [Fact]
     public void A_disabled_control_and_everything_on_it_are_dimmed()
     {
         var button = _root.AddButton("ok", new RectF(0, 0, 200, 100));

@@ -205,6 +205,28 @@ public class InputRoutingTests
         Assert.Equal([100f, 400f, 50f], scrolled);
     }
 
+    [Theory]
+    [InlineData(InputRouter.DragSlop, 0f, true)]
+    [InlineData(InputRouter.DragSlop + 1, InputRouter.DragSlop + 1, false)]
+    [InlineData(-90f, 0f, false)]
+    public void A_press_on_a_button_in_a_list_that_moves_past_the_slop_drags_the_list_instead_of_clicking(float up, float scrolled, bool clicked)
+    {
+        var list = _root.AddChild("list", new RectF(0, 100, 400, 200));
+        var content = list.AddChild("content", new RectF(0, 0, 400, 600));
+        var view = list.AddComponent(new ScrollView { Content = content });
+        var row = AddButton(content, "row", new RectF(0, 0, 400, 200));
+
+        Input.PointerDown(200, 250);
+        Input.PointerMove(200, 250 - up);
+        var pressed = row.Pressed;
+        var result = Input.PointerUp(200, 250 - up);
+
+        Assert.Equal(scrolled, view.Scroll);
+        Assert.Equal(clicked, result == row);
+        Assert.Equal(clicked ? ["row"] : [], _clicks);
+        Assert.Equal(clicked, pressed);
+    }
+
     [Fact]
     public void The_wheel_scrolls_the_scroll_view_under_the_pointer_within_its_range()
     {

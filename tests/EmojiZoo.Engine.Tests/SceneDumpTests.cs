@@ -7,7 +7,7 @@ namespace EmojiZoo.Engine.Tests;
 
 public class SceneDumpTests
 {
-    private static readonly string[] Fields = ["name", "active", "text", "interactable", "picture", "fill", "children"];
+    private static readonly string[] Fields = ["name", "active", "rect", "text", "interactable", "picture", "fill", "children"];
 
     private static JsonElement Dump(GameRuntime runtime) => JsonDocument.Parse(SceneDump.ToJson(runtime)).RootElement;
 
@@ -58,6 +58,37 @@ public class SceneDumpTests
         Assert.Equal(JsonValueKind.Null, timer.GetProperty("picture").ValueKind);
         Assert.Equal(0.3333, timer.GetProperty("fill").GetDouble());
         Assert.Equal("Ann", name.GetProperty("text").GetString());
+    }
+
+    private static float[] Rect(JsonElement o) => [.. o.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle())];
+
+    [Fact]
+    public void Each_object_carries_its_rect_on_the_canvas_as_drawn()
+    {
+        var mirrored = false;
+        var runtime = TestScene.Load(root =>
+        {
+            var card = root.AddChild("card", new RectF(10, 20, 200, 100));
+            card.AddChild("icon", new RectF(5.126f, 6, 30, 30.333f));
+            card.Pose = new Pose(4, 0, 1, 1);
+        });
+        runtime.MirrorWhen = () => mirrored;
+
+        var card = Dump(runtime).GetProperty("objects")[0];
+        Assert.Equal([14f, 20f, 200f, 100f], Rect(card));
+        Assert.Equal([19.13f, 26f, 30f, 30.33f], Rect(card.GetProperty("children")[0]), new FloatTolerance());
+
+        mirrored = true;
+        card = Dump(runtime).GetProperty("objects")[0];
+        Assert.Equal([400f - 14 - 200, 20f, 200f, 100f], Rect(card));
+        Assert.Equal([400f - 19.13f - 30, 26f, 30f, 30.33f], Rect(card.GetProperty("children")[0]), new FloatTolerance());
+    }
+
+    private sealed class FloatTolerance : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => Math.Abs(a - b) < 0.011f;
+
+        public int GetHashCode(float v) => 0;
     }
 
     [Fact]

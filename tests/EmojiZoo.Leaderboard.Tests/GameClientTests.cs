@@ -139,12 +139,14 @@ public sealed class GameClientTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_service_that_does_not_answer_is_logged_as_a_failed_download()
+    public void A_service_that_does_not_answer_is_logged_as_a_failed_download_and_shown_as_no_connection()
     {
         // Nothing listens on the discard port of loopback.
         var player = new Player("http://127.0.0.1:9/lb/", "Fox", 0, registered: true);
         player.Until(() => player.Log.Lines.Any(l => l.StartsWith("Error Downloading: ", StringComparison.Ordinal)), "the failure");
-        Assert.True(player.Rating.LoadingText.Active);
+        Assert.Equal(RatingData.Display.NoConnection, player.Rating.State);
+        Assert.True(player.Rating.NoConnection.Active);
+        Assert.False(player.Rating.LoadingText.Active);
         Assert.DoesNotContain(player.Log.Lines, l => l.Contains("/lb/", StringComparison.Ordinal) || l.Contains(ServiceHost.ReadCode, StringComparison.Ordinal));
     }
 }

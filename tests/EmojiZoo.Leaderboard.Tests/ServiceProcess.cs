@@ -7,38 +7,87 @@ public sealed class ServiceProcess : IDisposable
 {
     private readonly Process _process;
 
-    private ServiceProcess(Process process, string baseUrl)
+    private readonly System.Text.StringBuilder _errors;
+
+    private ServiceProcess(Process process, string baseUrl, System.Text.StringBuilder errors)
     {
         _process = process;
         BaseUrl = baseUrl;
+        _errors = errors;
+    }
+
+    /// <summary>What the service wrote on standard error so far.</summary>
+    public string Errors
+    {
+        get
+        {
+            lock (_errors)
+            {
+                return _errors.ToString();
+            }
+        }
     }
 
     public string BaseUrl { get; }
 
-    public static async Task<ServiceProcess> StartAsync(params string[] settings)
+    public int Id => _process.Id;
+
+    public bool HasExited => _process.HasExited;
+
+    public static Task<ServiceProcess> StartAsync(params string[] settings) => StartAsync(new Start(), settings);
+
+    public static async Task<ServiceProcess> StartAsync(Start how, params string[] settings)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        string[] service = ["dotnet", Path.Combine(AppContext.BaseDirectory, "EmojiZoo.Leaderboard.dll"), "--urls", "http://127.0.0.1:0",
+            "--read-code", ServiceHost.ReadCode, "--write-code", ServiceHost.WriteCode, "--adds-per-minute", "1000000", .. settings];
+        // A lowered file limit is set by a shell that then becomes the service, so the test process keeps its own.
+        string[] args = how.FileLimit is { } limit ? ["bash", "-c", $"ulimit -n {limit} && exec \"$@\"", "service", .. service] : service;
+        var psi = new ProcessStartInfo(args[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        string[] args = [Path.Combine(AppContext.BaseDirectory, "EmojiZoo.Leaderboard.dll"), "--urls", "http://127.0.0.1:0",
-            "--read-code", ServiceHost.ReadCode, "--write-code", ServiceHost.WriteCode, "--adds-per-minute", "1000000", .. settings];
-        foreach (var a in args)
+        foreach (var a in args[1..])
         {
             psi.ArgumentList.Add(a);
         }
+        if (how.WorkingDirectory is { } folder)
+        {
+            psi.WorkingDirectory = folder;
+        }
+        foreach (var (name, value) in how.Environment)
+        {
+            if (value is null)
+            {
+                psi.Environment.Remove(name);
+            }
+            else
+            {
+                psi.Environment[name] = value;
+            }
+        }
         var process = Process.Start(psi)!;
-        _ = process.StandardError.ReadToEndAsync();
+        var errors = new System.Text.StringBuilder();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            lock (errors)
+            {
+                errors.AppendLine(e.Data);
+            }
+        };
+        process.BeginErrorReadLine();
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
         while (await process.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
         {
             if (line.StartsWith(LeaderboardApp.ReadyLine, StringComparison.Ordinal))
             {
-                // Keep reading, so a full pipe never stalls the service.
-                _ = process.StandardOutput.ReadToEndAsync(CancellationToken.None);
-                return new ServiceProcess(process, line[LeaderboardApp.ReadyLine.Length..].Trim() + "/lb/");
+                if (how.DrainOutput)
+                {
+                    // Keep reading, so a full pipe never stalls the service.
+                    _ = process.StandardOutput.ReadToEndAsync(CancellationToken.None);
+                }
+                return new ServiceProcess(process, line[LeaderboardApp.ReadyLine.Length..].Trim() + "/lb/", errors);
             }
         }
         throw new InvalidOperationException($"The service exited with {process.ExitCode} before it listened.");
@@ -49,6 +98,20 @@ public sealed class ServiceProcess : IDisposable
     {
         _process.Kill(entireProcessTree: true);
         _process.WaitForExit();
+    }
+
+    /// <summary>How to start the process: a lowered open-file limit, its environment and folder, whether its output is read.</summary>
+    public sealed record Start
+    {
+        public int? FileLimit { get; init; }
+
+        public string? WorkingDirectory { get; init; }
+
+        /// <summary>Variables to set, or to remove where the value is null.</summary>
+        public IReadOnlyDictionary<string, string?> Environment { get; init; } = new Dictionary<string, string?>();
+
+        /// <summary>False leaves standard output unread after the ready line, as a stuck log reader would.</summary>
+        public bool DrainOutput { get; init; } = true;
     }
 
     public void Dispose()

@@ -9,6 +9,8 @@ public class StartupErrorTests
     {
         { ["--postgres", "this is not a connection string"], "cannot start" },
         { ["--adds-per-minute", "0"], "AddsPerMinute" },
+        { ["--trusted-proxy", "10.0.0.1", "--trusted-proxy", "proxy.example"], "--trusted-proxy proxy.example" },
+        { ["--trusted-proxy"], "--trusted-proxy needs an address" },
         // A folder where the database file should be.
         { ["--database", AppContext.BaseDirectory], "cannot start" },
     };

@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Screenshots of the rating panel in the four languages (LANGS to choose): loading, the registration card, the taken-name
-# notice, and a 60-row table with the player's own row. Starts a service of its own on loopback, fills it
+# Screenshots of the rating panel in the four languages (LANGS to choose): no connection, the registration card, the
+# taken-name notice, a 60-row table with the player's own row, and the table after a game changed the rating. Starts a service of its own on loopback, fills it
 # with demo rows and points the game at it. After Release builds of src/EmojiZoo.Desktop, src/EmojiZoo.Leaderboard
 # and bench/EmojiZoo.LeaderboardBench: tests/scripts/leaderboard-look.sh OUTDIR
 set -euo pipefail
@@ -21,7 +21,8 @@ for _ in $(seq 100); do curl -s -o /dev/null http://127.0.0.1:5199/ && break; sl
 dotnet "$bench" fill http://127.0.0.1:5199/lb/ "$write_code" 60 >/dev/null
 taken=$(curl -s "http://127.0.0.1:5199/lb/$read_code/pipe/" | head -1 | cut -d'|' -f1)
 run() { xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$app" --window 540x960 "$@"; }
-declare -A names=([ENG]=Tester [RU]=Тестер [FR]=Testeur [AR]=Tester)
+# One table for all four passes, so each language registers a nickname of its own.
+declare -A names=([ENG]=Tester [RU]=Тестер [FR]=Testeur [AR]=Samir)
 for lang in ${LANGS:-ENG RU FR AR}; do
   data="$work/data-$lang"
   first="click PickLangFirst$lang
@@ -30,10 +31,10 @@ click Scene1Next
 frames 2
 click Scene2Next
 frames 2"
-  # Loading: a registered player whose service does not answer.
+  # No connection: a registered player whose service does not answer.
   printf '%s\ntype %s\nclick Confirm\nframes 2\nset RegistrationRating Yes\nquit\n' "$first" "${names[$lang]}" > "$work/a.txt"
   run --data-dir "$data-loading" --leaderboard http://127.0.0.1:9 --script "$work/a.txt" >/dev/null
-  printf 'frames 30\nscreenshot %s\nframes 2\nquit\n' "$out/rating-loading-$lang.png" > "$work/b.txt"
+  printf 'until NoConnection\nframes 30\nscreenshot %s\nframes 2\nquit\n' "$out/rating-offline-$lang.png" > "$work/b.txt"
   run --data-dir "$data-loading" --leaderboard http://127.0.0.1:9 --script "$work/b.txt" >/dev/null
   # Registration, a taken nickname, another one, and the table with the player on it.
   cat > "$work/c.txt" <<SCRIPT
@@ -60,5 +61,10 @@ frames 2
 quit
 SCRIPT
   run --data-dir "$data" --leaderboard http://127.0.0.1:5199 --script "$work/c.txt" >/dev/null
+  # After a game: the menu opens with a rating the table does not have yet.
+  printf 'protect GlobalScore 1990\nquit\n' > "$work/d.txt"
+  run --data-dir "$data" --leaderboard http://127.0.0.1:5199 --script "$work/d.txt" >/dev/null
+  printf 'until YouRating\nframes 30\nscreenshot %s\nframes 2\nquit\n' "$out/rating-aftergame-$lang.png" > "$work/e.txt"
+  run --data-dir "$data" --leaderboard http://127.0.0.1:5199 --script "$work/e.txt" >/dev/null
 done
 ls "$out"

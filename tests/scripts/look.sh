@@ -50,6 +50,18 @@ for lang in ${LANGS:-ENG RU FR AR}; do
     echo "screenshot $out/end-$lang.png"
     echo "click BMenu"; echo "wait 1"
     echo "screenshot $out/back-$lang.png"
+    # My Zoo after that game, the detail of an animal it showed (the camel, with this seed) and of one not met,
+    # and the grid scrolled to its end.
+    echo "click ZooOpen"; echo "frames 2"
+    echo "screenshot $out/zoo-$lang.png"
+    echo "click ZooCard8"; echo "frames 2"
+    echo "screenshot $out/zoo-detail-$lang.png"
+    echo "key Escape"; echo "key Left"; echo "key Enter"; echo "frames 2"
+    echo "screenshot $out/zoo-unmet-$lang.png"
+    echo "key Escape"
+    for i in $(seq 24); do echo "key Down"; done; echo "frames 2"
+    echo "screenshot $out/zoo-end-$lang.png"
+    echo "key Escape"; echo "frames 1"
     echo "click IDMenu4"; echo "frames 1"
     echo "click BtnTags"; echo "frames 2"
     echo "screenshot $out/tags-$lang.png"

@@ -3,12 +3,23 @@ using SkiaSharp;
 
 const string usage = """
     Usage: EmojiZoo.AssetTool <noto icons.json> <noto-v1 icons.json> <assets folder> [--sheets <folder>]
+           EmojiZoo.AssetTool icon <assets folder> <release folder>
 
       noto icons.json     icons.json from the npm package @iconify-json/noto 1.2.9
       noto-v1 icons.json  icons.json from the npm package @iconify-json/noto-v1 1.2.5 (country flags)
       assets folder       the repository's assets/ folder; pictures/ inside it is rewritten
       --sheets <folder>   also write labelled contact sheets there, for checking by eye
+
+      icon                the game's icon, drawn from shapes (needs no package): assets/icon.png for the
+                          window, and the hicolor PNGs, EmojiZoo.ico and EmojiZoo.icns under
+                          <release folder>/icons (tools/release in the repository)
     """;
+
+if (args is ["icon", var iconAssets, var release])
+{
+    IconFiles.WriteAll(iconAssets, release);
+    return 0;
+}
 
 var positional = new List<string>();
 string? sheetsDir = null;

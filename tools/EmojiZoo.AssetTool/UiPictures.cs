@@ -21,6 +21,9 @@ internal static class UiPictures
         new("target", IconSource.Noto, "bullseye"),
         new("multiply", IconSource.Noto, "multiply"),
         new("trophy", IconSource.Noto, "trophy"),
+        new("medal_1", IconSource.Noto, "1st-place-medal"),
+        new("medal_2", IconSource.Noto, "2nd-place-medal"),
+        new("medal_3", IconSource.Noto, "3rd-place-medal"),
         new("key", IconSource.Noto, "key"),
         // The current Noto set ships no country flags.
         new("flag_usa", IconSource.NotoV1, "flag-for-flag-united-states"),

@@ -22,6 +22,9 @@ public sealed class AssetPaths
 
     public string ArabicBoldFont => Path.Combine(Root, "fonts", "NotoSansArabic-Bold.ttf");
 
+    /// <summary>The window's icon, drawn by the asset tool.</summary>
+    public string Icon => Path.Combine(Root, "icon.png");
+
     public string Picture(string id) => Path.Combine(Root, "pictures", id + ".png");
 
     public string Sound(string name) => Path.Combine(Root, "sounds", name + ".wav");
@@ -31,7 +34,7 @@ public sealed class AssetPaths
 
     public void Verify()
     {
-        foreach (var path in GamePictures.All.Select(Picture).Concat(SoundNames.All.Select(Sound)).Prepend(ArabicBoldFont).Prepend(ArabicRegularFont).Prepend(BoldFont).Prepend(RegularFont))
+        foreach (var path in GamePictures.All.Select(Picture).Concat(SoundNames.All.Select(Sound)).Prepend(ArabicBoldFont).Prepend(ArabicRegularFont).Prepend(BoldFont).Prepend(RegularFont).Prepend(Icon))
         {
             if (!File.Exists(path))
             {

@@ -53,8 +53,9 @@ public sealed class RaylibAudio : IAudio, IDisposable
     /// </summary>
     public static IAudio Open(IEnumerable<(string Name, string Path)> files, bool enabled, float volume, IGameLog log)
     {
-        // Raylib's own warnings would add lines of their own about the missing device.
+        // Raylib's own warnings and the sound system's errors would add lines of their own about the missing device.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        AlsaErrors.Silence();
         try
         {
             Raylib.InitAudioDevice();

@@ -24,7 +24,7 @@ public sealed class DataDirectoryLock : IDisposable
         var path = Path.Combine(dataDir, FileName);
         try
         {
-            return new DataDirectoryLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return new DataDirectoryLock(OwnFile.Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
         catch (IOException e) when (HeldElsewhere.Contains(e.HResult & 0xFFFF))
         {

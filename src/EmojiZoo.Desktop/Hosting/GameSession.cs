@@ -10,6 +10,7 @@ using EmojiZoo.Game.Leaderboard;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Scenes;
 using EmojiZoo.Game.Scenes.VideoReel;
+using EmojiZoo.Game.Zoo;
 
 namespace EmojiZoo.Desktop.Hosting;
 
@@ -82,13 +83,15 @@ public sealed class GameSession : IDisposable
         {
             settings = settings with { WebUrl = address };
         }
+        var runtime = new GameRuntime();
         var context = new GameContext(prefs, new SeededRandom(options.Seed), log, settings)
         {
             ProfileLocation = DataDir,
             Http = new HttpClientGet(),
-            Leaderboard = LeaderboardFor(settings),
+            Leaderboard = LeaderboardFor(settings, runtime.MainThread, log),
         };
-        var runtime = new GameRuntime();
+        // Beside the profile, never in it: the profile's keys stay as they are.
+        context.KeepZooIn(new ZooStatsFile(Path.Combine(DataDir, ZooStatsFile.FileName), log));
         // A desktop has no ad network: the rewarded videos are reels of the game's own.
         context.Ads = new VideoReelService(runtime, context);
         SynchronizationContext.SetSynchronizationContext(runtime.MainThread);
@@ -104,14 +107,15 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>The configured address, or a service of this computer's own, started when first asked for.</summary>
-    private LeaderboardLocation LeaderboardFor(DeploymentSettings settings)
+    private LeaderboardLocation LeaderboardFor(DeploymentSettings settings, MainThreadContext mainThread, FileLog log)
     {
         if (settings.WebUrl.Length > 0)
         {
             return LeaderboardLocation.Configured(settings.WebUrl);
         }
-        _embedded = new EmbeddedLeaderboard(DataDir, settings);
-        return LeaderboardLocation.Local(_embedded.StartAsync);
+        // The service is watched from pool threads; the log is written on the main thread only.
+        _embedded = new EmbeddedLeaderboard(DataDir, settings, line => mainThread.Post(_ => log.Line(line), null));
+        return LeaderboardLocation.Local(_embedded.AddressAsync);
     }
 
     public const string PrefsFileName = "prefs.json";

@@ -1,9 +1,10 @@
+using System.Text;
 using EmojiZoo.Desktop.CommandLine;
 using EmojiZoo.Game.Platform;
 
 namespace EmojiZoo.Desktop.Hosting;
 
-/// <summary>Files the app writes on request (dumps and screenshots): their folders are made, and every failure is one clear line.</summary>
+/// <summary>Files the app writes on request (dumps and screenshots): their folders are made, each is written whole, and every failure is one clear line.</summary>
 public static class OutputFile
 {
     /// <summary>The picture formats the window's screenshot writer handles, told by the file's extension.</summary>
@@ -42,11 +43,14 @@ public static class OutputFile
     }
 
     /// <summary>Writes text to the path, once prepared; gives the path back.</summary>
-    public static string WriteText(string path, string what, string text)
+    public static string WriteText(string path, string what, string text) => WriteBytes(path, what, Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Writes the whole file or nothing (see <see cref="WholeFile"/>), once prepared; gives the path back.</summary>
+    public static string WriteBytes(string path, string what, byte[] content)
     {
         try
         {
-            File.WriteAllText(Prepare(path, what), text);
+            WholeFile.Write(Prepare(path, what), content);
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

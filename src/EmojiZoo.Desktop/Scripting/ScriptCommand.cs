@@ -42,6 +42,9 @@ public sealed record ScriptCommand(int Line, string Verb, string Argument, strin
         ["M"] = Key.M,
     };
 
+    /// <summary>The key names <c>key NAME</c> takes, in any case.</summary>
+    public static IEnumerable<string> KeyNameList => KeyNames.Keys;
+
     /// <summary>Parses a whole script; blank lines and lines starting with # are skipped.</summary>
     public static List<ScriptCommand> ParseAll(IEnumerable<string> lines, string source)
     {

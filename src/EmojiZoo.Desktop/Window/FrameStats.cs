@@ -73,6 +73,9 @@ public sealed class FrameStats
             var f = Steady(_frameMs);
             o.WriteLine(string.Format(ci, "stats: whole frame ({0}) median {1:F3} ms, p99 {2:F3} ms over {3} drawn frames; {4} of {5} passes had nothing new to draw",
                 frame, Percentile(f, 50), Percentile(f, 99), f.Count, _skipped, _passes));
+            // The one frame a screen opens in hides in the percentiles; its cost is the slowest.
+            o.WriteLine(string.Format(ci, "stats: slowest steady frame {0:F3} ms whole, {1:F3} ms of game work",
+                f.Count > 0 ? f[^1] : 0, w.Count > 0 ? w[^1] : 0));
         }
         var wall = Stopwatch.GetElapsedTime(_wallAtFirstFrame).TotalSeconds;
         var cpu = (self.TotalProcessorTime - _cpuAtFirstFrame).TotalSeconds;

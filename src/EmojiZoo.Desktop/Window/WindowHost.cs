@@ -13,6 +13,18 @@ namespace EmojiZoo.Desktop.Window;
 /// <summary>The real window: Raylib input in, the engine's draw list out, scaled to the window with letterboxing.</summary>
 public static class WindowHost
 {
+    /// <summary>The taskbar's and title bar's picture; the window system keeps its own copy.</summary>
+    private static void SetIcon(string path)
+    {
+        var icon = Raylib.LoadImage(path);
+        if (icon.Format != PixelFormat.UncompressedR8G8B8A8)
+        {
+            Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        }
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+    }
+
     public static int Run(Options options, TextWriter output)
     {
         string? pendingShot = null;
@@ -38,6 +50,7 @@ public static class WindowHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            SetIcon(session.Assets.Icon);
             session.Context.Window = new RaylibWindowMode();
             var audio = AudioSetup.Open(options, session.Assets, saved.Sound, saved.Volume, session.Context.Log);
             using var closesAudio = audio as IDisposable;
@@ -244,11 +257,22 @@ public static class WindowHost
         // Flush what is batched so the back buffer holds the whole frame.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        var written = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (!written)
+        // Raylib writes through whatever name it is given, links included: it writes into a folder of the
+        // system's own, made for this picture and readable by this user alone, and the picture goes into place whole.
+        var scratch = Directory.CreateTempSubdirectory("emojizoo-shot-");
+        try
         {
-            throw new UsageException($"screenshot {ConsoleText.Escape(path)}: could not write the file");
+            var file = Path.Combine(scratch.FullName, "shot" + Path.GetExtension(path));
+            if (!Raylib.ExportImage(image, file))
+            {
+                throw new UsageException($"screenshot {ConsoleText.Escape(path)}: could not write the file");
+            }
+            OutputFile.WriteBytes(path, "screenshot", File.ReadAllBytes(file));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            scratch.Delete(recursive: true);
         }
     }
 }

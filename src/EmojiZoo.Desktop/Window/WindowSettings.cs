@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using EmojiZoo.Game.Platform;
 
@@ -20,12 +21,25 @@ public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int
 
     public const string FileName = "window.json";
 
+    /// <summary>Far more than the settings take; a larger file is not the game's and is not read.</summary>
+    private const int MaxFileBytes = 64 << 10;
+
     /// <summary>Reads the file; a missing or unreadable one gives the defaults, since nothing of the player's is in it. Values are not checked here: <see cref="WindowPlacement.Decide"/> makes them fit.</summary>
     public static WindowSettings Load(string path)
     {
         try
         {
-            return JsonSerializer.Deserialize(File.ReadAllText(path), WindowSettingsJson.Default.WindowSettings) ?? new WindowSettings();
+            if (WholeFile.Read(path, MaxFileBytes) is not { } bytes)
+            {
+                return new WindowSettings();
+            }
+            // An editor may have saved it with a byte-order mark.
+            var json = bytes.AsSpan();
+            if (json.StartsWith(Encoding.UTF8.Preamble))
+            {
+                json = json[Encoding.UTF8.Preamble.Length..];
+            }
+            return JsonSerializer.Deserialize(json, WindowSettingsJson.Default.WindowSettings) ?? new WindowSettings();
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {
@@ -33,26 +47,16 @@ public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int
         }
     }
 
-    /// <summary>Writes the file aside and moves it into place; a failure is reported on <paramref name="report"/>, never fatal, as the next start only loses the window's place.</summary>
+    /// <summary>Writes the whole file or nothing; a failure is reported on <paramref name="report"/>, never fatal, as the next start only loses the window's place.</summary>
     public void Save(string path, TextWriter report)
     {
-        var tmp = path + ".tmp";
         try
         {
-            File.WriteAllText(tmp, JsonSerializer.Serialize(this, WindowSettingsJson.Default.WindowSettings));
-            File.Move(tmp, path, overwrite: true);
+            WholeFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, WindowSettingsJson.Default.WindowSettings));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             report.WriteLine($"window place not saved to {path}: {e.Message}");
-            try
-            {
-                File.Delete(tmp);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // Nothing more to do: the next save overwrites it.
-            }
         }
     }
 }

@@ -38,6 +38,18 @@ public sealed class GameRuntime
     public float CanvasWidth { get; }
     public float CanvasHeight { get; }
 
+    /// <summary>
+    /// Asked whenever a rectangle is drawn or hit; true lays the whole screen out from the right. Bounds stay as
+    /// built, so turning it off gives back every rectangle exactly.
+    /// </summary>
+    public Func<bool> MirrorWhen { get; set; } = static () => false;
+
+    /// <summary>Whether the screen is drawn and hit mirrored across the canvas's vertical centre line.</summary>
+    public bool Mirrored => MirrorWhen();
+
+    /// <summary>Where a canvas rectangle lands on a mirrored screen.</summary>
+    public RectF Mirror(RectF r) => r with { X = CanvasWidth - r.X - r.Width };
+
     public Scene? Scene { get; private set; }
 
     public GameClock Clock { get; } = new(MaxFrameTime);

@@ -90,15 +90,21 @@ public sealed class SceneObject
         return null;
     }
 
-    /// <summary>The rectangle on the canvas, with every ancestor's offset and pose applied.</summary>
-    public RectF WorldRect
+    /// <summary>
+    /// The rectangle on the canvas as laid out, with every ancestor's offset and pose applied: the one to place
+    /// other objects by, since bounds are always given left to right.
+    /// </summary>
+    public RectF LayoutRect
     {
         get
         {
-            var origin = Parent?.WorldRect ?? default;
+            var origin = Parent?.LayoutRect ?? default;
             return Pose.Apply(Bounds.Offset(origin.X, origin.Y));
         }
     }
+
+    /// <summary>The rectangle on the canvas as drawn and hit: <see cref="LayoutRect"/>, mirrored while the runtime mirrors the screen.</summary>
+    public RectF WorldRect => Runtime is { Mirrored: true } runtime ? runtime.Mirror(LayoutRect) : LayoutRect;
 
     /// <summary>Copies this object, its components and its children under <paramref name="parent"/>.</summary>
     public SceneObject CloneUnder(SceneObject parent)

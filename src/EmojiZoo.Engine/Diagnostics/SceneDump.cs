@@ -5,7 +5,7 @@ using EmojiZoo.Engine.Ui;
 
 namespace EmojiZoo.Engine.Diagnostics;
 
-/// <summary>Writes the loaded objects as JSON: the scene's top-level objects, then those kept across loads.</summary>
+/// <summary>Writes the loaded objects as JSON: the scene's top-level objects, then those kept across loads, each with its rectangle on the canvas.</summary>
 public static class SceneDump
 {
     public static string ToJson(GameRuntime runtime)
@@ -38,6 +38,14 @@ public static class SceneDump
         w.WriteStartObject();
         w.WriteString("name", o.Name);
         w.WriteBoolean("active", o.Active);
+        // As drawn on the canvas, after any mirroring, so overlaps and sides can be checked from the dump alone.
+        var r = o.WorldRect;
+        w.WriteStartArray("rect");
+        foreach (var v in new[] { r.X, r.Y, r.Width, r.Height })
+        {
+            w.WriteNumberValue(Math.Round(v, 2));
+        }
+        w.WriteEndArray();
         var text = o.GetComponent<InputField>()?.Text ?? o.GetComponent<Label>()?.Text;
         if (text is null)
         {

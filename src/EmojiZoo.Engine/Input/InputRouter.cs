@@ -12,6 +12,10 @@ public sealed class InputRouter
     private readonly GameRuntime _runtime;
     private Selectable? _hovered;
     private Selectable? _pressed;
+    private float _downY;
+
+    /// <summary>How far the pointer may move on a control in a list before the press becomes a drag of the list.</summary>
+    public const float DragSlop = 12;
     private readonly HashSet<Key> _pressedThisFrame = [];
 
     internal InputRouter(GameRuntime runtime) => _runtime = runtime;
@@ -42,9 +46,29 @@ public sealed class InputRouter
         PointerY = y;
         if (_pressed is not null)
         {
+            // A list of buttons still scrolls by dragging: past the slop the press is the list's, and no button is clicked.
+            if (_pressed is not ScrollView && Math.Abs(y - _downY) > DragSlop && ListAround(_pressed) is { Interactable: true } list)
+            {
+                _pressed.Pressed = false;
+                _pressed = list;
+                list.Pressed = true;
+                list.OnPointerDown(x, _downY);
+            }
             _pressed.OnPointerDrag(x, y);
         }
         SetHovered(ControlAt(x, y));
+    }
+
+    private static ScrollView? ListAround(Selectable control)
+    {
+        for (var o = control.Object.Parent; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<ScrollView>() is { } view)
+            {
+                return view;
+            }
+        }
+        return null;
     }
 
     public void PointerDown(float x, float y)
@@ -58,6 +82,7 @@ public sealed class InputRouter
         if (target is { Interactable: true })
         {
             _pressed = target;
+            _downY = y;
             target.Pressed = true;
             target.OnPointerDown(x, y);
         }

@@ -46,7 +46,8 @@ public static class ArabicShaper
                 sb.Append(c);
                 continue;
             }
-            var joinsBefore = JoinsForward(Previous(text, i));
+            var joining = JoiningOf(c);
+            var joinsBefore = joining is ArabicJoining.Right or ArabicJoining.Dual && JoinsForward(Previous(text, i));
             var next = Next(text, i, out var nextAt);
             if (c == Lam && LamAlef(next) is var lig and > 0)
             {
@@ -54,7 +55,7 @@ public static class ArabicShaper
                 i = nextAt;
                 continue;
             }
-            var joinsAfter = IsDual(c) && JoinsBackward(next);
+            var joinsAfter = joining == ArabicJoining.Dual && JoinsBackward(next);
             var form = (joinsBefore, joinsAfter) switch
             {
                 (true, true) => 3,
@@ -69,15 +70,21 @@ public static class ArabicShaper
 
     private static int FormsOf(char c) => c is >= '\u0621' and <= '\u064A' ? Isolated[c - 0x621] : 0;
 
-    // Letters that join only to the letter before them.
-    private static bool IsRightJoining(char c) => c is '\u0622' or '\u0623' or '\u0624' or '\u0625' or '\u0627' or '\u0629'
-        or '\u062F' or '\u0630' or '\u0631' or '\u0632' or '\u0648';
+    /// <summary>The joining type of a character; anything outside the Arabic letters and marks joins nothing.</summary>
+    public static ArabicJoining JoiningOf(char c) => c switch
+    {
+        '\u0621' => ArabicJoining.NonJoining,
+        '\u0622' or '\u0623' or '\u0624' or '\u0625' or '\u0627' or '\u0629' or '\u062F' or '\u0630' or '\u0631' or '\u0632'
+            or '\u0648' => ArabicJoining.Right,
+        '\u0640' => ArabicJoining.Causing,
+        >= '\u0626' and <= '\u064A' => ArabicJoining.Dual,
+        _ when IsMark(c) => ArabicJoining.Transparent,
+        _ => ArabicJoining.NonJoining,
+    };
 
-    private static bool IsDual(char c) => c == '\u0640' || (FormsOf(c) != 0 && c != '\u0621' && !IsRightJoining(c));
+    private static bool JoinsForward(char? c) => c is { } x && JoiningOf(x) is ArabicJoining.Dual or ArabicJoining.Causing;
 
-    private static bool JoinsForward(char? c) => c is { } x && IsDual(x);
-
-    private static bool JoinsBackward(char? c) => c is { } x && (IsDual(x) || IsRightJoining(x));
+    private static bool JoinsBackward(char? c) => c is { } x && JoiningOf(x) is ArabicJoining.Right or ArabicJoining.Dual or ArabicJoining.Causing;
 
     private static bool IsMark(char c) => c is >= '\u064B' and <= '\u065F' or '\u0670';
 

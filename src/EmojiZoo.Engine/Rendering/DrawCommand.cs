@@ -2,7 +2,10 @@ using EmojiZoo.Engine.Core;
 
 namespace EmojiZoo.Engine.Rendering;
 
-/// <summary>One thing to draw, in logical canvas units; the host maps it to its graphics library.</summary>
+/// <summary>
+/// One thing to draw, in logical canvas units; the host maps it to its graphics library. A picture's fill cuts
+/// it from the left when <see cref="FillFromRight"/>, and <see cref="Flip"/> draws it as its mirror image.
+/// </summary>
 public readonly record struct DrawCommand(
     DrawKind Kind,
     RectF Rect,
@@ -16,4 +19,6 @@ public readonly record struct DrawCommand(
     bool Bold = false,
     float OutlineWidth = 0,
     Rgba OutlineColor = default,
-    float ShadowOffset = 0);
+    float ShadowOffset = 0,
+    bool FillFromRight = false,
+    bool Flip = false);

@@ -10,6 +10,14 @@ namespace EmojiZoo.Engine.Rendering;
 public sealed class DrawListBuilder
 {
     private readonly ITextMeasurer _measurer;
+    private GameRuntime? _runtime;
+    private bool _mirrored;
+
+    // What the innermost scroll view shows; what lies wholly outside it is not drawn.
+    private RectF? _clip;
+
+    /// <summary>How far a shape's shadow or outline may reach past its rectangle.</summary>
+    private const float CullMargin = 24;
 
     public DrawListBuilder(ITextMeasurer measurer) => _measurer = measurer;
 
@@ -18,6 +26,9 @@ public sealed class DrawListBuilder
     public List<DrawCommand> Build(GameRuntime runtime)
     {
         Commands.Clear();
+        _runtime = runtime;
+        _mirrored = runtime.Mirrored;
+        _clip = null;
         foreach (var root in runtime.Roots())
         {
             Visit(root, 0, 0, 1f, runtime.Time);
@@ -31,7 +42,9 @@ public sealed class DrawListBuilder
         {
             return;
         }
-        var rect = o.Pose.Apply(o.Bounds.Offset(originX, originY));
+        // Laid out left to right; a mirrored screen is mirrored only here, where it is drawn.
+        var layout = o.Pose.Apply(o.Bounds.Offset(originX, originY));
+        var rect = _mirrored ? _runtime!.Mirror(layout) : layout;
         alpha *= o.Pose.Alpha;
         var control = o.GetComponent<Selectable>();
         var shade = 0f;
@@ -57,7 +70,9 @@ public sealed class DrawListBuilder
             return;
         }
 
-        foreach (var c in o.Components)
+        // A long list's rows out of its view cost draw calls and show nothing; their children may still reach in.
+        var culled = _clip is { } shown && !Overlaps(rect, shown);
+        foreach (var c in culled ? [] : o.Components)
         {
             switch (c)
             {
@@ -74,12 +89,14 @@ public sealed class DrawListBuilder
         }
 
         var clip = o.GetComponent<ScrollView>() is not null;
+        var outer = _clip;
         if (clip)
         {
             Commands.Add(new DrawCommand(DrawKind.PushClip, rect, Rgba.Transparent));
+            _clip = outer is { } c ? c.Intersect(rect) : rect;
         }
         // Children follow the parent's offset but not its press scale, so a pressed button's label does not jump.
-        var childOrigin = o.Pose.Apply(o.Bounds.Offset(originX, originY));
+        var childOrigin = layout;
         foreach (var child in o.Children)
         {
             Visit(child, childOrigin.X, childOrigin.Y, alpha, time);
@@ -87,8 +104,12 @@ public sealed class DrawListBuilder
         if (clip)
         {
             Commands.Add(new DrawCommand(DrawKind.PopClip, rect, Rgba.Transparent));
+            _clip = outer;
         }
     }
+
+    private static bool Overlaps(RectF r, RectF clip) =>
+        r.X - CullMargin < clip.Right && r.Right + CullMargin > clip.X && r.Y - CullMargin < clip.Bottom && r.Bottom + CullMargin > clip.Y;
 
     private void AddImage(Image img, RectF rect, float alpha, float shade)
     {
@@ -103,7 +124,10 @@ public sealed class DrawListBuilder
         }
         if (img.Picture is null)
         {
-            var r = img.FillAmount < 1 ? rect with { Width = rect.Width * img.FillAmount } : rect;
+            // A bar fills from where its row starts reading: the right on a mirrored screen.
+            var r = img.FillAmount >= 1 ? rect
+                : _mirrored ? new RectF(rect.Right - rect.Width * img.FillAmount, rect.Y, rect.Width * img.FillAmount, rect.Height)
+                : rect with { Width = rect.Width * img.FillAmount };
             if (r.Width <= 0)
             {
                 return;
@@ -113,7 +137,8 @@ public sealed class DrawListBuilder
         }
         else
         {
-            Commands.Add(new DrawCommand(DrawKind.Picture, rect, color, Picture: img.Picture, Fill: img.FillAmount, PreserveAspect: img.PreserveAspect));
+            Commands.Add(new DrawCommand(DrawKind.Picture, rect, color, Picture: img.Picture, Fill: img.FillAmount, PreserveAspect: img.PreserveAspect,
+                FillFromRight: _mirrored, Flip: _mirrored && img.Directional));
         }
     }
 
@@ -134,14 +159,7 @@ public sealed class DrawListBuilder
         for (var i = 0; i < layout.Lines.Length; i++)
         {
             var w = layout.Widths[i];
-            // Start and end are the reading direction's: a right-to-left line starts at the right.
-            var align = (label.RightToLeft ?? layout.RightToLeft[i]) ? Mirrored(label.HorizontalAlign) : label.HorizontalAlign;
-            var x = align switch
-            {
-                TextAlign.Start => rect.X,
-                TextAlign.End => rect.Right - w,
-                _ => rect.X + (rect.Width - w) / 2,
-            };
+            var x = LineX(label, layout.RightToLeft[i], rect, w);
             // Centre the glyphs inside the line's leading.
             var lineY = y + i * layout.LineHeight + (layout.LineHeight - layout.FontSize) / 2;
             Commands.Add(new DrawCommand(DrawKind.Text, new RectF(x, lineY, w, layout.FontSize), color,
@@ -149,29 +167,40 @@ public sealed class DrawListBuilder
         }
     }
 
-    private static TextAlign Mirrored(TextAlign a) => a switch
+    /// <summary>
+    /// Where a line of <paramref name="width"/> starts in its box. Start and end are the reading direction's: a
+    /// right-to-left line starts at the right, and on a mirrored screen every label reads as its mirror image.
+    /// </summary>
+    private float LineX(Label label, bool lineRightToLeft, RectF rect, float width)
     {
-        TextAlign.Start => TextAlign.End,
-        TextAlign.End => TextAlign.Start,
-        _ => a,
-    };
+        var rightToLeft = _mirrored ? !(label.RightToLeft ?? false) : label.RightToLeft ?? lineRightToLeft;
+        var align = (rightToLeft, label.HorizontalAlign) switch
+        {
+            (_, TextAlign.Center) => TextAlign.Center,
+            (true, TextAlign.Start) => TextAlign.End,
+            (true, TextAlign.End) => TextAlign.Start,
+            (_, var a) => a,
+        };
+        return align switch
+        {
+            TextAlign.Start => rect.X,
+            TextAlign.End => rect.Right - width,
+            _ => rect.X + (rect.Width - width) / 2,
+        };
+    }
 
     private TextLayout Layout(Label label, RectF rect) =>
         label.Cache.Get(label.Text, rect.Width, rect.Height, label.FontSize, label.MinFontSize, label.Bold, label.Wrap, label.LineSpacing, _measurer);
 
+    // At the typed text as its label draws it, so the caret follows the text's side and size.
     private void AddCaret(InputField field, Label textLabel, float alpha)
     {
         var rect = textLabel.Object.WorldRect;
-        var before = field.Text[..field.Caret];
-        var size = textLabel.FontSize;
-        var textWidth = _measurer.Measure(field.Text, size, textLabel.Bold);
-        var startX = textLabel.HorizontalAlign switch
-        {
-            TextAlign.Start => rect.X,
-            TextAlign.End => rect.Right - textWidth,
-            _ => rect.X + (rect.Width - textWidth) / 2,
-        };
-        var x = startX + _measurer.Measure(before, size, textLabel.Bold);
+        var layout = Layout(textLabel, rect);
+        var size = layout.FontSize;
+        var textWidth = layout.Lines.Length > 0 ? layout.Widths[0] : 0;
+        var startX = LineX(textLabel, layout.RightToLeft.Length > 0 && layout.RightToLeft[0], rect, textWidth);
+        var x = startX + _measurer.Measure(field.Text[..field.Caret], size, textLabel.Bold);
         Commands.Add(new DrawCommand(DrawKind.Shape, new RectF(x + 1, rect.CenterY - size * 0.6f, 3, size * 1.2f), textLabel.Color.WithAlpha(alpha)));
     }
 

@@ -4,7 +4,7 @@ namespace EmojiZoo.Engine.Ui;
 
 /// <summary>
 /// A picture, or a filled rounded rectangle when <see cref="Picture"/> is null. The fill amount cuts
-/// the image from the right, as a progress bar does.
+/// the image from the right, as a progress bar does (from the left on a mirrored screen).
 /// </summary>
 public sealed class Image : Component
 {
@@ -26,6 +26,12 @@ public sealed class Image : Component
     /// <summary>Keeps the picture's proportions inside the rectangle (pictures here are square or sized to fit).</summary>
     public bool PreserveAspect { get; set; } = true;
 
+    /// <summary>
+    /// A picture that points along the reading direction, such as a play triangle: a mirrored screen draws it
+    /// as its mirror image. Other pictures (faces, animals) are never flipped.
+    /// </summary>
+    public bool Directional { get; set; }
+
     /// <summary>Whether the image catches the pointer, blocking what lies behind it.</summary>
     public bool RaycastTarget { get; set; } = true;
 
@@ -43,6 +49,7 @@ public sealed class Image : Component
         CornerRadius = CornerRadius,
         FillAmount = FillAmount,
         PreserveAspect = PreserveAspect,
+        Directional = Directional,
         RaycastTarget = RaycastTarget,
         OutlineWidth = OutlineWidth,
         OutlineColor = OutlineColor,

@@ -19,7 +19,8 @@ public sealed class Label : Component
 
     /// <summary>
     /// Which side <see cref="TextAlign.Start"/> and <see cref="TextAlign.End"/> mean: true starts at the right
-    /// whatever the text, false at the left; null takes each line's own direction.
+    /// whatever the text, false at the left; null takes each line's own direction. A mirrored screen draws
+    /// the mirror image: null and false start at the right, true at the left.
     /// </summary>
     public bool? RightToLeft { get; set; }
 

@@ -50,7 +50,9 @@ public sealed class Slider : Selectable
         var r = Object.WorldRect;
         if (Draggable && r.Width > 0)
         {
-            Value = MinValue + Math.Clamp((x - r.X) / r.Width, 0f, 1f) * (MaxValue - MinValue);
+            // A mirrored screen fills the bar from the right, so the value grows leftwards.
+            var along = Object.Runtime is { Mirrored: true } ? r.Right - x : x - r.X;
+            Value = MinValue + Math.Clamp(along / r.Width, 0f, 1f) * (MaxValue - MinValue);
         }
     }
 

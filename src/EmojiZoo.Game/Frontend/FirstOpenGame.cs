@@ -101,11 +101,6 @@ public sealed class FirstOpenGame : Component
         tLangYouName.Text = welcome[3];
         tLangEnterName.Text = welcome[4];
         tLangContinue.Text = welcome[5];
-        // A right-to-left screen starts the field, and its caret, at the right, whatever script the nickname is in.
-        if (EnterName.TextLabel is { } typed)
-        {
-            typed.HorizontalAlign = _prefs.GetString(ProfileKeys.Language) == "AR" ? TextAlign.End : TextAlign.Start;
-        }
     }
 
     public void GoToNextStep()

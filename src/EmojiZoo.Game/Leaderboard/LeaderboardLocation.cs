@@ -6,19 +6,20 @@ namespace EmojiZoo.Game.Leaderboard;
 /// </summary>
 public sealed class LeaderboardLocation
 {
-    private readonly Lazy<Task<string>> _webUrl;
+    private readonly Func<Task<string>> _webUrl;
 
     private LeaderboardLocation(Func<Task<string>> webUrl, string server)
     {
-        _webUrl = new Lazy<Task<string>>(webUrl, LazyThreadSafetyMode.ExecutionAndPublication);
+        _webUrl = webUrl;
         Server = server;
     }
 
     /// <summary>
-    /// The address up to and including "/lb/"; faults when the local service could not start. The first
-    /// read starts that service, so a run that never shows the table starts none.
+    /// The address up to and including "/lb/"; faults when the local service could not start. Read once a
+    /// request: for this computer's table the read starts the service when it is not running (so a run that
+    /// never shows the table starts none, and one that died is started again when next wanted).
     /// </summary>
-    public Task<string> WebUrl => _webUrl.Value;
+    public Task<string> WebUrl => _webUrl();
 
     /// <summary>The configured server's host and port, as Settings shows it; empty for this computer's table.</summary>
     public string Server { get; }
@@ -28,13 +29,19 @@ public sealed class LeaderboardLocation
     public static LeaderboardLocation Configured(string webUrl)
     {
         var uri = new Uri(webUrl);
-        return new LeaderboardLocation(() => Task.FromResult(webUrl), uri.IsDefaultPort ? uri.Host : $"{uri.Host}:{uri.Port}");
+        var address = Task.FromResult(webUrl);
+        return new LeaderboardLocation(() => address, uri.IsDefaultPort ? uri.Host : $"{uri.Host}:{uri.Port}");
     }
 
-    /// <summary>A table on this computer; <paramref name="start"/> must return at once and finish off the main thread.</summary>
-    public static LeaderboardLocation Local(Func<Task<string>> start) => new(start, "");
+    /// <summary>
+    /// A table on this computer; <paramref name="address"/> is asked before every request, must return at
+    /// once and do any start off the main thread.
+    /// </summary>
+    public static LeaderboardLocation Local(Func<Task<string>> address) => new(address, "");
+
+    private static readonly Task<string> Nowhere =
+        Task.FromException<string>(new InvalidOperationException("no leaderboard service is configured"));
 
     /// <summary>No table at all: every request fails, saying why.</summary>
-    public static LeaderboardLocation None { get; } =
-        new(() => Task.FromException<string>(new InvalidOperationException("no leaderboard service is configured")), "");
+    public static LeaderboardLocation None { get; } = new(() => Nowhere, "");
 }

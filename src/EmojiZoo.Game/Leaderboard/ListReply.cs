@@ -33,7 +33,39 @@ public static class ListReply
     public static bool TryRead(ReadOnlySpan<char> row, out Highscore highscore, out string error)
     {
         highscore = default;
-        var bar = row.IndexOf('|');
+        if (!TryScore(row, out var bar, out var score, out error))
+        {
+            return false;
+        }
+        highscore = new Highscore(new string(row[..bar]), score);
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the table holds the nickname with this score, in any row, drawn or not; <paramref name="malformed"/>
+    /// tells a reply that has a row that cannot be read. No nickname becomes a string.
+    /// </summary>
+    public static bool Holds(string text, string username, int score, out bool malformed)
+    {
+        var held = false;
+        foreach (var range in Rows(text))
+        {
+            var row = text.AsSpan()[range];
+            if (!TryScore(row, out var bar, out var rowScore, out _))
+            {
+                malformed = true;
+                return held;
+            }
+            held |= rowScore == score && row[..bar].SequenceEqual(username);
+        }
+        malformed = false;
+        return held;
+    }
+
+    private static bool TryScore(ReadOnlySpan<char> row, out int bar, out int score, out string error)
+    {
+        score = 0;
+        bar = row.IndexOf('|');
         if (bar < 0)
         {
             error = "a row has no score";
@@ -42,12 +74,11 @@ public static class ListReply
         var rest = row[(bar + 1)..];
         var end = rest.IndexOf('|');
         var field = end < 0 ? rest : rest[..end];
-        if (!int.TryParse(field, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out var score))
+        if (!int.TryParse(field, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out score))
         {
             error = "a row's score is not a 32-bit integer";
             return false;
         }
-        highscore = new Highscore(new string(row[..bar]), score);
         error = "";
         return true;
     }

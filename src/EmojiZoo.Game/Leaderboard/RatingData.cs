@@ -37,6 +37,9 @@ public sealed class RatingData : Component
     public SceneObject ScrollEntry = null!;
     public SceneObject ScrollContain = null!;
     public SceneObject SingUpRating = null!;
+
+    /// <summary>Shown instead of the loading display when the table could not be fetched or read.</summary>
+    public SceneObject NoConnection = null!;
     public SceneObject NewNameSet = null!;
     public InputField EnterNewName = null!;
     public SceneObject btnConFirm = null!;
@@ -70,43 +73,129 @@ public sealed class RatingData : Component
 
     // ---- request tasks
 
-    private void DownloadHighscoresFromDB()
+    /// <summary>How long a request waits for the table, the wait for a starting service included.</summary>
+    public static readonly TimeSpan RequestLimit = HttpClientGet.Timeout;
+
+    /// <summary>What the panel shows: the loading display, the table, or that the table could not be had.</summary>
+    public enum Display
     {
-        var request = List();
+        Loading,
+        Shown,
+        NoConnection,
+    }
+
+    public Display State { get; private set; } = Display.Loading;
+
+    private long _lastUpdateFrame = -1;
+
+    /// <summary>A panel shown again after a failed download tries once more, as a press of the magnifier would.</summary>
+    public override void Update(float dt)
+    {
+        var frame = Runtime.Frames;
+        if (_lastUpdateFrame >= 0 && frame > _lastUpdateFrame + 1 && State == Display.NoConnection)
+        {
+            DownloadHighscores();
+        }
+        _lastUpdateFrame = frame;
+    }
+
+    /// <param name="republished">
+    /// Set for the fetch that follows a publish of this view: its table is drawn whatever it holds, so a view
+    /// publishes and fetches again at most once.
+    /// </param>
+    private void DownloadHighscoresFromDB(bool republished = false)
+    {
+        var address = _context.Leaderboard.WebUrl;
+        var request = Send(address, LeaderboardCodes.Read(_context.Settings, _context.Protected) + "/pipe/", Scope.Token);
         LoadingText.Require<Label>().Text = _context.Tables.uiMenu[1] ?? "";
-        LoadingText.SetActive(true);
-        YouRating.SetActive(false);
-        LoadingOther.SetActive(false);
-        LoadingOther2.SetActive(false);
+        ShowDisplay(Display.Loading);
         RunInScene(request, reply =>
         {
             if (!reply.Succeeded)
             {
                 _context.Log.Line("Error Downloading: " + reply.Error);
+                ShowDisplay(Display.NoConnection);
+                RetryOnceStarted(address);
                 return;
             }
-            if (FormatHighscores(reply.Body))
+            var name = UserName;
+            var rating = Rating;
+            if (!republished && Registered && !ListReply.Holds(reply.Body, name, rating, out var malformed) && !malformed)
             {
-                YouRating.SetActive(true);
-                LoadingOther.SetActive(true);
-                LoadingOther2.SetActive(true);
-                LoadingText.SetActive(false);
+                // The table still has the rating from before the last game (or no row at all): publish, and draw
+                // the table once the add is answered, so this visit shows the new rating and its place.
+                var upload = UploadNewHighscore(name, rating);
+                RunInScene(upload, added =>
+                {
+                    if (added.Succeeded)
+                    {
+                        DownloadHighscoresFromDB(republished: true);
+                    }
+                    else
+                    {
+                        Draw(reply.Body);
+                    }
+                }, _ => Draw(reply.Body));
+                return;
             }
-        }, e => _context.Log.Line("Error Downloading: " + e.Message));
+            Draw(reply.Body);
+        }, e =>
+        {
+            _context.Log.Line("Error Downloading: " + e.Message);
+            ShowDisplay(Display.NoConnection);
+        });
+    }
+
+    private void Draw(string body) => ShowDisplay(FormatHighscores(body) ? Display.Shown : Display.NoConnection);
+
+    private void ShowDisplay(Display display)
+    {
+        State = display;
+        LoadingText.SetActive(display == Display.Loading);
+        NoConnection.SetActive(display == Display.NoConnection);
+        var shown = display == Display.Shown;
+        // The registration card would hide that there is no table to register on; it is back with the next try.
+        if (!Registered)
+        {
+            SingUpRating.SetActive(display != Display.NoConnection);
+        }
+        YouRating.SetActive(shown);
+        LoadingOther.SetActive(shown);
+        LoadingOther2.SetActive(shown);
+    }
+
+    /// <summary>A service that was still starting when the request gave up: the table is fetched as soon as it listens.</summary>
+    private void RetryOnceStarted(Task<string> address)
+    {
+        if (!address.IsCompleted)
+        {
+            RunInScene(address, _ =>
+            {
+                if (State == Display.NoConnection)
+                {
+                    DownloadHighscores();
+                }
+            }, _ => { });
+        }
     }
 
     private void DownloadRegDB() =>
-        RunInScene(List(), reply =>
+        RunInScene(Send(_context.Leaderboard.WebUrl, LeaderboardCodes.Read(_context.Settings, _context.Protected) + "/pipe/", Scope.Token), reply =>
         {
-            if (reply.Succeeded)
-            {
-                FormatRegDB(reply.Body);
-            }
-            else
+            if (!reply.Succeeded)
             {
                 _context.Log.Line("Error Downloading: " + reply.Error);
+                ShowDisplay(Display.NoConnection);
             }
-        }, e => _context.Log.Line("Error Downloading: " + e.Message));
+            else if (!FormatRegDB(reply.Body))
+            {
+                ShowDisplay(Display.NoConnection);
+            }
+        }, e =>
+        {
+            _context.Log.Line("Error Downloading: " + e.Message);
+            ShowDisplay(Display.NoConnection);
+        });
 
     /// <summary>
     /// Outlives the menu on purpose: a rating published just before a game starts still reaches the
@@ -115,7 +204,7 @@ public sealed class RatingData : Component
     private Task<HttpReply> UploadNewHighscore(string username, int score)
     {
         var tail = LeaderboardCodes.Write(_context.Settings, _context.Protected) + "/add/" + username + "/" + score.ToString(CultureInfo.InvariantCulture);
-        var request = Send(tail, Runtime.KeptScope.Token);
+        var request = Send(_context.Leaderboard.WebUrl, tail, Runtime.KeptScope.Token);
         _ = Report(request, Runtime.MainThread, _context.Log);
         return request;
 
@@ -126,15 +215,17 @@ public sealed class RatingData : Component
         }
     }
 
-    private Task<HttpReply> List() => Send(LeaderboardCodes.Read(_context.Settings, _context.Protected) + "/pipe/", Scope.Token);
-
     /// <summary>The address is joined off the main thread once the service's is known, and lives only for the request.</summary>
-    private async Task<HttpReply> Send(string tail, CancellationToken ct)
+    private async Task<HttpReply> Send(Task<string> address, string tail, CancellationToken ct)
     {
         string webUrl;
         try
         {
-            webUrl = await _context.Leaderboard.WebUrl.WaitAsync(ct).ConfigureAwait(false);
+            webUrl = await address.WaitAsync(RequestLimit, _context.Time, ct).ConfigureAwait(false);
+        }
+        catch (TimeoutException)
+        {
+            return HttpReply.Failure($"the leaderboard service did not start within {RequestLimit.TotalSeconds:0} seconds");
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
@@ -208,7 +299,8 @@ public sealed class RatingData : Component
 
     public void RegisterUser() => DownloadRegDB();
 
-    public void FormatRegDB(string textStream)
+    /// <summary>Checks the nickname against a list reply; false when a row was malformed, which checks nothing.</summary>
+    public bool FormatRegDB(string textStream)
     {
         var rows = ListReply.Rows(textStream);
         highscoresList = new Highscore[rows.Length];
@@ -219,7 +311,7 @@ public sealed class RatingData : Component
             if (!ListReply.TryRead(textStream.AsSpan()[rows[i]], out var row, out var error))
             {
                 _context.Log.Line($"Error reading the leaderboard: {error} (row {i + 1})");
-                return;
+                return false;
             }
             highscoresList[i] = row;
             taken |= string.Equals(row.username, name, StringComparison.Ordinal);
@@ -229,7 +321,7 @@ public sealed class RatingData : Component
             SingUpRating.SetActive(true);
             NewNameSet.SetActive(true);
             NotificationNameUsed.Text = _context.Tables.uiRating[2] + name + _context.Tables.uiRating[3];
-            return;
+            return true;
         }
         var upload = UploadNewHighscore(name, Rating);
         _prefs.SetString(ProfileKeys.RegistrationRating, ProfileKeys.Yes);
@@ -238,6 +330,7 @@ public sealed class RatingData : Component
         // After the add has been answered, so the table the new player sees already holds the new row;
         // fetched at once it would often come back without it.
         RunInScene(upload, _ => DownloadHighscores(), _ => DownloadHighscores());
+        return true;
     }
 
     public void UpdateNameText()

@@ -1,6 +1,6 @@
 namespace EmojiZoo.Game.Localization;
 
-/// <summary>Every text of one language that the game itself writes: the ten tables, the captions, the notice and the reel.</summary>
+/// <summary>Every text of one language that the game itself writes: the ten tables, the captions, the notices, the rating panel's states, the reel and the tag mode's words.</summary>
 public static class TextCatalogue
 {
     private static readonly Dictionary<string, Func<TextSet>> Sets = new(StringComparer.Ordinal)
@@ -35,6 +35,17 @@ public static class TextCatalogue
             yield return text;
         }
         yield return SaveNoticeText.For(code);
+        var rating = RatingTexts.For(code);
+        yield return rating.NotRegistered;
+        yield return rating.NoConnection;
+        foreach (var text in ZooTexts.For(code).All)
+        {
+            yield return text;
+        }
+        foreach (var word in TagMode.TagWords.Of(code))
+        {
+            yield return word;
+        }
         if (code == "AR")
         {
             yield return ArabicTexts.OwnName;

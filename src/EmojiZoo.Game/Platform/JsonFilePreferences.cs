@@ -6,19 +6,24 @@ namespace EmojiZoo.Game.Platform;
 
 /// <summary>
 /// Preferences kept in a JSON object of key to number or text. Changes gather in memory and
-/// <see cref="Save"/> writes them all at once: to a temporary file that is flushed, renamed over the old
-/// one, and the folder flushed after, so a crash or a power cut keeps either the old file or the new one.
-/// A value of the wrong kind reads as unset and the rest are kept; a file that cannot be parsed at all is
-/// set aside under a new name, never overwritten.
+/// <see cref="Save"/> writes them all at once through <see cref="WholeFile"/>, so a crash or a power cut
+/// keeps either the old file or the new one. A value of the wrong kind reads as unset and the rest are kept;
+/// a file that cannot be parsed at all, or is larger than any profile grows, is set aside under a new name,
+/// never overwritten.
 /// </summary>
 public sealed class JsonFilePreferences : IPreferences
 {
     /// <summary>How often a failing disk is tried again, so a broken one costs one attempt a second, not one a frame.</summary>
     public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(1);
 
+    /// <summary>
+    /// The largest file read. A profile of the game holds a few dozen short keys, a few kilobytes; a larger
+    /// file was made by something else and would cost its size many times over in memory and at every save.
+    /// </summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string _path;
-    private readonly string _tempPath;
     private readonly IGameLog _log;
     private readonly TimeProvider _time;
     private bool _dirty;
@@ -28,7 +33,6 @@ public sealed class JsonFilePreferences : IPreferences
     public JsonFilePreferences(string path, IGameLog log, TimeProvider? time = null)
     {
         _path = Path.GetFullPath(path);
-        _tempPath = _path + ".tmp";
         _log = log;
         _time = time ?? TimeProvider.System;
         var folder = Path.GetDirectoryName(_path)!;
@@ -44,10 +48,10 @@ public sealed class JsonFilePreferences : IPreferences
         {
             throw new StorageException($"{_path} is a folder, not a preferences file");
         }
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            bytes = File.ReadAllBytes(_path);
+            bytes = WholeFile.Read(_path, MaxFileBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -56,6 +60,12 @@ public sealed class JsonFilePreferences : IPreferences
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new StorageException($"cannot read {_path}: {StorageException.Reason(e)}", e);
+        }
+        if (bytes is null)
+        {
+            SetAside = KeepAside(move: true);
+            _log.Line($"Preferences file {_path} is larger than {MaxFileBytes} bytes, more than any profile holds; kept it as {SetAside} and started a new one.");
+            return;
         }
         Load(bytes);
     }
@@ -113,14 +123,6 @@ public sealed class JsonFilePreferences : IPreferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try
-            {
-                File.Delete(_tempPath);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // The folder itself is gone or closed; there is no temporary to leave behind then.
-            }
             if (!Failing)
             {
                 Failing = true;
@@ -237,34 +239,24 @@ public sealed class JsonFilePreferences : IPreferences
         return aside;
     }
 
-    private void Write()
+    // A folder removed while the game runs is made again, so what the player holds is not lost.
+    private void Write() => WholeFile.Write(_path, stream =>
     {
-        var folder = Path.GetDirectoryName(_path)!;
-        // A folder removed while the game runs is made again, so what the player holds is not lost.
-        Directory.CreateDirectory(folder);
-        using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        w.WriteStartObject();
+        foreach (var (key, value) in _values)
         {
-            using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+            if (value is int i)
             {
-                w.WriteStartObject();
-                foreach (var (key, value) in _values)
-                {
-                    if (value is int i)
-                    {
-                        w.WriteNumber(key, i);
-                    }
-                    else
-                    {
-                        w.WriteString(key, (string)value);
-                    }
-                }
-                w.WriteEndObject();
+                w.WriteNumber(key, i);
             }
-            stream.Flush(flushToDisk: true);
+            else
+            {
+                w.WriteString(key, (string)value);
+            }
         }
-        File.Move(_tempPath, _path, overwrite: true);
-        DirectorySync.Flush(folder);
-    }
+        w.WriteEndObject();
+    });
 
     private static string UniquePath(string basePath)
     {

@@ -9,6 +9,9 @@ public static class DeckTable
     public const int Size = 93;
     public const int Empty = -1;
 
+    /// <summary>What a tap on each statement slot scores: the generic slot 0 nothing, then from the most particular down.</summary>
+    public static readonly IReadOnlyList<int> SlotPoints = [0, 8, 5, 2, 1];
+
     public static readonly int[][] Rows =
     [
         [1, 2, 3, 4, 5], // 0

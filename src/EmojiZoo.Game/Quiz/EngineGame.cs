@@ -103,7 +103,8 @@ public sealed class EngineGame : Component
         {
             var row = DeckTable.Rows[k];
             string T(int slot) => slot == DeckTable.Empty ? "" : texts[slot];
-            Emoji.Add(new Obj(ImgRand[k], texts[0], T(row[0]), T(row[1]), T(row[2]), T(row[3]), T(row[4]), 0, 8, 5, 2, 1));
+            var p = DeckTable.SlotPoints;
+            Emoji.Add(new Obj(ImgRand[k], texts[0], T(row[0]), T(row[1]), T(row[2]), T(row[3]), T(row[4]), p[0], p[1], p[2], p[3], p[4]));
         }
         _candidateTexts = new HashSet<string>(
             Emoji.SelectMany(e => e.Texts.Skip(1)).Where(IsOfferable), StringComparer.Ordinal);
@@ -183,6 +184,11 @@ public sealed class EngineGame : Component
         }
         MainEmojiImg.Picture = e.img;
         MainEmojiText.Text = e.name;
+        // The first picture is laid out behind the tutorial; the player meets it when the game begins.
+        if (StartGame)
+        {
+            _context.Events.Raise(new GameMoment(GameMomentKind.PictureShown, e.img));
+        }
     }
 
     /// <summary>Shows the coming pictures: slot j previews the picture j + 1 places ahead.</summary>
@@ -225,6 +231,11 @@ public sealed class EngineGame : Component
         {
             Prefs.SetString(ProfileKeys.TytorTogle, ProfileKeys.Yes);
         }
+        _context.Events.Raise(new GameMoment(GameMomentKind.GameStarted));
+        if (IDEmoji < CurrentEmoji.Count)
+        {
+            _context.Events.Raise(new GameMoment(GameMomentKind.PictureShown, CurrentEmoji[IDEmoji].img));
+        }
     }
 
     public override void FixedUpdate(float dt)
@@ -247,6 +258,7 @@ public sealed class EngineGame : Component
                 EndGame = true;
                 LostTime = true;
                 _context.Events.Raise(GameEvent.TimeOut);
+                _context.Events.Raise(new GameMoment(GameMomentKind.TimedOut));
             }
             else if (Math.Ceiling(TimeRound) < Math.Ceiling(before) && TimeRound <= LastSeconds)
             {
@@ -289,15 +301,18 @@ public sealed class EngineGame : Component
         var e = CurrentEmoji[IDEmoji];
         var t = ButtonLabel(AButton[index_btn]).Text;
         var score = Random.Range(-1, -5);
+        var slot = GameMoment.NoSlot;
         for (var k = 0; k < 5; k++)
         {
             if (e.Texts[k] == t)
             {
                 score = e.Scores[k];
+                slot = k;
             }
             if (e.Texts[0] == t)
             {
                 score = 0;
+                slot = 0;
             }
         }
         _context.Events.Raise(score == e.Scores[1] ? GameEvent.AnswerTop : score >= 0 ? GameEvent.AnswerRight : GameEvent.AnswerWrong);
@@ -307,6 +322,7 @@ public sealed class EngineGame : Component
             score = Counters.Add(0, (long)score * factor);
         }
         GameScore = Counters.Add(GameScore, score);
+        _context.Events.Raise(new GameMoment(GameMomentKind.AnswerTapped, e.img, slot, score));
         TScore.Text = GameScore.ToString();
         TCountEmojiEnd.Text = (pictures - IDEmoji - 1).ToString();
         HelpBtn2 = false;
@@ -326,6 +342,7 @@ public sealed class EngineGame : Component
     private void FinishGame()
     {
         Protected.AddInt(ProfileKeys.Coin1, GameScore);
+        TCoin1.Text = Protected.GetInt(ProfileKeys.Coin1).ToString();
         if (Random.Range(0, 101) >= 90)
         {
             Protected.AddInt(ProfileKeys.Coin2, 5);
@@ -352,6 +369,7 @@ public sealed class EngineGame : Component
         }
         EndGame = true;
         _context.Events.Raise(GameEvent.GameFinished);
+        _context.Events.Raise(new GameMoment(GameMomentKind.GameFinished, Points: GameScore));
     }
 
     /// <summary>Hides the double-coins button once the coins of this game have been doubled.</summary>

@@ -1,4 +1,5 @@
 using EmojiZoo.Engine.Core;
+using EmojiZoo.Game.Localization;
 using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Scenes.GameScene;
 using EmojiZoo.Game.Scenes.MenuScene;
@@ -21,6 +22,8 @@ public static class SceneCatalog
         });
         // The tag mode stores nothing, so it needs no prepared profile.
         Add(SceneNames.Tags, root => TagsSceneBuilder.Build(root, context));
+        // Every screen, and whatever is kept over it, reads from the right in a right-to-left language.
+        runtime.MirrorWhen = () => Language.ReadsRightToLeft(context.Tables.Code);
         // Everything one frame changed (a purchase, a game's end) reaches the disk in one save.
         runtime.FrameEnded += context.SaveProfile;
 

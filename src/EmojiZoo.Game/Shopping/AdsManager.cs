@@ -124,26 +124,27 @@ public sealed class AdsManager : Component, IAdListener
         {
             giveCoin10 = false;
             _context.Protected.AddInt(ProfileKeys.Coin2, Coin2Reward);
-            Rewarded();
+            Rewarded(ProfileKeys.Coin2, Coin2Reward);
         }
         if (giveCoin30)
         {
             giveCoin30 = false;
             _context.Protected.AddInt(ProfileKeys.Coin1, Coin1Reward);
-            Rewarded();
+            Rewarded(ProfileKeys.Coin1, Coin1Reward);
         }
         if (giveAfterGame)
         {
             giveAfterGame = false;
             _context.Protected.AddInt(ProfileKeys.Coin1, _context.GameScore);
             FindObjectOfType<EngineGame>()?.OffBtn();
-            Rewarded();
+            Rewarded(ProfileKeys.Coin1, _context.GameScore);
         }
     }
 
-    private void Rewarded()
+    private void Rewarded(string key, int amount)
     {
         _context.Prefs.AddInt(ProfileKeys.CountAddOff, 1);
+        _context.Events.Grant(key, amount);
         _context.Events.Raise(GameEvent.VideoReward);
     }
 

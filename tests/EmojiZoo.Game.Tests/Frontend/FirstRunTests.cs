@@ -77,7 +77,7 @@ public class FirstRunTests
     }
 
     [Fact]
-    public void Arabic_brings_its_own_texts_and_starts_the_nickname_at_the_right()
+    public void Arabic_brings_its_own_texts_and_mirrors_the_screen()
     {
         _fx.LoadMenu();
         _fx.Press("PickLangFirstRU");
@@ -87,10 +87,12 @@ public class FirstRunTests
         Assert.Equal(ArabicTexts.Create().Welcome[1], _fx.Text("tLangHello"));
         Assert.Equal("العب", _fx.Text("IDMenu4Text"));
         Assert.Equal("اكتب اللقب بحروف لاتينية أو كيريلية وأرقام", _fx.Text("NicknameHint"));
-        Assert.Equal(TextAlign.End, _fx.Object("EnterNameText").Require<Label>().HorizontalAlign);
+        // The field's side comes from the mirrored screen, not from the label.
+        Assert.True(_fx.Runtime.Mirrored);
+        Assert.Equal(TextAlign.Start, _fx.Object("EnterNameText").Require<Label>().HorizontalAlign);
 
         _fx.Press("PickLangFirstENG");
-        Assert.Equal(TextAlign.Start, _fx.Object("EnterNameText").Require<Label>().HorizontalAlign);
+        Assert.False(_fx.Runtime.Mirrored);
     }
 
     [Fact]

@@ -55,11 +55,15 @@ internal static class LeaderboardFixture
 
     public static string You(this GameFixture fx, string label) => fx.Object("YouRating").Find(label)!.Require<Engine.Ui.Label>().Text;
 
-    public static bool Loading(this GameFixture fx)
+    public static bool Loading(this GameFixture fx) => fx.Display() == RatingData.Display.Loading;
+
+    /// <summary>What the panel shows, after checking that exactly the objects of that display are up.</summary>
+    public static RatingData.Display Display(this GameFixture fx)
     {
-        var loading = fx.Object("LoadingText").Active;
-        var shown = new[] { "YouRating", "LoadingOther", "LoadingOther2" }.Select(n => fx.Object(n).Active).Distinct().Single();
-        Assert.NotEqual(loading, shown);
-        return loading;
+        var state = fx.Rating().State;
+        Assert.Equal(state == RatingData.Display.Loading, fx.Object("LoadingText").Active);
+        Assert.Equal(state == RatingData.Display.NoConnection, fx.Object("NoConnection").Active);
+        Assert.All(new[] { "YouRating", "LoadingOther", "LoadingOther2" }, n => Assert.Equal(state == RatingData.Display.Shown, fx.Object(n).Active));
+        return state;
     }
 }

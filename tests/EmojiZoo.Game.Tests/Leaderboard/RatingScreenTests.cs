@@ -1,4 +1,5 @@
 using EmojiZoo.Game.Leaderboard;
+using EmojiZoo.Game.Localization;
 using EmojiZoo.Game.Platform;
 
 namespace EmojiZoo.Game.Tests.Leaderboard;
@@ -8,7 +9,7 @@ public sealed class RatingScreenTests
     [Fact]
     public void The_menu_asks_for_the_table_at_once_and_shows_loading_until_it_comes()
     {
-        var fx = LeaderboardFixture.Menu();
+        var fx = LeaderboardFixture.Menu(registered: false);
         Assert.Equal("http://lb.test/lb/" + GameFixture.ReadCode + "/pipe/", Assert.Single(fx.Http.Requests).Address);
         Assert.True(fx.Loading());
         Assert.Equal("Loading...", fx.Text("LoadingText"));
@@ -21,7 +22,7 @@ public sealed class RatingScreenTests
     [Fact]
     public void An_empty_table_is_shown_with_the_players_own_panel_and_the_places_keep_their_texts()
     {
-        var fx = LeaderboardFixture.Menu(rating: 0);
+        var fx = LeaderboardFixture.Menu(rating: 0, registered: false);
         fx.AnswerList("");
         Assert.False(fx.Loading());
         Assert.Empty(fx.Object("ScrollContain").Children);
@@ -36,7 +37,7 @@ public sealed class RatingScreenTests
     [InlineData(120, "120")]
     public void The_players_rating_shows_as_a_number_or_a_dash_for_zero(int rating, string shown)
     {
-        var fx = LeaderboardFixture.Menu(rating: rating);
+        var fx = LeaderboardFixture.Menu(rating: rating, registered: false);
         fx.AnswerList("Fox|5\n");
         Assert.Equal(shown, fx.You("YouScore"));
     }
@@ -44,7 +45,7 @@ public sealed class RatingScreenTests
     [Fact]
     public void Seventy_rows_fill_the_three_places_and_47_list_rows_and_the_rest_is_not_drawn()
     {
-        var fx = LeaderboardFixture.Menu();
+        var fx = LeaderboardFixture.Menu(registered: false);
         fx.AnswerList(LeaderboardFixture.Table(70));
         Assert.Equal(["Row1", "Row2", "Row3"], Enumerable.Range(1, 3).Select(p => fx.Place(p, "RName")));
         Assert.Equal("999", fx.Place(1, "RScore"));
@@ -62,7 +63,7 @@ public sealed class RatingScreenTests
     [Fact]
     public void A_shorter_second_table_leaves_the_places_it_does_not_reach_and_rebuilds_the_list()
     {
-        var fx = LeaderboardFixture.Menu();
+        var fx = LeaderboardFixture.Menu(registered: false);
         fx.AnswerList(LeaderboardFixture.Table(10));
         Assert.Equal(7, fx.Object("ScrollContain").Children.Count);
 
@@ -90,48 +91,174 @@ public sealed class RatingScreenTests
     [InlineData("player7", 993)]
     public void A_row_that_differs_in_score_or_case_is_not_the_player(string name, int rating)
     {
-        var fx = LeaderboardFixture.Menu(rating: rating);
+        var fx = LeaderboardFixture.Menu(rating: rating, registered: false);
         fx.AnswerList(LeaderboardFixture.Table(10, p => p == 7 ? name : "Row" + p));
         Assert.Equal("", fx.You("YouPosition"));
     }
 
     [Fact]
-    public void A_malformed_row_draws_the_rows_before_it_and_leaves_the_screen_loading()
+    public void A_malformed_row_draws_the_rows_before_it_and_shows_no_connection()
     {
         var fx = LeaderboardFixture.Menu();
         fx.AnswerList("Ant|9\nBee|8\nCat|7\nDog|6\nBad\nEel|4\n");
-        Assert.True(fx.Loading());
+        Assert.Equal(RatingData.Display.NoConnection, fx.Display());
         Assert.Equal(["Dog"], fx.ListRows("RName"));
         Assert.DoesNotContain("asdasds", fx.Log.Lines);
         Assert.Contains(fx.Log.Lines, l => l.StartsWith("Error reading the leaderboard", StringComparison.Ordinal) && l.Contains("row 5", StringComparison.Ordinal));
-        // The rating was published before the rows were read.
+        // The rating was published before the rows were read, and no second table is asked for.
         Assert.Single(fx.Http.Adds);
+        Assert.Single(fx.Http.Lists);
+    }
+
+    public static TheoryData<string> Failures => new()
+    {
+        "HTTP 403 (wrong code)",
+        "HTTP 500",
+        "no answer within 5 seconds",
+        "ConnectionError: Connection refused (127.0.0.1:9)",
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_failed_request_shows_no_connection_with_the_magnifier_until_a_new_download(string error)
+    {
+        var fx = LeaderboardFixture.Menu();
+        fx.Fail(fx.Http.Lists.Single(), error);
+        Assert.Equal(RatingData.Display.NoConnection, fx.Display());
+        Assert.Equal("No connection", fx.Text("NoConnectionText"));
+        Assert.Contains("Error Downloading: " + error, fx.Log.Lines);
+        Assert.Empty(fx.Http.Adds);
+
+        fx.Press("NoConnectionRetry");
+        Assert.True(fx.Loading());
+        fx.AnswerList("Fox|5\nPlayer7|0\n");
+        Assert.Equal(RatingData.Display.Shown, fx.Display());
+    }
+
+    [Theory]
+    [InlineData("ENG", "No connection")]
+    [InlineData("RU", "Нет соединения")]
+    [InlineData("FR", "Pas de connexion")]
+    [InlineData("AR", "لا يوجد اتصال")]
+    public void No_connection_is_said_in_the_players_language_and_follows_a_change_of_it(string code, string said)
+    {
+        var fx = new GameFixture(language: code);
+        fx.Prefs.SetString("Registration", "Yes");
+        fx.LoadMenu();
+        fx.Fail(fx.Http.Lists.Single(), "HTTP 500");
+        Assert.Equal(said, fx.Text("NoConnectionText"));
+        if (code != "AR")
+        {
+            // The flag goes on to the next of the three languages.
+            fx.Menu.SpawLang();
+            Assert.NotEqual(said, fx.Text("NoConnectionText"));
+            Assert.Equal(RatingTexts.For(fx.Tables.Code).NoConnection, fx.Text("NoConnectionText"));
+        }
     }
 
     [Fact]
-    public void A_failed_request_is_logged_and_the_screen_stays_loading_until_a_new_download()
+    public void A_table_that_cannot_be_had_at_all_is_no_connection_and_the_panel_asks_again_when_shown_again()
     {
-        var fx = LeaderboardFixture.Menu();
-        fx.Fail(fx.Http.Lists.Single(), "HTTP 503");
-        Assert.True(fx.Loading());
-        Assert.Contains("Error Downloading: HTTP 503", fx.Log.Lines);
-        Assert.Empty(fx.Http.Adds);
+        var fx = new GameFixture(settings: GameFixture.Settings with { WebUrl = "" });
+        fx.Prefs.SetString("Registration", "Yes");
+        fx.LoadMenu();
+        fx.Frame();
+        Assert.Equal(RatingData.Display.NoConnection, fx.Display());
+        Assert.Contains("Error Downloading: no leaderboard service is configured", fx.Log.Lines);
 
-        fx.Press("Openighscores");
-        fx.AnswerList("Fox|5\n");
-        Assert.False(fx.Loading());
+        // Another panel and back: one more try.
+        var tries = fx.Log.Lines.Count(l => l.StartsWith("Error Downloading", StringComparison.Ordinal));
+        fx.Press("IDMenu5");
+        fx.Frame();
+        fx.Press("IDMenu1");
+        fx.Frame();
+        fx.Frame();
+        Assert.Equal(tries + 1, fx.Log.Lines.Count(l => l.StartsWith("Error Downloading", StringComparison.Ordinal)));
+        Assert.Equal(RatingData.Display.NoConnection, fx.Display());
+    }
+
+    [Fact]
+    public void A_service_still_starting_after_the_requests_limit_is_no_connection_and_the_table_follows_once_it_listens()
+    {
+        var fx = new GameFixture();
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+        var start = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        fx.Context.Time = clock;
+        fx.Context.Leaderboard = LeaderboardLocation.Local(() => start.Task);
+        fx.Prefs.SetString("Registration", "Yes");
+        fx.LoadMenu();
+        Assert.True(fx.Loading());
+
+        var before = fx.Runtime.MainThread.Pending;
+        clock.Advance(RatingData.RequestLimit);
+        Assert.True(SpinWait.SpinUntil(() => fx.Runtime.MainThread.Pending > before, TimeSpan.FromSeconds(10)));
+        fx.Frame();
+        Assert.Equal(RatingData.Display.NoConnection, fx.Display());
+        Assert.Contains("Error Downloading: the leaderboard service did not start within 5 seconds", fx.Log.Lines);
+        Assert.Empty(fx.Http.Requests);
+
+        before = fx.Runtime.MainThread.Pending;
+        start.SetResult("http://127.0.0.1:40000/lb/");
+        Assert.True(SpinWait.SpinUntil(() => fx.Runtime.MainThread.Pending > before, TimeSpan.FromSeconds(10)));
+        fx.Frame();
+        Assert.True(fx.Loading());
+        Assert.StartsWith("http://127.0.0.1:40000/lb/", Assert.Single(fx.Http.Requests).Address, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void After_a_game_the_new_rating_is_published_and_the_table_drawn_once_the_add_is_answered()
+    {
+        // The stored rating is that of the game just played; the service still has the one before it.
+        var fx = LeaderboardFixture.Menu(rating: 1008);
+        fx.AnswerList(LeaderboardFixture.Table(10, p => p == 5 ? "Player7" : "Row" + p));
+        Assert.True(fx.Loading());
+        Assert.EndsWith("/add/Player7/1008", Assert.Single(fx.Http.Adds).Address, StringComparison.Ordinal);
+        Assert.Single(fx.Http.Lists);
+
+        fx.Answer(fx.Http.Adds.Single(), HttpReply.Success("OK"));
+        Assert.True(fx.Loading());
+        fx.AnswerList("Row1|1010\nPlayer7|1008\nRow2|998\n");
+        Assert.Equal(RatingData.Display.Shown, fx.Display());
+        Assert.Equal(("2.", "1008"), (fx.You("YouPosition"), fx.You("YouScore")));
+        Assert.Equal("Player7", fx.Place(2, "RName"));
+        // Every table a registered player sees publishes; the second one asks for nothing more.
+        Assert.Equal(2, fx.Http.Adds.Count());
+        Assert.Equal(2, fx.Http.Lists.Count());
+    }
+
+    [Theory]
+    [InlineData("Fox|5\n", true, 2)]
+    [InlineData("", true, 2)]
+    [InlineData("Fox|5\n", false, 1)]
+    [InlineData("Fox|5\nPlayer7|-6\n", true, 1)]
+    public void A_table_without_the_current_rating_is_fetched_once_more_after_a_successful_add(string table, bool added, int lists)
+    {
+        var fx = LeaderboardFixture.Menu(rating: -6);
+        fx.AnswerList(table);
+        var add = fx.Http.Adds.First();
+        if (fx.Loading())
+        {
+            fx.Answer(add, added ? HttpReply.Success("OK") : HttpReply.Failure("HTTP 429 (too many adds)"));
+        }
+        if (fx.Loading())
+        {
+            // The second table is drawn whatever it holds: a view fetches again at most once.
+            fx.AnswerList(table);
+        }
+        Assert.Equal(RatingData.Display.Shown, fx.Display());
+        Assert.Equal(lists, fx.Http.Lists.Count());
     }
 
     [Fact]
     public void Each_table_a_registered_player_sees_publishes_the_current_rating_with_the_write_code()
     {
         var fx = LeaderboardFixture.Menu(rating: -6);
-        fx.AnswerList("Fox|5\n");
+        fx.AnswerList("Fox|5\nPlayer7|-6\n");
         Assert.Equal("http://lb.test/lb/" + GameFixture.WriteCode + "/add/Player7/-6", Assert.Single(fx.Http.Adds).Address);
 
         fx.Rating = 12;
         fx.Press("Openighscores");
-        fx.AnswerList("Fox|5\n");
+        fx.AnswerList("Fox|5\nPlayer7|12\n");
         Assert.EndsWith("/add/Player7/12", fx.Http.Adds.Last().Address, StringComparison.Ordinal);
 
         fx.Answer(fx.Http.Adds.First(), HttpReply.Success("OK"));
@@ -151,7 +278,7 @@ public sealed class RatingScreenTests
     [Fact]
     public void Replies_of_several_downloads_are_drawn_as_they_arrive_and_the_last_decides()
     {
-        var fx = LeaderboardFixture.Menu();
+        var fx = LeaderboardFixture.Menu(registered: false);
         fx.Press("Openighscores");
         var (first, second) = (fx.Http.Lists.ElementAt(0), fx.Http.Lists.ElementAt(1));
         fx.Answer(second, HttpReply.Success("New|2\n"));

@@ -128,18 +128,25 @@ public sealed class RegistrationTests
         Assert.Equal("Yes", fx.Prefs.GetString("RegistrationRating"));
     }
 
-    [Fact]
-    public void A_malformed_reply_or_a_failed_check_changes_nothing()
+    [Theory]
+    [InlineData("Owl|9\nBroken\nFox|5\n", null)]
+    [InlineData(null, "HTTP 500")]
+    public void A_malformed_reply_or_a_failed_check_registers_nothing_and_shows_no_connection_until_the_next_try(string? body, string? error)
     {
         var fx = Unregistered();
         fx.Press("RegisterUser");
-        fx.AnswerList("Owl|9\nBroken\nFox|5\n");
-        fx.Press("RegisterUser");
-        fx.Fail(fx.Http.Lists.Last(), "HTTP 500");
-        Assert.True(fx.IsShown("SingUpRating"));
-        Assert.False(fx.IsShown("NewNameSet"));
+        fx.Answer(fx.Http.Lists.Last(), body is null ? HttpReply.Failure(error!) : HttpReply.Success(body));
+        Assert.Equal(EmojiZoo.Game.Leaderboard.RatingData.Display.NoConnection, fx.Display());
+        Assert.False(fx.IsShown("SingUpRating"));
         Assert.Equal("No", fx.Prefs.GetString("RegistrationRating"));
         Assert.Empty(fx.Http.Adds);
-        Assert.Contains("Error Downloading: HTTP 500", fx.Log.Lines);
+        Assert.Contains(fx.Log.Lines, l => l.StartsWith(error is null ? "Error reading the leaderboard" : "Error Downloading: " + error, StringComparison.Ordinal));
+
+        // The magnifier fetches the table, and the card is back over it.
+        fx.Press("NoConnectionRetry");
+        fx.AnswerList("Owl|9\n");
+        Assert.Equal(EmojiZoo.Game.Leaderboard.RatingData.Display.Shown, fx.Display());
+        Assert.True(fx.IsShown("SingUpRating"));
+        Assert.False(fx.IsShown("NewNameSet"));
     }
 }

@@ -221,27 +221,73 @@ public sealed class JsonFilePreferencesTests : IDisposable
         Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
     }
 
-    [Fact]
-    public void A_full_disk_leaves_no_temporary_behind()
+    [Theory]
+    [InlineData("prefs.json.tmp")]
+    [InlineData("prefs.json")]
+    public void A_link_planted_in_the_folder_is_never_written_through(string name)
     {
-        if (!File.Exists("/dev/full"))
-        {
-            return;
-        }
         var prefs = Open();
         prefs.SetInt("Coin1", 50);
         prefs.Save();
-        // Every write to /dev/full fails as on a full disk.
-        File.CreateSymbolicLink(TempPath, "/dev/full");
+        var outside = Directory.CreateTempSubdirectory("emojizoo-outside-").FullName;
+        try
+        {
+            var victim = Path.Combine(outside, "victim");
+            File.WriteAllText(victim, "not the game's");
+            File.Delete(Path.Combine(_dir, name));
+            File.CreateSymbolicLink(Path.Combine(_dir, name), victim);
 
-        prefs.SetInt("Coin1", 40);
+            prefs.SetInt("Coin1", 40);
 
-        Assert.False(prefs.Save());
-        Assert.False(File.Exists(TempPath) || new FileInfo(TempPath).LinkTarget is not null);
-        Assert.Equal(50, Open().GetInt("Coin1"));
-        _time.Now += JsonFilePreferences.RetryInterval;
+            Assert.True(prefs.Save());
+            Assert.Equal("not the game's", File.ReadAllText(victim));
+            Assert.Null(new FileInfo(PrefsPath).LinkTarget);
+            Assert.Equal(40, Open().GetInt("Coin1"));
+            Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_file_larger_than_any_profile_is_set_aside_unread_with_one_log_line_and_a_new_profile()
+    {
+        const long size = 100L << 20;
+        using (var huge = new FileStream(PrefsPath, FileMode.CreateNew))
+        {
+            huge.Write("{\"UserName\": \""u8);
+            huge.SetLength(size);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var prefs = Open();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Assert.InRange(allocated, 0, 64 << 10);
+        Assert.NotNull(prefs.SetAside);
+        Assert.Equal(size, new FileInfo(prefs.SetAside).Length);
+        Assert.False(File.Exists(PrefsPath));
+        var line = Assert.Single(_log.Lines);
+        Assert.Contains(prefs.SetAside, line, StringComparison.Ordinal);
+        Assert.False(prefs.HasKey("UserName"));
+        prefs.SetInt("Coin1", 50);
         Assert.True(prefs.Save());
-        Assert.Equal(40, Open().GetInt("Coin1"));
+        Assert.Equal(50, Open().GetInt("Coin1"));
+    }
+
+    [Fact]
+    public void A_file_of_the_largest_size_read_is_still_a_profile()
+    {
+        var filler = new string('x', JsonFilePreferences.MaxFileBytes - "{\"UserName\": \"Zoo\", \"Pad\": \"\"}".Length);
+        File.WriteAllText(PrefsPath, $"{{\"UserName\": \"Zoo\", \"Pad\": \"{filler}\"}}");
+        Assert.Equal(JsonFilePreferences.MaxFileBytes, new FileInfo(PrefsPath).Length);
+
+        var prefs = Open();
+
+        Assert.Null(prefs.SetAside);
+        Assert.Equal("Zoo", prefs.GetString("UserName"));
     }
 
     public static TheoryData<string> StartUpProblems()

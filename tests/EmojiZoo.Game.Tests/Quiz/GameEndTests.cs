@@ -1,4 +1,7 @@
+using EmojiZoo.Engine.Core;
+using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Profile;
+using EmojiZoo.Game.Scenes.Kit;
 
 namespace EmojiZoo.Game.Tests.Quiz;
 
@@ -28,6 +31,39 @@ public class GameEndTests
         Assert.True(fx.IsShown("End"));
         Assert.False(fx.IsShown("EndTime"));
         Assert.Equal(score.ToString(), fx.Text("TextEnd0"));
+    }
+
+    [Theory]
+    [InlineData("ENG", false, "RatingBadgeEnd", "R +8")]
+    [InlineData("ENG", true, "RatingBadgeTime", "R -10")]
+    [InlineData("AR", false, "RatingBadgeEnd", "R +8")]
+    [InlineData("AR", true, "RatingBadgeTime", "R -10")]
+    public void The_rating_change_stands_beside_the_ratings_trophy(string language, bool timedOut, string badge, string change)
+    {
+        var fx = new GameFixture(language: language);
+        if (timedOut)
+        {
+            fx.Prefs.SetInt("RoundTime", 1);
+            fx.StartPlaying();
+            fx.Step(60);
+        }
+        else
+        {
+            fx.Play(8, 8, 5);
+            fx.Step();
+        }
+        fx.Frame();
+
+        var (pill, icon, text) = (fx.Visible(badge).WorldRect, fx.Visible(badge + "Icon"), fx.Visible(badge == "RatingBadgeEnd" ? "TRatingEnd1" : "TRatingEnd0"));
+        Assert.Equal(change, text.Require<Label>().Text);
+        Assert.Equal(GamePictures.Trophy, icon.Require<Image>().Picture);
+        var (i, t) = (icon.WorldRect, text.WorldRect);
+        static bool Inside(RectF a, RectF b) => a.X >= b.X && a.Y >= b.Y && a.Right <= b.Right && a.Bottom <= b.Bottom;
+        Assert.True(Inside(i, pill), $"The trophy {i} sticks out of its pill {pill}.");
+        Assert.True(Inside(t, pill), $"The change {t} sticks out of its pill {pill}.");
+        // Read from the row's start: the trophy first, on the right in Arabic.
+        Assert.True(language == "AR" ? i.X >= t.X + t.Width : i.X + i.Width <= t.X, $"The trophy {i} and the change {t} overlap or stand the wrong way round.");
+        Assert.NotEqual(true, text.Require<Label>().RightToLeft);
     }
 
     [Fact]

@@ -23,6 +23,8 @@ public class KeysPerScreenTests
         ["shop panel"] = [],
         ["game panel"] = new() { [Key.Enter] = "game scene" },
         ["settings panel"] = [],
+        ["my zoo"] = new() { [Key.Enter] = "zoo detail", [Key.Escape] = "zoo closed" },
+        ["zoo detail"] = new() { [Key.Escape] = "zoo grid" },
         ["tutorial"] = new() { [Key.Enter] = "started" },
         ["game"] = Enumerable.Range(0, 6).ToDictionary(i => Key.D1 + i, i => "answer " + i),
         ["end panel"] = new() { [Key.Enter] = "menu scene", [Key.Escape] = "menu scene" },
@@ -86,6 +88,15 @@ public class KeysPerScreenTests
             case "menu scene":
                 Assert.Equal("Menu", fx.SceneName);
                 break;
+            case "zoo detail":
+                Assert.True(fx.IsShown("ZooDetail"));
+                break;
+            case "zoo grid":
+                Assert.Equal((true, false), (fx.IsShown("Zoo"), fx.IsShown("ZooDetail")));
+                break;
+            case "zoo closed":
+                Assert.Equal((false, "Rating"), (fx.IsShown("Zoo"), fx.ShownPanel()));
+                break;
             case var tag when tag.StartsWith("tag ", StringComparison.Ordinal):
                 Assert.Equal(("You pressed=" + tags[tag[^1] - '0'], 2), (fx.Log.Lines[0], fx.Tags.round_id));
                 break;
@@ -124,6 +135,14 @@ public class KeysPerScreenTests
             case "shop panel": fx.OpenPanel("IDMenu2"); break;
             case "game panel": fx.OpenPanel("IDMenu4"); break;
             case "settings panel": fx.OpenPanel("IDMenu5"); break;
+            case "my zoo" or "zoo detail":
+                fx.OpenPanel("IDMenu1");
+                fx.Press("ZooOpen");
+                if (screen == "zoo detail")
+                {
+                    fx.Key(Key.Enter);
+                }
+                break;
             case "tutorial":
                 fx.LoadGame();
                 fx.Step();

@@ -1,7 +1,10 @@
+using EmojiZoo.Engine.Rendering;
 using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Localization;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Scenes.Kit;
 using EmojiZoo.Game.Scenes.MenuScene;
+using EmojiZoo.Tests.Shared;
 
 namespace EmojiZoo.Game.Tests.Scenes;
 
@@ -29,6 +32,99 @@ public class MenuLookTests
 
         Assert.Equal((false, false), (TooExpensive("BuyKey500"), TooExpensive("BObj3_0")));
         Assert.Equal(Palette.Ink, _fx.Object("BuyKey500Price").Require<Label>().Color);
+    }
+
+    [Theory]
+    [InlineData("ENG")]
+    [InlineData("RU")]
+    [InlineData("FR")]
+    [InlineData("AR")]
+    public void An_upgrade_at_its_maximum_keeps_its_progress_full_under_its_caption_and_says_max_where_its_offers_were(string code)
+    {
+        var fx = new GameFixture(language: code);
+        fx.Prefs.SetInt("DoubleScore", 6);
+        fx.Prefs.SetInt("AddTimeRound", 5);
+        fx.Prefs.SetInt("MaxEmojiShow", 5);
+        fx.OpenPanel("IDMenu2");
+        var (progress, max) = (fx.Tables.uiShop[2], MenuCaptions.For(code).SoldOut);
+        var measured = new DrawListBuilder(RepoFonts.Measurer());
+
+        foreach (var (slot, bar, done) in new[] { (1, 6, "5 / 5"), (5, 3, "5 / 5"), (9, 3, "4 / 4") })
+        {
+            Assert.False(fx.IsShown($"BObj{slot}_{bar}"));
+            Assert.True(fx.IsShown($"BObj{slot}DoneBar"));
+            Assert.Equal((progress, done, max), (fx.Text($"BObj{slot}DoneCaption"), fx.Text($"BObj{slot}_{bar + 1}"), fx.Text($"BObj{slot}_2Text")));
+            Assert.True(fx.IsShown($"BObj{slot}_2"));
+        }
+        Assert.NotEqual("", progress);
+        // The caption reads at the size of the cards' other captions, in every language.
+        foreach (var caption in new[] { "TUIShopProgress0", "BObj1DoneCaption" })
+        {
+            var label = fx.Object(caption).Require<Label>();
+            label.Text = progress;
+            Assert.Equal(fx.Object("TUIShop8").Require<Label>().FontSize, measured.LayoutOf(label).FontSize);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(5, true)]
+    [InlineData(6, false)]
+    public void The_factor_says_max_where_its_coin_offer_was_once_only_gems_buy_it(int level, bool coinsDone)
+    {
+        _fx.Prefs.SetInt("DoubleScore", level);
+        Open("IDMenu2");
+
+        Assert.Equal(coinsDone, _fx.IsShown("BObj1Coin1Done"));
+        Assert.Equal("Max", _fx.Text("BObj1Coin1DoneText"));
+        Assert.Equal(level < 3, _fx.IsShown("BObj1_0"));
+    }
+
+    /// <summary>Card-local points: the middle of the progress place and of each offer's place.</summary>
+    public static TheoryData<string, int, int> EveryLevel()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var (item, slot, from, to) in new[] { ("DoubleScore", 1, 0, 6), ("AddTimeRound", 5, 0, 5), ("MaxEmojiShow", 9, 1, 5) })
+        {
+            for (var level = from; level <= to; level++)
+            {
+                data.Add(item, slot, level);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void A_levelled_card_leaves_no_gap_at_any_level(string item, int slot, int level)
+    {
+        _fx.Prefs.SetInt(item, level);
+        Open("IDMenu2");
+        var card = _fx.Object($"BObj{slot}Card");
+        var (x, y, w) = (card.LayoutRect.X, card.LayoutRect.Y, card.Bounds.Width);
+        (string Place, float X, float Y)[] places = slot == 1
+            ? [("progress", 14 + (w - 100) / 2, 118), ("coin offer", w / 2, 170), ("gem offer", w / 2, 228)]
+            : [("progress", 14 + (w - 100) / 2, 118), ("offer", w / 2, 208)];
+        var shown = card.SelfAndDescendants().Where(o => o != card && o.ActiveInHierarchy && o.GetComponent<Image>() is not null).ToList();
+
+        foreach (var (place, px, py) in places)
+        {
+            Assert.True(shown.Any(o => o.LayoutRect.Contains(x + px, y + py)), $"The {place} of {item} at level {level} is empty.");
+        }
+    }
+
+    [Fact]
+    public void The_shops_second_row_of_counters_stands_under_the_first()
+    {
+        Open("IDMenu2");
+
+        foreach (var (upper, lower) in new[] { ("UpCoin1m", "UPDouble"), ("UpCoin2m", "UpTime"), ("UpKeym", "UpMaxEmoji"), ("UpAds", "UpMaxEmojiShow") })
+        {
+            Assert.Equal(_fx.Object(upper + "Icon").LayoutRect.X, _fx.Object(lower + "Icon").LayoutRect.X);
+            Assert.Equal(_fx.Object(upper).LayoutRect.X, _fx.Object(lower).LayoutRect.X);
+        }
     }
 
     [Fact]

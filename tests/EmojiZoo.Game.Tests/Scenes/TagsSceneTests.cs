@@ -1,5 +1,6 @@
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Scenes.Kit;
+using EmojiZoo.Game.TagMode;
 using EmojiZoo.Game.Tests.TagMode;
 
 namespace EmojiZoo.Game.Tests.Scenes;
@@ -47,16 +48,92 @@ public class TagsSceneTests
         _fx.Press($"Buttons{button}");
         _fx.Wait(0.3f);
 
-        Assert.Equal((TagRoundTests.FirstRoundTags[button], score), (_fx.Text("TagMarkTag"), _fx.Text("TagMarkScore")));
+        Assert.Equal((TagWords.Show(TagRoundTests.FirstRoundTags[button], "FR"), score), (_fx.Text("TagMarkTag"), _fx.Text("TagMarkScore")));
         var colour = score switch { "3/3" => Palette.Good, "0/3" => Palette.Bad, _ => Palette.Warn };
         Assert.Equal(colour, _fx.Object("TagMarkScore").Require<Label>().Color);
+        // Above the pressed button's column.
         var (at, mark) = (_fx.Object($"Buttons{button}").WorldRect, pill.Bounds);
-        Assert.Equal((at.X + at.Width / 2, at.Y), (mark.X + mark.Width / 2, mark.Y + mark.Height / 2));
+        Assert.Equal(at.X + at.Width / 2, mark.X + mark.Width / 2);
+        Assert.True(mark.Bottom <= at.Y, $"The mark {mark} is not above {at}.");
         Assert.Equal(1f, pill.Pose.Alpha, 0.01f);
 
         _fx.Wait(1.2f);
 
         Assert.Equal(0f, pill.Pose.Alpha, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void The_mark_of_a_press_never_covers_a_buttons_number_or_text(int button)
+    {
+        TagRoundTests.LoadFirstRound(_fx);
+        var pill = _fx.Object("TagMark");
+        var buttons = Enumerable.Range(0, 6).Select(i => _fx.Object($"Buttons{i}")).ToList();
+
+        _fx.Press($"Buttons{button}");
+        var seen = 0;
+        for (var t = 0f; t < 1.4f; t += 0.02f)
+        {
+            _fx.Wait(0.02f, 0.02f);
+            if (pill.Pose.Alpha < 0.01f)
+            {
+                continue;
+            }
+            seen++;
+            var drawn = pill.WorldRect;
+            foreach (var b in buttons)
+            {
+                var r = b.WorldRect;
+                var overlaps = drawn.X < r.Right && r.X < drawn.Right && drawn.Y < r.Bottom && r.Y < drawn.Bottom;
+                Assert.False(overlaps, $"At {t:0.00} s the mark {drawn} covers {b.Name} {r}.");
+            }
+        }
+        Assert.True(seen > 40, $"The mark showed for only {seen} frames.");
+    }
+
+    [Theory]
+    [InlineData("ENG", new[] { "flies", "alive", "claws", "moves", "friend", "big" }, new[] { "Goose", "Plane", "Cat" })]
+    [InlineData("FR", new[] { "vole", "vivant", "griffes", "bouge", "ami", "grand" }, new[] { "Oie", "Avion", "Chat" })]
+    [InlineData("AR", new[] { "يطير", "حي", "مخالب", "يتحرك", "صديق", "كبير" }, new[] { "إوزة", "طائرة", "قطة" })]
+    [InlineData("RU", new[] { "летает", "живое", "когти", "двигается", "друг", "большой" }, new[] { "Гусяра*", "Самолет", "Кот****" })]
+    public void The_player_reads_the_names_and_tags_in_the_menus_language_and_the_mode_keeps_its_own_words(string code, string[] tags, string[] names)
+    {
+        var fx = new GameFixture(language: code);
+        // As the first frame after the load draws it.
+        TagRoundTests.LoadFirstRound(fx);
+
+        Assert.Equal(tags, Enumerable.Range(0, 6).Select(i => fx.Text($"Buttons{i}Word")));
+        Assert.Equal(names, Enumerable.Range(0, 3).Select(k => fx.Text($"Texts{k}Word")));
+        Assert.Equal("#$@%^?", fx.Text("TagsTitle"));
+        // What the mode draws, counts, scores and logs stays in its own words.
+        Assert.Equal(TagRoundTests.FirstRoundTags, fx.TagButtons());
+        Assert.Equal(["Гусяра*", "Самолет", "Кот****"], fx.TagNames());
+        Assert.Equal(5, fx.Tags.tags.Single(t => t.tagname == "двигается").value);
+        fx.Press("Buttons3");
+        Assert.Equal(["You pressed=двигается", "You score=3 in round 1"], fx.Log.Lines);
+        fx.Frame();
+        Assert.Equal(fx.TagButtons().Select(t => TagWords.Show(t, code)), Enumerable.Range(0, 6).Select(i => fx.Text($"Buttons{i}Word")));
+    }
+
+    [Theory]
+    [InlineData("ENG")]
+    [InlineData("FR")]
+    [InlineData("AR")]
+    public void Every_word_of_the_base_has_its_own_word_in_each_other_language(string code)
+    {
+        var pack = _fx.LoadTags();
+        var words = pack.objs.Select(o => o.name).Concat(pack.tags.Select(t => t.tagname)).ToList();
+
+        var shown = words.Select(w => TagWords.Show(w, code)).ToList();
+
+        Assert.Equal(21, words.Distinct().Count());
+        Assert.Equal(words.Count, shown.Distinct().Count());
+        Assert.All(shown, w => Assert.DoesNotMatch("[а-яА-ЯёЁ*]", w));
+        Assert.All(shown, w => Assert.NotEqual("", w.Trim()));
+        Assert.Equal(words, words.Select(w => TagWords.Show(w, "RU")));
     }
 
     [Fact]

@@ -95,8 +95,8 @@ public class TextFitTests
         var (runtime, _) = Start(language, SceneNames.Tags);
         var builder = new DrawListBuilder(Measurer);
         var pack = runtime.FindObjectOfType<objpack>()!;
-        var name = runtime.FindAll("Texts0").Single().Require<Label>();
-        var button = runtime.FindAll("Buttons0Text").Single().Require<Label>();
+        var name = runtime.FindAll("Texts0Word").Single().Require<Label>();
+        var button = runtime.FindAll("Buttons0Word").Single().Require<Label>();
         var mark = runtime.FindAll("TagMarkTag").Single().Require<Label>();
 
         var misfits = Labels(runtime).Where(l => l.Text.Length > 0 && !builder.LayoutOf(l).Fits).Select(Describe).ToList();
@@ -110,12 +110,12 @@ public class TextFitTests
         }
         foreach (var o in pack.objs)
         {
-            Check(name, o.name);
+            Check(name, TagWords.Show(o.name, language));
         }
         foreach (var t in pack.tags)
         {
-            Check(button, t.tagname);
-            Check(mark, t.tagname);
+            Check(button, TagWords.Show(t.tagname, language));
+            Check(mark, TagWords.Show(t.tagname, language));
         }
 
         Assert.Empty(misfits);

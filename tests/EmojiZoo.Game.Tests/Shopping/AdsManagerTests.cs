@@ -1,6 +1,9 @@
+using System.Globalization;
 using EmojiZoo.Game.Platform;
+using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Scenes;
 using EmojiZoo.Game.Shopping;
+using EmojiZoo.Game.Sound;
 
 namespace EmojiZoo.Game.Tests.Shopping;
 
@@ -92,6 +95,50 @@ public class AdsManagerTests
         Assert.Equal("130", _fx.Text("UpCoin1m"));
         // One reward sound for each grant.
         Assert.Equal(2, rewards);
+    }
+
+    [Theory]
+    [InlineData("shop coins", "VideoCoin1", "UpCoin1m", 130, "+30")]
+    [InlineData("shop gems", "VideoCoin2", "UpCoin2m", 10, "+10")]
+    [InlineData("consolation", "Ads30Coins", "TCoin1", 80, "+30")]
+    [InlineData("double coins", "btnAfterWinDoubleCoin", "TCoin1", 76, "+13")]
+    public void A_reward_shows_on_its_balance_label_in_the_frame_it_lands_with_the_coins_sound_and_a_pop(
+        string offer, string button, string label, int balance, string pop)
+    {
+        switch (offer)
+        {
+            case "consolation":
+                _fx.Prefs.SetInt("RoundTime", 1);
+                _fx.StartPlaying();
+                _fx.Step(60);
+                break;
+            case "double coins":
+                _fx.Play(8, 5);
+                _fx.Step();
+                break;
+            default:
+                OpenShop();
+                break;
+        }
+        var key = offer == "shop gems" ? ProfileKeys.Coin2 : ProfileKeys.Coin1;
+        _fx.Press(button);
+        _fx.Frame();
+        _fx.Ads.Started();
+        _fx.Ads.Finish(ShowResult.Finished);
+        _fx.Audio.Clear();
+
+        _fx.Frame();
+
+        Assert.Equal(balance, _fx.Protected.GetInt(key));
+        Assert.Equal(balance.ToString(CultureInfo.InvariantCulture), _fx.Text(label));
+        Assert.Equal([SoundNames.Coins], _fx.Audio.Sounds);
+        Assert.Equal(pop, _fx.Text(label + "PopText"));
+        _fx.Wait(0.3f);
+        var (shown, under) = (_fx.Object(label + "Pop"), _fx.Object(label).WorldRect);
+        Assert.True(shown.Pose.Alpha > 0.9f);
+        Assert.InRange(shown.Bounds.Y, under.Y + under.Height - 20, under.Y + under.Height + 20);
+        _fx.Wait(1.5f);
+        Assert.Equal(0f, shown.Pose.Alpha, 0.01f);
     }
 
     [Fact]

@@ -20,7 +20,6 @@ public static class GameSceneBuilder
         host.AddComponent(new DataEmoji());
         var game = host.AddComponent(new EngineGame(context));
         var lang = host.AddComponent(new LangGame(context.Tables));
-        host.AddComponent(new RightToLeftLook(context.Tables));
         AdsHost.Build(root, context);
         game.ImgRand = [.. GamePictures.Deck];
         game.BGImg = [.. GamePictures.Backgrounds];
@@ -36,6 +35,8 @@ public static class GameSceneBuilder
         BuildTutorial(root, game, lang, context.Prefs.GetString(ProfileKeys.TytorTogle) != ProfileKeys.Yes);
         BuildEndPanel(root, game, lang);
         BuildTimeOutPanel(root, game, lang);
+        // After the end panels, so a video's coins rise over them.
+        BalancePop.Build(root, context, game.TCoin1, ProfileKeys.Coin1, GamePictures.Coin);
         // In the gap between the answers and the helps.
         SaveNotice.Build(root, context, new RectF(60, 1060, 600, 64));
     }
@@ -178,7 +179,6 @@ public static class GameSceneBuilder
         {
             var y = 108 + r * 86;
             var row = UiKit.Panel(card, $"TutorialRow{rows[r].Text}", new RectF(32, y, 576, 76), Palette.CardAlt, 22, catchesPointer: false);
-            row.AddComponent(new MirrorInRightToLeft());
             UiKit.Picture(row, $"TutorialIcon{rows[r].Text}", new RectF(14, 8, 60, 60), rows[r].Icon);
             t[rows[r].Text] = UiKit.Text(row, $"TUITutorial{rows[r].Text}", new RectF(90, 4, 470, 68), "", 30, Palette.Ink, align: TextAlign.Start);
         }
@@ -187,14 +187,12 @@ public static class GameSceneBuilder
         for (var c = 0; c < chips.Length; c++)
         {
             var chip = UiKit.Panel(card, $"TutorialChip{chips[c].Text}", new RectF(32 + c * 296, 722, 280, 104), Palette.GoldSoft, 22, catchesPointer: false);
-            chip.AddComponent(new MirrorInRightToLeft());
             UiKit.Picture(chip, $"TutorialChipIcon{chips[c].Text}", new RectF(14, 22, 60, 60), chips[c].Icon);
             t[chips[c].Text] = UiKit.Text(chip, $"TUITutorial{chips[c].Text}", new RectF(84, 6, 186, 92), "", 28, Palette.Ink, bold: true, align: TextAlign.Start);
         }
 
         var toggleRow = card.AddChild("TytorTogle", new RectF(32, 852, 576, 84));
         toggleRow.AddComponent(new Image { Color = Rgba.Transparent });
-        toggleRow.AddComponent(new MirrorInRightToLeft());
         var box = UiKit.Panel(toggleRow, "TytorTogleBox", new RectF(8, 14, 56, 56), Palette.Card, 14, catchesPointer: false);
         box.Require<Image>().OutlineWidth = 4;
         box.Require<Image>().OutlineColor = Palette.InkSoft;
@@ -221,7 +219,6 @@ public static class GameSceneBuilder
         for (var r = 0; r < 2; r++)
         {
             var row = UiKit.Panel(card, $"EndRow{r}", new RectF(40, 248 + r * 96, 520, 80), Palette.CardAlt, 22, catchesPointer: false);
-            row.AddComponent(new MirrorInRightToLeft());
             t[1 + r] = UiKit.Text(row, $"TUIGameWin{1 + r}", new RectF(24, 0, 300, 80), "", 32, Palette.InkSoft, align: TextAlign.Start);
             game.TextEnd[r] = UiKit.Text(row, $"TextEnd{r}", new RectF(300, 0, 196, 80), "", 44, Palette.Ink, bold: true, align: TextAlign.End);
         }
@@ -263,10 +260,12 @@ public static class GameSceneBuilder
         return (panel, card, UiKit.Text(card, titleName, new RectF(24, 156, 552, 72), "", 56, titleColor, bold: true));
     }
 
+    /// <summary>The game's rating change ("R +8") beside the rating's trophy, as the leaderboard shows the rating.</summary>
     private static Label RatingBadge(SceneObject card, string name, float y, Rgba color, string labelName)
     {
         var badge = UiKit.Panel(card, name, new RectF(190, y, 220, 64), color, 32, catchesPointer: false);
-        return UiKit.Text(badge, labelName, new RectF(0, 0, 220, 64), "", 34, Palette.Card, bold: true);
+        UiKit.Picture(badge, name + "Icon", new RectF(20, 8, 48, 48), GamePictures.Trophy);
+        return UiKit.Text(badge, labelName, new RectF(70, 0, 134, 64), "", 34, Palette.Card, bold: true, minSize: 18);
     }
 
     /// <summary>A coin offer paid by a rewarded video: a gold button with a coin, its caption and a play mark.</summary>
@@ -276,7 +275,6 @@ public static class GameSceneBuilder
         label!.Object.Bounds = labelBounds with { Width = labelBounds.Width - 56 };
         UiKit.Picture(button.Object, iconName, iconRect, GamePictures.Coin);
         UiKit.Picture(button.Object, name + "Play", new RectF(rect.Width - 76, (rect.Height - 56) / 2, 56, 56), GamePictures.Play);
-        button.Object.AddComponent(new MirrorInRightToLeft());
         return (button.Object, label);
     }
 

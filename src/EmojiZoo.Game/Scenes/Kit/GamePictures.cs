@@ -134,6 +134,12 @@ public static class GamePictures
     public const string Target = "ui/target";
     public const string Multiply = "ui/multiply";
     public const string Trophy = "ui/trophy";
+    public const string Medal1 = "ui/medal_1";
+    public const string Medal2 = "ui/medal_2";
+    public const string Medal3 = "ui/medal_3";
+
+    /// <summary>The marks of places 1, 2 and 3: gold, silver and bronze, each with its number.</summary>
+    public static readonly IReadOnlyList<string> Medals = [Medal1, Medal2, Medal3];
     public const string Key = "ui/key";
     public const string FlagUsa = "ui/flag_usa";
     public const string FlagRu = "ui/flag_ru";
@@ -151,6 +157,9 @@ public static class GamePictures
     public const string Play = "ui/play";
     public const string Speaker = "ui/speaker";
     public const string SpeakerMuted = "ui/speaker_muted";
+
+    /// <summary>Pictures that point along the reading direction, drawn as their mirror image on a right-to-left screen.</summary>
+    public static bool IsDirectional(string? picture) => picture == Play;
 
     /// <summary>Cars for the menu's driving teasers: 0 to 4 one kind, 5 and 6 the other.</summary>
     public static readonly IReadOnlyList<string> Cars =

@@ -23,7 +23,7 @@ public static class UiKit
     public static Image Picture(SceneObject parent, string name, RectF rect, string? picture, bool catchesPointer = false)
     {
         var o = parent.AddChild(name, rect);
-        return o.AddComponent(new Image { Picture = picture, RaycastTarget = catchesPointer });
+        return o.AddComponent(new Image { Picture = picture, RaycastTarget = catchesPointer, Directional = GamePictures.IsDirectional(picture) });
     }
 
     /// <summary>A rounded button; its label, if any, fills it with a margin.</summary>

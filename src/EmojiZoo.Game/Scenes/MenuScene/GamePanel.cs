@@ -16,7 +16,6 @@ internal static class GamePanel
         TitleCard(panel, "GameTitle", GamePictures.Gamepad, lang, c => c.ChooseMode);
 
         var keys = UiKit.Panel(panel, "KeysCard", new RectF(16, 222, 688, 112), Palette.Card.WithAlpha(0.96f), 28, 4);
-        keys.AddComponent(new MirrorInRightToLeft { KeepsButtons = false });
         UiKit.Picture(keys, "KeysIcon", new RectF(20, 16, 80, 80), GamePictures.Key);
         lang.Captions.Add((UiKit.Text(keys, "KeysCaption", new RectF(112, 0, 172, 112), "", 32, Palette.InkSoft, bold: true, align: TextAlign.Start), c => c.Keys));
         gate.TKey = UiKit.Text(keys, "TKey", new RectF(300, 0, 130, 112), "0", 56, Palette.Ink, bold: true, align: TextAlign.Start);

@@ -10,11 +10,16 @@ namespace EmojiZoo.Game.Scenes.MenuScene;
 /// <summary>What the menu shows around its panels: the top bar with the language button, the navigation bar and the teasers.</summary>
 internal static class MenuChrome
 {
-    public static void BuildTopBar(SceneObject root, Menu menu)
+    /// <summary>The top bar; the fox and the title are the button of My Zoo, which the caller binds once My Zoo is built.</summary>
+    public static Button BuildTopBar(SceneObject root, Menu menu, LangMenu lang, GameContext context)
     {
         var bar = UiKit.Panel(root, "TopBar", new RectF(16, 16, 688, 88), Palette.Card.WithAlpha(0.96f), 28, 4);
-        UiKit.Picture(bar, "TopBarLogo", new RectF(16, 8, 72, 72), GamePictures.Deck[33]);
-        UiKit.Text(bar, "TopBarTitle", new RectF(100, 0, 400, 88), "EmojiZoo", 44, Palette.Ink, bold: true, align: TextAlign.Start);
+        var (zoo, _) = UiKit.Button(bar, "ZooOpen", new RectF(6, 6, 552, 76), Palette.Card, 24, null, shadow: 0);
+        UiKit.Picture(zoo.Object, "TopBarLogo", new RectF(10, 2, 72, 72), GamePictures.Deck[33]);
+        UiKit.Text(zoo.Object, "TopBarTitle", new RectF(94, 0, 214, 76), "EmojiZoo", 42, Palette.Ink, bold: true, align: TextAlign.Start);
+        var tag = UiKit.Panel(zoo.Object, "ZooOpenTag", new RectF(316, 16, 224, 44), Palette.Accent, 22, catchesPointer: false);
+        var tagText = UiKit.Text(tag, "ZooOpenText", new RectF(10, 0, 204, 44), "", 24, Palette.Card, bold: true, minSize: 12);
+        lang.Captions.Add((tagText, _ => ZooTexts.For(context.Tables.Code).Open));
 
         var frame = UiKit.Panel(bar, "LangFrame", new RectF(572, 10, 104, 68), Palette.CardAlt, 18, catchesPointer: false);
         var flag = UiKit.Picture(frame, "btnLang", new RectF(12, 4, 80, 60), GamePictures.Globe);
@@ -23,6 +28,7 @@ internal static class MenuChrome
         menu.LangUSA = GamePictures.FlagUsa;
         menu.LangRU = GamePictures.FlagRu;
         menu.LangFR = GamePictures.FlagFr;
+        return zoo;
     }
 
     public static void BuildNav(SceneObject root, Menu menu, LangMenu lang)

@@ -29,7 +29,6 @@ public static class MenuSceneBuilder
         host.AddComponent(new Language(context));
         var lang = host.AddComponent(new LangMenu(context));
         var menu = host.AddComponent(new Menu(context));
-        host.AddComponent(new RightToLeftLook(context.Tables));
         (lang.TUIMenu, lang.TUIShop, lang.TUIShopProgress, lang.TUIGameMenu) = (new Label[2], new Label[9], new Label[3], new Label[3]);
         var shop = root.AddChild("ShopController", new RectF(0, 0, 0, 0)).AddComponent(new Shop(context));
         var gate = root.AddChild("GameController", new RectF(0, 0, 0, 0)).AddComponent(new Shopping.Game(context));
@@ -41,9 +40,11 @@ public static class MenuSceneBuilder
         menu.Game = GamePanel.Build(root, gate, menu, lang, context);
         menu.Setting = SettingsPanel.Build(root, lang, context);
         // Above the panels, so the rating header drops in from under it.
-        MenuChrome.BuildTopBar(root, menu);
+        var zooOpen = MenuChrome.BuildTopBar(root, menu, lang, context);
         MenuChrome.BuildNav(root, menu, lang);
         MenuChrome.BuildTeasers(root, menu);
+        // Over the panels, the navigation and the teasers, under the top bar's edge.
+        zooOpen.Bind(ZooPanel.Build(root, context).Open);
         menu.Welcome = WelcomePanel.Build(root, first, lang, context);
         // Over the title, which is the one part of the top bar that does nothing.
         SaveNotice.Build(root, context, new RectF(120, 26, 450, 64));
@@ -61,7 +62,6 @@ public static class MenuSceneBuilder
     internal static SceneObject TitleCard(SceneObject panel, string name, string icon, LangMenu lang, Func<MenuCaptions, string> caption, float titleWidth = 568)
     {
         var card = UiKit.Panel(panel, name, new RectF(16, Top, 688, 92), Palette.Card.WithAlpha(0.96f), 28, 4);
-        card.AddComponent(new MirrorInRightToLeft());
         UiKit.Picture(card, name + "Icon", new RectF(20, 14, 64, 64), icon);
         var title = UiKit.Text(card, name + "Text", new RectF(100, 0, titleWidth, 92), "", 42, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 22);
         lang.Captions.Add((title, caption));

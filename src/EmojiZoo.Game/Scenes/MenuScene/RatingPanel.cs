@@ -17,6 +17,9 @@ internal static class RatingPanel
 {
     public const float RowHeight = 64;
 
+    /// <summary>How far inside the list's card its rows are clipped, above and below.</summary>
+    public const float ListInset = 10;
+
     public static SceneObject Build(SceneObject root, Menu menu, LangMenu lang, GameContext context)
     {
         var panel = PanelRoot(root, "Rating");
@@ -26,7 +29,6 @@ internal static class RatingPanel
         var drop = header.AddComponent(new Animation()
             .Add(new AnimationClip("DownTextRating").Key(0, offsetY: -70, alpha: 0).Key(0.45f, offsetY: 6).Key(0.6f)));
         menu.ARating = [drop];
-        header.Require<MirrorInRightToLeft>().KeepsButtons = false;
         var (refresh, _) = UiKit.Button(header, "Openighscores", new RectF(604, 10, 72, 72), Palette.CardAlt, 22, rating.Openighscores, shadow: 2);
         UiKit.Picture(refresh.Object, "OpenighscoresIcon", new RectF(12, 12, 48, 48), GamePictures.Magnifier);
 
@@ -37,6 +39,15 @@ internal static class RatingPanel
             .Add(new AnimationClip("Turn", loop: true).Key(0).Key(0.6f, scale: 1.12f, alpha: 0.7f).Key(1.2f)));
         rating.LoadingText = loading;
 
+        // Where the loading display was, still: the table could not be had, and the magnifier asks again.
+        var offline = panel.AddChild("NoConnection", new RectF(60, 400, 600, 300));
+        offline.Active = false;
+        var offlineText = UiKit.Text(offline, "NoConnectionText", new RectF(0, 0, 600, 90), "", 44, Palette.Ink, bold: true, minSize: 22);
+        lang.Captions.Add((offlineText, _ => RatingTexts.For(context.Tables.Code).NoConnection));
+        var (retry, _) = UiKit.Button(offline, "NoConnectionRetry", new RectF(230, 130, 140, 140), Palette.Card, 70, rating.Openighscores, shadow: 4);
+        UiKit.Picture(retry.Object, "NoConnectionRetryIcon", new RectF(26, 26, 88, 88), GamePictures.Magnifier);
+        rating.NoConnection = offline;
+
         var podium = panel.AddChild("LoadingOther", new RectF(16, 220, 688, 300));
         podium.Active = false;
         rating.LoadingOther = podium;
@@ -46,7 +57,7 @@ internal static class RatingPanel
         {
             var (name, x, y, size) = places[i];
             var place = UiKit.Panel(podium, name, new RectF(x, y, size, 300 - y), Palette.Card.WithAlpha(0.95f), 26, 4);
-            UiKit.Picture(place, name + "Medal", new RectF(size / 2 - 36, 12, 72, 72), GamePictures.Trophy);
+            UiKit.Picture(place, name + "Medal", new RectF(size / 2 - 40, 8, 80, 80), GamePictures.Medals[i]);
             UiKit.Text(place, "RName", new RectF(8, 92, size - 16, 60), "", 28, Palette.Ink, bold: true, minSize: 14);
             UiKit.Text(place, "RScore", new RectF(8, 150, size - 16, 44), "", 30, Palette.Accent, bold: true);
             tops[i] = place;
@@ -56,12 +67,16 @@ internal static class RatingPanel
         var list = UiKit.Panel(panel, "LoadingOther2", new RectF(16, 532, 688, 470), Palette.Card.WithAlpha(0.9f), 26, 3);
         list.Active = false;
         rating.LoadingOther2 = list;
-        var view = list.AddComponent(new ScrollView());
-        var contain = list.AddChild("ScrollContain", new RectF(0, 0, 688, 470));
-        contain.AddComponent(new RowColumn { MinHeight = 470 });
+        // The rows are clipped a little inside the card, where its edge is still straight.
+        var viewRect = new RectF(0, ListInset, 688, 470 - 2 * ListInset);
+        var listView = list.AddChild("ListView", viewRect);
+        var view = listView.AddComponent(new ScrollView());
+        var contain = listView.AddChild("ScrollContain", new RectF(0, 0, 688, viewRect.Height));
+        contain.AddComponent(new RowColumn { MinHeight = viewRect.Height });
         view.Content = contain;
+        listView.AddComponent(new EdgeFade { Content = contain });
         rating.ScrollContain = contain;
-        var entry = UiKit.Panel(list, "ScrollEntry", new RectF(12, 8, 664, RowHeight), Palette.CardAlt, 18, catchesPointer: false);
+        var entry = UiKit.Panel(list, "ScrollEntry", new RectF(12, ListInset, 664, RowHeight), Palette.CardAlt, 18, catchesPointer: false);
         entry.Active = false;
         UiKit.Text(entry, "RPosition", new RectF(12, 0, 90, RowHeight), "", 28, Palette.InkSoft, bold: true, align: TextAlign.Start);
         UiKit.Text(entry, "RName", new RectF(104, 0, 400, RowHeight), "", 28, Palette.Ink, align: TextAlign.Start, minSize: 14);
@@ -70,9 +85,14 @@ internal static class RatingPanel
 
         var you = UiKit.Panel(panel, "YouRating", new RectF(16, 1014, 688, 120), Palette.GoldSoft, 28, 4);
         you.Active = false;
-        UiKit.Text(you, "YouPosition", new RectF(20, 0, 110, 120), "", 36, Palette.Ink, bold: true, align: TextAlign.Start);
-        UiKit.Text(you, "YouName", new RectF(130, 0, 380, 120), "", 34, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 16);
-        UiKit.Text(you, "YouScore", new RectF(510, 0, 158, 120), "", 36, Palette.Accent, bold: true, align: TextAlign.End);
+        var position = UiKit.Text(you, "YouPosition", new RectF(20, 0, 110, 120), "", 36, Palette.Ink, bold: true, align: TextAlign.Start);
+        UiKit.Text(you, "YouName", new RectF(130, 0, 300, 120), "", 34, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 16);
+        var score = UiKit.Text(you, "YouScore", new RectF(430, 0, 238, 120), "", 36, Palette.Accent, bold: true, align: TextAlign.End);
+        // Before registration the player has neither a place nor a published rating: the row says so instead.
+        var pending = UiKit.Panel(you, "YouNotRegistered", new RectF(436, 22, 236, 76), Palette.Card, 38, catchesPointer: false);
+        var pendingText = UiKit.Text(pending, "YouNotRegisteredText", new RectF(12, 4, 212, 68), "", 26, Palette.InkSoft, bold: true, minSize: 15);
+        lang.Captions.Add((pendingText, _ => RatingTexts.For(context.Tables.Code).NotRegistered));
+        you.AddComponent(new UnregisteredRowLook(context.Prefs) { Shown = [pending], Hidden = [position.Object, score.Object] });
         rating.YouRating = you;
         panel.AddComponent(new OwnRowLook(context) { Places = [.. tops], List = contain });
 
@@ -90,6 +110,8 @@ internal static class RatingPanel
         var backing = UiKit.Panel(panel, "SingUpRating", new RectF(16, 216, 688, 784), Palette.CardAlt.WithAlpha(0.97f), 28, 4);
         backing.Active = false;
         rating.SingUpRating = backing;
+        // Nothing of the table may show around or through the card: it is not drawn while the card is up.
+        panel.AddComponent(new HiddenUnder { Cover = backing, Hidden = [rating.LoadingOther, rating.LoadingOther2] });
         var card = UiKit.Panel(backing, "SingUpRatingCard", new RectF(24, 84, 640, 560), Palette.Card, 40, 6);
         var t = new Label[5];
         t[0] = UiKit.Text(card, "TUIRating0", new RectF(30, 30, 580, 90), "", 40, Palette.Ink, bold: true, minSize: 22);

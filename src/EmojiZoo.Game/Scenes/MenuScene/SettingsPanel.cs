@@ -19,7 +19,6 @@ internal static class SettingsPanel
         UiKit.Text(title, "AppVersion", new RectF(548, 0, 120, 92), "v" + AppVersion.Text, 24, Palette.InkSoft, align: TextAlign.End, minSize: 14);
 
         var langCard = UiKit.Panel(panel, "LanguageCard", new RectF(16, 222, 688, 290), Palette.Card.WithAlpha(0.96f), 28, 4);
-        langCard.AddComponent(new MirrorInRightToLeft());
         UiKit.Picture(langCard, "LanguageIcon", new RectF(20, 16, 56, 56), GamePictures.Globe);
         lang.Captions.Add((UiKit.Text(langCard, "LanguageCaption", new RectF(92, 8, 576, 72), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.Language));
         var look = langCard.AddComponent(new LanguageChoiceLook(context.Prefs));
@@ -38,7 +37,6 @@ internal static class SettingsPanel
         }
 
         var screenCard = UiKit.Panel(panel, "FullScreenCard", new RectF(16, 526, 688, 120), Palette.Card.WithAlpha(0.96f), 28, 4);
-        screenCard.AddComponent(new MirrorInRightToLeft());
         UiKit.Picture(screenCard, "FullScreenIcon", new RectF(20, 28, 64, 64), GamePictures.Screen);
         lang.Captions.Add((UiKit.Text(screenCard, "FullScreenCaption", new RectF(100, 0, 400, 120), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.FullScreen));
         var track = UiKit.Panel(screenCard, "FullScreen", new RectF(540, 30, 120, 60), Palette.Track, 30);
@@ -49,7 +47,6 @@ internal static class SettingsPanel
         screenCard.AddComponent(new FullScreenSwitch(context) { Toggle = toggle });
 
         var profileCard = UiKit.Panel(panel, "ProfileCard", new RectF(16, 660, 688, 170), Palette.Card.WithAlpha(0.96f), 28, 4);
-        profileCard.AddComponent(new MirrorInRightToLeft());
         UiKit.Picture(profileCard, "ProfileIcon", new RectF(20, 16, 56, 56), GamePictures.Folder);
         lang.Captions.Add((UiKit.Text(profileCard, "ProfileCaption", new RectF(92, 8, 576, 64), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.ProfileFolder));
         var path = context.ProfileLocation.Length > 0 ? context.ProfileLocation : "—";
@@ -57,7 +54,6 @@ internal static class SettingsPanel
             .VerticalAlign = TextAlign.Start;
 
         var tableCard = UiKit.Panel(panel, "LeaderboardCard", new RectF(16, 844, 688, 120), Palette.Card.WithAlpha(0.96f), 28, 4);
-        tableCard.AddComponent(new MirrorInRightToLeft());
         UiKit.Picture(tableCard, "LeaderboardIcon", new RectF(20, 16, 56, 56), GamePictures.Trophy);
         lang.Captions.Add((UiKit.Text(tableCard, "LeaderboardCaption", new RectF(92, 8, 576, 64), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.LeaderboardTable));
         var where = context.Leaderboard;
@@ -71,7 +67,6 @@ internal static class SettingsPanel
     private static void BuildSoundCard(SceneObject panel, LangMenu lang, GameContext context)
     {
         var card = UiKit.Panel(panel, "SoundCard", new RectF(16, 978, 688, 156), Palette.Card.WithAlpha(0.96f), 28, 4);
-        card.AddComponent(new MirrorInRightToLeft());
         var icon = UiKit.Picture(card, "SoundIcon", new RectF(20, 10, 64, 64), GamePictures.Speaker);
         lang.Captions.Add((UiKit.Text(card, "SoundCaption", new RectF(100, 0, 400, 84), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.Sound));
         var track = UiKit.Panel(card, "SoundOnOff", new RectF(540, 12, 120, 60), Palette.Track, 30);

@@ -25,6 +25,9 @@ internal sealed class ShopCardBuilder(SceneObject panel, Shop shop, LangMenu lan
         [ProfileKeys.AddTimeRound] = 8,
     };
 
+    /// <summary>The size of a card's small captions, such as "Progress": that of the item captions.</summary>
+    public const float CaptionSize = 24;
+
     public SceneObject[] Levelled(string item, int slot, int progress, RectF rect, string icon, bool twoOffers)
     {
         var card = Card(item, slot, rect, icon);
@@ -32,17 +35,27 @@ internal sealed class ShopCardBuilder(SceneObject panel, Shop shop, LangMenu lan
         var g = new SceneObject[twoOffers ? 9 : 6];
         var (barIndex, textIndex, captionIndex) = twoOffers ? (6, 7, 8) : (3, 4, 5);
 
-        var caption = UiKit.Text(card, $"TUIShopProgress{progress}", new RectF(14, 72, w - 28, 26), "", 20, Palette.InkSoft, align: TextAlign.Start, minSize: 12);
+        var captionRect = new RectF(14, 68, w - 28, 34);
+        var barRect = new RectF(14, 108, w - 100, 20);
+        var caption = UiKit.Text(card, $"TUIShopProgress{progress}", captionRect, "", CaptionSize, Palette.InkSoft, align: TextAlign.Start, minSize: 14);
         lang.TUIShopProgress[progress] = caption;
         g[captionIndex] = caption.Object;
-        g[barIndex] = Bar(card, $"BObj{slot}_{barIndex}", new RectF(14, 106, w - 100, 20), min: item == ProfileKeys.AddTimeRound ? 0 : 1, max: item == ProfileKeys.DoubleScore ? 6 : 5);
-        g[textIndex] = UiKit.Text(card, $"BObj{slot}_{textIndex}", new RectF(w - 82, 94, 70, 44), "", 24, Palette.Ink, bold: true, align: TextAlign.End).Object;
+        g[barIndex] = Bar(card, $"BObj{slot}_{barIndex}", barRect, min: item == ProfileKeys.AddTimeRound ? 0 : 1, max: item == ProfileKeys.DoubleScore ? 6 : 5);
+        g[textIndex] = UiKit.Text(card, $"BObj{slot}_{textIndex}", new RectF(w - 82, 96, 70, 44), "", 24, Palette.Ink, bold: true, align: TextAlign.End).Object;
+
+        // At the maximum the shop hides the caption and the bar: a full bar under the same caption stands in.
+        var done = card.AddChild($"BObj{slot}Done", new RectF(0, 0, w, 140));
+        var doneCaption = UiKit.Text(done, $"BObj{slot}DoneCaption", captionRect, "", CaptionSize, Palette.InkSoft, align: TextAlign.Start, minSize: 14);
+        UiKit.Panel(done, $"BObj{slot}DoneBar", barRect, Palette.Good, barRect.Height / 2, catchesPointer: false);
+        done.Active = false;
+        card.AddComponent(new StandInLook { Place = [g[barIndex]], StandIn = done, Copies = [(caption, doneCaption)] });
 
         if (twoOffers)
         {
             (g[0], g[1]) = Offer(card, item, slot, 0, ProfileKeys.Coin1, new RectF(12, 144, w - 24, 52), shop.BShop1_1[0]);
             (g[3], g[4]) = Offer(card, item, slot, 3, ProfileKeys.Coin2, new RectF(12, 202, w - 24, 52), shop.BShop1_2[0]);
             g[2] = Marker(card, slot, new RectF(12, 144, w - 24, 110), c => c.SoldOut);
+            Finished(card, $"BObj{slot}Coin1Done", new RectF(12, 144, w - 24, 52), GamePictures.Coin, [g[0], g[2]]);
             var locked = UiKit.Picture(card, $"BObj{slot}_5", new RectF(40, 36, 32, 32), GamePictures.Lock);
             g[5] = locked.Object;
         }
@@ -84,9 +97,8 @@ internal sealed class ShopCardBuilder(SceneObject panel, Shop shop, LangMenu lan
     private SceneObject Card(string item, int slot, RectF rect, string icon)
     {
         var card = UiKit.Panel(panel, $"BObj{slot}Card", rect, Palette.Card.WithAlpha(0.97f), 26, 4);
-        card.AddComponent(new MirrorInRightToLeft());
         UiKit.Picture(card, $"BObj{slot}Icon", new RectF(12, 10, 56, 56), icon);
-        var caption = UiKit.Text(card, $"BObj{slot}Caption", new RectF(74, 4, rect.Width - 82, 66), "", 24, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 13);
+        var caption = UiKit.Text(card, $"BObj{slot}Caption", new RectF(74, 4, rect.Width - 82, 66), "", CaptionSize, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 13);
         if (CaptionIndex.TryGetValue(item, out var index))
         {
             lang.TUIShop[index] = caption;
@@ -115,6 +127,21 @@ internal sealed class ShopCardBuilder(SceneObject panel, Shop shop, LangMenu lan
             Balance = () => context.Protected.GetInt(coin, 0),
         });
         return (button.Object, price.Object);
+    }
+
+    /// <summary>
+    /// The finished state of one currency's offer, in its place while the offer and the card's sold-out
+    /// marker are both hidden: the item sells on in the other currency only.
+    /// </summary>
+    private void Finished(SceneObject card, string name, RectF rect, string currency, SceneObject[] place)
+    {
+        var chip = UiKit.Panel(card, name, rect, Palette.GoodSoft, 20, catchesPointer: false);
+        var size = Math.Min(40, rect.Height - 16);
+        UiKit.Picture(chip, name + "Icon", new RectF(10, (rect.Height - size) / 2, size, size), currency);
+        lang.Captions.Add((UiKit.Text(chip, name + "Text", new RectF(size + 14, 0, rect.Width - size - 22, rect.Height), "", 26, Palette.Good, bold: true, minSize: 13),
+            c => c.SoldOut));
+        chip.Active = false;
+        card.AddComponent(new StandInLook { Place = place, StandIn = chip });
     }
 
     private SceneObject Marker(SceneObject card, int slot, RectF rect, Func<MenuCaptions, string> caption)

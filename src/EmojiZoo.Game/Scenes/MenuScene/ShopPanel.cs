@@ -35,6 +35,8 @@ internal static class ShopPanel
         shop.BObj8 = builder.Repeatable(ProfileKeys.AddMaxEmoji, 8, new RectF(16, rowC, Wide, 182), GamePictures.Deck[33], soldOut: true);
         shop.BObj6 = builder.Repeatable(ProfileKeys.AddADS, 6, new RectF(16 + Wide + Gap, rowC, Wide, 182), GamePictures.NoAds, soldOut: false);
         BuildKeyPacks(panel, shop, lang, context);
+        BalancePop.Build(panel, context, shop.UpCoin1m, ProfileKeys.Coin1, GamePictures.Coin);
+        BalancePop.Build(panel, context, shop.UpCoin2m, ProfileKeys.Coin2, GamePictures.Gem);
         return panel;
     }
 
@@ -56,13 +58,14 @@ internal static class ShopPanel
             ("UpMaxEmoji", GamePictures.Deck[33], l => shop.UpMaxEmoji = l),
             ("UpMaxEmojiShow", GamePictures.Magnifier, l => shop.UpMaxEmojiShow = l),
         ];
-        HeaderRow(header, first, 6, bold: true);
-        HeaderRow(header, second, 62, bold: false);
+        // One grid of columns for both rows, so the second row's counters stand under the first's.
+        HeaderRow(header, first, 6, bold: true, first.Length);
+        HeaderRow(header, second, 62, bold: false, first.Length);
     }
 
-    private static void HeaderRow(SceneObject header, (string Name, string Icon, Action<Label> Assign)[] cells, float y, bool bold)
+    private static void HeaderRow(SceneObject header, (string Name, string Icon, Action<Label> Assign)[] cells, float y, bool bold, int columns)
     {
-        var width = 672f / cells.Length;
+        var width = 672f / columns;
         for (var i = 0; i < cells.Length; i++)
         {
             var (name, icon, assign) = cells[i];
@@ -90,7 +93,6 @@ internal static class ShopPanel
             lang.TUIShop[i] = UiKit.Text(button.Object, "TUIShop" + i, new RectF(78, 0, Wide - 194, 76), "", 30, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 16);
             UiKit.Picture(button.Object, name + "Reward", new RectF(Wide - 110, 19, 38, 38), reward);
             UiKit.Picture(button.Object, name + "Play", new RectF(Wide - 62, 16, 44, 44), GamePictures.Play);
-            button.Object.AddComponent(new MirrorInRightToLeft());
         }
     }
 
@@ -105,7 +107,6 @@ internal static class ShopPanel
                 c => c.KeyPackFor(keys)));
             UiKit.Picture(button.Object, $"BuyKey{price}Coin", new RectF(44, 80, 40, 40), GamePictures.Coin);
             var label = UiKit.Text(button.Object, $"BuyKey{price}Price", new RectF(90, 74, 110, 52), price.ToString(), 30, Palette.Ink, bold: true, align: TextAlign.Start);
-            button.Object.AddComponent(new MirrorInRightToLeft());
             button.Object.AddComponent(new OfferLook { Price = label, Face = button.Object.Require<Image>(), Balance = () => context.Protected.GetInt(ProfileKeys.Coin1, 0) });
         }
     }

@@ -7,8 +7,8 @@ using EmojiZoo.Game.TagMode;
 namespace EmojiZoo.Game.Scenes.TagsScene;
 
 /// <summary>
-/// Floats a mark over a pressed tag button for a moment: the tag and how many of the three shown objects
-/// carry it. The mode only logs the score and moves on at once, so without it a press shows nothing; the
+/// Floats a mark above the pressed tag button's column for a moment: the tag and how many of the three
+/// shown objects carry it. The mode only logs the score and moves on at once, so without it a press shows nothing; the
 /// tag is repeated because the button shows the next round's tag by then.
 /// </summary>
 public sealed class TagMark : Component
@@ -21,13 +21,16 @@ public sealed class TagMark : Component
     public Label Score = null!;
     public Animation Motion = null!;
 
+    /// <summary>A word of the mode as the player reads it.</summary>
+    public Func<string, string> Shown = w => w;
+
     /// <summary>Bound to button <paramref name="index"/> before <see cref="objpack.sendtext"/>, so it still sees the round that is scored.</summary>
     public void Show(int index)
     {
         var button = Pack.Buttons[index];
         var tag = objpack.LabelOf(button).Text;
         var score = objpack.checktag(tag, Pack.final_obj_1) + objpack.checktag(tag, Pack.final_obj_2) + objpack.checktag(tag, Pack.final_obj_3);
-        Tag.Text = tag;
+        Tag.Text = Shown(tag);
         Score.Text = score.ToString(CultureInfo.InvariantCulture) + "/3";
         Score.Color = score switch
         {
@@ -35,9 +38,10 @@ public sealed class TagMark : Component
             0 => Palette.Bad,
             _ => Palette.Warn,
         };
-        var at = button.Object.WorldRect;
+        // Over the pressed button's column, in its own strip above the tags.
+        var at = button.Object.LayoutRect;
         var size = Pill.Bounds;
-        Pill.Bounds = new RectF(at.X + (at.Width - size.Width) / 2, at.Y - size.Height / 2, size.Width, size.Height);
+        Pill.Bounds = size with { X = at.X + (at.Width - size.Width) / 2 };
         Motion.Play(Clip);
     }
 }

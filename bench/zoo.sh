@@ -1,0 +1,66 @@
+#!/usr/bin/env bash
+# My Zoo's figures in the window, with all 93 animals met: bench/zoo.sh APP [RUNS]
+# APP is the built EmojiZoo executable. Each run plays two scripts on one profile: the menu left alone
+# (the baseline) and the same menu with My Zoo opened and its grid scrolled down and back up a row a frame.
+# Prints each run's --stats lines and, over the runs, min/median/max of the slowest steady frame (the one
+# My Zoo opens in), the median frame's game work, the median and p99 whole frame, and the peak working set.
+set -euo pipefail
+app=$(realpath "$1")
+runs=${2:-5}
+here=$(dirname "$(realpath "$0")")
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+
+cat > "$work/first.txt" <<EOS
+click PickLangFirstENG
+frames 2
+click Scene1Next
+frames 2
+click Scene2Next
+frames 2
+type Zoo
+click Confirm
+wait 1
+quit
+EOS
+"$app" --headless --data-dir "$work/profile" --seed 7 --script "$work/first.txt" >/dev/null
+# Every deck entry met three times, its top statement tapped once: all 93 pictures and marks on the cards.
+{
+  printf '{"gamesPlayed": 30, "gamesFinished": 28, "timeOuts": 2, "bestScore": 61, "taps": 279, "scoredTaps": 200, "animals": {'
+  sep=""
+  for f in "$here"/../assets/pictures/deck/*.png; do
+    printf '%s"deck/%s": {"met": 3, "taps": [1, 1, 0, 1, 0]}' "$sep" "$(basename "$f" .png)"
+    sep=", "
+  done
+  printf '}}\n'
+} > "$work/profile/stats.json"
+
+# Pictures load in the background at start; wait them out so both scripts draw the same, loaded deck.
+steps() { for _ in $(seq 46); do echo "key $1"; echo "frames 1"; done; }
+{ echo "wait 4"; echo "frames 200"; echo "quit"; } > "$work/menu.txt"
+{ echo "wait 4"; echo "click ZooOpen"; echo "frames 20"; steps Down; steps Up; steps Down; steps Up; echo "frames 16"; echo "quit"; } > "$work/zoo.txt"
+
+for kind in menu zoo; do
+  : > "$work/$kind.stats"
+  for i in $(seq "$runs"); do
+    cp -r "$work/profile" "$work/run"
+    xvfb-run -a -s "-screen 0 1280x1024x24" "$app" --data-dir "$work/run" --stats --mute --script "$work/$kind.txt" 2>/dev/null | grep '^stats:' > "$work/one.txt"
+    rm -rf "$work/run"
+    echo "$kind run $i:"; sed 's/^/  /' "$work/one.txt"
+    slowest=$(sed -n 's/^stats: slowest steady frame \([0-9.]*\) ms whole.*/\1/p' "$work/one.txt")
+    work_ms=$(sed -n 's/^stats: game work .* median \([0-9.]*\) ms.*/\1/p' "$work/one.txt")
+    whole=$(sed -n 's/^stats: whole frame .* median \([0-9.]*\) ms.*/\1/p' "$work/one.txt")
+    p99=$(sed -n 's/^stats: whole frame .* p99 \([0-9.]*\) ms.*/\1/p' "$work/one.txt")
+    peak=$(sed -n 's/^stats: peak working set \([0-9.]*\) MiB/\1/p' "$work/one.txt")
+    echo "$slowest $work_ms $whole $peak $p99" >> "$work/$kind.stats"
+  done
+done
+
+summary() { sort -n | awk '{ v[NR] = $1 } END { printf "min %s, median %s, max %s", v[1], v[int((NR + 1) / 2)], v[NR] }'; }
+for kind in menu zoo; do
+  echo "$kind: slowest steady frame (ms) $(cut -d' ' -f1 "$work/$kind.stats" | summary)"
+  echo "$kind: median game work (ms) $(cut -d' ' -f2 "$work/$kind.stats" | summary)"
+  echo "$kind: median whole frame (ms) $(cut -d' ' -f3 "$work/$kind.stats" | summary)"
+  echo "$kind: p99 whole frame (ms) $(cut -d' ' -f5 "$work/$kind.stats" | summary)"
+  echo "$kind: peak working set (MiB) $(cut -d' ' -f4 "$work/$kind.stats" | summary)"
+done

@@ -1,0 +1,66 @@
+using System.Globalization;
+using EmojiZoo.Engine.Core;
+using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Profile;
+
+namespace EmojiZoo.Game.Scenes.Kit;
+
+/// <summary>
+/// Keeps a balance label up with the rewards paid into it: in the frame a reward lands the label shows the
+/// new balance, and a "+30" with the currency's picture rises under it for a moment. Labels that follow the
+/// balance only on their own steps would show the old one until then.
+/// </summary>
+public sealed class BalancePop : Component
+{
+    public const string Clip = "Pop";
+
+    private readonly GameContext _context;
+
+    public BalancePop(GameContext context) => _context = context;
+
+    /// <summary>The stored balance the label shows: "Coin1" or "Coin2".</summary>
+    public string Key = ProfileKeys.Coin1;
+
+    public Label Balance = null!;
+    public Label Amount = null!;
+    public Animation Motion = null!;
+
+    public override void Awake() => _context.Events.Granted += OnGranted;
+
+    public override void OnDestroy() => _context.Events.Granted -= OnGranted;
+
+    private void OnGranted(string key, int amount)
+    {
+        if (key != Key)
+        {
+            return;
+        }
+        Balance.Text = _context.Protected.GetInt(Key, 0).ToString(CultureInfo.InvariantCulture);
+        if (!Balance.Object.ActiveInHierarchy)
+        {
+            return;
+        }
+        Amount.Text = (amount >= 0 ? "+" : "") + amount.ToString(CultureInfo.InvariantCulture);
+        // Under the label's start, where the eye already is; drawn over whatever panel covers the label.
+        var at = Balance.Object.LayoutRect;
+        var size = Object.Bounds;
+        Object.Bounds = new RectF(at.X - 4, at.Y + at.Height - 6, size.Width, size.Height);
+        Motion.Play(Clip);
+    }
+
+    /// <summary>
+    /// A pop for <paramref name="balance"/>, built under <paramref name="parent"/> after what it must be drawn
+    /// over; <paramref name="picture"/> is the currency's.
+    /// </summary>
+    public static BalancePop Build(SceneObject parent, GameContext context, Label balance, string key, string picture)
+    {
+        var name = balance.Object.Name + "Pop";
+        var pill = UiKit.Panel(parent, name, new RectF(0, 0, 132, 52), Palette.GoodSoft, 26, 3, catchesPointer: false);
+        var amount = UiKit.Text(pill, name + "Text", new RectF(10, 0, 74, 52), "", 30, Palette.Good, bold: true, align: TextAlign.End, minSize: 16);
+        UiKit.Picture(pill, name + "Icon", new RectF(88, 8, 36, 36), picture);
+        var motion = pill.AddComponent(new Animation().Add(new AnimationClip(Clip)
+            .Key(0, offsetY: 10, scale: 0.8f, alpha: 0).Key(0.1f, scale: 1.06f).Key(0.2f).Key(1.1f, offsetY: -6).Key(1.5f, offsetY: -16, alpha: 0)));
+        pill.Pose = pill.Pose with { Alpha = 0 };
+        return pill.AddComponent(new BalancePop(context) { Key = key, Balance = balance, Amount = amount, Motion = motion });
+    }
+}

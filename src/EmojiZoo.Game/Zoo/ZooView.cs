@@ -1,0 +1,253 @@
+using System.Globalization;
+using EmojiZoo.Engine.Core;
+using EmojiZoo.Engine.Input;
+using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Localization;
+using EmojiZoo.Game.Quiz;
+
+namespace EmojiZoo.Game.Zoo;
+
+/// <summary>
+/// My Zoo: the record's summary and the deck's animals as cards, met ones with their picture and name,
+/// the others as a dimmed silhouette and "?"; a card opens the animal's statements with how often each
+/// was tapped. It lies over the menu and, closed, leaves the menu as it was. It only reads the record.
+/// </summary>
+public sealed class ZooView : Component
+{
+    public const int Columns = 4;
+
+    /// <summary>How a picture of an animal not met yet is drawn: its shape, darkened and faint.</summary>
+    public static readonly Rgba Silhouette = Rgba.Hex(0x2B2D42).WithAlpha(0.22f);
+
+    /// <summary>Statement slots in the order the detail lists them: the most particular first, the generic one last.</summary>
+    public static readonly int[] SlotOrder = [1, 2, 3, 4, 0];
+
+    private readonly GameContext _context;
+    private string? _shownCode;
+
+    public ZooView(GameContext context) => _context = context;
+
+    // References the scene supplies.
+    public string[] Pictures = [];
+    public ScrollView Grid = null!;
+    public Button[] Cards = [];
+    public Image[] CardPictures = [];
+    public Label[] CardNames = [];
+    public SceneObject[] CardMarks = [];
+    public Label Title = null!;
+    public Label BackText = null!;
+
+    /// <summary>Met, known, scored taps, games played, finished, time-outs, best score.</summary>
+    public Label[] SummaryValues = [];
+    public Label[] SummaryCaptions = [];
+    public SceneObject Detail = null!;
+    public Image DetailPicture = null!;
+    public Label DetailName = null!;
+    public Label DetailMetCaption = null!;
+    public Label DetailMet = null!;
+    public SceneObject DetailKnown = null!;
+    public Label DetailKnownText = null!;
+    public Label DetailNotMet = null!;
+    public Label DetailCloseText = null!;
+    public Rgba SelectedOutline = Rgba.Black;
+
+    /// <summary>From the top of one statement row to the next.</summary>
+    public float StatementStride;
+    public SceneObject[] StatementRows = [];
+    public Label[] StatementPoints = [];
+    public Label[] StatementTexts = [];
+    public Label[] StatementTaps = [];
+
+    /// <summary>The card the keyboard is on.</summary>
+    public int Selected { get; private set; }
+
+    /// <summary>The card whose detail is open, or -1.</summary>
+    public int OpenCardIndex { get; private set; } = -1;
+
+    private ZooStats Stats => _context.Zoo;
+
+    public override void Awake() => Runtime.Input.KeyPressed += OnKey;
+
+    public override void OnDestroy() => Runtime.Input.KeyPressed -= OnKey;
+
+    /// <summary>Shows My Zoo over whatever the menu shows now.</summary>
+    public void Open()
+    {
+        if (Object.Active)
+        {
+            return;
+        }
+        Object.SetActive(true);
+        CloseDetail();
+        Refresh();
+        Select(Selected);
+    }
+
+    /// <summary>Back to the menu as it was when My Zoo was opened.</summary>
+    public void Close()
+    {
+        CloseDetail();
+        Object.SetActive(false);
+    }
+
+    public void OpenCard(int index)
+    {
+        Select(index);
+        OpenCardIndex = index;
+        Detail.SetActive(true);
+        DrawDetail();
+    }
+
+    public void CloseDetail()
+    {
+        OpenCardIndex = -1;
+        Detail.SetActive(false);
+    }
+
+    // A language chosen while My Zoo is open (the flag stays in reach) is drawn the next frame.
+    public override void Update(float dt)
+    {
+        if (_shownCode != _context.Tables.Code)
+        {
+            Refresh();
+        }
+    }
+
+    private void OnKey(Key key)
+    {
+        if (!Object.ActiveInHierarchy || OpenCardIndex >= 0)
+        {
+            return;
+        }
+        // Left and right are the screen's: in a right-to-left language the next card is on the left.
+        var forward = Language.ReadsRightToLeft(_context.Tables.Code) ? -1 : 1;
+        var step = key switch
+        {
+            Key.Right => forward,
+            Key.Left => -forward,
+            Key.Down => Columns,
+            Key.Up => -Columns,
+            _ => 0,
+        };
+        if (step != 0)
+        {
+            var next = Selected + step;
+            if (next >= 0 && next < Cards.Length)
+            {
+                Select(next);
+            }
+        }
+        else if (key == Key.Enter)
+        {
+            OpenCard(Selected);
+        }
+    }
+
+    private void Select(int index)
+    {
+        var old = Cards[Selected].Object.Require<Image>();
+        old.OutlineWidth = 0;
+        Selected = Math.Clamp(index, 0, Cards.Length - 1);
+        var card = Cards[Selected].Object;
+        var face = card.Require<Image>();
+        face.OutlineWidth = 5;
+        face.OutlineColor = SelectedOutline;
+        // Keep the card in view, with a little of its neighbours.
+        var r = card.Bounds;
+        var view = Grid.Object.Bounds.Height;
+        const float margin = 12;
+        if (r.Y - margin < Grid.Scroll)
+        {
+            Grid.Scroll = r.Y - margin;
+        }
+        else if (r.Bottom + margin > Grid.Scroll + view)
+        {
+            Grid.Scroll = r.Bottom + margin - view;
+        }
+    }
+
+    private void Refresh()
+    {
+        _shownCode = _context.Tables.Code;
+        var texts = ZooTexts.For(_shownCode);
+        Title.Text = texts.Title;
+        BackText.Text = MenuCaptions.For(_shownCode).Back;
+        DetailCloseText.Text = BackText.Text;
+        DetailMetCaption.Text = texts.TimesMet;
+        DetailKnownText.Text = texts.Known;
+        DetailNotMet.Text = texts.NotMetYet;
+        string[] captions = [texts.AnimalsMet, texts.AnimalsKnown, texts.ScoredTaps, texts.GamesPlayed, texts.GamesFinished, texts.TimeOuts, texts.BestScore];
+        for (var i = 0; i < captions.Length; i++)
+        {
+            SummaryCaptions[i].Text = captions[i];
+        }
+        var s = Stats;
+        var total = Pictures.Length;
+        string[] values =
+        [
+            $"{s.MetCount(Pictures)} / {total}",
+            $"{s.KnownCount(Pictures)} / {total}",
+            s.Taps == 0 ? "—" : $"{Math.Round(100.0 * s.ScoredTaps / s.Taps, MidpointRounding.AwayFromZero).ToString(CultureInfo.InvariantCulture)} %",
+            Number(s.GamesPlayed),
+            Number(s.GamesFinished),
+            Number(s.TimeOuts),
+            s.BestScore is { } best ? Number(best) : "—",
+        ];
+        for (var i = 0; i < values.Length; i++)
+        {
+            SummaryValues[i].Text = values[i];
+        }
+        for (var i = 0; i < Cards.Length; i++)
+        {
+            var animal = s.Animal(Pictures[i]);
+            var met = animal is { Met: > 0 };
+            CardPictures[i].Picture = Pictures[i];
+            CardPictures[i].Color = met ? Rgba.White : Silhouette;
+            CardNames[i].Text = met ? Name(i) : "?";
+            CardMarks[i].SetActive(animal is { Known: true });
+        }
+        if (OpenCardIndex >= 0)
+        {
+            DrawDetail();
+        }
+    }
+
+    private void DrawDetail()
+    {
+        var i = OpenCardIndex;
+        var animal = Stats.Animal(Pictures[i]);
+        var met = animal is { Met: > 0 };
+        DetailPicture.Picture = Pictures[i];
+        DetailPicture.Color = met ? Rgba.White : Silhouette;
+        DetailName.Text = met ? Name(i) : "?";
+        DetailMet.Text = Number(animal?.Met ?? 0);
+        DetailKnown.SetActive(animal is { Known: true });
+        DetailNotMet.Object.SetActive(!met);
+        var texts = _context.Tables.uiGameAnimal;
+        var row = DeckTable.Rows[i];
+        var y = StatementRows.Length > 0 ? StatementRows[0].Bounds.Y : 0;
+        var shown = 0;
+        for (var k = 0; k < StatementRows.Length; k++)
+        {
+            var slot = SlotOrder[k];
+            var text = slot == 0 ? texts[0] : row[slot] == DeckTable.Empty ? "" : texts[row[slot]];
+            var visible = met && text.Length > 0;
+            var r = StatementRows[k];
+            r.SetActive(visible);
+            if (!visible)
+            {
+                continue;
+            }
+            // Rows close up over an empty slot, so an animal with fewer statements shows no gap.
+            r.Bounds = r.Bounds with { Y = y + shown * StatementStride };
+            shown++;
+            StatementPoints[k].Text = Number(DeckTable.SlotPoints[slot]);
+            StatementTexts[k].Text = text;
+            StatementTaps[k].Text = "×" + Number(animal!.Taps(slot));
+        }
+    }
+
+    private string Name(int entry) => _context.Tables.uiGameAnimal[DeckTable.Rows[entry][0]];
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Net;
+
+namespace EmojiZoo.Leaderboard.Tests;
+
+/// <summary>The log stays small and never holds up an answer, whatever the clients and the store do.</summary>
+public sealed class LogTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "emojizoo-lb-log-" + Guid.NewGuid().ToString("N"));
+
+    public LogTests() => Directory.CreateDirectory(_dir);
+
+    [Fact]
+    public async Task Refusals_are_one_summary_line_with_counts_by_route_and_status()
+    {
+        var host = await ServiceHost.StartAsync(new Storage.SqliteScoreStore(Path.Combine(_dir, "lb.db")), addsPerMinute: 3);
+        for (var i = 0; i < 20; i++)
+        {
+            await host.List("wrongcode");
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(HttpStatusCode.BadRequest, (await host.Add("ab", "5")).Status);
+        }
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.Equal(HttpStatusCode.TooManyRequests, (await host.Add("Fox", 5)).Status);
+        }
+        await host.Get("nothing/here");
+        await host.DisposeAsync();
+
+        var lines = host.Log.Lines.Where(l => l.Category.StartsWith("EmojiZoo", StringComparison.Ordinal)).Select(l => l.Line).ToList();
+        var summary = Assert.Single(lines, l => l.Contains(" 403: ", StringComparison.Ordinal));
+        Assert.Contains("/lb/{code}/pipe/ 403: 20", summary, StringComparison.Ordinal);
+        Assert.Contains("/lb/{code}/add/{name}/{score} 400: 3", summary, StringComparison.Ordinal);
+        Assert.Contains("/lb/{code}/add/{name}/{score} 429: 5", summary, StringComparison.Ordinal);
+        Assert.Contains("(no route) 404: 1", summary, StringComparison.Ordinal);
+        // Nothing else names a refused request.
+        Assert.DoesNotContain(lines, l => l != summary && (l.Contains(" 403", StringComparison.Ordinal) || l.Contains(" 429", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public async Task A_store_failure_is_one_line_naming_its_kind_with_one_trace_an_episode()
+    {
+        var store = new FailingStore(Path.Combine(_dir, "lb.db"));
+        var host = await ServiceHost.StartAsync(store);
+        store.Failing = true;
+        for (var i = 0; i < 10; i++)
+        {
+            Assert.Equal(HttpStatusCode.InternalServerError, (await host.Add($"Fox{i}", i)).Status);
+        }
+        // Many adds in one failed batch share its failure.
+        var batch = await Task.WhenAll(Enumerable.Range(0, 50).Select(i => host.Add($"Owl{i}", i)));
+        Assert.All(batch, reply => Assert.Equal(HttpStatusCode.InternalServerError, reply.Status));
+        store.Failing = false;
+        Assert.Equal(HttpStatusCode.OK, (await host.Add("Ant", 1)).Status);
+        store.Failing = true;
+        Assert.Equal(HttpStatusCode.InternalServerError, (await host.Add("Bee", 1)).Status);
+        await host.DisposeAsync();
+
+        var lines = host.Log.Lines.Select(l => l.Line).ToList();
+        var traces = lines.Where(l => l.Contains("   at ", StringComparison.Ordinal)).ToList();
+        Assert.True(2 == traces.Count, string.Join("\n", lines));
+        Assert.All(traces, t => Assert.Contains("/lb/{code}/add/{name}/{score} failed: SqliteException 13: SQLite Error 13", t, StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("/lb/{code}/add/{name}/{score} answers again after", StringComparison.Ordinal));
+        // The repeats are counted, not written.
+        Assert.Contains(lines, l => l.Contains("/lb/{code}/add/{name}/{score} SqliteException 13: ", StringComparison.Ordinal));
+        Assert.True(lines.Count(l => l.Contains("failed: ", StringComparison.Ordinal)) == 2, string.Join("\n", lines));
+    }
+
+    [SkippableFact]
+    public async Task A_blocked_standard_output_holds_up_no_answer()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "a pipe nobody reads stands for a stuck log reader");
+        // Every answer logs at Debug, and nobody reads the output after the ready line: the pipe fills at once.
+        using var service = await ServiceProcess.StartAsync(
+            new ServiceProcess.Start
+            {
+                DrainOutput = false,
+                Environment = new Dictionary<string, string?> { ["Logging__LogLevel__Default"] = "Debug", ["Logging__LogLevel__Microsoft.AspNetCore"] = "Debug" },
+            },
+            "--database", Path.Combine(_dir, "lb.db"));
+        using var http = new HttpClient { BaseAddress = new Uri(service.BaseUrl), Timeout = TimeSpan.FromSeconds(5) };
+        var clock = Stopwatch.StartNew();
+        var clients = Enumerable.Range(0, 8).Select(c => Task.Run(async () =>
+        {
+            for (var i = 0; i < 1000; i++)
+            {
+                var path = i % 10 == 0 ? $"{ServiceHost.WriteCode}/add/Client{c}/{i}" : $"{ServiceHost.ReadCode}/pipe/";
+                using var reply = await http.GetAsync(new Uri(path, UriKind.Relative));
+                Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+            }
+        }));
+        await Task.WhenAll(clients);
+        Assert.False(service.HasExited);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), $"8,000 answers took {clock.Elapsed}");
+    }
+
+    public void Dispose()
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(_dir, recursive: true);
+    }
+}
