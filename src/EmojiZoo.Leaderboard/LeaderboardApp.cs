@@ -2,12 +2,14 @@ using System.Reflection;
 using EmojiZoo.Leaderboard.Clients;
 using EmojiZoo.Leaderboard.Hosting;
 using EmojiZoo.Leaderboard.Logging;
+using EmojiZoo.Leaderboard.Metrics;
 using EmojiZoo.Leaderboard.Storage;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.Options;
+using OpenTelemetry.Metrics;
 
 namespace EmojiZoo.Leaderboard;
 
@@ -36,6 +38,9 @@ public static partial class LeaderboardApp
         ["--store-timeout"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.StoreTimeout)}",
         ["--exit-with-input"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.ExitWithInput)}",
     };
+
+    /// <summary>Where Prometheus scrapes the service's figures.</summary>
+    public const string MetricsPath = "/metrics";
 
     /// <summary>The one switch that may come more than once; each names one proxy.</summary>
     public const string TrustedProxySwitch = "--trusted-proxy";
@@ -99,6 +104,14 @@ public static partial class LeaderboardApp
             o.OnRejected = (rejected, ct) => new ValueTask(rejected.HttpContext.Response.WriteAsync("too many adds", ct));
             o.AddPolicy<bool, AddLimitPolicy>(LeaderboardEndpoints.AddPolicy);
         });
+        builder.Services.AddOpenTelemetry().WithMetrics(m => m
+            .AddAspNetCoreInstrumentation()
+            .AddMeter(LeaderboardMetrics.MeterName)
+            // Measured on every request or buffer and said by the durations or not needed: left unmeasured, lists stay fast.
+            .AddView("http.server.active_requests", MetricStreamConfiguration.Drop)
+            .AddView("aspnetcore.routing.match_attempts", MetricStreamConfiguration.Drop)
+            .AddView(i => i.Meter.Name == "Microsoft.AspNetCore.MemoryPool" ? MetricStreamConfiguration.Drop : null)
+            .AddPrometheusExporter());
         builder.Services.Configure<ForwardedHeadersOptions>(o => TrustedProxies.Configure(o, settings.TrustedProxies));
         var slots = ConnectionBudget.Compute(FileLimit.Current(), FileLimit.Open(), databaseDescriptors);
         var connections = slots - ConnectionBudget.Refusing(slots);
@@ -130,6 +143,7 @@ public static partial class LeaderboardApp
         }
         // Ahead of the request log: probes are not requests of the game.
         app.UseHealthChecks(HealthPath);
+        app.UseOpenTelemetryPrometheusScrapingEndpoint(MetricsPath);
         app.UseMiddleware<RequestLog>();
         app.UseRateLimiter();
         app.MapLeaderboard();

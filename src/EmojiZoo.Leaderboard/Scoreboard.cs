@@ -183,6 +183,7 @@ public sealed class Scoreboard : IAsyncDisposable
             try
             {
                 var changed = await WriteAsync(rows);
+                Metrics.LeaderboardMetrics.Committed(batch.Count);
                 if (!_store.SharedByInstances)
                 {
                     foreach (var row in changed)

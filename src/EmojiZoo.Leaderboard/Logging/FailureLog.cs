@@ -38,6 +38,7 @@ public sealed partial class FailureLog(ILogger<FailureLog> log, AnswerTally tall
                 }
                 _last = e;
             }
+            Metrics.LeaderboardMetrics.StoreError(kind);
             if (!_episodes.TryGetValue(route, out var episode))
             {
                 _episodes[route] = episode = new Episode();

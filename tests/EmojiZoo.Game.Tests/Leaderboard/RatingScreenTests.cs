@@ -231,8 +231,13 @@ public sealed class RatingScreenTests
     [InlineData("", true, 2)]
     [InlineData("Fox|5\n", false, 1)]
     [InlineData("Fox|5\nPlayer7|-6\n", true, 1)]
+    [InlineData("Player7|5\n", true, 2)]
+    [InlineData("player7|-6\n", true, 2)]
+    // Past the rows that are drawn, the player's row still counts.
+    [InlineData("59 rows\nPlayer7|-6\n", true, 1)]
     public void A_table_without_the_current_rating_is_fetched_once_more_after_a_successful_add(string table, bool added, int lists)
     {
+        table = table.Replace("59 rows\n", LeaderboardFixture.Table(59), StringComparison.Ordinal);
         var fx = LeaderboardFixture.Menu(rating: -6);
         fx.AnswerList(table);
         var add = fx.Http.Adds.First();

@@ -1,0 +1,34 @@
+using System.Diagnostics.Metrics;
+
+namespace EmojiZoo.Leaderboard.Metrics;
+
+/// <summary>
+/// The service's own measurements, beside ASP.NET Core's requests and connections: adds committed, the
+/// size of each committed batch, and store failures by kind. No tag ever holds a code, a name or an address.
+/// </summary>
+public static class LeaderboardMetrics
+{
+    public const string MeterName = "EmojiZoo.Leaderboard";
+
+    private static readonly Meter Meter = new(MeterName);
+
+    private static readonly Counter<long> AddsCommitted = Meter.CreateCounter<long>(
+        "leaderboard.adds.committed", "{add}", "Adds committed to the store");
+
+    private static readonly Histogram<int> BatchSizes = Meter.CreateHistogram(
+        "leaderboard.batch.size", "{add}", "Adds committed together in one transaction",
+        tags: null, advice: new InstrumentAdvice<int> { HistogramBucketBoundaries = [1, 2, 4, 8, 16, 32, 64, 128, 256, 512] });
+
+    private static readonly Counter<long> StoreErrors = Meter.CreateCounter<long>(
+        "leaderboard.store.errors", "{error}", "Store calls that failed or did not answer in time");
+
+    /// <summary>A batch of <paramref name="adds"/> was committed.</summary>
+    public static void Committed(int adds)
+    {
+        AddsCommitted.Add(adds);
+        BatchSizes.Record(adds);
+    }
+
+    /// <summary>A store failure of a kind such as "SqliteException 13" or "503".</summary>
+    public static void StoreError(string kind) => StoreErrors.Add(1, new KeyValuePair<string, object?>("error.type", kind));
+}
