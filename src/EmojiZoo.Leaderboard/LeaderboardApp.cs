@@ -150,7 +150,7 @@ public static partial class LeaderboardApp
         app.Lifetime.ApplicationStarted.Register(() =>
         {
             var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses ?? [];
-            Bound(app.Services.GetRequiredService<ILogger<LeaderboardSettings>>(), connections, FileLimit.Current() ?? 0);
+            Bound(app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(ConnectionBudget).FullName!), connections, FileLimit.Current() ?? 0);
             app.Services.GetRequiredService<LogOutput>().WriteKept(ReadyLine + string.Join(' ', addresses));
         });
         return app;
@@ -183,6 +183,6 @@ public static partial class LeaderboardApp
         return ([.. rest], proxies);
     }
 
-    [LoggerMessage(LogLevel.Information, "At most {Connections} connections at once (open-file limit {FileLimit})")]
+    [LoggerMessage(1, LogLevel.Information, "At most {Connections} connections at once (open-file limit {FileLimit})")]
     private static partial void Bound(ILogger log, long connections, long fileLimit);
 }

@@ -206,4 +206,21 @@ public class WindowRunTests
         Assert.True(shot.Share(Palette.CardAlt, 0, shot.Height / 2, shot.Width, shot.Height) > 0.04, "the bottom half of the shop is missing");
         Assert.True(shot.DistinctColours() > 500, "the screenshot taken while resting looks blank");
     }
+
+    [Fact]
+    public void The_menu_loads_only_the_pictures_its_scenes_name_and_the_first_round_brings_the_deck()
+    {
+        static int Uploaded(string output) =>
+            int.Parse(System.Text.RegularExpressions.Regex.Match(output, @"stats: pictures uploaded (\d+) of \d+").Groups[1].Value);
+        using var menu = new AppRun();
+        using var game = new AppRun();
+
+        var idle = menu.Windowed("--script", menu.WriteScript([.. GameScripts.FirstRun("ENG", "Zoo"), "click IDMenu2", "wait 2", "quit"]), "--stats", "--mute");
+        var played = game.Windowed("--script", game.WriteScript([.. GameScripts.FirstRun("ENG", "Zoo"), "click IDMenu4", "frames 1", .. GameScripts.PlayToTheEnd, "wait 2", "quit"]), "--stats", "--mute");
+
+        Assert.True(idle.Code == 0 && played.Code == 0, idle.Err + played.Err);
+        // The menu shows a handful of the deck's animals; the rest wait until a round asks for one.
+        Assert.InRange(Uploaded(idle.Out), 10, GamePictures.All.Distinct().Count() - GamePictures.Deck.Count + 10);
+        Assert.True(Uploaded(played.Out) >= Uploaded(idle.Out) + GamePictures.Deck.Count - 10, idle.Out + played.Out);
+    }
 }

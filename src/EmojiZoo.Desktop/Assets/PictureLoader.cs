@@ -4,9 +4,12 @@ using Raylib_cs;
 namespace EmojiZoo.Desktop.Assets;
 
 /// <summary>
-/// The pictures as textures, loaded as they are needed: a given set at once (the first screen's), the rest
-/// decoded on a worker thread and uploaded a few a frame on the window's thread, pictures asked for
-/// before they were ready first. Upload and lookup belong to the window's thread.
+/// The pictures as textures, loaded as they are needed: a given set at once (the first screen's), those a
+/// scene holds decoded on a worker thread and uploaded a few a frame on the window's thread, and any other
+/// when it is first asked for, pictures asked for before they were ready first. A picture of a group (the
+/// quiz's deck, say) asked for before it was loaded brings the rest of its group behind it. Nothing is
+/// loaded before a scene names it: under a software renderer every texture lives in this process's memory.
+/// Upload and lookup belong to the window's thread.
 /// </summary>
 public sealed class PictureLoader : IDisposable
 {
@@ -18,6 +21,9 @@ public sealed class PictureLoader : IDisposable
     private readonly Func<string, string> _pathOf;
     private readonly Dictionary<string, Texture2D> _ready = new(StringComparer.Ordinal);
     private readonly HashSet<string> _missed = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IReadOnlyCollection<string>> _groupOf = new(StringComparer.Ordinal);
+    // Every picture queued, decoding or decoded but not yet uploaded: asking again queues nothing twice.
+    private readonly HashSet<string> _pending = new(StringComparer.Ordinal);
     // A plain object: the worker waits on it with Monitor.
     private readonly object _gate = new();
     private readonly LinkedList<string> _queue = new();
@@ -25,17 +31,42 @@ public sealed class PictureLoader : IDisposable
     private Thread? _worker;
     private bool _stopping;
 
-    public PictureLoader(IEnumerable<string> ids, Func<string, string> pathOf)
+    public PictureLoader(IEnumerable<IReadOnlyCollection<string>> groups, Func<string, string> pathOf)
     {
         _pathOf = pathOf;
-        foreach (var id in ids.Distinct(StringComparer.Ordinal))
+        foreach (var group in groups)
         {
-            _queue.AddLast(id);
+            foreach (var id in group)
+            {
+                _groupOf[id] = group;
+            }
         }
-        Total = _queue.Count;
     }
 
-    public int Total { get; }
+    /// <summary>Queues these pictures (a scene's) behind those already waiting, each once.</summary>
+    public void Want(IEnumerable<string> ids)
+    {
+        lock (_gate)
+        {
+            foreach (var id in ids.Where(id => !_ready.ContainsKey(id) && _pending.Add(id)))
+            {
+                _queue.AddLast(id);
+            }
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>Pictures queued or on their way that are not uploaded yet.</summary>
+    public int PendingCount
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _pending.Count;
+            }
+        }
+    }
 
     public int ReadyCount => _ready.Count;
 
@@ -55,6 +86,15 @@ public sealed class PictureLoader : IDisposable
                     _queue.Remove(node);
                     _queue.AddFirst(node);
                 }
+                else if (_pending.Add(id))
+                {
+                    _queue.AddFirst(id);
+                    foreach (var other in _groupOf.GetValueOrDefault(id, []).Where(_pending.Add))
+                    {
+                        _queue.AddLast(other);
+                    }
+                }
+                Monitor.PulseAll(_gate);
             }
         }
         return false;
@@ -68,11 +108,12 @@ public sealed class PictureLoader : IDisposable
         {
             foreach (var id in ids.Distinct(StringComparer.Ordinal))
             {
-                if (_queue.Remove(id))
+                if (_queue.Remove(id) || !_ready.ContainsKey(id) && _pending.Add(id))
                 {
                     todo.Add(id);
                 }
             }
+
         }
         var images = new Image[todo.Count];
         // Few threads: each thread that decodes keeps a malloc arena of its own, megabytes that stay resident.
@@ -122,7 +163,8 @@ public sealed class PictureLoader : IDisposable
             string id;
             lock (_gate)
             {
-                while (!_stopping && _decoded.Count >= DecodedAhead)
+                // Idle until a scene or a miss asks for more.
+                while (!_stopping && (_decoded.Count >= DecodedAhead || _queue.Count == 0))
                 {
                     Monitor.Wait(_gate);
                 }
@@ -151,6 +193,10 @@ public sealed class PictureLoader : IDisposable
         }
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+        lock (_gate)
+        {
+            _pending.Remove(id);
+        }
         // Pictures drawn small come with their levels from the asset tool; the backgrounds are drawn near their own size.
         Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         if (texture.Mipmaps > 1)

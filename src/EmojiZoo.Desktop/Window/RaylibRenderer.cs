@@ -30,8 +30,8 @@ public sealed class RaylibRenderer : IDisposable
     private readonly PictureLoader _pictures;
     private readonly Font _regular;
     private readonly Font _bold;
-    private readonly Font _arabicRegular;
-    private readonly Font _arabicBold;
+    private readonly LazyFont _arabicRegular;
+    private readonly LazyFont _arabicBold;
     private readonly TrueTypeTextMeasurer _measurer;
     private readonly Stack<Rectangle> _clips = new();
     private RenderTexture2D _frame;
@@ -39,7 +39,7 @@ public sealed class RaylibRenderer : IDisposable
     private RenderTexture2D _blur;
 
     /// <summary><paramref name="measurer"/> is the one the draw list was laid out with; Arabic runs are placed by its widths.</summary>
-    public RaylibRenderer(PictureLoader pictures, Font regular, Font bold, Font arabicRegular, Font arabicBold, TrueTypeTextMeasurer measurer)
+    public RaylibRenderer(PictureLoader pictures, Font regular, Font bold, LazyFont arabicRegular, LazyFont arabicBold, TrueTypeTextMeasurer measurer)
     {
         _pictures = pictures;
         _regular = regular;
@@ -152,7 +152,7 @@ public sealed class RaylibRenderer : IDisposable
             if (ArabicShaper.IsArabic(text[start]))
             {
                 var shift = _measurer.ArabicShift * size;
-                Raylib.DrawTextEx(c.Bold ? _arabicBold : _arabicRegular, run, new Vector2(MathF.Round(rx), MathF.Round(ry + shift)),
+                Raylib.DrawTextEx((c.Bold ? _arabicBold : _arabicRegular).Get(), run, new Vector2(MathF.Round(rx), MathF.Round(ry + shift)),
                     size * _measurer.ArabicScale, 0, color);
             }
             else
@@ -412,7 +412,7 @@ public sealed class RaylibRenderer : IDisposable
         }
         Raylib.UnloadFont(_regular);
         Raylib.UnloadFont(_bold);
-        Raylib.UnloadFont(_arabicRegular);
-        Raylib.UnloadFont(_arabicBold);
+        _arabicRegular.Dispose();
+        _arabicBold.Dispose();
     }
 }

@@ -74,9 +74,13 @@ public static class WindowHost
 
             var regular = RaylibAssets.LoadFont(session.Assets.RegularFont);
             var bold = RaylibAssets.LoadFont(session.Assets.BoldFont);
-            using var pictures = new PictureLoader(GamePictures.All, session.Assets.Picture);
-            var arabicRegular = RaylibAssets.LoadFont(session.Assets.ArabicRegularFont, RaylibAssets.ArabicCodepoints());
-            var arabicBold = RaylibAssets.LoadFont(session.Assets.ArabicBoldFont, RaylibAssets.ArabicCodepoints());
+            // A round's animal is set as it starts: the first one missing brings the whole deck behind it.
+            using var pictures = new PictureLoader([GamePictures.Deck, GamePictures.TagObjects], session.Assets.Picture);
+            pictures.Want(ScenePictures.Of(session.Runtime.Roots()));
+            session.Runtime.SceneLoaded += _ => pictures.Want(ScenePictures.Of(session.Runtime.Roots()));
+            // Two atlases of a few hundred joined forms: only for a player who picks Arabic.
+            var arabicRegular = new LazyFont(() => RaylibAssets.LoadFont(session.Assets.ArabicRegularFont, RaylibAssets.ArabicCodepoints()));
+            var arabicBold = new LazyFont(() => RaylibAssets.LoadFont(session.Assets.ArabicBoldFont, RaylibAssets.ArabicCodepoints()));
             var measurer = session.CreateMeasurer();
             using var renderer = new RaylibRenderer(pictures, regular, bold, arabicRegular, arabicBold, measurer);
             var builder = new DrawListBuilder(measurer);
@@ -161,6 +165,7 @@ public static class WindowHost
             if (options.Stats)
             {
                 session.Stats.Print(output, "input, script, update, layout, draw list", $"game work, draw calls, swap; paced to {1 / pacer.Period:F0} Hz");
+                output.WriteLine($"stats: pictures uploaded {pictures.ReadyCount} of {GamePictures.All.Distinct().Count()}");
             }
         }
         finally

@@ -69,7 +69,7 @@ public sealed partial class AnswerTally(ILogger<AnswerTally> log) : BackgroundSe
         _ => status.ToString(System.Globalization.CultureInfo.InvariantCulture),
     };
 
-    [LoggerMessage(LogLevel.Information, "Refused or failed since the last count: {Counts}")]
+    [LoggerMessage(3, LogLevel.Information, "Refused or failed since the last count: {Counts}")]
     private static partial void Summary(ILogger log, string counts);
 
     private sealed class Counter
