@@ -51,8 +51,9 @@ for kind in menu zoo; do
     work_ms=$(sed -n 's/^stats: game work .* median \([0-9.]*\) ms.*/\1/p' "$work/one.txt")
     whole=$(sed -n 's/^stats: whole frame .* median \([0-9.]*\) ms.*/\1/p' "$work/one.txt")
     p99=$(sed -n 's/^stats: whole frame .* p99 \([0-9.]*\) ms.*/\1/p' "$work/one.txt")
+    late=$(sed -n 's/^stats: slowest steady frame .*; \([0-9]*\) of \([0-9]*\) drawn frames longer.*/\1 \2/p' "$work/one.txt")
     peak=$(sed -n 's/^stats: peak working set \([0-9.]*\) MiB/\1/p' "$work/one.txt")
-    echo "$slowest $work_ms $whole $peak $p99" >> "$work/$kind.stats"
+    echo "$slowest $work_ms $whole $peak $p99 $late" >> "$work/$kind.stats"
   done
 done
 
@@ -62,5 +63,6 @@ for kind in menu zoo; do
   echo "$kind: median game work (ms) $(cut -d' ' -f2 "$work/$kind.stats" | summary)"
   echo "$kind: median whole frame (ms) $(cut -d' ' -f3 "$work/$kind.stats" | summary)"
   echo "$kind: p99 whole frame (ms) $(cut -d' ' -f5 "$work/$kind.stats" | summary)"
+  echo "$kind: drawn frames longer than the period, per run: $(cut -d' ' -f6,7 --output-delimiter=/ "$work/$kind.stats" | paste -sd' ')"
   echo "$kind: peak working set (MiB) $(cut -d' ' -f4 "$work/$kind.stats" | summary)"
 done

@@ -1,65 +1,162 @@
 #!/usr/bin/env bash
-# Loopback load figures for the leaderboard service: list requests on a 1,000-row table beside a bare
-# minimal API that returns the same bytes from memory, adds per second, and the same on PostgreSQL with two
-# instances sharing one database. Needs wrk (Debian package), a Release build of the service and of
-# bench/EmojiZoo.LeaderboardBench, and, for the PostgreSQL part, the PostgreSQL programs.
-# Usage: bench/leaderboard/run.sh [ROUNDS] [SECONDS]
+# Loopback load figures for the leaderboard service, each beside a bare minimal API that serves the same
+# bytes from memory the same way (EmojiZoo.LeaderboardBench bare): on a 1,000-row and a 100,000-row table,
+#   - SQLite alone against one bare API (adds trickling into the service);
+#   - two PostgreSQL instances on one database at once against two bare APIs at once (adds trickling into
+#     the first), while a checker adds through the first and lists through the second;
+# then adds for 64 shared nicknames through both PostgreSQL instances at once (errors must be 0), and adds
+# per second on SQLite. Lists use 64 connections on the small table, 16 on the large one. Prints each round,
+# then min/median/max. Needs wrk, python3, the PostgreSQL programs, and Release builds:
+#   dotnet build -c Release src/EmojiZoo.Leaderboard && dotnet build -c Release bench/EmojiZoo.LeaderboardBench
+# Usage: bench/leaderboard/run.sh [ROUNDS] [SECONDS]   (defaults 3 and 5; about 2 minutes in all)
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 ROUNDS=${1:-3}
-SECS=${2:-8}
+SECS=${2:-5}
 SERVICE=src/EmojiZoo.Leaderboard/bin/Release/net10.0/EmojiZoo.Leaderboard.dll
 BENCH=bench/EmojiZoo.LeaderboardBench/bin/Release/net10.0/EmojiZoo.LeaderboardBench.dll
-READ=$(python3 -c "import json;print(json.load(open('src/EmojiZoo.Leaderboard/leaderboard.settings.json'))['Leaderboard']['ReadCode'])")
-export WRITE_CODE=$(python3 -c "import json;print(json.load(open('src/EmojiZoo.Leaderboard/leaderboard.settings.json'))['Leaderboard']['WriteCode'])")
+for f in "$SERVICE" "$BENCH"; do [ -f "$f" ] || { echo "missing $f: build both in Release first"; exit 2; }; done
+setting() { python3 -c "import json;print(json.load(open('src/EmojiZoo.Leaderboard/leaderboard.settings.json'))['Leaderboard']['$1'])"; }
+READ=$(setting ReadCode)
+export WRITE_CODE=$(setting WriteCode)
+PGBIN=$(command -v initdb >/dev/null && dirname "$(readlink -f "$(command -v initdb)")" || ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -1 || true)
+[ -n "$PGBIN" ] || { echo "PostgreSQL programs not found"; exit 2; }
 WORK=$(mktemp -d)
+chmod 755 "$WORK"
 PIDS=()
+AS=()
+[ "$(id -u)" -eq 0 ] && AS=(runuser -u postgres --)
 cleanup() {
   for p in "${PIDS[@]}"; do kill "$p" 2>/dev/null || true; done
-  [ -n "${PGBIN:-}" ] && [ -d "$WORK/pg" ] && runuser -u postgres -- "$PGBIN/pg_ctl" -D "$WORK/pg" -m immediate stop >/dev/null 2>&1 || true
-  rm -rf "$WORK"
+  [ -d "$WORK/pg" ] && "${AS[@]}" "$PGBIN/pg_ctl" -D "$WORK/pg" -m immediate stop >/dev/null 2>&1 || true
+  [ -n "${KEEP:-}" ] && echo "kept $WORK" || rm -rf "$WORK"
 }
 trap cleanup EXIT
 
-wait_port() { for _ in $(seq 100); do curl -s -o /dev/null "http://127.0.0.1:$1/" && return 0; sleep 0.1; done; echo "port $1 did not open"; exit 1; }
-list() { wrk -t4 -c64 -d${SECS}s --latency "http://127.0.0.1:$1/lb/$READ/pipe/" | awk '/Requests\/sec/{r=$2} /^ +99%/{p=$2} END{print r, p}'; }
-adds() { wrk -t4 -c64 -d${SECS}s -s bench/leaderboard/adds.lua "http://127.0.0.1:$1" | awk '/Requests\/sec/{print $2}'; }
-trickle() { wrk -t1 -c2 -d$((SECS + 1))s -s bench/leaderboard/trickle.lua "http://127.0.0.1:$1" | awk '/Requests\/sec/{print $2}' > "$WORK/trickle"; }
+SQLITE=5192 PGA=5194 PGB=5195
+url() { echo "http://127.0.0.1:$1/lb/"; }
+wait_port() { for _ in $(seq 300); do curl -s -o /dev/null "http://127.0.0.1:$1/" && return 0; sleep 0.1; done; echo "port $1 did not open"; tail -5 "$WORK/$1.log" 2>/dev/null; exit 1; }
+declare -A PID_OF
+service() { local port=$1; shift; dotnet "$SERVICE" --urls "http://127.0.0.1:$port" --adds-per-minute 1000000000 "$@" >"$WORK/$port.log" 2>&1 & PIDS+=($!); PID_OF[$port]=$!; }
+bare() { dotnet "$BENCH" bare "$1" "$(url "$2")$READ/pipe/" >"$WORK/$1.log" 2>&1 & BARES+=($!); PIDS+=($!); PID_OF[$1]=$!; }
+ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
+# "requests/s p99-in-ms CPU-microseconds-per-request" of list requests to port $1 with $2 connections; the
+# CPU is the serving process's own (user and system), a figure the other load on the machine moves less.
+list() {
+  local pid=${PID_OF[$1]} t0 out
+  t0=$(ticks "$pid")
+  out=$(timeout $((SECS + 30)) wrk -t4 -c"$2" -d"${SECS}s" --latency "$(url "$1")$READ/pipe/")
+  echo "$out" | awk -v ticks=$(($(ticks "$pid") - t0)) -v hz="$(getconf CLK_TCK)" '
+    function ms(v) { if (v ~ /us$/) return v / 1000; if (v ~ /ms$/) return v + 0; if (v ~ /s$/) return v * 1000; return v }
+    /requests in/ { n = $1 } /Requests\/sec/ { r = $2 } /^ +99%/ { p = ms($2) } /Non-2xx/ { bad = $NF }
+    END { if (bad) r = "errors:" bad; printf "%s %.2f %.1f\n", r, p, ticks * 1e6 / hz / n }'
+}
+trickle() { timeout $((SECS + 30)) wrk -t1 -c2 -d"${SECS}s" -s bench/leaderboard/trickle.lua "http://127.0.0.1:$1" >/dev/null; }
+adds() {
+  timeout $((SECS + 30)) wrk -t4 -c"$2" -d"${SECS}s" -s "bench/leaderboard/$3.lua" "http://127.0.0.1:$1" | awk '
+    /Requests\/sec/ { r = $2 } /requests in/ { n = $1 } /Non-2xx/ { bad = $NF } END { printf "%s %d %d\n", r, n, bad }'
+}
 
-dotnet "$BENCH" bare 5191 1000 & PIDS+=($!)
-dotnet "$SERVICE" --urls http://127.0.0.1:5192 --database "$WORK/lb.db" --adds-per-minute 1000000000 >"$WORK/service.log" 2>&1 & PIDS+=($!)
-wait_port 5191; wait_port 5192
-dotnet "$BENCH" fill http://127.0.0.1:5192/lb/ "$WRITE_CODE" 1000 >/dev/null
-
-echo "round bare_rps bare_p99 sqlite_rps sqlite_p99 adds_during_list/s"
-for r in $(seq "$ROUNDS"); do
-  read -r brps bp99 < <(list 5191)
-  trickle 5192 & T=$!
-  read -r srps sp99 < <(list 5192)
-  wait $T
-  echo "$r $brps $bp99 $srps $sp99 $(cat "$WORK/trickle")"
-done
-echo "round sqlite_adds/s"
-for r in $(seq "$ROUNDS"); do echo "$r $(adds 5192)"; done
-
-PGBIN=$(command -v initdb >/dev/null && dirname "$(readlink -f "$(command -v initdb)")" || ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -1 || true)
-if [ -z "$PGBIN" ]; then echo "PostgreSQL programs not found: PostgreSQL part skipped"; exit 0; fi
-mkdir "$WORK/pg" && chown postgres "$WORK" "$WORK/pg"
-runuser -u postgres -- "$PGBIN/initdb" -D "$WORK/pg" -U lb -A trust -E UTF8 --locale=C >/dev/null
-runuser -u postgres -- "$PGBIN/pg_ctl" -D "$WORK/pg" -l "$WORK/pg.log" -w -o "-p 5193 -k $WORK -c listen_addresses=127.0.0.1 -c max_connections=200" start >/dev/null
+mkdir "$WORK/pg"
+[ ${#AS[@]} -gt 0 ] && chown postgres "$WORK/pg"
+"${AS[@]}" "$PGBIN/initdb" -D "$WORK/pg" -U lb -A trust -E UTF8 --locale=C >/dev/null
+"${AS[@]}" "$PGBIN/pg_ctl" -D "$WORK/pg" -l "$WORK/pg/server.log" -w -o "-p 5193 -k $WORK/pg -c listen_addresses=127.0.0.1 -c max_connections=200" start >/dev/null
 PG="Host=127.0.0.1;Port=5193;Username=lb;Database=postgres;Maximum Pool Size=40"
-dotnet "$SERVICE" --urls http://127.0.0.1:5194 --postgres "$PG" --adds-per-minute 1000000000 >"$WORK/pg1.log" 2>&1 & PIDS+=($!)
-dotnet "$SERVICE" --urls http://127.0.0.1:5195 --postgres "$PG" --adds-per-minute 1000000000 >"$WORK/pg2.log" 2>&1 & PIDS+=($!)
-wait_port 5194; wait_port 5195
-dotnet "$BENCH" fill http://127.0.0.1:5194/lb/ "$WRITE_CODE" 1000 >/dev/null
-echo "round pg_a_rps pg_a_p99 pg_b_rps pg_b_p99 (both at once, adds trickling into A) | pg_adds/s A+B at once"
-for r in $(seq "$ROUNDS"); do
-  trickle 5194 & T=$!
-  list 5194 > "$WORK/a" & A=$!
-  read -r brps bp99 < <(list 5195)
-  wait $A $T
-  adds 5194 > "$WORK/aa" & A=$!
-  b=$(adds 5195)
-  wait $A
-  echo "$r $(cat "$WORK/a") $brps $bp99 | $(cat "$WORK/aa") + $b"
+service $SQLITE --database "$WORK/lb.db"
+service $PGA --postgres "$PG"
+service $PGB --postgres "$PG"
+for p in $SQLITE $PGA $PGB; do wait_port $p; done
+
+RESULTS="$WORK/results"
+: > "$RESULTS"
+for SIZE in 1000 100000; do
+  CONNS=$([ "$SIZE" -eq 1000 ] && echo 64 || echo 16)
+  dotnet "$BENCH" fill "$(url $SQLITE)" "$WRITE_CODE" "$SIZE" >/dev/null
+  dotnet "$BENCH" fill "$(url $PGA)" "$WRITE_CODE" "$SIZE" >/dev/null
+  # Ports of their own for each table: those of the last ones may still be held by closing connections.
+  BARE=$((5200 + SIZE % 7 * 3)) BAREA=$((5201 + SIZE % 7 * 3)) BAREB=$((5202 + SIZE % 7 * 3))
+  BARES=()
+  bare $BARE $SQLITE; bare $BAREA $PGA; bare $BAREB $PGA
+  for p in $BARE $BAREA $BAREB; do wait_port $p; done
+  # Warm up: the first seconds of each process are spent compiling.
+  for p in $BARE $BAREA $BAREB $SQLITE $PGA $PGB; do
+    timeout 30 wrk -t2 -c16 -d2s "$(url $p)$READ/pipe/" >/dev/null
+  done
+  echo "table $SIZE rows, $CONNS connections: req/s (each of a pair), ratio, p99 ms, CPU us a request; bare/service"
+  echo "round | bare sqlite ratio p99 cpu | bare-pair pg-pair ratio p99 cpu | visible tries misses"
+  for r in $(seq "$ROUNDS"); do
+    read -r b bp bc < <(list $BARE "$CONNS")
+    trickle $SQLITE & T=$!
+    read -r s sp sc < <(list $SQLITE "$CONNS")
+    wait $T
+    list $BAREA "$CONNS" > "$WORK/ba" & A=$!
+    read -r bb bbp bbc < <(list $BAREB "$CONNS")
+    wait $A; read -r ba bap bac < "$WORK/ba"
+    trickle $PGA & T=$!
+    list $PGA "$CONNS" > "$WORK/pa" & A=$!
+    dotnet "$BENCH" visible "$(url $PGA)" "$(url $PGB)" "$WRITE_CODE" "$READ" 100 > "$WORK/vis" & V=$!
+    read -r pb pbp pbc < <(list $PGB "$CONNS")
+    wait $A $T; wait $V; read -r pa pap pac < "$WORK/pa"; read -r vt vm < "$WORK/vis"
+    line=$(python3 - "$SIZE" "$r" "$b" "$bp" "$bc" "$s" "$sp" "$sc" "$ba" "$bap" "$bac" "$bb" "$bbp" "$bbc" "$pa" "$pap" "$pac" "$pb" "$pbp" "$pbc" "$vt" "$vm" <<'PY'
+import sys
+size, r, *v = sys.argv[1:]
+def f(x):
+    try:
+        return float(x)
+    except ValueError:
+        return float("nan")
+b, bp, bc, s, sp, sc, ba, bap, bac, bb, bbp, bbc, pa, pap, pac, pb, pbp, pbc = map(f, v[:18])
+vt, vm = v[18:]
+print(f"{size} {r} | {b:.0f} {s:.0f} {s / b:.2f} {bp:.2f}/{sp:.2f} {bc:.0f}/{sc:.0f} | {(ba + bb) / 2:.0f} {(pa + pb) / 2:.0f} "
+      f"{(pa + pb) / (ba + bb):.2f} {max(bap, bbp):.2f}/{max(pap, pbp):.2f} {(bac + bbc) / 2:.0f}/{(pac + pbc) / 2:.0f} | {vt} {vm}")
+PY
+)
+    echo "$line" | cut -d' ' -f2-
+    echo "$line" >> "$RESULTS"
+  done
+  for p in "${BARES[@]}"; do kill "$p"; done
+  wait "${BARES[@]}" 2>/dev/null || true
 done
+
+echo "adds: overlapping names through both PostgreSQL instances at once (64 connections each); SQLite alone"
+echo "round | pg A adds/s B adds/s errors | sqlite adds/s"
+for r in $(seq "$ROUNDS"); do
+  adds $PGA 64 overlap > "$WORK/oa" & A=$!
+  read -r obr obn obe < <(adds $PGB 64 overlap)
+  wait $A; read -r oar oan oae < "$WORK/oa"
+  read -r sar _ sae < <(adds $SQLITE 64 adds)
+  echo "$r | $oar $obr $((oae + obe)) | $sar"
+  echo "adds $r $oar $obr $((oae + obe)) $sar $sae" >> "$RESULTS"
+done
+
+python3 - "$RESULTS" <<'PY'
+import sys, statistics
+rows = [l.split() for l in open(sys.argv[1])]
+def mmm(name, values):
+    values = sorted(values)
+    print(f"  {name:36} min {values[0]:>9.2f}  median {statistics.median(values):>9.2f}  max {values[-1]:>9.2f}")
+def pair(text, i):
+    return float(text.split('/')[i])
+print("summary (min / median / max over rounds)")
+for size in ("1000", "100000"):
+    rs = [r for r in rows if r[0] == size]
+    if not rs:
+        continue
+    print(f" {size} rows")
+    mmm("sqlite / bare, req/s", [float(r[5]) for r in rs])
+    mmm("bare p99 ms", [pair(r[6], 0) for r in rs])
+    mmm("sqlite p99 ms", [pair(r[6], 1) for r in rs])
+    mmm("bare / sqlite, CPU a request", [pair(r[7], 0) / pair(r[7], 1) for r in rs])
+    mmm("pg pair / bare pair, req/s", [float(r[11]) for r in rs])
+    mmm("pg req/s, each", [float(r[10]) for r in rs])
+    mmm("bare pair p99 ms", [pair(r[12], 0) for r in rs])
+    mmm("pg pair p99 ms", [pair(r[12], 1) for r in rs])
+    mmm("bare pair / pg pair, CPU a request", [pair(r[13], 0) / pair(r[13], 1) for r in rs])
+    mmm("lists missing the add just answered", [float(r[16]) for r in rs])
+ads = [r for r in rows if r[0] == "adds"]
+if ads:
+    print(" adds")
+    mmm("pg overlapping adds/s, A+B", [float(r[2]) + float(r[3]) for r in ads])
+    mmm("pg overlapping add errors", [float(r[4]) for r in ads])
+    mmm("sqlite adds/s", [float(r[5]) for r in ads])
+PY

@@ -64,7 +64,7 @@ public static partial class LeaderboardApp
             .AddCommandLine(rest, Switches);
         builder.Logging.ClearProviders();
         builder.Logging.AddConfiguration(builder.Configuration.GetSection("Logging"));
-        // Kestrel says so for every connection past the bound; the minute's count of them is enough.
+        // Kestrel says so for every connection past the bound; RefusedConnections counts them into the minute's line.
         builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel.Connections", LogLevel.Error);
         builder.Services.AddSingleton(_ => new LogOutput(Console.OpenStandardOutput()));
         builder.Services.AddSingleton<ILoggerProvider, QueuedConsoleLoggerProvider>();
@@ -97,6 +97,7 @@ public static partial class LeaderboardApp
         builder.Services.AddSingleton<AnswerTally>();
         builder.Services.AddHostedService(s => s.GetRequiredService<AnswerTally>());
         builder.Services.AddSingleton<FailureLog>();
+        builder.Services.AddHostedService<RefusedConnections>();
         builder.Services.AddSingleton(_ => new AddWindows(settings.AddsPerMinute, TimeSpan.FromMinutes(1), settings.TrackedAddresses, TimeProvider.System));
         builder.Services.AddRateLimiter(o =>
         {
@@ -150,7 +151,7 @@ public static partial class LeaderboardApp
         app.Lifetime.ApplicationStarted.Register(() =>
         {
             var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses ?? [];
-            Bound(app.Services.GetRequiredService<ILogger<LeaderboardSettings>>(), connections, FileLimit.Current() ?? 0);
+            Bound(app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(ConnectionBudget).FullName!), connections, FileLimit.Current() ?? 0);
             app.Services.GetRequiredService<LogOutput>().WriteKept(ReadyLine + string.Join(' ', addresses));
         });
         return app;
@@ -183,6 +184,6 @@ public static partial class LeaderboardApp
         return ([.. rest], proxies);
     }
 
-    [LoggerMessage(LogLevel.Information, "At most {Connections} connections at once (open-file limit {FileLimit})")]
+    [LoggerMessage(1, LogLevel.Information, "At most {Connections} connections at once (open-file limit {FileLimit})")]
     private static partial void Bound(ILogger log, long connections, long fileLimit);
 }

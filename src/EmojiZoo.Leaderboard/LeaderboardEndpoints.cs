@@ -21,7 +21,7 @@ public static class LeaderboardEndpoints
     }
 
     private static async Task<Results<ListReply, ContentHttpResult>> ListAsync(
-        string code, Scoreboard board, IOptions<LeaderboardSettings> settings, CancellationToken ct)
+        string code, Scoreboard board, IOptions<LeaderboardSettings> settings)
     {
         if (!SameCode(code, settings.Value.ReadCode))
         {
@@ -29,7 +29,7 @@ public static class LeaderboardEndpoints
         }
         try
         {
-            return await board.ListAsync(ct);
+            return await board.ListAsync();
         }
         catch (StoreTimeoutException)
         {

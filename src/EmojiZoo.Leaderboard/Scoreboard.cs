@@ -29,7 +29,7 @@ public sealed class Scoreboard : IAsyncDisposable
 
     /// <summary>Whether a change read is running; the lists that arrive meanwhile wait for <see cref="_next"/>.</summary>
     private bool _reading;
-    private TaskCompletionSource<ListReply>? _next;
+    private SharedRead? _next;
 
     public Scoreboard(IScoreStore store, TimeSpan timeout)
     {
@@ -72,8 +72,8 @@ public sealed class Scoreboard : IAsyncDisposable
     }
 
     /// <summary>The whole table as "name|score" lines, best first, as of at least the moment of the call.</summary>
-    public ValueTask<ListReply> ListAsync(CancellationToken ct) =>
-        _store.SharedByInstances ? new ValueTask<ListReply>(FreshListAsync(ct)) : ValueTask.FromResult(_reply);
+    public ValueTask<ListReply> ListAsync() =>
+        _store.SharedByInstances ? new ValueTask<ListReply>(FreshListAsync()) : ValueTask.FromResult(_reply);
 
     /// <summary>Whether the store answers a trivial query within the time-out.</summary>
     public async Task<bool> AnswersAsync(CancellationToken ct)
@@ -92,9 +92,9 @@ public sealed class Scoreboard : IAsyncDisposable
         }
     }
 
-    private async Task<ListReply> FreshListAsync(CancellationToken ct)
+    private Task<ListReply> FreshListAsync()
     {
-        TaskCompletionSource<ListReply> wait;
+        SharedRead wait;
         bool lead;
         lock (_gate)
         {
@@ -102,33 +102,27 @@ public sealed class Scoreboard : IAsyncDisposable
             // list must see was answered: wait for the next one, which all lists arriving meanwhile share.
             lead = !_reading;
             _reading = true;
-            wait = lead ? new(TaskCreationOptions.RunContinuationsAsynchronously) : _next ??= new(TaskCreationOptions.RunContinuationsAsynchronously);
+            wait = lead ? new SharedRead() : _next ??= new SharedRead();
         }
+        wait.StartDeadline(_timeout);
         if (lead)
         {
             _ = ReadLoopAsync(wait);
         }
-        try
-        {
-            return await wait.Task.WaitAsync(_timeout, ct);
-        }
-        catch (TimeoutException e) when (e is not StoreTimeoutException)
-        {
-            throw new StoreTimeoutException("The store did not answer in time.", e);
-        }
+        return wait.Reply;
     }
 
-    private async Task ReadLoopAsync(TaskCompletionSource<ListReply> wait)
+    private async Task ReadLoopAsync(SharedRead wait)
     {
         while (true)
         {
             try
             {
-                wait.TrySetResult(await ReadChangesAsync());
+                wait.Complete(await ReadChangesAsync());
             }
             catch (Exception e)
             {
-                wait.TrySetException(e);
+                wait.Fail(e);
             }
             lock (_gate)
             {
@@ -241,6 +235,49 @@ public sealed class Scoreboard : IAsyncDisposable
         await _stop.CancelAsync();
         _stop.Dispose();
         await _store.DisposeAsync();
+    }
+
+    /// <summary>
+    /// One change read and the lists waiting for it. Its deadline runs from its first list, so one timer
+    /// serves them all: a list that joined later may be answered 503 a little sooner than the time-out, and
+    /// only while the read before it has already been waiting on the store all that while.
+    /// </summary>
+    private sealed class SharedRead
+    {
+        private readonly TaskCompletionSource<ListReply> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private Timer? _deadline;
+        private int _timed;
+
+        public Task<ListReply> Reply => _done.Task;
+
+        /// <summary>Starts the deadline once, for the first list; later calls do nothing.</summary>
+        public void StartDeadline(TimeSpan timeout)
+        {
+            if (Interlocked.Exchange(ref _timed, 1) != 0)
+            {
+                return;
+            }
+            var timer = new Timer(static state => ((SharedRead)state!).Fail(new StoreTimeoutException()), this, timeout, Timeout.InfiniteTimeSpan);
+            Volatile.Write(ref _deadline, timer);
+            if (_done.Task.IsCompleted)
+            {
+                Stop();
+            }
+        }
+
+        public void Complete(ListReply reply)
+        {
+            _done.TrySetResult(reply);
+            Stop();
+        }
+
+        public void Fail(Exception e)
+        {
+            _done.TrySetException(e);
+            Stop();
+        }
+
+        private void Stop() => Interlocked.Exchange(ref _deadline, null)?.Dispose();
     }
 
     private sealed class PendingAdd(ScoreRow row)

@@ -188,6 +188,27 @@ public abstract class ServiceContract
     }
 
     [SkippableFact]
+    public async Task A_table_larger_than_one_write_is_listed_whole_every_time()
+    {
+        await using var host = await StartAsync();
+        const int Rows = 12_000;
+        var next = -1;
+        await Task.WhenAll(Enumerable.Range(0, 32).Select(_ => Task.Run(async () =>
+        {
+            int i;
+            while ((i = Interlocked.Increment(ref next)) < Rows)
+            {
+                Assert.Equal(HttpStatusCode.OK, (await host.Add($"Лис{i}", i)).Status);
+            }
+        })));
+        var expected = string.Concat(Enumerable.Range(0, Rows).Reverse().Select(i => $"Лис{i}|{i}\n"));
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal((HttpStatusCode.OK, expected), await host.List().WaitAsync(TimeSpan.FromSeconds(10)));
+        }
+    }
+
+    [SkippableFact]
     public async Task The_health_check_needs_no_code_and_writes_no_log_line()
     {
         var host = await StartAsync();

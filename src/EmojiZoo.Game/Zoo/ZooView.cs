@@ -119,8 +119,8 @@ public sealed class ZooView : Component
         {
             return;
         }
-        // Left and right are the screen's: in a right-to-left language the next card is on the left.
-        var forward = Language.ReadsRightToLeft(_context.Tables.Code) ? -1 : 1;
+        // Left and right are the screen's: on a mirrored screen the next card is on the left.
+        var forward = Runtime.Mirrored ? -1 : 1;
         var step = key switch
         {
             Key.Right => forward,

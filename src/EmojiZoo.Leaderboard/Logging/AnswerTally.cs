@@ -16,7 +16,7 @@ public sealed partial class AnswerTally(ILogger<AnswerTally> log) : BackgroundSe
 
     public void Count(string route, int status) => _counts.GetOrAdd((route, StatusText(status)), static _ => new Counter()).Add();
 
-    public void CountFailure(string route, string kind) => _counts.GetOrAdd((route, kind), static _ => new Counter()).Add();
+    public void CountFailure(string route, string kind, long count = 1) => _counts.GetOrAdd((route, kind), static _ => new Counter()).Add(count);
 
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
@@ -69,7 +69,7 @@ public sealed partial class AnswerTally(ILogger<AnswerTally> log) : BackgroundSe
         _ => status.ToString(System.Globalization.CultureInfo.InvariantCulture),
     };
 
-    [LoggerMessage(LogLevel.Information, "Refused or failed since the last count: {Counts}")]
+    [LoggerMessage(3, LogLevel.Information, "Refused or failed since the last count: {Counts}")]
     private static partial void Summary(ILogger log, string counts);
 
     private sealed class Counter
@@ -77,6 +77,8 @@ public sealed partial class AnswerTally(ILogger<AnswerTally> log) : BackgroundSe
         private long _n;
 
         public void Add() => Interlocked.Increment(ref _n);
+
+        public void Add(long count) => Interlocked.Add(ref _n, count);
 
         public long Take() => Interlocked.Exchange(ref _n, 0);
     }

@@ -91,13 +91,13 @@ public sealed partial class FailureLog(ILogger<FailureLog> log, AnswerTally tall
         return text.Length <= MessageLength ? text : text[..MessageLength] + "…";
     }
 
-    [LoggerMessage(LogLevel.Error, "{Route} failed: {Kind}: {Message}")]
+    [LoggerMessage(4, LogLevel.Error, "{Route} failed: {Kind}: {Message}")]
     private static partial void First(ILogger log, string route, string kind, string message, Exception? e);
 
-    [LoggerMessage(LogLevel.Error, "{Route} failed: {Kind}: {Message}")]
+    [LoggerMessage(5, LogLevel.Error, "{Route} failed: {Kind}: {Message}")]
     private static partial void Another(ILogger log, string route, string kind, string message);
 
-    [LoggerMessage(LogLevel.Warning, "{Route} answers again after {Failures} failures")]
+    [LoggerMessage(6, LogLevel.Warning, "{Route} answers again after {Failures} failures")]
     private static partial void Recovered(ILogger log, string route, int failures);
 
     private sealed class Episode

@@ -50,6 +50,6 @@ internal sealed partial class RequestLog(RequestDelegate next, ILogger<RequestLo
 
     private static string Route(HttpContext context) => (context.GetEndpoint() as RouteEndpoint)?.RoutePattern.RawText ?? NoRoute;
 
-    [LoggerMessage(LogLevel.Debug, "{Route} {Status} {Milliseconds:0.0} ms")]
+    [LoggerMessage(2, LogLevel.Debug, "{Route} {Status} {Milliseconds:0.0} ms")]
     private static partial void Answered(ILogger log, string route, int status, double milliseconds);
 }

@@ -8,7 +8,7 @@ namespace EmojiZoo.Leaderboard.Storage;
 /// </summary>
 public sealed class ListReply : IResult
 {
-    private const int FlushBytes = 64 * 1024;
+    private const int FlushBytes = 128 * 1024;
 
     private readonly byte[][] _segments;
 
@@ -51,6 +51,11 @@ public sealed class ListReply : IResult
                     return;
                 }
             }
+        }
+        // Without a last flush the rest can stay unsent once an earlier flush had to wait.
+        if (unflushed > 0)
+        {
+            await writer.FlushAsync(httpContext.RequestAborted);
         }
     }
 }

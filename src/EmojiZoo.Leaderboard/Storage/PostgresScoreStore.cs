@@ -18,8 +18,8 @@ public sealed class PostgresScoreStore : IScoreStore
 
     private readonly NpgsqlDataSource _source;
 
-    /// <summary>The connection of change reads, which never overlap: kept open, so a list costs one round trip.</summary>
-    private NpgsqlConnection? _reader;
+    /// <summary>The change read, prepared on a connection of its own (reads never overlap), so a list costs one round trip.</summary>
+    private NpgsqlCommand? _changes;
 
     public PostgresScoreStore(string connectionString) => _source = NpgsqlDataSource.Create(connectionString);
 
@@ -113,11 +113,8 @@ public sealed class PostgresScoreStore : IScoreStore
     {
         try
         {
-            _reader ??= await _source.OpenConnectionAsync(ct);
-            await using var command = new NpgsqlCommand("SELECT name, score, seq FROM lb_scores WHERE seq > $1", _reader)
-            {
-                Parameters = { new() { Value = afterSeq } },
-            };
+            var command = _changes ??= await PrepareChangesAsync(ct);
+            command.Parameters[0].Value = afterSeq;
             await using var reader = await command.ExecuteReaderAsync(ct);
             var rows = new List<StoredRow>();
             while (await reader.ReadAsync(ct))
@@ -129,12 +126,41 @@ public sealed class PostgresScoreStore : IScoreStore
         catch
         {
             // Cancelled or broken half way: a fresh connection next time rather than one in an unknown state.
-            if (_reader is { } broken)
-            {
-                _reader = null;
-                await broken.DisposeAsync();
-            }
+            await DropChangesAsync();
             throw;
+        }
+    }
+
+    private async Task<NpgsqlCommand> PrepareChangesAsync(CancellationToken ct)
+    {
+        var connection = await _source.OpenConnectionAsync(ct);
+        try
+        {
+            var command = new NpgsqlCommand("SELECT name, score, seq FROM lb_scores WHERE seq > $1", connection)
+            {
+                Parameters = { new NpgsqlParameter<long>() },
+            };
+            await command.PrepareAsync(ct);
+            return command;
+        }
+        catch
+        {
+            await connection.DisposeAsync();
+            throw;
+        }
+    }
+
+    private async Task DropChangesAsync()
+    {
+        if (_changes is { } command)
+        {
+            _changes = null;
+            var connection = command.Connection;
+            await command.DisposeAsync();
+            if (connection is not null)
+            {
+                await connection.DisposeAsync();
+            }
         }
     }
 
@@ -148,10 +174,7 @@ public sealed class PostgresScoreStore : IScoreStore
 
     public async ValueTask DisposeAsync()
     {
-        if (_reader is not null)
-        {
-            await _reader.DisposeAsync();
-        }
+        await DropChangesAsync();
         await _source.DisposeAsync();
     }
 }

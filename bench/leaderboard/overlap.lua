@@ -1,0 +1,14 @@
+-- Adds for a few nicknames that every connection of both instances shares, in an order of each one's own,
+-- so the batches of two instances meet the same rows in different orders; the code comes from the environment.
+local code = os.getenv("WRITE_CODE")
+local threads = 0
+function setup(thread)
+  threads = threads + 1
+  thread:set("tid", threads)
+end
+function init(args)
+  math.randomseed(tid * 7919 + os.time())
+end
+function request()
+  return wrk.format("GET", "/lb/" .. code .. "/add/Shared" .. math.random(0, 63) .. "/" .. math.random(0, 9999))
+end
