@@ -89,7 +89,8 @@ public static class WindowHost
             var builder = new DrawListBuilder(measurer);
             var runtime = session.Runtime;
             var redraw = new RedrawCheck();
-            var pacer = new FramePacer(FramePacer.PeriodFor(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())), Raylib.GetTime, Raylib.WaitTime);
+            // A plain sleep: Raylib's WaitTime spins through the last part of every wait, a twentieth of a core at rest.
+            var pacer = new FramePacer(FramePacer.PeriodFor(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())), Raylib.GetTime, s => Thread.Sleep(TimeSpan.FromSeconds(s)));
             var lastDrawn = double.NegativeInfinity;
             var first = true;
             float lastX = -1, lastY = -1;
