@@ -64,7 +64,7 @@ public static partial class LeaderboardApp
             .AddCommandLine(rest, Switches);
         builder.Logging.ClearProviders();
         builder.Logging.AddConfiguration(builder.Configuration.GetSection("Logging"));
-        // Kestrel says so for every connection past the bound; the minute's count of them is enough.
+        // Kestrel says so for every connection past the bound; RefusedConnections counts them into the minute's line.
         builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel.Connections", LogLevel.Error);
         builder.Services.AddSingleton(_ => new LogOutput(Console.OpenStandardOutput()));
         builder.Services.AddSingleton<ILoggerProvider, QueuedConsoleLoggerProvider>();
@@ -97,6 +97,7 @@ public static partial class LeaderboardApp
         builder.Services.AddSingleton<AnswerTally>();
         builder.Services.AddHostedService(s => s.GetRequiredService<AnswerTally>());
         builder.Services.AddSingleton<FailureLog>();
+        builder.Services.AddHostedService<RefusedConnections>();
         builder.Services.AddSingleton(_ => new AddWindows(settings.AddsPerMinute, TimeSpan.FromMinutes(1), settings.TrackedAddresses, TimeProvider.System));
         builder.Services.AddRateLimiter(o =>
         {

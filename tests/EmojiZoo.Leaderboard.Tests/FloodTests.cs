@@ -71,6 +71,12 @@ public sealed class FloodTests : IDisposable
         Assert.Equal(HttpStatusCode.OK, add.StatusCode);
         Assert.Equal("Flood7|7\n", await after.GetStringAsync(new Uri($"{ServiceHost.ReadCode}/pipe/", UriKind.Relative)));
         Assert.False(service.HasExited);
+
+        // The connections closed past the bound are counted into one line, not a line each.
+        await service.StopAsync();
+        var output = await service.OutputAsync();
+        Assert.Contains(output, l => l.Contains("(connections) closed past the bound: ", StringComparison.Ordinal));
+        Assert.True(output.Count < 50, string.Join('\n', output));
     }
 
     [SkippableFact]

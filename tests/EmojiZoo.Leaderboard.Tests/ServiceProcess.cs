@@ -8,6 +8,8 @@ public sealed class ServiceProcess : IDisposable
     private readonly Process _process;
 
     private readonly System.Text.StringBuilder _errors;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _lines = new();
+    private Task? _output;
 
     private ServiceProcess(Process process, string baseUrl, System.Text.StringBuilder errors)
     {
@@ -82,15 +84,44 @@ public sealed class ServiceProcess : IDisposable
         {
             if (line.StartsWith(LeaderboardApp.ReadyLine, StringComparison.Ordinal))
             {
+                var started = new ServiceProcess(process, line[LeaderboardApp.ReadyLine.Length..].Trim() + "/lb/", errors);
                 if (how.DrainOutput)
                 {
                     // Keep reading, so a full pipe never stalls the service.
-                    _ = process.StandardOutput.ReadToEndAsync(CancellationToken.None);
+                    started._output = started.KeepLinesAsync();
                 }
-                return new ServiceProcess(process, line[LeaderboardApp.ReadyLine.Length..].Trim() + "/lb/", errors);
+                return started;
             }
         }
         throw new InvalidOperationException($"The service exited with {process.ExitCode} before it listened.");
+    }
+
+    /// <summary>The last lines the service wrote on standard output, once it has stopped.</summary>
+    public async Task<List<string>> OutputAsync()
+    {
+        await (_output ?? Task.CompletedTask);
+        return [.. _lines];
+    }
+
+    /// <summary>SIGTERM, as systemd stops a service, and the wait for its exit.</summary>
+    public async Task StopAsync()
+    {
+        using var kill = System.Diagnostics.Process.Start("kill", ["-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        await kill.WaitForExitAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        await _process.WaitForExitAsync(timeout.Token);
+    }
+
+    private async Task KeepLinesAsync()
+    {
+        while (await _process.StandardOutput.ReadLineAsync() is { } line)
+        {
+            _lines.Enqueue(line);
+            while (_lines.Count > 1000)
+            {
+                _lines.TryDequeue(out _);
+            }
+        }
     }
 
     /// <summary>SIGKILL: nothing of the service runs after it.</summary>

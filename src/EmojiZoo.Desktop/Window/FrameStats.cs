@@ -59,7 +59,8 @@ public sealed class FrameStats
     /// <param name="o">Where the lines go.</param>
     /// <param name="work">What the game's work covers, for the reader.</param>
     /// <param name="frame">What a whole drawn frame covers; null where nothing is drawn.</param>
-    public void Print(TextWriter o, string work, string? frame)
+    /// <param name="periodMs">The refresh period the frames are paced to; frames longer than it are counted.</param>
+    public void Print(TextWriter o, string work, string? frame, double periodMs = 0)
     {
         using var self = Process.GetCurrentProcess();
         self.Refresh();
@@ -74,8 +75,8 @@ public sealed class FrameStats
             o.WriteLine(string.Format(ci, "stats: whole frame ({0}) median {1:F3} ms, p99 {2:F3} ms over {3} drawn frames; {4} of {5} passes had nothing new to draw",
                 frame, Percentile(f, 50), Percentile(f, 99), f.Count, _skipped, _passes));
             // The one frame a screen opens in hides in the percentiles; its cost is the slowest.
-            o.WriteLine(string.Format(ci, "stats: slowest steady frame {0:F3} ms whole, {1:F3} ms of game work",
-                f.Count > 0 ? f[^1] : 0, w.Count > 0 ? w[^1] : 0));
+            o.WriteLine(string.Format(ci, "stats: slowest steady frame {0:F3} ms whole, {1:F3} ms of game work; {2} of {3} drawn frames longer than the {4:F1} ms period",
+                f.Count > 0 ? f[^1] : 0, w.Count > 0 ? w[^1] : 0, periodMs > 0 ? f.Count(ms => ms > periodMs) : 0, f.Count, periodMs));
         }
         var wall = Stopwatch.GetElapsedTime(_wallAtFirstFrame).TotalSeconds;
         var cpu = (self.TotalProcessorTime - _cpuAtFirstFrame).TotalSeconds;

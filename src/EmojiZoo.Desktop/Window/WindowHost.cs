@@ -164,7 +164,7 @@ public static class WindowHost
             (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), Sound = audio.Enabled, Volume = audio.Volume }).Save(settingsPath, output);
             if (options.Stats)
             {
-                session.Stats.Print(output, "input, script, update, layout, draw list", $"game work, draw calls, swap; paced to {1 / pacer.Period:F0} Hz");
+                session.Stats.Print(output, "input, script, update, layout, draw list", $"game work, draw calls, swap; paced to {1 / pacer.Period:F0} Hz", 1000 * pacer.Period);
                 output.WriteLine($"stats: pictures uploaded {pictures.ReadyCount} of {GamePictures.All.Distinct().Count()}");
             }
         }

@@ -16,7 +16,7 @@ public sealed partial class AnswerTally(ILogger<AnswerTally> log) : BackgroundSe
 
     public void Count(string route, int status) => _counts.GetOrAdd((route, StatusText(status)), static _ => new Counter()).Add();
 
-    public void CountFailure(string route, string kind) => _counts.GetOrAdd((route, kind), static _ => new Counter()).Add();
+    public void CountFailure(string route, string kind, long count = 1) => _counts.GetOrAdd((route, kind), static _ => new Counter()).Add(count);
 
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
@@ -77,6 +77,8 @@ public sealed partial class AnswerTally(ILogger<AnswerTally> log) : BackgroundSe
         private long _n;
 
         public void Add() => Interlocked.Increment(ref _n);
+
+        public void Add(long count) => Interlocked.Add(ref _n, count);
 
         public long Take() => Interlocked.Exchange(ref _n, 0);
     }
