@@ -33,7 +33,12 @@ cleanup() {
 }
 trap cleanup EXIT
 
-SQLITE=5192 PGA=5194 PGB=5195
+# Free ports, so two runs (or other programs) on one machine do not meet.
+read -r PGPORT SQLITE PGA PGB BARE1 BAREA1 BAREB1 BARE2 BAREA2 BAREB2 < <(python3 -c '
+import socket
+s = [socket.socket() for _ in range(10)]
+for x in s: x.bind(("127.0.0.1", 0))
+print(*[x.getsockname()[1] for x in s])')
 url() { echo "http://127.0.0.1:$1/lb/"; }
 wait_port() { for _ in $(seq 300); do curl -s -o /dev/null "http://127.0.0.1:$1/" && return 0; sleep 0.1; done; echo "port $1 did not open"; tail -5 "$WORK/$1.log" 2>/dev/null; exit 1; }
 declare -A PID_OF
@@ -60,8 +65,8 @@ adds() {
 mkdir "$WORK/pg"
 [ ${#AS[@]} -gt 0 ] && chown postgres "$WORK/pg"
 "${AS[@]}" "$PGBIN/initdb" -D "$WORK/pg" -U lb -A trust -E UTF8 --locale=C >/dev/null
-"${AS[@]}" "$PGBIN/pg_ctl" -D "$WORK/pg" -l "$WORK/pg/server.log" -w -o "-p 5193 -k $WORK/pg -c listen_addresses=127.0.0.1 -c max_connections=200" start >/dev/null
-PG="Host=127.0.0.1;Port=5193;Username=lb;Database=postgres;Maximum Pool Size=40"
+"${AS[@]}" "$PGBIN/pg_ctl" -D "$WORK/pg" -l "$WORK/pg/server.log" -w -o "-p $PGPORT -k $WORK/pg -c listen_addresses=127.0.0.1 -c max_connections=200" start >/dev/null || { tail -5 "$WORK/pg/server.log"; exit 1; }
+PG="Host=127.0.0.1;Port=$PGPORT;Username=lb;Database=postgres;Maximum Pool Size=40"
 service $SQLITE --database "$WORK/lb.db"
 service $PGA --postgres "$PG"
 service $PGB --postgres "$PG"
@@ -74,13 +79,13 @@ for SIZE in 1000 100000; do
   dotnet "$BENCH" fill "$(url $SQLITE)" "$WRITE_CODE" "$SIZE" >/dev/null
   dotnet "$BENCH" fill "$(url $PGA)" "$WRITE_CODE" "$SIZE" >/dev/null
   # Ports of their own for each table: those of the last ones may still be held by closing connections.
-  BARE=$((5200 + SIZE % 7 * 3)) BAREA=$((5201 + SIZE % 7 * 3)) BAREB=$((5202 + SIZE % 7 * 3))
+  if [ "$SIZE" -eq 1000 ]; then BARE=$BARE1 BAREA=$BAREA1 BAREB=$BAREB1; else BARE=$BARE2 BAREA=$BAREA2 BAREB=$BAREB2; fi
   BARES=()
   bare $BARE $SQLITE; bare $BAREA $PGA; bare $BAREB $PGA
   for p in $BARE $BAREA $BAREB; do wait_port $p; done
   # Warm up: the first seconds of each process are spent compiling.
   for p in $BARE $BAREA $BAREB $SQLITE $PGA $PGB; do
-    timeout 30 wrk -t2 -c16 -d2s "$(url $p)$READ/pipe/" >/dev/null
+    timeout 30 wrk -t2 -c"$CONNS" -d3s "$(url $p)$READ/pipe/" >/dev/null
   done
   echo "table $SIZE rows, $CONNS connections: req/s (each of a pair), ratio, p99 ms, CPU us a request; bare/service"
   echo "round | bare sqlite ratio p99 cpu | bare-pair pg-pair ratio p99 cpu | visible tries misses"

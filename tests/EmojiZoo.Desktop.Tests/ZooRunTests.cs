@@ -83,8 +83,8 @@ public class ZooRunTests
                 }
                 File.WriteAllBytes(run.Path_(ZooStatsFile.FileName), stats.ToJson());
             }
-            // The pictures load in the background; the wait lets the deck's arrive.
-            var script = run.WriteScript([.. GameScripts.FirstRun("ENG", "Zoo"), "wait 2", "click ZooOpen", "frames 2", "screenshot zoo.png", "dump zoo.json", "quit"]);
+            // The deck's pictures load once something asks for them, here My Zoo; the wait lets them arrive.
+            var script = run.WriteScript([.. GameScripts.FirstRun("ENG", "Zoo"), "click ZooOpen", "wait 1", "screenshot zoo.png", "dump zoo.json", "quit"]);
 
             var (code, _, err) = run.Windowed("--mute", "--script", script);
 

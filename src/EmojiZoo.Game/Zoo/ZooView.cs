@@ -231,7 +231,8 @@ public sealed class ZooView : Component
         {
             var slot = SlotOrder[k];
             var text = slot == 0 ? texts[0] : row[slot] == DeckTable.Empty ? "" : texts[row[slot]];
-            var visible = met && text.Length > 0;
+            // The generic statement in a slot of its own scores and counts as the generic one, so it is listed once.
+            var visible = met && text.Length > 0 && (slot == 0 || text != texts[0]);
             var r = StatementRows[k];
             r.SetActive(visible);
             if (!visible)

@@ -133,6 +133,33 @@ public class ZooViewTests
     }
 
     [Fact]
+    public void The_generic_statement_held_in_a_slot_too_is_listed_once_with_its_taps()
+    {
+        var entry = Enumerable.Range(0, GameFixture.DeckSize).First(k => DeckTable.Rows[k].Skip(1).Contains(0));
+        _fx.Prefs.SetString("Registration", "Yes");
+        _fx.ScriptPictures(entry);
+        _fx.StartPlaying();
+        _fx.AnswerWorth(0);
+        _fx.Step();
+        _fx.Press("BMenu");
+        _fx.Frame();
+        OpenZoo();
+
+        // Down the grid to it, as the keys go, and open it.
+        for (var i = 0; i < entry; i++)
+        {
+            _fx.Key(Key.Right);
+        }
+        _fx.Key(Key.Enter);
+
+        Assert.Equal(entry, View.OpenCardIndex);
+        var shown = Enumerable.Range(0, 5).Where(k => _fx.IsShown($"ZooStatement{k}")).ToList();
+        Assert.Single(shown, k => _fx.Text($"ZooStatement{k}Text") == _fx.Animal(0));
+        Assert.Equal("×1", _fx.Text($"ZooStatement{shown.Single(k => _fx.Text($"ZooStatement{k}Text") == _fx.Animal(0))}Taps"));
+        Assert.Equal("0", _fx.Text($"ZooStatement{shown[^1]}Points"));
+    }
+
+    [Fact]
     public void An_animal_with_fewer_statements_lists_them_without_a_gap_and_one_not_met_lists_none()
     {
         _fx.Prefs.SetString("Registration", "Yes");
