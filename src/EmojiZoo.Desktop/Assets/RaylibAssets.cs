@@ -31,19 +31,65 @@ public static class RaylibAssets
         [.. TextCatalogue.Of("AR").SelectMany(t => t.Split('\n')).SelectMany(l => BidiText.Visual(l).EnumerateRunes())
             .Select(r => r.Value).Where(ArabicShaper.IsArabic).Distinct().Order()]);
 
-    public static Font LoadFont(string path) => LoadFont(path, Codepoints());
+    /// <summary>Glyphs drawn into the atlas with this much room around each, as Raylib's own loader does.</summary>
+    private const int GlyphPadding = 4;
 
-    public static Font LoadFont(string path, int[] cps)
+    /// <summary>
+    /// The half of loading a font that needs no window: reading the file, drawing the glyphs and packing the
+    /// atlas. It may run on any thread, so it overlaps the window's own start.
+    /// </summary>
+    public static Task<FontPixels> RasterizeAsync(string path, int[] cps) => Task.Run(() => Rasterize(path, cps));
+
+    public static Font LoadFont(string path, int[] cps) => Upload(Rasterize(path, cps));
+
+    /// <summary>The other half, on the window's thread: the atlas becomes a texture with its levels.</summary>
+    public static unsafe Font Upload(FontPixels pixels)
     {
-        var font = Raylib.LoadFontEx(path, FontBaseSize, cps, cps.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        var font = new Font
         {
-            throw new UsageException($"could not load font: {path}");
+            BaseSize = FontBaseSize,
+            GlyphCount = pixels.Count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = pixels.Glyphs,
+            Recs = pixels.Recs,
+            Texture = Raylib.LoadTextureFromImage(pixels.Atlas),
+        };
+        Raylib.UnloadImage(pixels.Atlas);
+        if (font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            throw new UsageException($"could not load font: {pixels.Path}");
         }
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         DropGlyphImages(font);
         return font;
+    }
+
+    private static unsafe FontPixels Rasterize(string path, int[] cps)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"could not load font: {path}: {e.Message}");
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* codepoints = cps)
+        {
+            glyphs = Raylib.LoadFontData(data, bytes.Length, FontBaseSize, codepoints, cps.Length, FontType.Default);
+        }
+        if (glyphs == null)
+        {
+            throw new UsageException($"could not load font: {path}");
+        }
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, FontBaseSize, GlyphPadding, 0);
+        return new FontPixels(path, glyphs, recs, atlas, cps.Length);
     }
 
     // Drawing and measuring read the atlas and the glyph boxes; each glyph's own bitmap is only held for

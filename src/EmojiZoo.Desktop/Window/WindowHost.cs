@@ -38,6 +38,9 @@ public static class WindowHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The two faces every screen uses are drawn on worker threads while the window system starts.
+        var regularPixels = RaylibAssets.RasterizeAsync(session.Assets.RegularFont, RaylibAssets.Codepoints());
+        var boldPixels = RaylibAssets.RasterizeAsync(session.Assets.BoldFont, RaylibAssets.Codepoints());
         // Hidden until it has its place: the monitors are known only once the window system is up. No
         // multisampling: it doubles the software renderer's cost and render textures cannot use it.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
@@ -72,8 +75,8 @@ public static class WindowHost
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            var regular = RaylibAssets.LoadFont(session.Assets.RegularFont);
-            var bold = RaylibAssets.LoadFont(session.Assets.BoldFont);
+            var regular = RaylibAssets.Upload(regularPixels.GetAwaiter().GetResult());
+            var bold = RaylibAssets.Upload(boldPixels.GetAwaiter().GetResult());
             // A round's animal is set as it starts: the first one missing brings the whole deck behind it.
             using var pictures = new PictureLoader([GamePictures.Deck, GamePictures.TagObjects], session.Assets.Picture);
             pictures.Want(ScenePictures.Of(session.Runtime.Roots()));
@@ -86,7 +89,8 @@ public static class WindowHost
             var builder = new DrawListBuilder(measurer);
             var runtime = session.Runtime;
             var redraw = new RedrawCheck();
-            var pacer = new FramePacer(FramePacer.PeriodFor(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())), Raylib.GetTime, Raylib.WaitTime);
+            // A plain sleep: Raylib's WaitTime spins through the last part of every wait, a twentieth of a core at rest.
+            var pacer = new FramePacer(FramePacer.PeriodFor(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())), Raylib.GetTime, s => Thread.Sleep(TimeSpan.FromSeconds(s)));
             var lastDrawn = double.NegativeInfinity;
             var first = true;
             float lastX = -1, lastY = -1;
