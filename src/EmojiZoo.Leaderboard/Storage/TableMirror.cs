@@ -78,9 +78,6 @@ internal sealed class TableMirror
         return _reply;
     }
 
-    /// <summary>The rows in list order.</summary>
-    public IEnumerable<StoredRow> Rows() => _blocks.SelectMany(b => b.Rows).Select(e => new StoredRow(e.Name, e.Score, e.Seq));
-
     private void Insert(Entry entry)
     {
         if (_blocks.Count == 0)
