@@ -45,11 +45,12 @@ public sealed class StalledDatabaseTests(PostgresCluster cluster)
             }
         }
 
-        // Once the database answers, the same instance serves again without a restart.
+        // Once the database answers, the same instance serves again without a restart. A read that was
+        // cut off while it stalled may still be winding down, so a list can lag an add by a moment.
         var deadline = Stopwatch.StartNew();
-        while ((await host.Add("Owl", 7)).Status != HttpStatusCode.OK)
+        while ((await host.Add("Owl", 7)).Status != HttpStatusCode.OK || (await host.List()).Status != HttpStatusCode.OK)
         {
-            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(20), "adds did not recover");
+            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(20), "adds and lists did not recover");
             await Task.Delay(100);
         }
         Assert.Equal([("Owl", 7), ("Fox", 5)], await host.Rows());
