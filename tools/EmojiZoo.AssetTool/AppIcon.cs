@@ -52,31 +52,15 @@ internal static class AppIcon
 
         // Head: wide at the cheeks, pointed at the chin.
         paint.Color = orange;
-        using (var head = new SKPathBuilder())
-        {
-            head.MoveTo(512, 300);
-            head.CubicTo(700, 300, 850, 420, 860, 560);
-            head.CubicTo(800, 700, 640, 800, 512, 850);
-            head.CubicTo(384, 800, 224, 700, 164, 560);
-            head.CubicTo(174, 420, 324, 300, 512, 300);
-            head.Close();
-            using var headPath = head.Detach();
-            canvas.DrawPath(headPath, paint);
-        }
+        DrawCurves(canvas, paint, (512, 300),
+            (700, 300, 850, 420, 860, 560), (800, 700, 640, 800, 512, 850),
+            (384, 800, 224, 700, 164, 560), (174, 420, 324, 300, 512, 300));
 
         // White cheeks meeting at the muzzle.
         paint.Color = new SKColor(0xFF, 0xF8, 0xEE);
-        using (var cheeks = new SKPathBuilder())
-        {
-            cheeks.MoveTo(170, 575);
-            cheeks.CubicTo(300, 560, 430, 600, 512, 680);
-            cheeks.CubicTo(594, 600, 724, 560, 854, 575);
-            cheeks.CubicTo(790, 705, 636, 800, 512, 850);
-            cheeks.CubicTo(388, 800, 234, 705, 170, 575);
-            cheeks.Close();
-            using var cheeksPath = cheeks.Detach();
-            canvas.DrawPath(cheeksPath, paint);
-        }
+        DrawCurves(canvas, paint, (170, 575),
+            (300, 560, 430, 600, 512, 680), (594, 600, 724, 560, 854, 575),
+            (790, 705, 636, 800, 512, 850), (388, 800, 234, 705, 170, 575));
 
         // Eyes with a glint, and the nose.
         paint.Color = dark;
@@ -86,22 +70,30 @@ internal static class AppIcon
         canvas.DrawCircle(404, 496, 16, paint);
         canvas.DrawCircle(644, 496, 16, paint);
         paint.Color = dark;
-        using (var nose = new SKPathBuilder())
-        {
-            nose.MoveTo(462, 760);
-            nose.CubicTo(480, 740, 544, 740, 562, 760);
-            nose.CubicTo(556, 792, 532, 812, 512, 814);
-            nose.CubicTo(492, 812, 468, 792, 462, 760);
-            nose.Close();
-            using var nosePath = nose.Detach();
-            canvas.DrawPath(nosePath, paint);
-        }
+        DrawCurves(canvas, paint, (462, 760),
+            (480, 740, 544, 740, 562, 760), (556, 792, 532, 812, 512, 814), (492, 812, 468, 792, 462, 760));
     }
 
     private static void DrawPolygon(SKCanvas canvas, SKPaint paint, params (float X, float Y)[] points)
     {
         using var path = new SKPathBuilder();
         path.AddPoly([.. points.Select(p => new SKPoint(p.X, p.Y))], close: true);
+        using var shape = path.Detach();
+        canvas.DrawPath(shape, paint);
+    }
+
+    // A closed outline of cubic curves from start, each given by its two control points and its end.
+    private static void DrawCurves(SKCanvas canvas, SKPaint paint, (float X, float Y) start,
+        params (float X1, float Y1, float X2, float Y2, float X, float Y)[] curves)
+    {
+        using var path = new SKPathBuilder();
+        path.MoveTo(start.X, start.Y);
+        foreach (var c in curves)
+        {
+            path.CubicTo(c.X1, c.Y1, c.X2, c.Y2, c.X, c.Y);
+        }
+
+        path.Close();
         using var shape = path.Detach();
         canvas.DrawPath(shape, paint);
     }
