@@ -10,31 +10,11 @@ app=$(realpath "$1")
 bench=$(realpath "$2")
 yard=$(realpath "$3")
 runs=${4:-5}
-work=$(mktemp -d)
+. "$(dirname "$0")/lib.sh"
 tick=$(getconf CLK_TCK)
 
-display=:$((RANDOM % 400 + 600))
-Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
-trap 'kill $xvfb 2>/dev/null; rm -rf "$work"' EXIT
-export DISPLAY=$display
-sleep 1
-
-# A profile past its first run, so the menu opens on its panels.
-cat > "$work/first.txt" <<EOF
-click PickLangFirstENG
-frames 2
-click Scene1Next
-frames 2
-click Scene2Next
-frames 2
-type Zoo
-click Confirm
-wait 1
-set RoundTime 60
-quit
-EOF
-"$app" --headless --data-dir "$work/profile" --seed 7 --script "$work/first.txt" >/dev/null
+start_screen
+first_profile "$app" "set RoundTime 60"
 cat > "$work/play.txt" <<EOF
 click IDMenu4
 frames 1
@@ -42,8 +22,6 @@ click BtnGame1
 frames 1
 click BStart
 EOF
-
-cpu_ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
 
 # Cores used by the process (and by the X server, where the swaps land) from 3 s to 23 s of its life.
 idle_cores() {
@@ -60,8 +38,6 @@ idle_cores() {
   wait $pid
   echo "$(( b - a )) $(( x1 - x0 ))" | awk -v t="$tick" '{printf "%.2f %.2f\n", $1 / t / 20, $2 / t / 20}'
 }
-
-stats() { sort -g | awk '{v[NR]=$1} END {printf "min %s median %s max %s", v[1], v[int((NR+1)/2)], v[NR]}'; }
 
 : > "$work/bench.txt"; : > "$work/app.txt"; : > "$work/idle.txt"; : > "$work/game.txt"
 for i in $(seq "$runs"); do

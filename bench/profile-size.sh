@@ -7,22 +7,8 @@
 set -euo pipefail
 app=$(realpath "$1")
 runs=${2:-5}
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-
-cat > "$work/first.txt" <<EOS
-click PickLangFirstENG
-frames 2
-click Scene1Next
-frames 2
-click Scene2Next
-frames 2
-type Zoo
-click Confirm
-wait 1
-quit
-EOS
-"$app" --headless --data-dir "$work/profile" --seed 7 --script "$work/first.txt" >/dev/null
+. "$(dirname "$0")/lib.sh"
+first_profile "$app"
 
 python3 - "$work" <<'EOS'
 import sys
@@ -41,9 +27,7 @@ with open(f"{work}/bound.json", "w") as f:
     f.write("{" + ", ".join(parts) + "}")
 EOS
 
-if command -v xvfb-run >/dev/null && [ -z "${DISPLAY:-}" ]; then screen=(xvfb-run -a -s "-screen 0 1280x1024x24"); else screen=(); fi
-stats() { sort -g | awk '{v[NR]=$1} END {printf "min %s median %s max %s", v[1], v[int((NR+1)/2)], v[NR]}'; }
-median() { sort -g | awk '{v[NR]=$1} END {print v[int((NR+1)/2)]}'; }
+[ -n "${DISPLAY:-}" ] || start_screen
 
 cases=(normal long keys bound)
 for c in "${cases[@]}"; do : > "$work/$c.txt"; done
@@ -52,7 +36,7 @@ for i in $(seq "$runs"); do
   for c in "${cases[@]}"; do
     rm -rf "$work/d" && cp -r "$work/profile" "$work/d"
     [ "$c" = normal ] || cp "$work/$c.json" "$work/d/prefs.json"
-    peak=$("${screen[@]}" "$app" --mute --data-dir "$work/d" --seed 7 --quit-after 3 --stats | awk '/peak working set/ {print $5}')
+    peak=$("$app" --mute --data-dir "$work/d" --seed 7 --quit-after 3 --stats | awk '/peak working set/ {print $5}')
     echo "$peak" >> "$work/$c.txt"
     line="$line $c $peak MiB"
   done

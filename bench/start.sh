@@ -13,28 +13,17 @@ published=$(realpath "$1")/EmojiZoo
 runs=${2:-5}
 dev=$root/src/EmojiZoo.Desktop/bin/Release/net10.0/EmojiZoo
 bench=$root/bench/EmojiZoo.Bench/bin/Release/net10.0/EmojiZoo.Bench
-work=$(mktemp -d)
-tick=$(getconf CLK_TCK)
 for f in "$published" "$dev" "$bench"; do [ -x "$f" ] || { echo "start.sh: $f is not built" >&2; exit 2; }; done
+. "$root/bench/lib.sh"
+tick=$(getconf CLK_TCK)
 
 # The floor's assets: what the first screen needs at the least.
 mkdir -p "$work/floor/fonts" "$work/floor/pictures"
 cp "$root/assets/fonts/Nunito-Regular.ttf" "$root/assets/fonts/Nunito-Bold.ttf" "$work/floor/fonts/"
 cp "$root/assets/pictures/ui/coin.png" "$work/floor/pictures/"
 
-display=:$((RANDOM % 400 + 600))
-Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
-trap 'kill $xvfb 2>/dev/null; rm -rf "$work"' EXIT
-export DISPLAY=$display
-sleep 1
-
-# A profile past its first run, so the menu opens on its panels.
-printf '%s\n' "click PickLangFirstENG" "frames 2" "click Scene1Next" "frames 2" "click Scene2Next" "frames 2" \
-  "type Zoo" "click Confirm" "wait 1" "quit" > "$work/first.txt"
-"$dev" --headless --data-dir "$work/profile" --seed 7 --script "$work/first.txt" >/dev/null
-
-cpu_ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
+start_screen
+first_profile "$dev"
 
 # First frame (ms) and peak (MiB) of a 3 s menu.
 start() {
@@ -51,8 +40,6 @@ idle() {
   wait $pid
   echo "$a $b" | awk -v t="$tick" '{printf "%.3f\n", ($2 - $1) / t / 10}'
 }
-
-stats() { sort -g | awk '{v[NR]=$1} END {printf "min %s median %s max %s", v[1], v[int((NR+1)/2)], v[NR]}'; }
 
 for i in $(seq "$runs"); do
   "$bench" "$work/floor" | awk '/: first frame/ {f=$4} /peak working set/ {m=$5} END {print f, m}' >> "$work/floor.txt"

@@ -9,22 +9,8 @@ set -euo pipefail
 app=$(realpath "$1")
 runs=${2:-5}
 here=$(dirname "$(realpath "$0")")
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-
-cat > "$work/first.txt" <<EOS
-click PickLangFirstENG
-frames 2
-click Scene1Next
-frames 2
-click Scene2Next
-frames 2
-type Zoo
-click Confirm
-wait 1
-quit
-EOS
-"$app" --headless --data-dir "$work/profile" --seed 7 --script "$work/first.txt" >/dev/null
+. "$here/lib.sh"
+first_profile "$app"
 # Every deck entry met three times, its top statement tapped once: all 93 pictures and marks on the cards.
 {
   printf '{"gamesPlayed": 30, "gamesFinished": 28, "timeOuts": 2, "bestScore": 61, "taps": 279, "scoredTaps": 200, "animals": {'
@@ -47,11 +33,12 @@ zoo() { echo "click ZooOpen"; echo "frames 20"; steps Down; steps Up; steps Down
 { round; echo "wait 4"; echo "frames 200"; echo "quit"; } > "$work/played.txt"
 { round; echo "wait 4"; zoo; echo "quit"; } > "$work/played-zoo.txt"
 
+start_screen
 for kind in $kinds; do
   : > "$work/$kind.stats"
   for i in $(seq "$runs"); do
     cp -r "$work/profile" "$work/run"
-    xvfb-run -a -s "-screen 0 1280x1024x24" "$app" --data-dir "$work/run" --stats --mute --script "$work/$kind.txt" 2>/dev/null | grep '^stats:' > "$work/one.txt"
+    "$app" --data-dir "$work/run" --stats --mute --script "$work/$kind.txt" 2>/dev/null | grep '^stats:' > "$work/one.txt"
     rm -rf "$work/run"
     echo "$kind run $i:"; sed 's/^/  /' "$work/one.txt"
     slowest=$(sed -n 's/^stats: slowest steady frame \([0-9.]*\) ms whole.*/\1/p' "$work/one.txt")
@@ -65,12 +52,11 @@ for kind in $kinds; do
   done
 done
 
-summary() { sort -n | awk '{ v[NR] = $1 } END { printf "min %s, median %s, max %s", v[1], v[int((NR + 1) / 2)], v[NR] }'; }
 for kind in $kinds; do
-  echo "$kind: slowest steady frame (ms) $(cut -d' ' -f1 "$work/$kind.stats" | summary)"
-  echo "$kind: median game work (ms) $(cut -d' ' -f2 "$work/$kind.stats" | summary)"
-  echo "$kind: median whole frame (ms) $(cut -d' ' -f3 "$work/$kind.stats" | summary)"
-  echo "$kind: p99 whole frame (ms) $(cut -d' ' -f5 "$work/$kind.stats" | summary)"
+  echo "$kind: slowest steady frame (ms) $(cut -d' ' -f1 "$work/$kind.stats" | stats)"
+  echo "$kind: median game work (ms) $(cut -d' ' -f2 "$work/$kind.stats" | stats)"
+  echo "$kind: median whole frame (ms) $(cut -d' ' -f3 "$work/$kind.stats" | stats)"
+  echo "$kind: p99 whole frame (ms) $(cut -d' ' -f5 "$work/$kind.stats" | stats)"
   echo "$kind: drawn frames longer than the period, per run: $(cut -d' ' -f6,7 --output-delimiter=/ "$work/$kind.stats" | paste -sd' ')"
-  echo "$kind: peak working set (MiB) $(cut -d' ' -f4 "$work/$kind.stats" | summary); pictures uploaded $(cut -d' ' -f8 "$work/$kind.stats" | summary)"
+  echo "$kind: peak working set (MiB) $(cut -d' ' -f4 "$work/$kind.stats" | stats); pictures uploaded $(cut -d' ' -f8 "$work/$kind.stats" | stats)"
 done
