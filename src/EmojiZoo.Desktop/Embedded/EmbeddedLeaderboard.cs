@@ -174,12 +174,7 @@ public sealed class EmbeddedLeaderboard : IDisposable
     /// <summary>Moves the table with its write-ahead log and index to new names beside it, never over a file.</summary>
     private string SetAsideDatabase()
     {
-        var stamp = _time.GetUtcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{DatabasePath}.damaged-{stamp}";
-        for (var n = 2; Path.Exists(aside); n++)
-        {
-            aside = $"{DatabasePath}.damaged-{stamp}-{n}";
-        }
+        var aside = AsidePath.For(DatabasePath, "damaged", _time.GetUtcNow());
         foreach (var suffix in DatabaseFileSuffixes)
         {
             if (Path.Exists(DatabasePath + suffix))

@@ -219,8 +219,7 @@ public sealed class JsonFilePreferences : IPreferences
 
     private string KeepAside(bool move)
     {
-        var stamp = _time.GetUtcNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = UniquePath($"{_path}.unreadable-{stamp}");
+        var aside = AsidePath.For(_path, "unreadable", _time.GetUtcNow());
         try
         {
             if (move)
@@ -257,14 +256,4 @@ public sealed class JsonFilePreferences : IPreferences
         }
         w.WriteEndObject();
     });
-
-    private static string UniquePath(string basePath)
-    {
-        var candidate = basePath;
-        for (var n = 2; File.Exists(candidate); n++)
-        {
-            candidate = $"{basePath}-{n}";
-        }
-        return candidate;
-    }
 }

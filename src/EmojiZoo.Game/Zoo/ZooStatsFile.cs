@@ -1,4 +1,3 @@
-using System.Globalization;
 using EmojiZoo.Game.Platform;
 
 namespace EmojiZoo.Game.Zoo;
@@ -59,12 +58,7 @@ public sealed class ZooStatsFile
 
     private void Aside(string why)
     {
-        var stamp = _time.GetUtcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{_path}.unreadable-{stamp}";
-        for (var n = 2; File.Exists(aside); n++)
-        {
-            aside = $"{_path}.unreadable-{stamp}-{n}";
-        }
+        var aside = AsidePath.For(_path, "unreadable", _time.GetUtcNow());
         try
         {
             File.Move(_path, aside);
