@@ -1,10 +1,5 @@
--- Add requests with a new nickname each, so every one is a write; the code comes from the environment.
-local code = os.getenv("WRITE_CODE")
-local threads = 0
-function setup(thread)
-  threads = threads + 1
-  thread:set("tid", threads)
-end
+-- Add requests with a new nickname each, so every one is a write.
+dofile("bench/leaderboard/common.lua")
 function init(args)
   n = 0
 end

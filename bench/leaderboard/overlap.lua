@@ -1,11 +1,6 @@
 -- Adds for a few nicknames that every connection of both instances shares, in an order of each one's own,
--- so the batches of two instances meet the same rows in different orders; the code comes from the environment.
-local code = os.getenv("WRITE_CODE")
-local threads = 0
-function setup(thread)
-  threads = threads + 1
-  thread:set("tid", threads)
-end
+-- so the batches of two instances meet the same rows in different orders.
+dofile("bench/leaderboard/common.lua")
 function init(args)
   math.randomseed(tid * 7919 + os.time())
 end

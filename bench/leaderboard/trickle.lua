@@ -1,11 +1,6 @@
--- A steady trickle of adds (one each 10 ms a connection) beside a list load; the code comes from the environment.
+-- A steady trickle of adds (one each 10 ms a connection) beside a list load.
 -- They update 50 nicknames over and over, so the listed table stays at the size it was filled to.
-local code = os.getenv("WRITE_CODE")
-local threads = 0
-function setup(thread)
-  threads = threads + 1
-  thread:set("tid", threads)
-end
+dofile("bench/leaderboard/common.lua")
 function init(args)
   n = 0
 end
