@@ -14,8 +14,7 @@ public sealed class GameContext
 {
     public GameContext(IPreferences prefs, IRandomSource random, IGameLog log, DeploymentSettings settings)
     {
-        Prefs = prefs;
-        Protected = new ProtectedStore(prefs);
+        Profile = new PlayerProfile(prefs);
         Random = random;
         Log = log;
         Settings = settings;
@@ -23,8 +22,13 @@ public sealed class GameContext
         Events.Happened += Zoo.Count;
     }
 
-    public IPreferences Prefs { get; }
-    public ProtectedStore Protected { get; }
+    /// <summary>The player's stored state, typed, announcing each change; views watch it rather than poll.</summary>
+    public PlayerProfile Profile { get; }
+
+    /// <summary>The preference store, through which every write is announced.</summary>
+    public IPreferences Prefs => Profile.Store;
+
+    public ProtectedStore Protected => Profile.Protected;
     public IRandomSource Random { get; }
     public IGameLog Log { get; }
     public DeploymentSettings Settings { get; }

@@ -22,11 +22,19 @@ public sealed class ProtectedStore
 
     public ProtectedStore(IPreferences prefs) => _prefs = prefs;
 
+    /// <summary>A protected integer was written with a new value, by its own name; raised once both entries are written.</summary>
+    public event Action<string>? Changed;
+
     public void SetInt(string key, int value)
     {
         var (valueEntry, checkEntry) = Names(key);
+        var changed = GetInt(key, ~value) != value;
         _prefs.SetInt(valueEntry, value ^ Salt);
         _prefs.SetInt(checkEntry, Mix(value));
+        if (changed)
+        {
+            Changed?.Invoke(key);
+        }
     }
 
     public int GetInt(string key) => GetInt(key, 0);
