@@ -238,7 +238,7 @@ public sealed class GameFixture
         Press($"AButton{index}");
     }
 
-    public string Animal(int slot) => Tables.uiGameAnimal[slot];
+    public string Animal(int slot) => Tables.Animals[slot];
 
     // ---- fixing the draws
 

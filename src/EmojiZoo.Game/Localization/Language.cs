@@ -30,16 +30,8 @@ public sealed class Language : Component
 
     public TextTables Tables => _context.Tables;
 
-    public string[] uiWelcome => Tables.uiWelcome;
-    public string[] uiMenu => Tables.uiMenu;
-    public string[] uiShop => Tables.uiShop;
-    public string[] uiGameMenu => Tables.uiGameMenu;
-    public string[] uiRating => Tables.uiRating;
-    public string[] uiGameTutoial => Tables.uiGameTutoial;
-    public string[] uiGame => Tables.uiGame;
-    public string[] uiGameWin => Tables.uiGameWin;
-    public string[] uiGameLose => Tables.uiGameLose;
-    public string[] uiGameAnimal => Tables.uiGameAnimal;
+    /// <summary>A language was chosen and the tables hold it; not raised for the language filled at start.</summary>
+    public event Action? Chosen;
 
     public override void Start() => Words();
 
@@ -66,5 +58,6 @@ public sealed class Language : Component
     {
         _context.Prefs.SetString(ProfileKeys.Language, code);
         Words();
+        Chosen?.Invoke();
     }
 }

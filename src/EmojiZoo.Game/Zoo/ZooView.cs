@@ -171,7 +171,7 @@ public sealed class ZooView : Component
         _shownCode = _context.Tables.Code;
         var texts = ZooTexts.For(_shownCode);
         Title.Text = texts.Title;
-        BackText.Text = MenuCaptions.For(_shownCode).Back;
+        BackText.Text = ExtraCaptions.For(_shownCode).Back;
         DetailCloseText.Text = BackText.Text;
         DetailMetCaption.Text = texts.TimesMet;
         DetailKnownText.Text = texts.Known;
@@ -223,7 +223,7 @@ public sealed class ZooView : Component
         DetailMet.Text = Number(animal?.Met ?? 0);
         DetailKnown.SetActive(animal is { Known: true });
         DetailNotMet.Object.SetActive(!met);
-        var texts = _context.Tables.uiGameAnimal;
+        var texts = _context.Tables.Animals;
         var row = DeckTable.Rows[i];
         var y = StatementRows.Length > 0 ? StatementRows[0].Bounds.Y : 0;
         var shown = 0;
@@ -248,7 +248,7 @@ public sealed class ZooView : Component
         }
     }
 
-    private string Name(int entry) => _context.Tables.uiGameAnimal[DeckTable.Rows[entry][0]];
+    private string Name(int entry) => _context.Tables.Animals[DeckTable.Rows[entry][0]];
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -29,7 +29,7 @@ public class TextFitTests
         var misfits = Labels(runtime).Where(l => l.Text.Length > 0 && !builder.LayoutOf(l).Fits).Select(Describe).ToList();
 
         Assert.Empty(misfits);
-        Assert.NotEmpty(context.Tables.uiGameTutoial[0]);
+        Assert.NotEmpty(context.Tables.GameTutorial[0]);
     }
 
     [Theory]
@@ -40,7 +40,7 @@ public class TextFitTests
         var builder = new DrawListBuilder(Measurer);
         var game = runtime.FindObjectOfType<EngineGame>()!;
         var answer = runtime.FindAll("AButton0Text").Single().Require<Label>();
-        var animals = context.Tables.uiGameAnimal;
+        var animals = context.Tables.Animals;
         var statements = DeckTable.Rows.SelectMany(r => r.Skip(1)).Where(i => i >= 0).Append(0).Distinct();
         var names = DeckTable.Rows.Select(r => r[0]).Distinct();
 
@@ -61,8 +61,8 @@ public class TextFitTests
         {
             Check(game.MainEmojiText, animals[i]);
         }
-        Check(game.TEndCoin2, context.Tables.uiGameWin[3]);
-        Check(game.TEndCoin2, context.Tables.uiGameWin[5]);
+        Check(game.TEndCoin2, context.Tables.GameWin[3]);
+        Check(game.TEndCoin2, context.Tables.GameWin[5]);
 
         Assert.Empty(misfits);
     }
