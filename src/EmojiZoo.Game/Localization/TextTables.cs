@@ -2,7 +2,8 @@ namespace EmojiZoo.Game.Localization;
 
 /// <summary>
 /// The ten text tables. They are created once per run with every entry empty and never resized; only
-/// <see cref="Language.Words()"/> writes them, and it overwrites entries without clearing any.
+/// <see cref="Language.FillTables()"/> writes them, and it overwrites entries without clearing any. Screens
+/// read them by name through <see cref="Captions"/>; the quiz and My Zoo read the animals' texts by slot.
 /// </summary>
 public sealed class TextTables
 {

@@ -49,7 +49,7 @@ public class GameSceneCaptionsTests
         Assert.Equal("Start", fx.Text("BStartText"));
 
         fx.Prefs.SetString("Language", "FR");
-        Language.Words(fx.Context);
+        Language.FillTables(fx.Context);
         Assert.Equal("Start", fx.Text("BStartText"));
 
         fx.LoadGame();

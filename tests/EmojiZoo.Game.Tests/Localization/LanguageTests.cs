@@ -17,11 +17,11 @@ public class LanguageTests
     [InlineData("RU", "Животное", "Зебра", "Убрать\nЛишнее", "Меню")]
     [InlineData("FR", "Animal", "Zèbre", "Supprimer\nExtra", "Menu")]
     [InlineData("AR", "حيوان", "حمار وحشي", "حذف\nالزائد", "القائمة")]
-    public void Words_fills_the_tables_of_the_stored_language(string code, string animal0, string animal182, string shop5, string game1)
+    public void The_tables_are_filled_with_the_stored_language(string code, string animal0, string animal182, string shop5, string game1)
     {
         var fx = new GameFixture(language: code);
 
-        Language.Words(fx.Context);
+        Language.FillTables(fx.Context);
 
         var t = fx.Tables;
         Assert.Equal(animal0, t.Animals[0]);
@@ -45,7 +45,7 @@ public class LanguageTests
     {
         var fx = new GameFixture(language: code);
 
-        Language.Words(fx.Context);
+        Language.FillTables(fx.Context);
 
         Assert.All(AllTables(fx.Tables), table => Assert.All(table, e => Assert.Equal("", e)));
     }
@@ -80,11 +80,11 @@ public class LanguageTests
     public void Switching_from_russian_to_english_replaces_every_russian_text()
     {
         var fx = new GameFixture(language: "RU");
-        Language.Words(fx.Context);
+        Language.FillTables(fx.Context);
         Assert.Equal("Вы получили 5 монет, поздравляем;)", fx.Tables.GameWin[5]);
 
         fx.Prefs.SetString("Language", "ENG");
-        Language.Words(fx.Context);
+        Language.FillTables(fx.Context);
 
         Assert.Equal("You got 5 coins, congratulations;)", fx.Tables.GameWin[5]);
         Assert.DoesNotContain(AllTables(fx.Tables).SelectMany(t => t), HasCyrillic);

@@ -130,7 +130,7 @@ public class DeckTests
         var game = fx.StartPlaying();
 
         fx.Prefs.SetString("Language", "RU");
-        Language.Words(fx.Context);
+        Language.FillTables(fx.Context);
         fx.Press("AButton0");
 
         Assert.Equal("Муравей", fx.Tables.Animals[1]);

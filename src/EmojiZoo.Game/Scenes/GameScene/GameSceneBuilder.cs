@@ -108,7 +108,7 @@ public static class GameSceneBuilder
 
     private static void BuildHelps(SceneObject root, EngineGame game, CaptionBinder captions)
     {
-        Func<Captions, string>[] names = [c => c.Helps.DoublePoints, c => c.Helps.RemoveExtra, c => c.Helps.MainWord];
+        Func<Captions, string>[] helpCaptions = [c => c.Helps.DoublePoints, c => c.Helps.RemoveExtra, c => c.Helps.MainWord];
         (Action Use, string Icon)[] helps =
         [
             (game.HelpDoubleScore, GamePictures.Sparkles),
@@ -128,7 +128,7 @@ public static class GameSceneBuilder
 
             UiKit.Picture(o, $"HelpIcon{n + 1}", new RectF(74, 12, 60, 60), helps[n].Icon);
             var caption = o.AddChild($"BHelp{n + 1}_3", new RectF(8, 72, 192, 62));
-            captions.Bind(UiKit.Text(caption, $"TUIHelpButton{n}", new RectF(0, 0, 192, 62), "", 24, Palette.Ink, bold: true, minSize: 14), names[n]);
+            captions.Bind(UiKit.Text(caption, $"TUIHelpButton{n}", new RectF(0, 0, 192, 62), "", 24, Palette.Ink, bold: true, minSize: 14), helpCaptions[n]);
             group[3] = caption;
 
             var ready = o.AddChild($"BHelp{n + 1}_1", new RectF(0, 0, 208, 176));
@@ -183,7 +183,10 @@ public static class GameSceneBuilder
             captions.Bind(UiKit.Text(row, $"TUITutorial{rows[r].Text}", new RectF(90, 4, 470, 68), "", 30, Palette.Ink, align: TextAlign.Start), rows[r].Caption);
         }
 
-        (int Text, string Icon, Func<Captions, string> Caption)[] chips = [(10, GamePictures.Cross, c => c.Tutorial.RemoveExtra), (11, GamePictures.Target, c => c.Tutorial.MainWord)];
+        (int Text, string Icon, Func<Captions, string> Caption)[] chips =
+        [
+            (10, GamePictures.Cross, c => c.Tutorial.RemoveExtra), (11, GamePictures.Target, c => c.Tutorial.MainWord),
+        ];
         for (var c = 0; c < chips.Length; c++)
         {
             var chip = UiKit.Panel(card, $"TutorialChip{chips[c].Text}", new RectF(32 + c * 296, 722, 280, 104), Palette.GoldSoft, 22, catchesPointer: false);
