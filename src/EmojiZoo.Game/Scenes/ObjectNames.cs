@@ -53,5 +53,33 @@ public static class ObjectNames
     /// <summary>My Zoo and the video reel.</summary>
     public static class Zoo
     {
+        /// <summary>The sheet over the menu; shown while My Zoo is open.</summary>
+        public const string Sheet = "Zoo";
+        public const string Back = "ZooBack";
+        public const string Title = "ZooTitle";
+        public const string Detail = "ZooDetail";
+        public const string DetailPicture = "ZooDetailPicture";
+        public const string DetailName = "ZooDetailName";
+        public const string DetailMet = "ZooDetailMet";
+        public const string DetailKnown = "ZooDetailKnown";
+        public const string DetailNotMet = "ZooDetailNotMet";
+        public const string DetailClose = "ZooDetailClose";
+
+        /// <summary>The card of the deck's entry <paramref name="i"/>; it opens the animal's detail.</summary>
+        public static string Card(int i) => $"ZooCard{i}";
+
+        /// <summary>Figure <paramref name="i"/> of the summary: met, known, scored taps, played, finished, time-outs, best.</summary>
+        public static string Figure(int i) => $"ZooFigure{i}";
+
+        /// <summary>Row <paramref name="k"/> of the detail's statements, with its Points, Text and Taps.</summary>
+        public static string Statement(int k) => $"ZooStatement{k}";
+
+        /// <summary>The video reel, kept across scene loads and shown while a video plays.</summary>
+        public const string Reel = "VideoReel";
+        public const string ReelClose = "BClose";
+        public const string ReelHeading = "TReelHeading";
+        public const string ReelLine = "TReelLine";
+        public const string ReelTime = "TReelTime";
+        public const string ReelTestMark = "TestMark";
     }
 }
