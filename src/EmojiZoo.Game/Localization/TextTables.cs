@@ -24,6 +24,9 @@ public sealed class TextTables
     /// <summary>The language last assigned, or empty while the tables still hold no language.</summary>
     public string Code { get; private set; } = "";
 
+    /// <summary>A language's texts were assigned; views that show them redraw.</summary>
+    public event Action? Assigned;
+
     /// <summary>Copies every entry the set assigns; entries it leaves out keep their text.</summary>
     public void Assign(TextSet set)
     {
@@ -38,6 +41,7 @@ public sealed class TextTables
         Copy(set.GameWin, GameWin);
         Copy(set.GameLose, GameLose);
         Copy(set.Animals, Animals);
+        Assigned?.Invoke();
     }
 
     private static void Copy(string?[] from, string[] to)
