@@ -1,28 +1,32 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Localization;
-using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
 
 namespace EmojiZoo.Game.Scenes.MenuScene;
 
 /// <summary>
-/// Writes the "nickname is taken" notice from the nickname stored now, while its card is shown: the
-/// nickname of the first run is stored after the menu bound its labels.
+/// Writes the "nickname is taken" notice from the nickname stored now: the nickname of the first run is
+/// stored after the menu bound its labels.
 /// </summary>
 public sealed class NicknameNotice : Component
 {
-    private readonly IPreferences _prefs;
+    private readonly PlayerProfile _profile;
     private readonly TextTables _tables;
 
-    public NicknameNotice(IPreferences prefs, TextTables tables)
+    public NicknameNotice(PlayerProfile profile, TextTables tables)
     {
-        _prefs = prefs;
+        _profile = profile;
         _tables = tables;
     }
 
     public Label Notice = null!;
 
-    public override void Update(float dt) =>
-        Notice.Text = _tables.uiRating[2] + _prefs.GetString(ProfileKeys.UserName) + _tables.uiRating[3];
+    public override void Start()
+    {
+        _profile.Watch(this, Refresh, ProfileKeys.UserName);
+        Refresh();
+    }
+
+    private void Refresh() => Notice.Text = _tables.uiRating[2] + _profile.Nickname + _tables.uiRating[3];
 }
