@@ -1,0 +1,72 @@
+using EmojiZoo.Game.Leaderboard;
+
+namespace EmojiZoo.Game.Tests.Leaderboard;
+
+/// <summary>
+/// Replies brought back by hand: <see cref="Deliver"/> runs what has finished, in the order it was asked for,
+/// as a frame would; what that starts waits for the next call. <see cref="Close"/> is the screen going.
+/// </summary>
+internal sealed class ManualReplies : IReplyPost, IDisposable
+{
+    private readonly CancellationTokenSource _screen = new();
+    private readonly List<(Task Work, Action Run)> _waiting = [];
+
+    public CancellationToken ScreenGone => _screen.Token;
+
+    public void WhileOpen<T>(Task<T> work, Action<T> delivered, Action<Exception> failed) => _waiting.Add((work, () =>
+    {
+        if (_screen.IsCancellationRequested)
+        {
+            return;
+        }
+        if (work.IsCompletedSuccessfully)
+        {
+            delivered(work.Result);
+        }
+        else
+        {
+            failed(work.Exception?.InnerException ?? new TaskCanceledException(work));
+        }
+    }));
+
+    public void Always<T>(Task<T> work, Action<T> delivered) => _waiting.Add((work, () =>
+    {
+        if (work.IsCompletedSuccessfully)
+        {
+            delivered(work.Result);
+        }
+    }));
+
+    public void Close() => _screen.Cancel();
+
+    public void Dispose() => _screen.Dispose();
+
+    public void Deliver()
+    {
+        var done = _waiting.Where(w => w.Work.IsCompleted).ToList();
+        _waiting.RemoveAll(done.Contains);
+        foreach (var (_, run) in done)
+        {
+            run();
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="answer"/> outside the test's synchronisation context, so the request's awaits
+    /// finish on this thread before it returns, then delivers.
+    /// </summary>
+    public void Answer(Action answer)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        try
+        {
+            answer();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+        Deliver();
+    }
+}
