@@ -13,7 +13,13 @@ internal sealed class ManualReplies : IReplyPost, IDisposable
 
     public CancellationToken ScreenGone => _screen.Token;
 
-    public void WhileOpen<T>(Task<T> work, Action<T> delivered, Action<Exception> failed) => _waiting.Add((work, () =>
+    public void WhileOpen<T>(Task<T> work, Action<T> delivered, Action<Exception> failed) =>
+        _waiting.Add((work, () => DeliverWhileOpen(work, delivered, failed)));
+
+    public void Always<T>(Task<T> work, Action<T> delivered) =>
+        _waiting.Add((work, () => DeliverIfDone(work, delivered)));
+
+    private void DeliverWhileOpen<T>(Task<T> work, Action<T> delivered, Action<Exception> failed)
     {
         if (_screen.IsCancellationRequested)
         {
@@ -22,20 +28,18 @@ internal sealed class ManualReplies : IReplyPost, IDisposable
         if (work.IsCompletedSuccessfully)
         {
             delivered(work.Result);
+            return;
         }
-        else
-        {
-            failed(work.Exception?.InnerException ?? new TaskCanceledException(work));
-        }
-    }));
+        failed(work.Exception?.InnerException ?? new TaskCanceledException(work));
+    }
 
-    public void Always<T>(Task<T> work, Action<T> delivered) => _waiting.Add((work, () =>
+    private static void DeliverIfDone<T>(Task<T> work, Action<T> delivered)
     {
         if (work.IsCompletedSuccessfully)
         {
             delivered(work.Result);
         }
-    }));
+    }
 
     public void Close() => _screen.Cancel();
 

@@ -1,5 +1,5 @@
-using EmojiZoo.Game.Leaderboard;
 using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Leaderboard;
 using EmojiZoo.Game.Platform;
 
 namespace EmojiZoo.Game.Tests.Leaderboard;
