@@ -87,11 +87,19 @@ public sealed class GameContext
     /// <summary>True while the last save of the profile or the record failed; the scenes show a notice then.</summary>
     public bool ProfileUnsaved { get; private set; }
 
+    /// <summary><see cref="ProfileUnsaved"/> changed.</summary>
+    public event Action? ProfileUnsavedChanged;
+
     /// <summary>Writes the profile's and the record's changes of the frame together; the runtime calls it after each frame, the host at exit.</summary>
     public void SaveProfile()
     {
         var prefs = Prefs.Save();
         var zoo = _zooFile?.Save(Zoo) ?? true;
-        ProfileUnsaved = !(prefs && zoo);
+        var unsaved = !(prefs && zoo);
+        if (unsaved != ProfileUnsaved)
+        {
+            ProfileUnsaved = unsaved;
+            ProfileUnsavedChanged?.Invoke();
+        }
     }
 }

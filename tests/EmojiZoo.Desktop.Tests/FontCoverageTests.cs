@@ -37,9 +37,7 @@ public class FontCoverageTests
         texts.AddRange(FirstOpenGame.Prompts);
         texts.AddRange(SaveNoticeText.All);
         texts.AddRange(TextCatalogue.Codes.SelectMany(TextCatalogue.Of));
-        var pack = new objpack(new SeededRandom(1), new MemoryLog()) { ImgRand = [.. GamePictures.TagObjects] };
-        pack.initializate_base();
-        texts.AddRange(pack.objs.SelectMany(o => o.Tags.Prepend(o.name)));
+        texts.AddRange(TagCatalogue.BuiltIn(GamePictures.TagObjects).Objects.SelectMany(o => o.Tags.Prepend(o.Name)));
 
         // Arabic is drawn shaped, so the atlas must hold the joined forms the lines turn into.
         var missing = texts.SelectMany(t => t.Split('\n')).SelectMany(t => BidiText.Visual(t).EnumerateRunes()).Select(r => r.Value).Where(c => c != '\n' && !Atlas.Contains(c)).Distinct();

@@ -23,6 +23,9 @@ public sealed class TextTables
     /// <summary>The language last assigned, or empty while the tables still hold no language.</summary>
     public string Code { get; private set; } = "";
 
+    /// <summary>A language's texts were assigned; views that show them redraw.</summary>
+    public event Action? Assigned;
+
     /// <summary>Copies every entry the set assigns; entries it leaves out keep their text.</summary>
     public void Assign(TextSet set)
     {
@@ -37,6 +40,7 @@ public sealed class TextTables
         Copy(set.GameWin, uiGameWin);
         Copy(set.GameLose, uiGameLose);
         Copy(set.Animal, uiGameAnimal);
+        Assigned?.Invoke();
     }
 
     private static void Copy(string?[] from, string[] to)

@@ -28,5 +28,5 @@ public sealed class TagsFrame : Component
         BackText.Text = captions.Back;
     }
 
-    public void BMenu() => LoadScene(SceneNames.Menu);
+    public void BackToMenu() => LoadScene(SceneNames.Menu);
 }
