@@ -91,6 +91,6 @@ internal static class SettingsPanel
     {
         select(lang.Object.Require<Language>());
         lang.DrawTextLang();
-        lang.Object.Require<Menu>().SpawLangbtn();
+        lang.Object.Require<Menu>().ShowLanguageFlag();
     }
 }
