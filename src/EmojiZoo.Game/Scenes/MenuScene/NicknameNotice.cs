@@ -8,7 +8,8 @@ namespace EmojiZoo.Game.Scenes.MenuScene;
 
 /// <summary>
 /// Writes the "nickname is taken" notice from the nickname stored now, while its card is shown: the
-/// nickname of the first run is stored after the menu bound its labels.
+/// nickname of the first run is stored after the menu bound its labels, and every binding of the captions
+/// writes the notice's label again without the nickname, so it is written each frame after them.
 /// </summary>
 public sealed class NicknameNotice : Component
 {

@@ -117,7 +117,7 @@ internal static class RatingPanel
         t[0] = UiKit.Text(card, "TUIRating0", new RectF(30, 30, 580, 90), "", 40, Palette.Ink, bold: true, minSize: 22);
         UiKit.Picture(card, "SingUpRatingIcon", new RectF(260, 130, 120, 120), GamePictures.Trophy);
         var nickname = UiKit.Text(card, "SingUpRatingName", new RectF(30, 260, 580, 70), "", 36, Palette.InkSoft, bold: true, minSize: 18);
-        card.AddComponent(new NicknameLabel(context.Prefs) { Label = nickname });
+        card.AddComponent(new NicknameLabel(context.Profile) { Label = nickname });
         var (register, registerText) = UiKit.Button(card, "RegisterUser", new RectF(120, 370, 400, 110), Palette.Accent, 50, rating.RegisterUser, text: "", size: 38, textColor: Palette.Card);
         t[1] = registerText!;
         t[1].Object.Name = "TUIRating1";
