@@ -1,6 +1,7 @@
 using System.Globalization;
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Localization;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
 
@@ -107,7 +108,7 @@ public sealed class RatingData : Component
     {
         var address = _context.Leaderboard.WebUrl;
         var request = Send(address, LeaderboardCodes.Read(_context.Settings, _context.Protected) + "/pipe/", Scope.Token);
-        LoadingText.Require<Label>().Text = _context.Tables.uiMenu[1] ?? "";
+        LoadingText.Require<Label>().Text = RatingCaptions.From(_context.Tables, UserName).Loading;
         ShowDisplay(Display.Loading);
         RunInScene(request, reply =>
         {
@@ -320,7 +321,7 @@ public sealed class RatingData : Component
         {
             SingUpRating.SetActive(true);
             NewNameSet.SetActive(true);
-            NotificationNameUsed.Text = _context.Tables.uiRating[2] + name + _context.Tables.uiRating[3];
+            NotificationNameUsed.Text = RatingCaptions.NicknameTakenFor(_context.Tables, name);
             return true;
         }
         var upload = UploadNewHighscore(name, Rating);

@@ -1,5 +1,6 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Localization;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Shopping;
@@ -98,7 +99,7 @@ public sealed class EngineGame : Component
 
     private void BuildDeck()
     {
-        var texts = _context.Tables.uiGameAnimal;
+        var texts = _context.Tables.Animals;
         for (var k = 0; k < DeckTable.Size; k++)
         {
             var row = DeckTable.Rows[k];
@@ -346,11 +347,11 @@ public sealed class EngineGame : Component
         if (Random.Range(0, 101) >= 90)
         {
             Protected.AddInt(ProfileKeys.Coin2, 5);
-            TEndCoin2.Text = _context.Tables.uiGameWin[5];
+            TEndCoin2.Text = EndCaptions.From(_context.Tables).Bonus;
         }
         else
         {
-            TEndCoin2.Text = _context.Tables.uiGameWin[3];
+            TEndCoin2.Text = EndCaptions.From(_context.Tables).NoLuck;
         }
         btnAfterWinDoubleCoin.SetActive(GameScore >= 1);
         if (GameScore > 20)

@@ -39,10 +39,62 @@ public static class ObjectNames
     /// <summary>The tag mode's scene.</summary>
     public static class Tags
     {
+        public const string Back = "BMenu";
+        public const string Title = "TagsTitle";
+        public const string Hint = "TagsHint";
+
+        /// <summary>The floating mark of a press, with the pressed tag and its score.</summary>
+        public const string Mark = "TagMark";
+        public const string MarkTag = "TagMarkTag";
+        public const string MarkScore = "TagMarkScore";
+
+        /// <summary>Tag button <paramref name="i"/> (0 to 5); keys 1 to 6 press it too.</summary>
+        public static string Choice(int i) => $"Buttons{i}";
+
+        /// <summary>The tag on button <paramref name="i"/>, as the player reads it.</summary>
+        public static string ChoiceWord(int i) => $"Buttons{i}Word";
+
+        public static string ObjectCard(int k) => $"TagObject{k}";
+
+        /// <summary>The picture of shown object <paramref name="k"/> (0 to 2); its name counts from 1.</summary>
+        public static string ObjectPicture(int k) => $"Img{k + 1}";
+
+        public static string ObjectNamePill(int k) => $"TagObjectName{k}";
+
+        /// <summary>The name of shown object <paramref name="k"/>, as the player reads it.</summary>
+        public static string ObjectName(int k) => $"Texts{k}Word";
     }
 
     /// <summary>My Zoo and the video reel.</summary>
     public static class Zoo
     {
+        /// <summary>The sheet over the menu; shown while My Zoo is open.</summary>
+        public const string Sheet = "Zoo";
+        public const string Back = "ZooBack";
+        public const string Title = "ZooTitle";
+        public const string Detail = "ZooDetail";
+        public const string DetailPicture = "ZooDetailPicture";
+        public const string DetailName = "ZooDetailName";
+        public const string DetailMet = "ZooDetailMet";
+        public const string DetailKnown = "ZooDetailKnown";
+        public const string DetailNotMet = "ZooDetailNotMet";
+        public const string DetailClose = "ZooDetailClose";
+
+        /// <summary>The card of the deck's entry <paramref name="i"/>; it opens the animal's detail.</summary>
+        public static string Card(int i) => $"ZooCard{i}";
+
+        /// <summary>Figure <paramref name="i"/> of the summary: met, known, scored taps, played, finished, time-outs, best.</summary>
+        public static string Figure(int i) => $"ZooFigure{i}";
+
+        /// <summary>Row <paramref name="k"/> of the detail's statements, with its Points, Text and Taps.</summary>
+        public static string Statement(int k) => $"ZooStatement{k}";
+
+        /// <summary>The video reel, kept across scene loads and shown while a video plays.</summary>
+        public const string Reel = "VideoReel";
+        public const string ReelClose = "BClose";
+        public const string ReelHeading = "TReelHeading";
+        public const string ReelLine = "TReelLine";
+        public const string ReelTime = "TReelTime";
+        public const string ReelTestMark = "TestMark";
     }
 }

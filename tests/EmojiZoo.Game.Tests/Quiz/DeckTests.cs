@@ -87,7 +87,7 @@ public class DeckTests
         var statements = deck.SelectMany(e => e.Texts.Skip(1)).Where(t => t is not ("" or "Animal")).ToHashSet();
 
         Assert.Empty(names.Intersect(statements));
-        Assert.Equal(fx.Tables.uiGameAnimal.Skip(1).Take(182).Order(StringComparer.Ordinal), names.Union(statements).Order(StringComparer.Ordinal));
+        Assert.Equal(fx.Tables.Animals.Skip(1).Take(182).Order(StringComparer.Ordinal), names.Union(statements).Order(StringComparer.Ordinal));
     }
 
     [Theory]
@@ -111,8 +111,8 @@ public class DeckTests
     [InlineData("AR")]
     public void Texts_that_differ_in_english_differ_in_every_language(string code)
     {
-        var english = EnglishTexts.Create().Animal;
-        var other = TextCatalogue.Set(code).Animal;
+        var english = EnglishTexts.Create().Animals;
+        var other = TextCatalogue.Set(code).Animals;
 
         var merged = Enumerable.Range(0, 183).SelectMany(i => Enumerable.Range(i + 1, 182 - i).Select(j => (i, j)))
             .Where(p => english[p.i] != english[p.j] && other[p.i] == other[p.j]);
@@ -130,10 +130,10 @@ public class DeckTests
         var game = fx.StartPlaying();
 
         fx.Prefs.SetString("Language", "RU");
-        Language.Words(fx.Context);
+        Language.FillTables(fx.Context);
         fx.Press("AButton0");
 
-        Assert.Equal("Муравей", fx.Tables.uiGameAnimal[1]);
+        Assert.Equal("Муравей", fx.Tables.Animals[1]);
         Assert.Equal("Bear", fx.Text("MainEmojiText"));
         Assert.Equal("Ant", game.Emoji[0].name);
         Assert.All(fx.Answers(), t => Assert.DoesNotContain(t, c => c is >= '\u0400' and <= '\u04FF'));

@@ -20,12 +20,12 @@ internal static class RatingPanel
     /// <summary>How far inside the list's card its rows are clipped, above and below.</summary>
     public const float ListInset = 10;
 
-    public static SceneObject Build(SceneObject root, Menu menu, LangMenu lang, GameContext context)
+    public static SceneObject Build(SceneObject root, Menu menu, CaptionBinder captions, GameContext context)
     {
         var panel = PanelRoot(root, "Rating");
         var rating = panel.AddComponent(new RatingData(context));
         // The title stops short of the refresh button at the card's end.
-        var header = TitleCard(panel, "ARating0", GamePictures.Trophy, lang, c => c.Leaderboard, titleWidth: 492);
+        var header = TitleCard(panel, "ARating0", GamePictures.Trophy, captions, c => c.Rating.Title, titleWidth: 492);
         var drop = header.AddComponent(new Animation()
             .Add(new AnimationClip("DownTextRating").Key(0, offsetY: -70, alpha: 0).Key(0.45f, offsetY: 6).Key(0.6f)));
         menu.RatingHeaderDrop = drop;
@@ -33,7 +33,7 @@ internal static class RatingPanel
         UiKit.Picture(refresh.Object, "OpenighscoresIcon", new RectF(12, 12, 48, 48), GamePictures.Magnifier);
 
         var loading = panel.AddChild("LoadingText", new RectF(60, 480, 600, 90));
-        lang.TUIMenu[1] = loading.AddComponent(new Label { Text = "", FontSize = 44, Bold = true, Color = Palette.Ink, MinFontSize = 22 });
+        captions.Bind(loading.AddComponent(new Label { Text = "", FontSize = 44, Bold = true, Color = Palette.Ink, MinFontSize = 22 }), c => c.Rating.Loading);
         var glass = UiKit.Picture(loading, "LoadingIcon", new RectF(240, -150, 120, 120), GamePictures.Hourglass);
         glass.Object.AddComponent(new Animation { DefaultClip = "Turn", PlayOnStart = true }
             .Add(new AnimationClip("Turn", loop: true).Key(0).Key(0.6f, scale: 1.12f, alpha: 0.7f).Key(1.2f)));
@@ -43,7 +43,7 @@ internal static class RatingPanel
         var offline = panel.AddChild("NoConnection", new RectF(60, 400, 600, 300));
         offline.Active = false;
         var offlineText = UiKit.Text(offline, "NoConnectionText", new RectF(0, 0, 600, 90), "", 44, Palette.Ink, bold: true, minSize: 22);
-        lang.Captions.Add((offlineText, _ => RatingTexts.For(context.Tables.Code).NoConnection));
+        captions.Bind(offlineText, c => c.Rating.NoConnection);
         var (retry, _) = UiKit.Button(offline, "NoConnectionRetry", new RectF(230, 130, 140, 140), Palette.Card, 70, rating.Openighscores, shadow: 4);
         UiKit.Picture(retry.Object, "NoConnectionRetryIcon", new RectF(26, 26, 88, 88), GamePictures.Magnifier);
         rating.NoConnection = offline;
@@ -91,12 +91,12 @@ internal static class RatingPanel
         // Before registration the player has neither a place nor a published rating: the row says so instead.
         var pending = UiKit.Panel(you, "YouNotRegistered", new RectF(436, 22, 236, 76), Palette.Card, 38, catchesPointer: false);
         var pendingText = UiKit.Text(pending, "YouNotRegisteredText", new RectF(12, 4, 212, 68), "", 26, Palette.InkSoft, bold: true, minSize: 15);
-        lang.Captions.Add((pendingText, _ => RatingTexts.For(context.Tables.Code).NotRegistered));
+        captions.Bind(pendingText, c => c.Rating.NotRegistered);
         you.AddComponent(new UnregisteredRowLook(context.Prefs) { Shown = [pending], Hidden = [position.Object, score.Object] });
         rating.YouRating = you;
         panel.AddComponent(new OwnRowLook(context) { Places = [.. tops], List = contain });
 
-        BuildSignUp(panel, rating, lang, context);
+        BuildSignUp(panel, rating, captions, context);
         return panel;
     }
 
@@ -104,7 +104,7 @@ internal static class RatingPanel
     /// The registration card: the nickname that will be registered and the button that checks it; over it,
     /// when that nickname is taken, the notice and a field for another one.
     /// </summary>
-    private static void BuildSignUp(SceneObject panel, RatingData rating, LangMenu lang, GameContext context)
+    private static void BuildSignUp(SceneObject panel, RatingData rating, CaptionBinder captions, GameContext context)
     {
         // A soft backing over the podium and the list, whose edges would otherwise show around the card.
         var backing = UiKit.Panel(panel, "SingUpRating", new RectF(16, 216, 688, 784), Palette.CardAlt.WithAlpha(0.97f), 28, 4);
@@ -113,31 +113,27 @@ internal static class RatingPanel
         // Nothing of the table may show around or through the card: it is not drawn while the card is up.
         panel.AddComponent(new HiddenUnder { Cover = backing, Hidden = [rating.LoadingOther, rating.LoadingOther2] });
         var card = UiKit.Panel(backing, "SingUpRatingCard", new RectF(24, 84, 640, 560), Palette.Card, 40, 6);
-        var t = new Label[5];
-        t[0] = UiKit.Text(card, "TUIRating0", new RectF(30, 30, 580, 90), "", 40, Palette.Ink, bold: true, minSize: 22);
+        captions.Bind(UiKit.Text(card, "TUIRating0", new RectF(30, 30, 580, 90), "", 40, Palette.Ink, bold: true, minSize: 22), c => c.Rating.Join);
         UiKit.Picture(card, "SingUpRatingIcon", new RectF(260, 130, 120, 120), GamePictures.Trophy);
         var nickname = UiKit.Text(card, "SingUpRatingName", new RectF(30, 260, 580, 70), "", 36, Palette.InkSoft, bold: true, minSize: 18);
         card.AddComponent(new NicknameLabel(context.Profile) { Label = nickname });
         var (register, registerText) = UiKit.Button(card, "RegisterUser", new RectF(120, 370, 400, 110), Palette.Accent, 50, rating.RegisterUser, text: "", size: 38, textColor: Palette.Card);
-        t[1] = registerText!;
-        t[1].Object.Name = "TUIRating1";
+        captions.Bind(registerText!, c => c.Rating.Register).Object.Name = "TUIRating1";
 
         var set = UiKit.Panel(card, "NewNameSet", new RectF(0, 0, 640, 560), Palette.Card, 40);
         set.Active = false;
         rating.NewNameSet = set;
-        t[2] = UiKit.Text(set, "TUIRating2", new RectF(30, 40, 580, 110), "", 32, Palette.Bad, bold: true, minSize: 16);
-        rating.NotificationNameUsed = t[2];
-        set.AddComponent(new NicknameNotice(context.Prefs, context.Tables) { Notice = t[2] });
+        rating.NotificationNameUsed = captions.Bind(UiKit.Text(set, "TUIRating2", new RectF(30, 40, 580, 110), "", 32, Palette.Bad, bold: true, minSize: 16), c => c.Rating.NicknameTaken);
 
         var box = UiKit.Panel(set, "EnterNewName", new RectF(50, 190, 540, 100), Palette.Card, 26, 3);
         box.Require<Image>().OutlineWidth = 4;
         box.Require<Image>().OutlineColor = Palette.Accent;
         var text = UiKit.Text(box, "EnterNewNameText", new RectF(24, 4, 492, 92), "", 40, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 20);
-        t[3] = UiKit.Text(box, "TUIRating3", new RectF(24, 4, 492, 92), "", 38, Palette.InkSoft.WithAlpha(0.7f), align: TextAlign.Start, minSize: 20);
+        var prompt = captions.Bind(UiKit.Text(box, "TUIRating3", new RectF(24, 4, 492, 92), "", 38, Palette.InkSoft.WithAlpha(0.7f), align: TextAlign.Start, minSize: 20), c => c.Rating.NewNickname);
         var field = box.AddComponent(new InputField
         {
             TextLabel = text,
-            Placeholder = t[3],
+            Placeholder = prompt,
             CharacterLimit = Nickname.MaxLength,
             Filter = Nickname.Clean,
         });
@@ -151,8 +147,6 @@ internal static class RatingPanel
         var (save, saveText) = UiKit.Button(set, "btnConFirm", new RectF(120, 340, 400, 110), Palette.Accent, 50, rating.Confirm, text: "", size: 38, textColor: Palette.Card);
         save.Interactable = false;
         rating.btnConFirm = save.Object;
-        t[4] = saveText!;
-        t[4].Object.Name = "TUIRating4";
-        lang.TUIRating = t;
+        captions.Bind(saveText!, c => c.Rating.Save).Object.Name = "TUIRating4";
     }
 }

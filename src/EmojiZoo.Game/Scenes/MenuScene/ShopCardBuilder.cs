@@ -12,18 +12,18 @@ namespace EmojiZoo.Game.Scenes.MenuScene;
 /// Builds one shop card per item: its offers, prices, markers and progress, named as scripts know them
 /// (BObj{slot}_{index}), and the parts the shop's view draws.
 /// </summary>
-internal sealed class ShopCardBuilder(SceneObject panel, ShopView shop, LangMenu lang, GameContext context)
+internal sealed class ShopCardBuilder(SceneObject panel, ShopView shop, CaptionBinder captions, GameContext context)
 {
-    /// <summary>Where each item's caption sits in the shop's caption labels.</summary>
-    private static readonly Dictionary<string, int> CaptionIndex = new(StringComparer.Ordinal)
+    /// <summary>Each item's caption, and the number its label's name carries.</summary>
+    private static readonly Dictionary<string, (int Index, Func<Captions, string> Caption)> ItemCaptions = new(StringComparer.Ordinal)
     {
-        [ProfileKeys.DoubleScore] = 2,
-        [ProfileKeys.OneWord] = 3,
-        [ProfileKeys.Delete] = 4,
-        [ProfileKeys.NameEmoji] = 5,
-        [ProfileKeys.AddMaxEmoji] = 6,
-        [ProfileKeys.MaxEmojiShow] = 7,
-        [ProfileKeys.AddTimeRound] = 8,
+        [ProfileKeys.DoubleScore] = (2, c => c.Shop.PointsFactor),
+        [ProfileKeys.OneWord] = (3, c => c.Shop.MainWord),
+        [ProfileKeys.Delete] = (4, c => c.Shop.RemoveExtra),
+        [ProfileKeys.NameEmoji] = (5, c => c.Shop.AnimalName),
+        [ProfileKeys.AddMaxEmoji] = (6, c => c.Shop.MorePictures),
+        [ProfileKeys.MaxEmojiShow] = (7, c => c.Shop.Preview),
+        [ProfileKeys.AddTimeRound] = (8, c => c.Shop.Time),
     };
 
     /// <summary>The size of a card's small captions, such as "Progress": that of the item captions.</summary>
@@ -40,8 +40,7 @@ internal sealed class ShopCardBuilder(SceneObject panel, ShopView shop, LangMenu
 
         var captionRect = new RectF(14, 68, w - 28, 34);
         var barRect = new RectF(14, 108, w - 100, 20);
-        var caption = UiKit.Text(card, $"TUIShopProgress{progress}", captionRect, "", CaptionSize, Palette.InkSoft, align: TextAlign.Start, minSize: 14);
-        lang.TUIShopProgress[progress] = caption;
+        var caption = captions.Bind(UiKit.Text(card, $"TUIShopProgress{progress}", captionRect, "", CaptionSize, Palette.InkSoft, align: TextAlign.Start, minSize: 14), c => c.Shop.Progress);
         look.ProgressCaption = caption.Object;
         look.Bar = Bar(card, $"BObj{slot}_{barIndex}", barRect, min: item.ProgressFrom, max: item.MaxLevel);
         look.ProgressText = UiKit.Text(card, $"BObj{slot}_{textIndex}", new RectF(w - 82, 96, 70, 44), "", 24, Palette.Ink, bold: true, align: TextAlign.End);
@@ -57,14 +56,14 @@ internal sealed class ShopCardBuilder(SceneObject panel, ShopView shop, LangMenu
         {
             var coins = Offer(card, look, slot, 0, ShopCurrency.Coins, new RectF(12, 144, w - 24, 52));
             Offer(card, look, slot, 3, ShopCurrency.Gems, new RectF(12, 202, w - 24, 52));
-            look.SoldOut = Marker(card, slot, new RectF(12, 144, w - 24, 110), c => c.SoldOut);
+            look.SoldOut = Marker(card, slot, new RectF(12, 144, w - 24, 110), c => c.Shop.SoldOut);
             Finished(card, $"BObj{slot}Coin1Done", new RectF(12, 144, w - 24, 52), GamePictures.Coin, [coins, look.SoldOut]);
             look.Lock = UiKit.Picture(card, $"BObj{slot}_5", new RectF(40, 36, 32, 32), GamePictures.Lock).Object;
         }
         else
         {
             Offer(card, look, slot, 0, ShopCurrency.Coins, new RectF(12, 170, w - 24, 76));
-            look.SoldOut = Marker(card, slot, new RectF(12, 144, w - 24, 110), c => c.SoldOut);
+            look.SoldOut = Marker(card, slot, new RectF(12, 144, w - 24, 110), c => c.Shop.SoldOut);
         }
         return look;
     }
@@ -80,7 +79,7 @@ internal sealed class ShopCardBuilder(SceneObject panel, ShopView shop, LangMenu
         {
             Offer(card, look, slot, indices[i], item.Offers[i].Currency, offer);
         }
-        look.SoldOut = Marker(card, slot, offer, c => c.Bought);
+        look.SoldOut = Marker(card, slot, offer, c => c.Shop.Bought);
         return look;
     }
 
@@ -94,7 +93,7 @@ internal sealed class ShopCardBuilder(SceneObject panel, ShopView shop, LangMenu
         // An item that is never sold out has no marker.
         if (item.LimitKey is not null)
         {
-            look.SoldOut = Marker(card, slot, new RectF(12, 104, rect.Width - 24, 66), c => c.SoldOut);
+            look.SoldOut = Marker(card, slot, new RectF(12, 104, rect.Width - 24, 66), c => c.Shop.SoldOut);
         }
         return look;
     }
@@ -104,14 +103,14 @@ internal sealed class ShopCardBuilder(SceneObject panel, ShopView shop, LangMenu
         var card = UiKit.Panel(panel, $"BObj{slot}Card", rect, Palette.Card.WithAlpha(0.97f), 26, 4);
         UiKit.Picture(card, $"BObj{slot}Icon", new RectF(12, 10, 56, 56), icon);
         var caption = UiKit.Text(card, $"BObj{slot}Caption", new RectF(74, 4, rect.Width - 82, 66), "", CaptionSize, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 13);
-        if (CaptionIndex.TryGetValue(item.Key, out var index))
+        if (ItemCaptions.TryGetValue(item.Key, out var named))
         {
-            lang.TUIShop[index] = caption;
-            caption.Object.Name = "TUIShop" + index;
+            captions.Bind(caption, named.Caption);
+            caption.Object.Name = "TUIShop" + named.Index;
         }
         else
         {
-            lang.Captions.Add((caption, c => c.NoAds));
+            captions.Bind(caption, c => c.Shop.NoAds);
         }
         return card;
     }
@@ -148,18 +147,18 @@ internal sealed class ShopCardBuilder(SceneObject panel, ShopView shop, LangMenu
         var chip = UiKit.Panel(card, name, rect, Palette.GoodSoft, 20, catchesPointer: false);
         var size = Math.Min(40, rect.Height - 16);
         UiKit.Picture(chip, name + "Icon", new RectF(10, (rect.Height - size) / 2, size, size), currency);
-        lang.Captions.Add((UiKit.Text(chip, name + "Text", new RectF(size + 14, 0, rect.Width - size - 22, rect.Height), "", 26, Palette.Good, bold: true, minSize: 13),
-            c => c.SoldOut));
+        captions.Bind(UiKit.Text(chip, name + "Text", new RectF(size + 14, 0, rect.Width - size - 22, rect.Height), "", 26, Palette.Good, bold: true, minSize: 13),
+            c => c.Shop.SoldOut);
         chip.Active = false;
         card.AddComponent(new StandInLook { Place = place, StandIn = chip });
     }
 
-    private SceneObject Marker(SceneObject card, int slot, RectF rect, Func<MenuCaptions, string> caption)
+    private SceneObject Marker(SceneObject card, int slot, RectF rect, Func<Captions, string> caption)
     {
         var marker = UiKit.Panel(card, $"BObj{slot}_2", rect, Palette.GoodSoft, 20, catchesPointer: false);
         var icon = Math.Min(40, rect.Height - 20);
         UiKit.Picture(marker, $"BObj{slot}_2Icon", new RectF(12, (rect.Height - icon) / 2, icon, icon), GamePictures.Check);
-        lang.Captions.Add((UiKit.Text(marker, $"BObj{slot}_2Text", new RectF(icon + 18, 0, rect.Width - icon - 26, rect.Height), "", 26, Palette.Good, bold: true, minSize: 13), caption));
+        captions.Bind(UiKit.Text(marker, $"BObj{slot}_2Text", new RectF(icon + 18, 0, rect.Width - icon - 26, rect.Height), "", 26, Palette.Good, bold: true, minSize: 13), caption);
         return marker;
     }
 

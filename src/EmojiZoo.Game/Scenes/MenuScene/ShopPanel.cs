@@ -18,13 +18,13 @@ internal static class ShopPanel
     private const float Narrow = (688 - 2 * Gap) / 3;
     private const float Wide = (688 - Gap) / 2;
 
-    public static SceneObject Build(SceneObject root, ShopView shop, LangMenu lang, GameContext context)
+    public static SceneObject Build(SceneObject root, ShopView shop, CaptionBinder captions, GameContext context)
     {
         var panel = PanelRoot(root, "Shop");
         BuildHeader(panel, shop);
-        BuildVideos(panel, shop, lang);
+        BuildVideos(panel, shop, captions);
 
-        var builder = new ShopCardBuilder(panel, shop, lang, context);
+        var builder = new ShopCardBuilder(panel, shop, captions, context);
         float rowA = 332, rowB = 606, rowC = 800;
         shop.Cards.AddRange(
         [
@@ -37,7 +37,7 @@ internal static class ShopPanel
             builder.Repeatable(ShopCatalogue.MorePictures, 8, new RectF(16, rowC, Wide, 182), GamePictures.Deck[33]),
             builder.Repeatable(ShopCatalogue.AdFree, 6, new RectF(16 + Wide + Gap, rowC, Wide, 182), GamePictures.NoAds),
         ]);
-        BuildKeyPacks(panel, shop, lang, context);
+        BuildKeyPacks(panel, shop, captions, context);
         BalancePop.Build(panel, context, shop.Coins, ProfileKeys.Coin1, GamePictures.Coin);
         BalancePop.Build(panel, context, shop.Gems, ProfileKeys.Coin2, GamePictures.Gem);
         return panel;
@@ -80,26 +80,26 @@ internal static class ShopPanel
     }
 
     /// <summary>The two rewarded-video offers, bound to the run's live <see cref="AdsManager"/> when pressed.</summary>
-    private static void BuildVideos(SceneObject panel, ShopView shop, LangMenu lang)
+    private static void BuildVideos(SceneObject panel, ShopView shop, CaptionBinder captions)
     {
-        (string Name, string Reward, Action<AdsManager> Offer)[] offers =
+        (string Name, string Reward, Action<AdsManager> Offer, Func<Captions, string> Caption)[] offers =
         [
-            (ObjectNames.Menu.CoinsVideo, GamePictures.Coin, a => a.ShowRewardedVideoCoin1()),
-            (ObjectNames.Menu.GemsVideo, GamePictures.Gem, a => a.ShowRewardedVideoCoin2()),
+            (ObjectNames.Menu.CoinsVideo, GamePictures.Coin, a => a.ShowRewardedVideoCoin1(), c => c.Shop.CoinsForVideo),
+            (ObjectNames.Menu.GemsVideo, GamePictures.Gem, a => a.ShowRewardedVideoCoin2(), c => c.Shop.GemsForVideo),
         ];
         for (var i = 0; i < offers.Length; i++)
         {
-            var (name, reward, offer) = offers[i];
+            var (name, reward, offer, caption) = offers[i];
             var (button, _) = UiKit.Button(panel, name, new RectF(16 + i * (Wide + Gap), 244, Wide, 76), Palette.Card, 26,
                 () => { if (AdsManager.Live(shop) is { } ads) { offer(ads); } }, shadow: 3);
             UiKit.Picture(button.Object, name + "Icon", new RectF(14, 10, 56, 56), GamePictures.Television);
-            lang.TUIShop[i] = UiKit.Text(button.Object, "TUIShop" + i, new RectF(78, 0, Wide - 194, 76), "", 30, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 16);
+            captions.Bind(UiKit.Text(button.Object, "TUIShop" + i, new RectF(78, 0, Wide - 194, 76), "", 30, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 16), caption);
             UiKit.Picture(button.Object, name + "Reward", new RectF(Wide - 110, 19, 38, 38), reward);
             UiKit.Picture(button.Object, name + "Play", new RectF(Wide - 62, 16, 44, 44), GamePictures.Play);
         }
     }
 
-    private static void BuildKeyPacks(SceneObject panel, ShopView shop, LangMenu lang, GameContext context)
+    private static void BuildKeyPacks(SceneObject panel, ShopView shop, CaptionBinder captions, GameContext context)
     {
         for (var i = 0; i < ShopCatalogue.KeyPacks.Count; i++)
         {
@@ -107,8 +107,8 @@ internal static class ShopPanel
             var (price, keys) = (pack.Price, pack.Keys);
             var (button, _) = UiKit.Button(panel, ObjectNames.Menu.KeyPackPrefix + price, new RectF(16 + i * (Narrow + Gap), 996, Narrow, 136), Palette.GoldSoft, 26, () => shop.BuyKeys(pack), shadow: 3);
             UiKit.Picture(button.Object, $"BuyKey{price}Icon", new RectF(12, 14, 52, 52), GamePictures.Key);
-            lang.Captions.Add((UiKit.Text(button.Object, $"BuyKey{price}Text", new RectF(70, 10, Narrow - 78, 60), "", 28, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 14),
-                c => c.KeyPackFor(keys)));
+            captions.Bind(UiKit.Text(button.Object, $"BuyKey{price}Text", new RectF(70, 10, Narrow - 78, 60), "", 28, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 14),
+                c => c.Shop.KeyPack(keys));
             UiKit.Picture(button.Object, $"BuyKey{price}Coin", new RectF(44, 80, 40, 40), GamePictures.Coin);
             var label = UiKit.Text(button.Object, $"BuyKey{price}Price", new RectF(90, 74, 110, 52), price.ToString(), 30, Palette.Ink, bold: true, align: TextAlign.Start);
             button.Object.AddComponent(new OfferLook(context)
