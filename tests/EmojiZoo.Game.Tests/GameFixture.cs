@@ -7,8 +7,8 @@ using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Quiz;
 using EmojiZoo.Game.Scenes;
+using EmojiZoo.Game.Scenes.MenuScene;
 using EmojiZoo.Game.Scenes.TagsScene;
-using EmojiZoo.Game.Shopping;
 using EmojiZoo.Game.TagMode;
 
 namespace EmojiZoo.Game.Tests;
@@ -98,7 +98,7 @@ public sealed class GameFixture
 
     public Menu Menu => Runtime.FindObjectOfType<Menu>() ?? throw new InvalidOperationException("No menu scene is loaded.");
 
-    public Shop Shop => Runtime.FindObjectOfType<Shop>() ?? throw new InvalidOperationException("No menu scene is loaded.");
+    public ShopView Shop => Runtime.FindObjectOfType<ShopView>() ?? throw new InvalidOperationException("No menu scene is loaded.");
 
     public FirstOpenGame FirstRun => Runtime.FindObjectOfType<FirstOpenGame>() ?? throw new InvalidOperationException("No menu scene is loaded.");
 

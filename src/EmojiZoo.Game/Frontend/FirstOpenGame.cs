@@ -144,7 +144,7 @@ public sealed class FirstOpenGame : Component
         _prefs.SetString(ProfileKeys.UserName, EnterName.Text);
         _prefs.SetString(ProfileKeys.Registration, ProfileKeys.Yes);
         var menu = Object.Require<Menu>();
-        menu.SpawLangbtn();
-        menu.IDMenu(1);
+        menu.ShowLanguageFlag();
+        menu.Show(MenuPanel.Rating);
     }
 }

@@ -14,6 +14,21 @@ public static class ObjectNames
     /// <summary>The menu's bar, panels and first run.</summary>
     public static class Menu
     {
+        public const string Navigation = "DownBtn";
+        public const string OpenRating = "IDMenu1";
+        public const string OpenShop = "IDMenu2";
+        public const string OpenGame = "IDMenu4";
+        public const string OpenSettings = "IDMenu5";
+        public const string LanguageButton = "btnLang";
+        public const string Play = "BtnGame1";
+        public const string SpendKey = "BtnBuy";
+        public const string Keys = "TKey";
+        public const string TagMode = "BtnTags";
+        public const string CoinsVideo = "VideoCoin1";
+        public const string GemsVideo = "VideoCoin2";
+
+        /// <summary>A key pack's button is this and its price: "BuyKey250".</summary>
+        public const string KeyPackPrefix = "BuyKey";
     }
 
     /// <summary>The menu's rating panel and registration.</summary>

@@ -150,7 +150,7 @@ public sealed class RatingScreenTests
         if (code != "AR")
         {
             // The flag goes on to the next of the three languages.
-            fx.Menu.SpawLang();
+            fx.Menu.NextLanguage();
             Assert.NotEqual(said, fx.Text("NoConnectionText"));
             Assert.Equal(RatingTexts.For(fx.Tables.Code).NoConnection, fx.Text("NoConnectionText"));
         }

@@ -43,7 +43,7 @@ internal static class WelcomePanel
         first.tLangPick.Object.AddComponent(new Animation { DefaultClip = "Prompt" }
             .Add(new AnimationClip("Prompt").Key(0, offsetY: -18, alpha: 0).Key(0.35f).Key(3.6f).Key(4, offsetY: 10, alpha: 0.2f)));
 
-        var look = screen.AddComponent(new LanguageChoiceLook(context.Prefs));
+        var look = screen.AddComponent(new LanguageChoiceLook(context.Profile));
         for (var i = 0; i < Languages.Length; i++)
         {
             var (code, flag, name) = Languages[i];
@@ -63,7 +63,7 @@ internal static class WelcomePanel
         accept.Interactable = false;
         UiKit.Picture(accept.Object, "Scene1NextIcon", new RectF(28, 28, 60, 60), GamePictures.Check);
         first.tLangBtn = UiKit.Text(accept.Object, "tLangBtn", new RectF(96, 6, 280, 104), "", 44, Palette.Card, bold: true, minSize: 22);
-        screen.AddComponent(new FirstRunGate(context.Prefs) { Accept = accept });
+        screen.AddComponent(new FirstRunGate(context.Profile) { Accept = accept });
         return screen;
     }
 
