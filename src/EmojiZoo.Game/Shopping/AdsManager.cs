@@ -2,7 +2,7 @@ using EmojiZoo.Engine.Core;
 using EmojiZoo.Game.Localization;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
-using EmojiZoo.Game.Quiz;
+using EmojiZoo.Game.Scenes.GameScene;
 
 namespace EmojiZoo.Game.Shopping;
 
@@ -136,7 +136,7 @@ public sealed class AdsManager : Component, IAdListener
         {
             giveAfterGame = false;
             _context.Protected.AddInt(ProfileKeys.Coin1, _context.GameScore);
-            FindObjectOfType<EngineGame>()?.OffBtn();
+            FindObjectOfType<EndPanel>()?.HideDoubleCoinsOffer();
             Rewarded(ProfileKeys.Coin1, _context.GameScore);
         }
     }
