@@ -1,15 +1,21 @@
 using EmojiZoo.Game.Localization;
+using EmojiZoo.Game.Platform;
+using EmojiZoo.Game.Quiz;
+using EmojiZoo.Game.Scenes.Kit;
 
 namespace EmojiZoo.Game.Tests.Quiz;
 
 public class DeckTests
 {
-    private static GameFixture LoadInTableOrder(string language = "ENG")
+    /// <summary>The deck as the game builds it before its shuffle, from the texts the stored language loads.</summary>
+    private static List<DeckEntry> InTableOrder(string language = "ENG") => DeckTable.Entries(GamePictures.Deck, AnimalTexts(language));
+
+    private static string[] AnimalTexts(string language)
     {
-        var fx = new GameFixture(language: language);
-        fx.ScriptDeck();
-        fx.LoadGame();
-        return fx;
+        var context = new GameContext(new MemoryPreferences(), new ScriptedRandom(), new MemoryLog(), GameFixture.Settings);
+        context.Prefs.SetString("Language", language);
+        Language.Words(context);
+        return context.Tables.uiGameAnimal;
     }
 
     [Theory]
@@ -24,7 +30,7 @@ public class DeckTests
     [InlineData(92, "Zebra", "Fast", "Social", "Animal", "Walks on the earth")]
     public void Entries_carry_the_english_texts_of_their_row(int entry, string name, string t1, string t2, string t3, string t4)
     {
-        var e = LoadInTableOrder().Game.Deck[entry];
+        var e = InTableOrder()[entry];
 
         Assert.Equal(name, e.Name);
         Assert.Equal(["Animal", t1, t2, t3, t4], e.Statements);
@@ -33,7 +39,7 @@ public class DeckTests
     [Fact]
     public void The_deck_has_93_entries_with_their_own_picture_and_the_fixed_scores()
     {
-        var deck = LoadInTableOrder().Game.Deck;
+        var deck = InTableOrder();
 
         Assert.Equal(93, deck.Count);
         for (var k = 0; k < deck.Count; k++)
@@ -46,7 +52,7 @@ public class DeckTests
     [Fact]
     public void Empty_statements_occur_only_in_slot_3_of_badger_bat_and_chipmunk()
     {
-        var deck = LoadInTableOrder().Game.Deck;
+        var deck = InTableOrder();
 
         var empty = Enumerable.Range(0, 93).SelectMany(k => Enumerable.Range(0, 5).Where(s => deck[k].Statements[s] == "").Select(s => (k, s)));
 
@@ -56,7 +62,7 @@ public class DeckTests
     [Fact]
     public void The_generic_statement_repeats_only_in_slot_3_of_the_26_listed_entries()
     {
-        var deck = LoadInTableOrder().Game.Deck;
+        var deck = InTableOrder();
         int[] listed = [29, 33, 36, 37, 38, 47, 52, 54, 55, 57, 58, 61, 62, 66, 67, 68, 69, 71, 72, 73, 74, 78, 80, 81, 91, 92];
 
         var generic = Enumerable.Range(0, 93).SelectMany(k => Enumerable.Range(1, 4).Where(s => deck[k].Statements[s] == "Animal").Select(s => (k, s)));
@@ -67,7 +73,7 @@ public class DeckTests
     [Fact]
     public void Thirteen_entries_repeat_an_earlier_entry_exactly()
     {
-        var deck = LoadInTableOrder().Game.Deck;
+        var deck = InTableOrder();
         string Key(int k) => deck[k].Name + "|" + string.Join("|", deck[k].Statements);
 
         var repeats = Enumerable.Range(0, 93)
@@ -81,13 +87,12 @@ public class DeckTests
     [Fact]
     public void Every_animal_text_is_used_either_as_a_name_or_as_a_statement()
     {
-        var fx = LoadInTableOrder();
-        var deck = fx.Game.Deck;
+        var deck = InTableOrder();
         var names = deck.Select(e => e.Name).ToHashSet();
         var statements = deck.SelectMany(e => e.Statements.Skip(1)).Where(t => t is not ("" or "Animal")).ToHashSet();
 
         Assert.Empty(names.Intersect(statements));
-        Assert.Equal(fx.Tables.uiGameAnimal.Skip(1).Take(182).Order(StringComparer.Ordinal), names.Union(statements).Order(StringComparer.Ordinal));
+        Assert.Equal(AnimalTexts("ENG").Skip(1).Take(182).Order(StringComparer.Ordinal), names.Union(statements).Order(StringComparer.Ordinal));
     }
 
     [Theory]
@@ -96,7 +101,7 @@ public class DeckTests
     [InlineData("AR", "نملة", "حيوان", "يمشي على الأرض", "حيوان أليف")]
     public void The_deck_takes_the_texts_of_the_stored_language(string language, string ant, string generic, string walks, string pet)
     {
-        var deck = LoadInTableOrder(language).Game.Deck;
+        var deck = InTableOrder(language);
 
         Assert.Equal(ant, deck[0].Name);
         Assert.Equal(generic, deck[0].Statements[0]);

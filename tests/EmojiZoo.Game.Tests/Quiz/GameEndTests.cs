@@ -1,7 +1,7 @@
-using EmojiZoo.Game.Quiz;
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Profile;
+using EmojiZoo.Game.Quiz;
 using EmojiZoo.Game.Scenes.Kit;
 
 namespace EmojiZoo.Game.Tests.Quiz;

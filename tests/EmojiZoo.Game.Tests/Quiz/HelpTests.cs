@@ -1,6 +1,6 @@
-using EmojiZoo.Game.Quiz;
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Profile;
+using EmojiZoo.Game.Quiz;
 
 namespace EmojiZoo.Game.Tests.Quiz;
 

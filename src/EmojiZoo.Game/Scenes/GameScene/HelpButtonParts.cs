@@ -1,5 +1,6 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Quiz;
 
 namespace EmojiZoo.Game.Scenes.GameScene;
 
@@ -19,12 +20,12 @@ public sealed class HelpButtonParts
 
     public SceneObject Used = null!;
 
-    public void Show(Quiz.HelpState state)
+    public void Show(HelpState state)
     {
-        var available = state == Quiz.HelpState.Available;
+        var available = state == HelpState.Available;
         Ready.SetActive(available);
         Price.SetActive(available);
-        Locked.SetActive(state == Quiz.HelpState.Locked);
-        Used.SetActive(state == Quiz.HelpState.Used);
+        Locked.SetActive(state == HelpState.Locked);
+        Used.SetActive(state == HelpState.Used);
     }
 }

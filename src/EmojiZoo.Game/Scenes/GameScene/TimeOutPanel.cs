@@ -1,7 +1,7 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
-using EmojiZoo.Game.Shopping;
 using EmojiZoo.Game.Quiz;
+using EmojiZoo.Game.Shopping;
 
 namespace EmojiZoo.Game.Scenes.GameScene;
 
