@@ -66,7 +66,7 @@ public sealed class GameContext
     /// <summary>Where the profile lives, as the settings panel shows it; empty when it is kept in memory.</summary>
     public string ProfileLocation { get; init; } = "";
 
-    /// <summary>The ten text tables, filled by <see cref="Language.Words()"/>.</summary>
+    /// <summary>The ten text tables, filled by <see cref="Language.FillTables()"/>.</summary>
     public TextTables Tables { get; } = new();
 
     /// <summary>The score of the current or last game; 0 when a game scene starts.</summary>
@@ -87,11 +87,19 @@ public sealed class GameContext
     /// <summary>True while the last save of the profile or the record failed; the scenes show a notice then.</summary>
     public bool ProfileUnsaved { get; private set; }
 
+    /// <summary><see cref="ProfileUnsaved"/> changed.</summary>
+    public event Action? ProfileUnsavedChanged;
+
     /// <summary>Writes the profile's and the record's changes of the frame together; the runtime calls it after each frame, the host at exit.</summary>
     public void SaveProfile()
     {
         var prefs = Prefs.Save();
         var zoo = _zooFile?.Save(Zoo) ?? true;
-        ProfileUnsaved = !(prefs && zoo);
+        var unsaved = !(prefs && zoo);
+        if (unsaved != ProfileUnsaved)
+        {
+            ProfileUnsaved = unsaved;
+            ProfileUnsavedChanged?.Invoke();
+        }
     }
 }

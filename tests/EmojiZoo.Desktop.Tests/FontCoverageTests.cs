@@ -26,10 +26,12 @@ public class FontCoverageTests
         {
             texts.AddRange(new[] { set.Welcome, set.Menu, set.Shop, set.GameMenu, set.Rating, set.GameTutorial, set.Game, set.GameWin, set.GameLose }
                 .SelectMany(t => t).OfType<string>());
-            texts.AddRange(set.Animal);
-            var captions = MenuCaptions.For(set.Code);
-            texts.AddRange(typeof(MenuCaptions).GetProperties().Where(p => p.PropertyType == typeof(string)).Select(p => (string)p.GetValue(captions)!));
-            texts.Add(captions.KeyPackFor(50));
+            texts.AddRange(set.Animals);
+            var captions = ExtraCaptions.For(set.Code);
+            texts.AddRange(typeof(ExtraCaptions).GetProperties().Where(p => p.PropertyType == typeof(string)).Select(p => (string)p.GetValue(captions)!));
+            var tables = new TextTables();
+            tables.Assign(set);
+            texts.Add(ShopCaptions.From(tables).KeyPack(50));
             texts.AddRange(SceneLabels(set.Code, SceneNames.Menu));
             texts.AddRange(SceneLabels(set.Code, SceneNames.Game));
             texts.AddRange(SceneLabels(set.Code, SceneNames.Tags));
@@ -37,9 +39,7 @@ public class FontCoverageTests
         texts.AddRange(FirstOpenGame.Prompts);
         texts.AddRange(SaveNoticeText.All);
         texts.AddRange(TextCatalogue.Codes.SelectMany(TextCatalogue.Of));
-        var pack = new objpack(new SeededRandom(1), new MemoryLog()) { ImgRand = [.. GamePictures.TagObjects] };
-        pack.initializate_base();
-        texts.AddRange(pack.objs.SelectMany(o => o.Tags.Prepend(o.name)));
+        texts.AddRange(TagCatalogue.BuiltIn(GamePictures.TagObjects).Objects.SelectMany(o => o.Tags.Prepend(o.Name)));
 
         // Arabic is drawn shaped, so the atlas must hold the joined forms the lines turn into.
         var missing = texts.SelectMany(t => t.Split('\n')).SelectMany(t => BidiText.Visual(t).EnumerateRunes()).Select(r => r.Value).Where(c => c != '\n' && !Atlas.Contains(c)).Distinct();

@@ -8,6 +8,7 @@ using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Quiz;
 using EmojiZoo.Game.Scenes;
 using EmojiZoo.Game.Scenes.GameScene;
+using EmojiZoo.Game.Scenes.TagsScene;
 using EmojiZoo.Game.Shopping;
 using EmojiZoo.Game.TagMode;
 
@@ -181,20 +182,23 @@ public sealed class GameFixture
 
     // ---- the tag mode
 
-    public objpack Tags => Runtime.FindObjectOfType<objpack>() ?? throw new InvalidOperationException("No tags scene is loaded.");
+    public TagRound Tags => Runtime.FindObjectOfType<TagBoard>()?.Round ?? throw new InvalidOperationException("No tags scene is loaded.");
 
-    /// <summary>Opens the tag mode, which builds its first round as it starts.</summary>
-    public objpack LoadTags()
+    /// <summary>Opens the tag mode, which starts its first round as it starts.</summary>
+    public TagRound LoadTags()
     {
         Runtime.LoadSceneNow(SceneNames.Tags);
         return Tags;
     }
 
-    /// <summary>The six tag buttons' labels, in button order.</summary>
-    public string[] TagButtons() => Enumerable.Range(0, 6).Select(i => Text($"Buttons{i}Text")).ToArray();
+    /// <summary>The six tags of the round, in button order, in the mode's own words.</summary>
+    public string[] TagButtons() => [.. Tags.Choices];
 
-    /// <summary>The three shown names, in display order.</summary>
-    public string[] TagNames() => Enumerable.Range(0, 3).Select(i => Text($"Texts{i}")).ToArray();
+    /// <summary>The three shown names, in display order, in the mode's own words; empty while none is shown.</summary>
+    public string[] TagNames() => [.. Enumerable.Range(0, 3).Select(k => k < Tags.Shown.Count ? Tags.Shown[k].Name : "")];
+
+    /// <summary>The three shown pictures, in display order.</summary>
+    public IEnumerable<string?> TagPictures() => Enumerable.Range(1, 3).Select(k => Object($"Img{k}").Require<Image>().Picture).ToList();
 
     // ---- the scene as the player sees it
 
@@ -239,7 +243,7 @@ public sealed class GameFixture
         Press($"AButton{index}");
     }
 
-    public string Animal(int slot) => Tables.uiGameAnimal[slot];
+    public string Animal(int slot) => Tables.Animals[slot];
 
     // ---- fixing the draws
 

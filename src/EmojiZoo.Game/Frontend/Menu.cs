@@ -110,7 +110,6 @@ public sealed class Menu : Component
                 language.SelectLangENG();
                 break;
         }
-        Object.Require<LangMenu>().DrawTextLang();
     }
 
     public override void FixedUpdate(float dt)

@@ -131,7 +131,7 @@ public sealed class QuizRound
     /// <summary>Builds and shuffles the deck, draws the background, takes this game's pictures and lays out the first.</summary>
     public void Deal()
     {
-        _deck.AddRange(DeckTable.Entries(_deckPictures, _context.Tables.uiGameAnimal));
+        _deck.AddRange(DeckTable.Entries(_deckPictures, _context.Tables.Animals));
         _dealer = new AnswerDealer(Random, _deck);
         Shuffle.InPlace(Random, _deck);
         Score = 0;

@@ -47,15 +47,112 @@ public static class ObjectNames
     /// <summary>The menu's rating panel and registration.</summary>
     public static class Rating
     {
+        public const string Panel = "Rating";
+
+        /// <summary>The header's magnifier, which fetches the table again.</summary>
+        public const string Refresh = "Openighscores";
+
+        public const string LoadingText = "LoadingText";
+        public const string NoConnection = "NoConnection";
+        public const string NoConnectionText = "NoConnectionText";
+        public const string NoConnectionRetry = "NoConnectionRetry";
+
+        /// <summary>The three places of the podium.</summary>
+        public const string Podium = "LoadingOther";
+        public const string Place1 = "Top1";
+        public const string Place2 = "Top2";
+        public const string Place3 = "Top3";
+
+        /// <summary>The card of the list, the scrolled view in it, its rows' container and the hidden row they are copied from.</summary>
+        public const string List = "LoadingOther2";
+        public const string ListView = "ListView";
+        public const string ListRows = "ScrollContain";
+        public const string RowTemplate = "ScrollEntry";
+
+        /// <summary>The labels of a place or a list row.</summary>
+        public const string RowPosition = "RPosition";
+        public const string RowName = "RName";
+        public const string RowScore = "RScore";
+
+        /// <summary>The player's own row and its labels.</summary>
+        public const string OwnRow = "YouRating";
+        public const string OwnPosition = "YouPosition";
+        public const string OwnName = "YouName";
+        public const string OwnScore = "YouScore";
+        public const string OwnNotRegistered = "YouNotRegistered";
+        public const string OwnNotRegisteredText = "YouNotRegisteredText";
+
+        /// <summary>The registration card, the nickname it will register and its button.</summary>
+        public const string SignUp = "SingUpRating";
+        public const string SignUpNickname = "SingUpRatingName";
+        public const string Register = "RegisterUser";
+
+        /// <summary>Over the card when the nickname is taken: the notice, the field for another one and its button.</summary>
+        public const string NewNickname = "NewNameSet";
+        public const string NicknameTakenNotice = "TUIRating2";
+        public const string NewNicknameField = "EnterNewName";
+        public const string ConfirmNewNickname = "btnConFirm";
     }
 
     /// <summary>The tag mode's scene.</summary>
     public static class Tags
     {
+        public const string Back = "BMenu";
+        public const string Title = "TagsTitle";
+        public const string Hint = "TagsHint";
+
+        /// <summary>The floating mark of a press, with the pressed tag and its score.</summary>
+        public const string Mark = "TagMark";
+        public const string MarkTag = "TagMarkTag";
+        public const string MarkScore = "TagMarkScore";
+
+        /// <summary>Tag button <paramref name="i"/> (0 to 5); keys 1 to 6 press it too.</summary>
+        public static string Choice(int i) => $"Buttons{i}";
+
+        /// <summary>The tag on button <paramref name="i"/>, as the player reads it.</summary>
+        public static string ChoiceWord(int i) => $"Buttons{i}Word";
+
+        public static string ObjectCard(int k) => $"TagObject{k}";
+
+        /// <summary>The picture of shown object <paramref name="k"/> (0 to 2); its name counts from 1.</summary>
+        public static string ObjectPicture(int k) => $"Img{k + 1}";
+
+        public static string ObjectNamePill(int k) => $"TagObjectName{k}";
+
+        /// <summary>The name of shown object <paramref name="k"/>, as the player reads it.</summary>
+        public static string ObjectName(int k) => $"Texts{k}Word";
     }
 
     /// <summary>My Zoo and the video reel.</summary>
     public static class Zoo
     {
+        /// <summary>The sheet over the menu; shown while My Zoo is open.</summary>
+        public const string Sheet = "Zoo";
+        public const string Back = "ZooBack";
+        public const string Title = "ZooTitle";
+        public const string Detail = "ZooDetail";
+        public const string DetailPicture = "ZooDetailPicture";
+        public const string DetailName = "ZooDetailName";
+        public const string DetailMet = "ZooDetailMet";
+        public const string DetailKnown = "ZooDetailKnown";
+        public const string DetailNotMet = "ZooDetailNotMet";
+        public const string DetailClose = "ZooDetailClose";
+
+        /// <summary>The card of the deck's entry <paramref name="i"/>; it opens the animal's detail.</summary>
+        public static string Card(int i) => $"ZooCard{i}";
+
+        /// <summary>Figure <paramref name="i"/> of the summary: met, known, scored taps, played, finished, time-outs, best.</summary>
+        public static string Figure(int i) => $"ZooFigure{i}";
+
+        /// <summary>Row <paramref name="k"/> of the detail's statements, with its Points, Text and Taps.</summary>
+        public static string Statement(int k) => $"ZooStatement{k}";
+
+        /// <summary>The video reel, kept across scene loads and shown while a video plays.</summary>
+        public const string Reel = "VideoReel";
+        public const string ReelClose = "BClose";
+        public const string ReelHeading = "TReelHeading";
+        public const string ReelLine = "TReelLine";
+        public const string ReelTime = "TReelTime";
+        public const string ReelTestMark = "TestMark";
     }
 }

@@ -37,6 +37,9 @@ public sealed class ZooStats
     /// <summary>Taps that earned points.</summary>
     public int ScoredTaps { get; private set; }
 
+    /// <summary>The share of taps that earned points, in whole percent rounded half up; null before the first tap.</summary>
+    public int? ScoredPercent => Taps == 0 ? null : (int)Math.Round(100.0 * ScoredTaps / Taps, MidpointRounding.AwayFromZero);
+
     /// <summary>True from a change until <see cref="MarkSaved"/>.</summary>
     public bool Changed { get; private set; }
 

@@ -23,7 +23,6 @@ public sealed class ZooView : Component
     public static readonly int[] SlotOrder = [1, 2, 3, 4, 0];
 
     private readonly GameContext _context;
-    private string? _shownCode;
 
     public ZooView(GameContext context) => _context = context;
 
@@ -66,9 +65,17 @@ public sealed class ZooView : Component
 
     private ZooStats Stats => _context.Zoo;
 
-    public override void Awake() => Runtime.Input.KeyPressed += OnKey;
+    public override void Awake()
+    {
+        Runtime.Input.KeyPressed += OnKey;
+        _context.Tables.Assigned += OnLanguage;
+    }
 
-    public override void OnDestroy() => Runtime.Input.KeyPressed -= OnKey;
+    public override void OnDestroy()
+    {
+        Runtime.Input.KeyPressed -= OnKey;
+        _context.Tables.Assigned -= OnLanguage;
+    }
 
     /// <summary>Shows My Zoo over whatever the menu shows now.</summary>
     public void Open()
@@ -104,10 +111,10 @@ public sealed class ZooView : Component
         Detail.SetActive(false);
     }
 
-    // A language chosen while My Zoo is open (the flag stays in reach) is drawn the next frame.
-    public override void Update(float dt)
+    // A language chosen while My Zoo is open (the flag stays in reach) is drawn at once; closed, it is drawn as it opens.
+    private void OnLanguage()
     {
-        if (_shownCode != _context.Tables.Code)
+        if (Object.ActiveInHierarchy)
         {
             Refresh();
         }
@@ -168,10 +175,10 @@ public sealed class ZooView : Component
 
     private void Refresh()
     {
-        _shownCode = _context.Tables.Code;
-        var texts = ZooTexts.For(_shownCode);
+        var code = _context.Tables.Code;
+        var texts = ZooTexts.For(code);
         Title.Text = texts.Title;
-        BackText.Text = MenuCaptions.For(_shownCode).Back;
+        BackText.Text = ExtraCaptions.For(code).Back;
         DetailCloseText.Text = BackText.Text;
         DetailMetCaption.Text = texts.TimesMet;
         DetailKnownText.Text = texts.Known;
@@ -187,7 +194,7 @@ public sealed class ZooView : Component
         [
             $"{s.MetCount(Pictures)} / {total}",
             $"{s.KnownCount(Pictures)} / {total}",
-            s.Taps == 0 ? "—" : $"{Math.Round(100.0 * s.ScoredTaps / s.Taps, MidpointRounding.AwayFromZero).ToString(CultureInfo.InvariantCulture)} %",
+            s.ScoredPercent is { } percent ? Number(percent) + " %" : "—",
             Number(s.GamesPlayed),
             Number(s.GamesFinished),
             Number(s.TimeOuts),
@@ -223,7 +230,7 @@ public sealed class ZooView : Component
         DetailMet.Text = Number(animal?.Met ?? 0);
         DetailKnown.SetActive(animal is { Known: true });
         DetailNotMet.Object.SetActive(!met);
-        var texts = _context.Tables.uiGameAnimal;
+        var texts = _context.Tables.Animals;
         var row = DeckTable.Rows[i];
         var y = StatementRows.Length > 0 ? StatementRows[0].Bounds.Y : 0;
         var shown = 0;
@@ -248,7 +255,7 @@ public sealed class ZooView : Component
         }
     }
 
-    private string Name(int entry) => _context.Tables.uiGameAnimal[DeckTable.Rows[entry][0]];
+    private string Name(int entry) => _context.Tables.Animals[DeckTable.Rows[entry][0]];
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -14,8 +14,8 @@ public class DeckTests
     {
         var context = new GameContext(new MemoryPreferences(), new ScriptedRandom(), new MemoryLog(), GameFixture.Settings);
         context.Prefs.SetString("Language", language);
-        Language.Words(context);
-        return context.Tables.uiGameAnimal;
+        Language.FillTables(context);
+        return context.Tables.Animals;
     }
 
     [Theory]
@@ -116,8 +116,8 @@ public class DeckTests
     [InlineData("AR")]
     public void Texts_that_differ_in_english_differ_in_every_language(string code)
     {
-        var english = EnglishTexts.Create().Animal;
-        var other = TextCatalogue.Set(code).Animal;
+        var english = EnglishTexts.Create().Animals;
+        var other = TextCatalogue.Set(code).Animals;
 
         var merged = Enumerable.Range(0, 183).SelectMany(i => Enumerable.Range(i + 1, 182 - i).Select(j => (i, j)))
             .Where(p => english[p.i] != english[p.j] && other[p.i] == other[p.j]);
@@ -135,10 +135,10 @@ public class DeckTests
         var game = fx.StartPlaying();
 
         fx.Prefs.SetString("Language", "RU");
-        Language.Words(fx.Context);
+        Language.FillTables(fx.Context);
         fx.Press("AButton0");
 
-        Assert.Equal("Муравей", fx.Tables.uiGameAnimal[1]);
+        Assert.Equal("Муравей", fx.Tables.Animals[1]);
         Assert.Equal("Bear", fx.Text("MainEmojiText"));
         Assert.Equal("Ant", game.Deck[0].Name);
         Assert.All(fx.Answers(), t => Assert.DoesNotContain(t, c => c is >= '\u0400' and <= '\u04FF'));

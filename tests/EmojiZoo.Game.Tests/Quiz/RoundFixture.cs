@@ -20,7 +20,7 @@ public sealed class RoundFixture
         Context = new GameContext(new MemoryPreferences(), Random, new MemoryLog(), GameFixture.Settings);
         ProfileSetup.Run(Context);
         Context.Prefs.SetString(ProfileKeys.Language, "ENG");
-        Language.Words(Context);
+        Language.FillTables(Context);
         Round = new QuizRound(Context, GamePictures.Deck, Backgrounds);
 
         Context.Events.Raised += e => Heard.Add(e.ToString());
@@ -49,7 +49,7 @@ public sealed class RoundFixture
     /// <summary>The round's own events, which the views follow.</summary>
     public List<string> Said { get; } = [];
 
-    public string Animal(int slot) => Context.Tables.uiGameAnimal[slot];
+    public string Animal(int slot) => Context.Tables.Animals[slot];
 
     /// <summary>The deck shuffle leaves the deck in table order, so the game's pictures are entries 0, 1, 2...</summary>
     public void QueueTableOrder()

@@ -98,7 +98,7 @@ public class KeysPerScreenTests
                 Assert.Equal((false, "Rating"), (fx.IsShown("Zoo"), fx.ShownPanel()));
                 break;
             case var tag when tag.StartsWith("tag ", StringComparison.Ordinal):
-                Assert.Equal(("You pressed=" + tags[tag[^1] - '0'], 2), (fx.Log.Lines[0], fx.Tags.round_id));
+                Assert.Equal(("You pressed=" + tags[tag[^1] - '0'], 2), (fx.Log.Lines[0], fx.Tags.Number));
                 break;
             default:
                 var button = int.Parse(effect["answer ".Length..], System.Globalization.CultureInfo.InvariantCulture);

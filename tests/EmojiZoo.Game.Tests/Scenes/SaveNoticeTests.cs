@@ -64,4 +64,30 @@ public class SaveNoticeTests
         Assert.False(strip.ActiveInHierarchy);
         Assert.Equal(5, prefs.Saves);
     }
+
+    [Fact]
+    public void The_notice_shows_right_after_the_failed_save_and_reads_a_language_chosen_meanwhile()
+    {
+        var prefs = new SwitchedPreferences();
+        var context = new GameContext(prefs, new SeededRandom(1), new MemoryLog(), new DeploymentSettings(1, 2));
+        var runtime = new GameRuntime();
+        SceneCatalog.Register(runtime, context);
+        ProfileSetup.Run(context);
+        prefs.SetString("Language", "ENG");
+        runtime.LoadSceneNow("Menu");
+        var strip = runtime.FindAll(SaveNotice.ObjectName).Single();
+        var text = runtime.FindAll(SaveNotice.ObjectName + "Text").Single().Require<Label>();
+
+        prefs.DiskWorks = false;
+        runtime.Frame(0.02f);
+        Assert.True(strip.ActiveInHierarchy);
+        Assert.Equal("Progress is not being saved", text.Text);
+
+        context.Prefs.SetString("Language", "FR");
+        Assert.Equal("La progression n'est pas enregistrée", text.Text);
+
+        // A scene loaded while saves still fail shows the notice from its start.
+        runtime.LoadSceneNow("Tags");
+        Assert.True(runtime.FindAll(SaveNotice.ObjectName).Single().ActiveInHierarchy);
+    }
 }

@@ -8,6 +8,7 @@ using EmojiZoo.Game.Quiz;
 using EmojiZoo.Game.Scenes;
 using EmojiZoo.Game.Scenes.GameScene;
 using EmojiZoo.Game.Scenes.Kit;
+using EmojiZoo.Game.Scenes.TagsScene;
 using EmojiZoo.Game.TagMode;
 using EmojiZoo.Tests.Shared;
 
@@ -30,7 +31,7 @@ public class TextFitTests
         var misfits = Labels(runtime).Where(l => l.Text.Length > 0 && !builder.LayoutOf(l).Fits).Select(Describe).ToList();
 
         Assert.Empty(misfits);
-        Assert.NotEmpty(context.Tables.uiGameTutoial[0]);
+        Assert.NotEmpty(context.Tables.GameTutorial[0]);
     }
 
     [Theory]
@@ -42,7 +43,7 @@ public class TextFitTests
         var picture = runtime.FindObjectOfType<PictureView>()!;
         var end = runtime.FindObjectOfType<EndPanel>()!;
         var answer = runtime.FindAll("AButton0Text").Single().Require<Label>();
-        var animals = context.Tables.uiGameAnimal;
+        var animals = context.Tables.Animals;
         var statements = DeckTable.Rows.SelectMany(r => r.Skip(1)).Where(i => i >= 0).Append(0).Distinct();
         var names = DeckTable.Rows.Select(r => r[0]).Distinct();
 
@@ -63,8 +64,8 @@ public class TextFitTests
         {
             Check(picture.Name, animals[i]);
         }
-        Check(end.Bonus, context.Tables.uiGameWin[3]);
-        Check(end.Bonus, context.Tables.uiGameWin[5]);
+        Check(end.Bonus, context.Tables.GameWin[3]);
+        Check(end.Bonus, context.Tables.GameWin[5]);
 
         Assert.Empty(misfits);
     }
@@ -96,7 +97,7 @@ public class TextFitTests
     {
         var (runtime, _) = Start(language, SceneNames.Tags);
         var builder = new DrawListBuilder(Measurer);
-        var pack = runtime.FindObjectOfType<objpack>()!;
+        var catalogue = runtime.FindObjectOfType<TagBoard>()!.Round.Catalogue;
         var name = runtime.FindAll("Texts0Word").Single().Require<Label>();
         var button = runtime.FindAll("Buttons0Word").Single().Require<Label>();
         var mark = runtime.FindAll("TagMarkTag").Single().Require<Label>();
@@ -110,18 +111,18 @@ public class TextFitTests
                 misfits.Add(Describe(label));
             }
         }
-        foreach (var o in pack.objs)
+        foreach (var o in catalogue.Objects)
         {
-            Check(name, TagWords.Show(o.name, language));
+            Check(name, TagWords.Show(o.Name, language));
         }
-        foreach (var t in pack.tags)
+        foreach (var t in catalogue.Tags)
         {
-            Check(button, TagWords.Show(t.tagname, language));
-            Check(mark, TagWords.Show(t.tagname, language));
+            Check(button, TagWords.Show(t.Name, language));
+            Check(mark, TagWords.Show(t.Name, language));
         }
 
         Assert.Empty(misfits);
-        Assert.Equal(16, pack.tags.Count);
+        Assert.Equal(16, catalogue.Tags.Count);
     }
 
     [Fact]

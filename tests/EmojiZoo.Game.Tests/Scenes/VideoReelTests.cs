@@ -249,12 +249,12 @@ public class VideoReelTests
         }
         foreach (var line in texts.Lines)
         {
-            Check(player.TReelLine, line);
+            Check(player.FunLine, line);
         }
-        Check(player.TReelHeading, texts.Heading);
-        Check(player.TReelTime, texts.RewardInSeconds(600));
-        Check(player.TReelTime, texts.Earned);
-        Check(player.TTestMark, texts.Test);
+        Check(player.Heading, texts.Heading);
+        Check(player.TimeLeft, texts.RewardInSeconds(600));
+        Check(player.TimeLeft, texts.Earned);
+        Check(player.TestMarkText, texts.Test);
 
         Assert.Empty(misfits);
         Assert.Equal(ReelTexts.Stars.Count, texts.Lines.Count);

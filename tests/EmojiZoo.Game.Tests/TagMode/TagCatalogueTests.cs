@@ -3,26 +3,20 @@ using EmojiZoo.Game.TagMode;
 
 namespace EmojiZoo.Game.Tests.TagMode;
 
-/// <summary>The five built-in objects, the counted catalogue and the text-array operations the rounds use.</summary>
+/// <summary>The five built-in objects, the counted catalogue and the list operations the rounds use.</summary>
 public class TagCatalogueTests
 {
     private readonly ScriptedRandom _random = new();
     private readonly MemoryLog _log = new();
 
-    private objpack Pack() => new(_random, _log) { ImgRand = ["p0", "p1", "p2", "p3", "p4"] };
+    private static TagCatalogue BuiltIn() => TagCatalogue.BuiltIn(["p0", "p1", "p2", "p3", "p4"]);
 
-    private objpack BuiltIn()
-    {
-        var pack = Pack();
-        pack.initializate_base();
-        pack.initializate_tags();
-        return pack;
-    }
+    private TagRound Round() => new(BuiltIn(), _random, _log);
 
     [Fact]
     public void The_base_holds_the_five_objects_in_order_with_their_pictures_by_position()
     {
-        var objs = BuiltIn().objs;
+        var objects = BuiltIn().Objects;
 
         Assert.Equal(
             [
@@ -32,36 +26,48 @@ public class TagCatalogueTests
                 "Машина*|p3|двигается|железная|быстро|економно|удобно",
                 "Самолет|p4|двигается|большой|летает|економно|удобно",
             ],
-            objs.Select(o => string.Join('|', o.name, o.img, o.tag1, o.tag2, o.tag3, o.tag4, o.tag5)));
+            objects.Select(o => string.Join('|', [o.Name, o.Picture, .. o.Tags])));
     }
 
     [Fact]
     public void The_built_in_catalogue_has_its_16_tags_in_order_of_first_use_with_their_counts()
     {
-        var tags = BuiltIn().tags;
+        var tags = BuiltIn().Tags;
 
         Assert.Equal(
             [
                 ("двигается", 5), ("друг", 1), ("живое", 3), ("охрана", 1), ("поводырь", 1), ("когти", 1), ("ловкий", 1), ("мурчит", 1),
                 ("летает", 2), ("еда", 1), ("перья", 1), ("железная", 1), ("быстро", 1), ("економно", 2), ("удобно", 2), ("большой", 1),
             ],
-            tags.Select(t => (t.tagname, t.value)));
-        Assert.Equal(["двигается", "живое"], tags.Where(t => t.value > 2).Select(t => t.tagname));
+            tags.Select(t => (t.Name, t.Count)));
+        Assert.Equal(["двигается", "живое"], tags.Where(t => t.Count > 2).Select(t => t.Name));
     }
 
     [Fact]
     public void A_tag_listed_twice_counts_twice_an_empty_one_not_at_all_and_case_matters()
     {
-        var pack = Pack();
-        pack.objs.Add(new objpack.Obj("A", "a", "x", "x", "", "X", "y"));
-        pack.objs.Add(new objpack.Obj("B", "b", "y", "", "", "", ""));
+        var catalogue = new TagCatalogue(
+        [
+            new TaggedObject("A", "a", ["x", "x", "", "X", "y"]),
+            new TaggedObject("B", "b", ["y", "", "", "", ""]),
+        ]);
 
-        pack.initializate_tags();
-
-        Assert.Equal([("x", 2), ("X", 1), ("y", 2)], pack.tags.Select(t => (t.tagname, t.value)));
+        Assert.Equal([("x", 2), ("X", 1), ("y", 2)], catalogue.Tags.Select(t => (t.Name, t.Count)));
     }
 
-    public static TheoryData<string, string?[], string[]> ArrayCases => new()
+    [Theory]
+    [InlineData("x", true)]
+    [InlineData("X", false)]
+    [InlineData("x ", false)]
+    [InlineData("", false)]
+    public void An_object_carries_a_tag_only_as_it_is_written_and_never_an_empty_one(string tag, bool carried)
+    {
+        var thing = new TaggedObject("A", "a", ["x", "", "y", "", ""]);
+
+        Assert.Equal(carried, thing.Carries(tag));
+    }
+
+    public static TheoryData<string, string?[], string[]> ListCases => new()
     {
         { "add n", [], ["n"] },
         { "add n", ["a", "b"], ["a", "b", "n"] },
@@ -74,16 +80,16 @@ public class TagCatalogueTests
     };
 
     [Theory]
-    [MemberData(nameof(ArrayCases))]
-    public void Array_operations_return_new_arrays_in_order(string operation, string?[] input, string[] expected)
+    [MemberData(nameof(ListCases))]
+    public void List_operations_return_new_arrays_in_order(string operation, string?[] input, string[] expected)
     {
         var copy = input.ToArray();
 
         var result = operation switch
         {
-            "add n" => objpack.add_in_end_array_string("n", [.. input.Select(s => s!)]),
-            "delete b" => objpack.del_string_in_array("b", input),
-            _ => objpack.del_dublicats(input),
+            "add n" => TagLists.Append("n", [.. input.Select(s => s!)]),
+            "delete b" => TagLists.Without("b", input),
+            _ => TagLists.Distinct(input),
         };
 
         Assert.Equal(expected, result);
@@ -94,27 +100,26 @@ public class TagCatalogueTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void Mixing_fewer_than_two_entries_logs_and_returns_the_array_untouched(int length)
+    public void Swapping_in_fewer_than_two_entries_logs_and_returns_the_array_untouched(int length)
     {
-        var pack = Pack();
         var array = Enumerable.Repeat("a", length).ToArray();
 
-        var result = pack.mix_string_array(array);
+        var result = Round().SwapTwoAtRandom(array);
 
         Assert.Same(array, result);
         Assert.Equal(Enumerable.Repeat("a", length), array);
-        Assert.Equal([objpack.MixTooShortLine], _log.Lines);
+        Assert.Equal([TagRound.MixTooShortLine], _log.Lines);
         Assert.Empty(_random.Draws);
     }
 
     [Fact]
-    public void Mixing_draws_two_positions_until_they_differ_and_swaps_them_in_place()
+    public void Swapping_draws_two_positions_until_they_differ_and_swaps_them_in_place()
     {
-        var pack = Pack();
+        var round = Round();
         _random.Queue(0, 4, 2, 2, 3, 3, 3, 0);
         string[] array = ["a", "b", "c", "d"];
 
-        var result = pack.mix_string_array(array);
+        var result = round.SwapTwoAtRandom(array);
 
         Assert.Same(array, result);
         Assert.Equal(["d", "b", "c", "a"], array);
@@ -123,24 +128,16 @@ public class TagCatalogueTests
     }
 
     [Fact]
-    public void Mixing_two_entries_always_swaps_them()
+    public void Swapping_two_entries_always_swaps_them()
     {
-        var pack = new objpack(new SeededRandom(3), _log);
+        var round = new TagRound(BuiltIn(), new SeededRandom(3), _log);
         string[] array = ["a", "b"];
 
         for (var i = 0; i < 25; i++)
         {
             var before = array.ToArray();
-            pack.mix_string_array(array);
+            round.SwapTwoAtRandom(array);
             Assert.Equal(before.Reverse(), array);
         }
-    }
-
-    [Fact]
-    public void The_diagnostic_writes_one_line_per_entry()
-    {
-        Pack().da(["a", "б"]);
-
-        Assert.Equal(["Element[0]=a", "Element[1]=б"], _log.Lines);
     }
 }

@@ -1,13 +1,14 @@
-using EmojiZoo.Engine.Input;
-using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Platform;
+using EmojiZoo.Game.Scenes.Kit;
 using EmojiZoo.Game.TagMode;
 
 namespace EmojiZoo.Game.Tests.TagMode;
 
-/// <summary>Three-tag rounds: the key tag, the shown objects, the six tags, the score of a press and the log.</summary>
+/// <summary>Three-tag rounds, played on the round alone: the key tag, the shown objects, the six tags, the score of a press and the log.</summary>
 public class TagRoundTests
 {
-    private readonly GameFixture _fx = new(language: "RU");
+    private readonly ScriptedRandom _random = new();
+    private readonly MemoryLog _log = new();
 
     /// <summary>
     /// Round 1: key "двигается"; goose, aeroplane and cat after one clash of positions; related летает, живое,
@@ -25,22 +26,32 @@ public class TagRoundTests
 
     internal static readonly string[] FirstRoundTags = ["летает", "живое", "когти", "двигается", "друг", "большой"];
 
-    private objpack LoadScripted() => LoadFirstRound(_fx);
-
-    /// <summary>Opens the tag mode on the scripted first round; its buttons show <see cref="FirstRoundTags"/>.</summary>
-    internal static objpack LoadFirstRound(GameFixture fx)
+    /// <summary>Queues the draws of the scripted first round; a round started next shows <see cref="FirstRoundTags"/>.</summary>
+    internal static void QueueFirstRound(ScriptedRandom random)
     {
         foreach (var (a, b, values) in FirstRound)
         {
-            fx.Random.Queue(a, b, values);
+            random.Queue(a, b, values);
         }
-        return fx.LoadTags();
     }
 
-    [Fact]
-    public void A_round_draws_key_objects_related_tags_decoys_and_swaps_in_that_order_and_shows_them()
+    private TagRound NewRound(TagCatalogue? catalogue = null) =>
+        new(catalogue ?? TagCatalogue.BuiltIn(GamePictures.TagObjects), _random, _log);
+
+    private TagRound StartScripted()
     {
-        var pack = LoadScripted();
+        QueueFirstRound(_random);
+        var round = NewRound();
+        round.Start();
+        return round;
+    }
+
+    private static string[] Names(TagRound round) => [.. Enumerable.Range(0, 3).Select(k => k < round.Shown.Count ? round.Shown[k].Name : "")];
+
+    [Fact]
+    public void A_round_draws_key_objects_related_tags_decoys_and_swaps_in_that_order()
+    {
+        var round = StartScripted();
 
         Assert.Equal(
             [
@@ -50,13 +61,23 @@ public class TagRoundTests
                 (0, 16, 0), (0, 16, 8), (0, 16, 1), (0, 16, 15),
                 (0, 6, 3), (0, 6, 3), .. Enumerable.Range(0, 240).Select(i => (0, 6, i % 2)),
             ],
-            _fx.Random.Draws);
-        Assert.Equal(0, _fx.Random.Pending);
-        Assert.Equal(["Гусяра*", "Самолет", "Кот****"], _fx.TagNames());
-        Assert.Equal(["tags/goose", "tags/airplane", "tags/cat"], new[] { pack.Img1, pack.Img2, pack.Img3 }.Select(o => o.Require<Image>().Picture));
-        Assert.Equal(FirstRoundTags, _fx.TagButtons());
-        Assert.Equal((1, "Гусяра*", "Самолет", "Кот****"), (pack.round_id, pack.final_obj_1!.name, pack.final_obj_2!.name, pack.final_obj_3!.name));
-        Assert.Empty(_fx.Log.Lines);
+            _random.Draws);
+        Assert.Equal(0, _random.Pending);
+        Assert.Equal(["Гусяра*", "Самолет", "Кот****"], Names(round));
+        Assert.Equal(["tags/goose", "tags/airplane", "tags/cat"], round.Shown.Select(o => o.Picture));
+        Assert.Equal(FirstRoundTags, round.Choices);
+        Assert.Equal(1, round.Number);
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void Nothing_is_drawn_or_shown_before_the_first_round_starts()
+    {
+        var round = NewRound();
+
+        Assert.Equal((0, 0), (round.Number, round.Shown.Count));
+        Assert.All(round.Choices, c => Assert.Equal("", c));
+        Assert.Empty(_random.Draws);
     }
 
     [Theory]
@@ -67,16 +88,25 @@ public class TagRoundTests
     [InlineData(2, 1)]
     [InlineData(4, 0)]
     [InlineData(5, 1)]
-    public void A_press_scores_how_many_shown_objects_carry_the_tag_logs_it_and_the_next_round_follows(int button, int score)
+    public void A_press_scores_how_many_shown_objects_carry_the_tag_logs_it_and_the_next_round_follows(int choice, int score)
     {
-        var pack = LoadScripted();
+        var round = StartScripted();
+        var started = 0;
+        TagPress? pressed = null;
+        string[]? seenByThePress = null;
+        round.Pressed += p => (pressed, seenByThePress) = (p, [.. round.Choices]);
+        round.Started += () => started++;
 
-        _fx.Press($"Buttons{button}");
+        var result = round.Press(choice);
 
-        Assert.Equal(["You pressed=" + FirstRoundTags[button], $"You score={score} in round 1"], _fx.Log.Lines);
-        Assert.Equal(2, pack.round_id);
-        Assert.All(_fx.TagNames(), n => Assert.NotEmpty(n));
-        Assert.Equal(6, _fx.TagButtons().Distinct().Count());
+        Assert.Equal(score, result);
+        Assert.Equal(["You pressed=" + FirstRoundTags[choice], $"You score={score} in round 1"], _log.Lines);
+        // Announced while the scored round still stands, then the next one starts.
+        Assert.Equal(new TagPress(choice, FirstRoundTags[choice], score), pressed);
+        Assert.Equal(FirstRoundTags, seenByThePress);
+        Assert.Equal((2, 1), (round.Number, started));
+        Assert.All(Names(round), n => Assert.NotEmpty(n));
+        Assert.Equal(6, round.Choices.Distinct().Count());
     }
 
     [Theory]
@@ -86,59 +116,65 @@ public class TagRoundTests
     {
         for (var seed = 1; seed <= 20; seed++)
         {
-            var fx = new GameFixture(language: "RU", seed: seed);
-            fx.Random.Queue(0, 2, draw);
+            var random = new ScriptedRandom(seed);
+            random.Queue(0, 2, draw);
+            var round = new TagRound(TagCatalogue.BuiltIn(GamePictures.TagObjects), random, _log);
 
-            var pack = fx.LoadTags();
+            round.Start();
 
-            objpack.Obj[] shown = [pack.final_obj_1!, pack.final_obj_2!, pack.final_obj_3!];
-            Assert.Equal(3, shown.Distinct().Count());
-            Assert.All(shown, o => Assert.Equal(1, objpack.checktag(key, o)));
+            Assert.Equal(3, round.Shown.Distinct().Count());
+            Assert.All(round.Shown, o => Assert.True(o.Carries(key)));
             // Positions are drawn, three at a time, among the objects that carry the key tag.
-            var positions = fx.Random.DrawCount(0, matching);
+            var positions = random.DrawCount(0, matching);
             Assert.True(positions >= 3 && positions % 3 == 0, $"{positions} draws in [0, {matching}).");
-            Assert.Equal(0, fx.Random.DrawCount(0, matching == 5 ? 3 : 5));
-            Assert.Contains(key, fx.TagButtons());
-            Assert.Equal(6, fx.TagButtons().Distinct().Count());
+            Assert.Equal(0, random.DrawCount(0, matching == 5 ? 3 : 5));
+            Assert.Contains(key, round.Choices);
+            Assert.Equal(6, round.Choices.Distinct().Count());
             if (key == "живое")
             {
-                Assert.Equal(["Гусяра*", "Кот****", "Собака*"], fx.TagNames().Order(StringComparer.Ordinal));
+                Assert.Equal(["Гусяра*", "Кот****", "Собака*"], Names(round).Order(StringComparer.Ordinal));
             }
         }
     }
 
     [Fact]
-    public void Round_after_round_the_key_tag_scores_3_the_labels_differ_and_the_round_number_counts_up()
+    public void Played_round_after_round_a_tag_of_all_three_scores_3_the_others_what_they_carry_and_the_round_number_counts_up()
     {
-        var pack = _fx.LoadTags();
+        var round = new TagRound(TagCatalogue.BuiltIn(GamePictures.TagObjects), new SeededRandom(7), _log);
+        round.Start();
 
-        for (var round = 1; round <= 60; round++)
+        for (var number = 1; number <= 40; number++)
         {
-            var labels = _fx.TagButtons();
-            Assert.Equal(6, labels.Distinct().Count());
-            Assert.Equal(3, _fx.TagNames().Distinct().Count());
-            var shared = Array.FindIndex(labels, t => Carriers(pack, t) == 3);
-            Assert.True(shared >= 0, $"Round {round}: no button shows a tag of all three ({string.Join(", ", labels)}).");
-            _fx.Log.Lines.Clear();
+            var choices = round.Choices.ToArray();
+            Assert.Equal(6, choices.Distinct().Count());
+            Assert.Equal(3, round.Shown.Distinct().Count());
+            var scores = choices.Select(t => round.Shown.Count(o => o.Carries(t))).ToArray();
+            // Alternate between a tag of all three and the lowest scoring one, so both ends are pressed.
+            var choice = number % 2 == 1 ? Array.IndexOf(scores, 3) : Array.IndexOf(scores, scores.Min());
+            Assert.True(choice >= 0, $"Round {number}: no choice is a tag of all three ({string.Join(", ", choices)}).");
+            _log.Lines.Clear();
 
-            _fx.Key(Key.D1 + shared);
+            var score = round.Press(choice);
 
-            Assert.Equal(["You pressed=" + labels[shared], $"You score=3 in round {round}"], _fx.Log.Lines);
+            Assert.Equal(scores[choice], score);
+            Assert.Equal(["You pressed=" + choices[choice], $"You score={score} in round {number}"], _log.Lines);
         }
-        Assert.Equal(61, pack.round_id);
+        Assert.Equal(41, round.Number);
     }
 
     [Fact]
-    public void Clearing_a_round_empties_names_and_tags_and_forgets_the_objects_but_keeps_the_pictures()
+    public void Clearing_a_round_forgets_the_objects_and_empties_the_choices_so_nothing_scores()
     {
-        var pack = LoadScripted();
+        var round = StartScripted();
+        var cleared = 0;
+        round.Cleared += () => cleared++;
 
-        pack.clear_round();
+        round.Clear();
 
-        Assert.All(_fx.TagNames(), n => Assert.Equal("", n));
-        Assert.All(_fx.TagButtons(), t => Assert.Equal("", t));
-        Assert.Equal((null, null, null), (pack.final_obj_1, pack.final_obj_2, pack.final_obj_3));
-        Assert.Equal("tags/goose", pack.Img1.Require<Image>().Picture);
+        Assert.Empty(round.Shown);
+        Assert.All(round.Choices, t => Assert.Equal("", t));
+        Assert.Equal(0, round.Score("двигается"));
+        Assert.Equal(1, cleared);
     }
 
     private static string[] O(string name, params string[] tags) => [name, .. tags];
@@ -146,22 +182,22 @@ public class TagRoundTests
     /// <summary>Catalogues the built-in one never is: small, without a tag above 2, with a repeated tag, empty.</summary>
     public static TheoryData<string, string[][], string[], string[], string[], string, int> SmallCatalogues => new()
     {
-        // Two tags only: two buttons, four left empty; an empty button scores nothing, though every object has empty tags.
+        // Two tags only: two choices, four left empty; an empty choice scores nothing, though every object has empty tags.
         { "two tags", [O("A", "a", "b", "", "", ""), O("B", "b", "a", "", "", ""), O("C", "a", "", "b", "", "")],
             ["A", "B", "C"], ["a", "b"], [], "", 0 },
         // Ordered by count, not by first use: the first candidate is y (4: A, B and D), then x (3: A, B and C).
         { "by count", [O("A", "x", "y", "y", "", ""), O("B", "x", "y", "", "", ""), O("C", "x", "", "", "", ""), O("D", "y", "", "", "", "")],
             ["A", "B", "D"], ["x", "y"], [], "x", 2 },
         { "no tag above 2", [O("A", "x", "y", "", "", ""), O("B", "x", "z", "", "", "")],
-            ["A"], ["x", "y", "z"], [objpack.NoKeyTagLine, objpack.FewMatchesLine], "x", 3 },
+            ["A"], ["x", "y", "z"], [TagRound.NoKeyTagLine, TagRound.FewMatchesLine], "x", 3 },
         { "one object repeats its tag", [O("A", "x", "x", "x", "y", ""), O("B", "z", "w", "", "", "")],
-            ["A"], ["w", "x", "y", "z"], [objpack.FewMatchesLine], "y", 3 },
+            ["A"], ["w", "x", "y", "z"], [TagRound.FewMatchesLine], "y", 3 },
         { "one tag", [O("A", "x", "", "", "", "")],
-            ["A"], ["x"], [objpack.NoKeyTagLine, objpack.FewMatchesLine, .. Enumerable.Repeat(objpack.MixTooShortLine, 120)], "x", 3 },
+            ["A"], ["x"], [TagRound.NoKeyTagLine, TagRound.FewMatchesLine, .. Enumerable.Repeat(TagRound.MixTooShortLine, 120)], "x", 3 },
         { "no tags", [O("A", "", "", "", "", "")],
-            [""], [], [objpack.NoTagsLine], "", 0 },
+            [""], [], [TagRound.NoTagsLine], "", 0 },
         { "no objects", [],
-            [""], [], [objpack.NoTagsLine], "", 0 },
+            [""], [], [TagRound.NoTagsLine], "", 0 },
     };
 
     [Theory]
@@ -169,31 +205,26 @@ public class TagRoundTests
     public void A_round_on_a_small_catalogue_shows_what_it_can_and_a_press_still_scores_and_moves_on(
         string catalogue, string[][] objects, string[] names, string[] tags, string[] log, string press, int score)
     {
-        var pack = _fx.LoadTags();
-        pack.objs = [.. objects.Select(o => new objpack.Obj(o[0], "p" + o[0], o[1], o[2], o[3], o[4], o[5]))];
-        pack.tags = [];
-        pack.initializate_tags();
-        pack.clear_round();
-        _fx.Log.Lines.Clear();
-        _fx.Random.Queue(0, 2, 0);
+        var round = NewRound();
+        round.Start();
+        round.Catalogue = new TagCatalogue(objects.Select(o => new TaggedObject(o[0], "p" + o[0], o[1..])));
+        round.Clear();
+        _log.Lines.Clear();
+        _random.Queue(0, 2, 0);
 
-        pack.initializate_round_with_3_tags();
+        round.Start();
 
-        Assert.Equal(log, _fx.Log.Lines);
-        Assert.True(names.SequenceEqual(_fx.TagNames().Distinct().Order(StringComparer.Ordinal)), $"{catalogue} shows {string.Join(", ", _fx.TagNames())}.");
-        var pictures = new[] { pack.Img1, pack.Img2, pack.Img3 }.Select(o => o.Require<Image>().Picture);
-        Assert.Equal(_fx.TagNames().Select(n => n.Length > 0 ? "p" + n : null), pictures);
-        var labels = _fx.TagButtons();
-        Assert.Equal(tags, labels.Where(t => t.Length > 0).Order(StringComparer.Ordinal));
-        Assert.All(labels.Skip(tags.Length), t => Assert.Equal("", t));
-        _fx.Log.Lines.Clear();
+        Assert.Equal(log, _log.Lines);
+        Assert.True(names.SequenceEqual(Names(round).Distinct().Order(StringComparer.Ordinal)), $"{catalogue} shows {string.Join(", ", Names(round))}.");
+        Assert.Equal(Names(round).Where(n => n.Length > 0).Select(n => "p" + n), round.Shown.Select(o => o.Picture));
+        var choices = round.Choices.ToArray();
+        Assert.Equal(tags, choices.Where(t => t.Length > 0).Order(StringComparer.Ordinal));
+        Assert.All(choices.Skip(tags.Length), t => Assert.Equal("", t));
+        _log.Lines.Clear();
 
-        _fx.Press($"Buttons{Array.IndexOf(labels, press)}");
+        Assert.Equal(score, round.Press(Array.IndexOf(choices, press)));
 
-        Assert.Equal(["You pressed=" + press, $"You score={score} in round 2"], _fx.Log.Lines.Take(2));
-        Assert.Equal(3, pack.round_id);
+        Assert.Equal(["You pressed=" + press, $"You score={score} in round 2"], _log.Lines.Take(2));
+        Assert.Equal(3, round.Number);
     }
-
-    private static int Carriers(objpack pack, string tag) =>
-        objpack.checktag(tag, pack.final_obj_1) + objpack.checktag(tag, pack.final_obj_2) + objpack.checktag(tag, pack.final_obj_3);
 }

@@ -26,6 +26,25 @@ public class ZooStatsTests
         new(GameMomentKind.GameFinished, Points: 5),
     ];
 
+    [Theory]
+    [InlineData(0, 0, null)]
+    [InlineData(1, 0, 100)]
+    [InlineData(0, 3, 0)]
+    [InlineData(1, 2, 33)]
+    [InlineData(2, 1, 67)]
+    // Halves round up, as My Zoo shows them.
+    [InlineData(1, 7, 13)]
+    [InlineData(3, 5, 38)]
+    public void The_scored_share_is_in_whole_percent_rounded_half_up_and_absent_before_a_tap(int scored, int missed, int? percent)
+    {
+        var stats = Counted([
+            .. Enumerable.Repeat(new GameMoment(GameMomentKind.AnswerTapped, "deck/00_ant", 1, 8), scored),
+            .. Enumerable.Repeat(new GameMoment(GameMomentKind.AnswerTapped, "deck/00_ant", GameMoment.NoSlot, -3), missed),
+        ]);
+
+        Assert.Equal((scored + missed, scored, percent), (stats.Taps, stats.ScoredTaps, stats.ScoredPercent));
+    }
+
     [Fact]
     public void What_is_written_reads_back_the_same()
     {

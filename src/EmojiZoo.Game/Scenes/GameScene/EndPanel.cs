@@ -1,5 +1,6 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Localization;
 using EmojiZoo.Game.Quiz;
 using EmojiZoo.Game.Shopping;
 
@@ -32,7 +33,8 @@ public sealed class EndPanel : Component
         // Filled as the game pays out; the panel itself shows a step later.
         _round.Finished += r =>
         {
-            Bonus.Text = r.BonusGems > 0 ? _context.Tables.uiGameWin[5] : _context.Tables.uiGameWin[3];
+            var captions = EndCaptions.From(_context.Tables);
+            Bonus.Text = r.BonusGems > 0 ? captions.Bonus : captions.NoLuck;
             DoubleCoins.SetActive(r.DoubleCoinsOffered);
             Rating.Text = r.RatingText;
         };

@@ -25,7 +25,7 @@ public static class GameSceneBuilder
         // Before the round's host: it follows the phase each fixed step begins with.
         var tutorial = host.AddComponent(new TutorialPanel(round));
         host.AddComponent(new QuizRoundHost(context, round, tutorial));
-        var lang = host.AddComponent(new LangGame(context.Tables));
+        var captions = host.AddComponent(new CaptionBinder(context));
         var counters = host.AddComponent(new QuizCounters(context, round));
         AdsHost.Build(root, context);
 
@@ -36,10 +36,10 @@ public static class GameSceneBuilder
         BuildHud(root, host, round, counters, picture);
         BuildPicture(root, picture);
         BuildAnswers(root, host.AddComponent(new AnswerButtons(round)));
-        BuildHelps(root, host.AddComponent(new HelpButtons(round)), lang);
-        GamePanelsBuilder.BuildTutorial(root, tutorial, lang, !context.Profile.SkipTutorial);
-        GamePanelsBuilder.BuildEndPanel(root, host.AddComponent(new EndPanel(context, round)), lang);
-        GamePanelsBuilder.BuildTimeOutPanel(root, host.AddComponent(new TimeOutPanel(round)), lang);
+        BuildHelps(root, host.AddComponent(new HelpButtons(round)), captions);
+        GamePanelsBuilder.BuildTutorial(root, tutorial, captions, !context.Profile.SkipTutorial);
+        GamePanelsBuilder.BuildEndPanel(root, host.AddComponent(new EndPanel(context, round)), captions);
+        GamePanelsBuilder.BuildTimeOutPanel(root, host.AddComponent(new TimeOutPanel(round)), captions);
         // After the end panels, so a video's coins rise over them.
         BalancePop.Build(root, context, counters.Coins, ProfileKeys.Coin1, GamePictures.Coin);
         // In the gap between the answers and the helps.
@@ -112,9 +112,9 @@ public static class GameSceneBuilder
         }
     }
 
-    private static void BuildHelps(SceneObject root, HelpButtons helps, LangGame lang)
+    private static void BuildHelps(SceneObject root, HelpButtons helps, CaptionBinder captions)
     {
-        lang.TUIHelpButton = new Label[3];
+        Func<Captions, string>[] helpCaptions = [c => c.Helps.DoublePoints, c => c.Helps.RemoveExtra, c => c.Helps.MainWord];
         string[] icons = [GamePictures.Sparkles, GamePictures.Cross, GamePictures.Target];
         helps.Parts = new HelpButtonParts[3];
         for (var n = 0; n < 3; n++)
@@ -129,7 +129,7 @@ public static class GameSceneBuilder
 
             UiKit.Picture(o, $"HelpIcon{n + 1}", new RectF(74, 12, 60, 60), icons[n]);
             var caption = o.AddChild(Names.HelpPart(n + 1, 3), new RectF(8, 72, 192, 62));
-            lang.TUIHelpButton[n] = UiKit.Text(caption, $"TUIHelpButton{n}", new RectF(0, 0, 192, 62), "", 24, Palette.Ink, bold: true, minSize: 14);
+            captions.Bind(UiKit.Text(caption, $"TUIHelpButton{n}", new RectF(0, 0, 192, 62), "", 24, Palette.Ink, bold: true, minSize: 14), helpCaptions[n]);
 
             var ready = o.AddChild(Names.HelpPart(n + 1, 1), new RectF(0, 0, 208, 176));
             ready.AddComponent(new Image { Color = Rgba.Transparent, CornerRadius = 26, OutlineWidth = 4, OutlineColor = Palette.Accent, RaycastTarget = false });

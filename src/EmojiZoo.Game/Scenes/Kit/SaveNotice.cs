@@ -17,12 +17,23 @@ public sealed class SaveNotice : Component
     public SceneObject Strip = null!;
     public Label Text = null!;
 
-    public override void Update(float dt)
+    public override void Awake() => _context.ProfileUnsavedChanged += Refresh;
+
+    public override void Start()
+    {
+        // A language chosen while the notice shows is read at once.
+        _context.Profile.Watch(this, Refresh, ProfileKeys.Language);
+        Refresh();
+    }
+
+    public override void OnDestroy() => _context.ProfileUnsavedChanged -= Refresh;
+
+    private void Refresh()
     {
         var show = _context.ProfileUnsaved;
         if (show)
         {
-            Text.Text = SaveNoticeText.For(_context.Prefs.GetString(ProfileKeys.Language));
+            Text.Text = SaveNoticeText.For(_context.Profile.LanguageCode);
         }
         Strip.SetActive(show);
     }

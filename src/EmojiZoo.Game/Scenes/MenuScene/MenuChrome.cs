@@ -11,7 +11,7 @@ namespace EmojiZoo.Game.Scenes.MenuScene;
 internal static class MenuChrome
 {
     /// <summary>The top bar; the fox and the title are the button of My Zoo, which the caller binds once My Zoo is built.</summary>
-    public static Button BuildTopBar(SceneObject root, Menu menu, LangMenu lang, GameContext context)
+    public static Button BuildTopBar(SceneObject root, Menu menu, CaptionBinder captions, GameContext context)
     {
         var bar = UiKit.Panel(root, "TopBar", new RectF(16, 16, 688, 88), Palette.Card.WithAlpha(0.96f), 28, 4);
         var (zoo, _) = UiKit.Button(bar, "ZooOpen", new RectF(6, 6, 552, 76), Palette.Card, 24, null, shadow: 0);
@@ -19,7 +19,7 @@ internal static class MenuChrome
         UiKit.Text(zoo.Object, "TopBarTitle", new RectF(94, 0, 214, 76), "EmojiZoo", 42, Palette.Ink, bold: true, align: TextAlign.Start);
         var tag = UiKit.Panel(zoo.Object, "ZooOpenTag", new RectF(316, 16, 224, 44), Palette.Accent, 22, catchesPointer: false);
         var tagText = UiKit.Text(tag, "ZooOpenText", new RectF(10, 0, 204, 44), "", 24, Palette.Card, bold: true, minSize: 12);
-        lang.Captions.Add((tagText, _ => ZooTexts.For(context.Tables.Code).Open));
+        captions.Bind(tagText, c => c.MenuBar.MyZoo);
 
         var frame = UiKit.Panel(bar, "LangFrame", new RectF(572, 10, 104, 68), Palette.CardAlt, 18, catchesPointer: false);
         var flag = UiKit.Picture(frame, "btnLang", new RectF(12, 4, 80, 60), GamePictures.Globe);
@@ -31,32 +31,25 @@ internal static class MenuChrome
         return zoo;
     }
 
-    public static void BuildNav(SceneObject root, Menu menu, LangMenu lang)
+    public static void BuildNav(SceneObject root, Menu menu, CaptionBinder captions)
     {
         var nav = UiKit.Panel(root, "DownBtn", new RectF(16, 1156, 688, 112), Palette.Card.WithAlpha(0.97f), 32, 5);
         nav.Active = false;
         menu.DownBtn = nav;
         var highlight = nav.AddComponent(new NavHighlight());
-        (int Id, string Icon, Func<SceneObject> Panel)[] items =
+        (int Id, string Icon, Func<SceneObject> Panel, Func<Captions, string> Caption)[] items =
         [
-            (1, GamePictures.Trophy, () => menu.Rating),
-            (4, GamePictures.Gamepad, () => menu.Game),
-            (2, GamePictures.Cart, () => menu.Shop),
-            (5, GamePictures.Gear, () => menu.Setting),
+            (1, GamePictures.Trophy, () => menu.Rating, c => c.MenuBar.Rating),
+            (4, GamePictures.Gamepad, () => menu.Game, c => c.MenuBar.Play),
+            (2, GamePictures.Cart, () => menu.Shop, c => c.MenuBar.Shop),
+            (5, GamePictures.Gear, () => menu.Setting, c => c.MenuBar.Settings),
         ];
         for (var i = 0; i < items.Length; i++)
         {
             var id = items[i].Id;
             var (button, _) = UiKit.Button(nav, "IDMenu" + id, new RectF(8 + i * 170, 8, 164, 96), Rgba.Transparent, 24, () => menu.IDMenu(id), shadow: 0);
             UiKit.Picture(button.Object, $"IDMenu{id}Icon", new RectF(54, 6, 56, 56), items[i].Icon);
-            var caption = UiKit.Text(button.Object, $"IDMenu{id}Text", new RectF(4, 62, 156, 30), "", 22, Palette.InkSoft, bold: true, minSize: 14);
-            switch (id)
-            {
-                case 1: lang.TUIMenu[0] = caption; break;
-                case 4: lang.Captions.Add((caption, c => c.Play)); break;
-                case 2: lang.Captions.Add((caption, c => c.Shop)); break;
-                default: lang.Captions.Add((caption, c => c.Settings)); break;
-            }
+            var caption = captions.Bind(UiKit.Text(button.Object, $"IDMenu{id}Text", new RectF(4, 62, 156, 30), "", 22, Palette.InkSoft, bold: true, minSize: 14), items[i].Caption);
             highlight.Entries.Add((button.Object.Require<Image>(), caption, items[i].Panel()));
         }
     }

@@ -11,18 +11,18 @@ namespace EmojiZoo.Game.Scenes.MenuScene;
 /// Builds one shop card per item and returns its element group in the order the shop expects: offers,
 /// prices, markers and progress at their fixed indices.
 /// </summary>
-internal sealed class ShopCardBuilder(SceneObject panel, Shop shop, LangMenu lang, GameContext context)
+internal sealed class ShopCardBuilder(SceneObject panel, Shop shop, CaptionBinder captions, GameContext context)
 {
-    /// <summary>Where each item's caption sits in the shop's caption labels.</summary>
-    private static readonly Dictionary<string, int> CaptionIndex = new(StringComparer.Ordinal)
+    /// <summary>Each item's caption, and the number its label's name carries.</summary>
+    private static readonly Dictionary<string, (int Index, Func<Captions, string> Caption)> ItemCaptions = new(StringComparer.Ordinal)
     {
-        [ProfileKeys.DoubleScore] = 2,
-        [ProfileKeys.OneWord] = 3,
-        [ProfileKeys.Delete] = 4,
-        [ProfileKeys.NameEmoji] = 5,
-        [ProfileKeys.AddMaxEmoji] = 6,
-        [ProfileKeys.MaxEmojiShow] = 7,
-        [ProfileKeys.AddTimeRound] = 8,
+        [ProfileKeys.DoubleScore] = (2, c => c.Shop.PointsFactor),
+        [ProfileKeys.OneWord] = (3, c => c.Shop.MainWord),
+        [ProfileKeys.Delete] = (4, c => c.Shop.RemoveExtra),
+        [ProfileKeys.NameEmoji] = (5, c => c.Shop.AnimalName),
+        [ProfileKeys.AddMaxEmoji] = (6, c => c.Shop.MorePictures),
+        [ProfileKeys.MaxEmojiShow] = (7, c => c.Shop.Preview),
+        [ProfileKeys.AddTimeRound] = (8, c => c.Shop.Time),
     };
 
     /// <summary>The size of a card's small captions, such as "Progress": that of the item captions.</summary>
@@ -37,8 +37,7 @@ internal sealed class ShopCardBuilder(SceneObject panel, Shop shop, LangMenu lan
 
         var captionRect = new RectF(14, 68, w - 28, 34);
         var barRect = new RectF(14, 108, w - 100, 20);
-        var caption = UiKit.Text(card, $"TUIShopProgress{progress}", captionRect, "", CaptionSize, Palette.InkSoft, align: TextAlign.Start, minSize: 14);
-        lang.TUIShopProgress[progress] = caption;
+        var caption = captions.Bind(UiKit.Text(card, $"TUIShopProgress{progress}", captionRect, "", CaptionSize, Palette.InkSoft, align: TextAlign.Start, minSize: 14), c => c.Shop.Progress);
         g[captionIndex] = caption.Object;
         g[barIndex] = Bar(card, $"BObj{slot}_{barIndex}", barRect, min: item == ProfileKeys.AddTimeRound ? 0 : 1, max: item == ProfileKeys.DoubleScore ? 6 : 5);
         g[textIndex] = UiKit.Text(card, $"BObj{slot}_{textIndex}", new RectF(w - 82, 96, 70, 44), "", 24, Palette.Ink, bold: true, align: TextAlign.End).Object;
@@ -54,7 +53,7 @@ internal sealed class ShopCardBuilder(SceneObject panel, Shop shop, LangMenu lan
         {
             (g[0], g[1]) = Offer(card, item, slot, 0, ProfileKeys.Coin1, new RectF(12, 144, w - 24, 52), shop.BShop1_1[0]);
             (g[3], g[4]) = Offer(card, item, slot, 3, ProfileKeys.Coin2, new RectF(12, 202, w - 24, 52), shop.BShop1_2[0]);
-            g[2] = Marker(card, slot, new RectF(12, 144, w - 24, 110), c => c.SoldOut);
+            g[2] = Marker(card, slot, new RectF(12, 144, w - 24, 110), c => c.Shop.SoldOut);
             Finished(card, $"BObj{slot}Coin1Done", new RectF(12, 144, w - 24, 52), GamePictures.Coin, [g[0], g[2]]);
             var locked = UiKit.Picture(card, $"BObj{slot}_5", new RectF(40, 36, 32, 32), GamePictures.Lock);
             g[5] = locked.Object;
@@ -63,7 +62,7 @@ internal sealed class ShopCardBuilder(SceneObject panel, Shop shop, LangMenu lan
         {
             var first = item == ProfileKeys.AddTimeRound ? shop.BShop5[0] : shop.BShop9[0];
             (g[0], g[1]) = Offer(card, item, slot, 0, ProfileKeys.Coin1, new RectF(12, 170, w - 24, 76), first);
-            g[2] = Marker(card, slot, new RectF(12, 144, w - 24, 110), c => c.SoldOut);
+            g[2] = Marker(card, slot, new RectF(12, 144, w - 24, 110), c => c.Shop.SoldOut);
         }
         return g;
     }
@@ -76,10 +75,10 @@ internal sealed class ShopCardBuilder(SceneObject panel, Shop shop, LangMenu lan
         {
             var (o0, p1) = Offer(card, item, slot, 0, ProfileKeys.Coin1, offer, shop.BShop4_1);
             var (o3, p4) = Offer(card, item, slot, 3, ProfileKeys.Coin2, offer, shop.BShop4_2);
-            return [o0, p1, Marker(card, slot, offer, c => c.Bought), o3, p4];
+            return [o0, p1, Marker(card, slot, offer, c => c.Shop.Bought), o3, p4];
         }
         var (o, p) = Offer(card, item, slot, 0, coin, offer, item == ProfileKeys.OneWord ? shop.BShop2 : shop.BShop3);
-        return [o, p, Marker(card, slot, offer, c => c.Bought)];
+        return [o, p, Marker(card, slot, offer, c => c.Shop.Bought)];
     }
 
     public SceneObject[] Repeatable(string item, int slot, RectF rect, string icon, bool soldOut)
@@ -90,7 +89,7 @@ internal sealed class ShopCardBuilder(SceneObject panel, Shop shop, LangMenu lan
         var (o0, l1) = Offer(card, item, slot, 0, ProfileKeys.Coin1, new RectF(12, 104, half, 66), p1);
         var (o3, l4) = Offer(card, item, slot, 3, ProfileKeys.Coin2, new RectF(24 + half, 104, half, 66), p2);
         // This item is never sold out; its card icon fills the unused place of the group.
-        var third = soldOut ? Marker(card, slot, new RectF(12, 104, rect.Width - 24, 66), c => c.SoldOut) : card.Find($"BObj{slot}Icon")!;
+        var third = soldOut ? Marker(card, slot, new RectF(12, 104, rect.Width - 24, 66), c => c.Shop.SoldOut) : card.Find($"BObj{slot}Icon")!;
         return [o0, l1, third, o3, l4];
     }
 
@@ -99,14 +98,14 @@ internal sealed class ShopCardBuilder(SceneObject panel, Shop shop, LangMenu lan
         var card = UiKit.Panel(panel, $"BObj{slot}Card", rect, Palette.Card.WithAlpha(0.97f), 26, 4);
         UiKit.Picture(card, $"BObj{slot}Icon", new RectF(12, 10, 56, 56), icon);
         var caption = UiKit.Text(card, $"BObj{slot}Caption", new RectF(74, 4, rect.Width - 82, 66), "", CaptionSize, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 13);
-        if (CaptionIndex.TryGetValue(item, out var index))
+        if (ItemCaptions.TryGetValue(item, out var named))
         {
-            lang.TUIShop[index] = caption;
-            caption.Object.Name = "TUIShop" + index;
+            captions.Bind(caption, named.Caption);
+            caption.Object.Name = "TUIShop" + named.Index;
         }
         else
         {
-            lang.Captions.Add((caption, c => c.NoAds));
+            captions.Bind(caption, c => c.Shop.NoAds);
         }
         return card;
     }
@@ -138,18 +137,18 @@ internal sealed class ShopCardBuilder(SceneObject panel, Shop shop, LangMenu lan
         var chip = UiKit.Panel(card, name, rect, Palette.GoodSoft, 20, catchesPointer: false);
         var size = Math.Min(40, rect.Height - 16);
         UiKit.Picture(chip, name + "Icon", new RectF(10, (rect.Height - size) / 2, size, size), currency);
-        lang.Captions.Add((UiKit.Text(chip, name + "Text", new RectF(size + 14, 0, rect.Width - size - 22, rect.Height), "", 26, Palette.Good, bold: true, minSize: 13),
-            c => c.SoldOut));
+        captions.Bind(UiKit.Text(chip, name + "Text", new RectF(size + 14, 0, rect.Width - size - 22, rect.Height), "", 26, Palette.Good, bold: true, minSize: 13),
+            c => c.Shop.SoldOut);
         chip.Active = false;
         card.AddComponent(new StandInLook { Place = place, StandIn = chip });
     }
 
-    private SceneObject Marker(SceneObject card, int slot, RectF rect, Func<MenuCaptions, string> caption)
+    private SceneObject Marker(SceneObject card, int slot, RectF rect, Func<Captions, string> caption)
     {
         var marker = UiKit.Panel(card, $"BObj{slot}_2", rect, Palette.GoodSoft, 20, catchesPointer: false);
         var icon = Math.Min(40, rect.Height - 20);
         UiKit.Picture(marker, $"BObj{slot}_2Icon", new RectF(12, (rect.Height - icon) / 2, icon, icon), GamePictures.Check);
-        lang.Captions.Add((UiKit.Text(marker, $"BObj{slot}_2Text", new RectF(icon + 18, 0, rect.Width - icon - 26, rect.Height), "", 26, Palette.Good, bold: true, minSize: 13), caption));
+        captions.Bind(UiKit.Text(marker, $"BObj{slot}_2Text", new RectF(icon + 18, 0, rect.Width - icon - 26, rect.Height), "", 26, Palette.Good, bold: true, minSize: 13), caption);
         return marker;
     }
 

@@ -18,14 +18,14 @@ internal static class WelcomePanel
     private static readonly (string Code, string Flag, string Name)[] Languages =
         [.. LanguageChoices.WithTexts.Select(c => (c.Code, c.Flag, c.Name))];
 
-    public static SceneObject Build(SceneObject root, FirstOpenGame first, LangMenu lang, GameContext context)
+    public static SceneObject Build(SceneObject root, FirstOpenGame first, CaptionBinder captions, GameContext context)
     {
         var panel = PanelRoot(root, "Welcome");
         panel.AddComponent(new Image { Picture = GamePictures.Backgrounds[2], PreserveAspect = false });
 
         first.Scene1 = BuildLanguageScreen(panel, first, context);
         first.Scene2 = BuildGreetingScreen(panel, first);
-        first.Scene3 = BuildNicknameScreen(panel, first, lang);
+        first.Scene3 = BuildNicknameScreen(panel, first, captions);
         foreach (var screen in new[] { first.Scene1, first.Scene2, first.Scene3 })
         {
             screen.Active = false;
@@ -84,7 +84,7 @@ internal static class WelcomePanel
         return screen;
     }
 
-    private static SceneObject BuildNicknameScreen(SceneObject panel, FirstOpenGame first, LangMenu lang)
+    private static SceneObject BuildNicknameScreen(SceneObject panel, FirstOpenGame first, CaptionBinder captions)
     {
         var screen = panel.AddChild("Scene3", new RectF(0, 0, W, H));
         var card = UiKit.Panel(screen, "Scene3Card", new RectF(40, 120, 640, 1000), Palette.Card.WithAlpha(0.95f), 44, 6);
@@ -112,13 +112,13 @@ internal static class WelcomePanel
         field.Submitted += _ => first.Confirm();
         first.EnterName = field;
         var hint = UiKit.Text(card, "NicknameHint", new RectF(40, 536, 560, 56), "", 28, Palette.InkSoft, minSize: 16);
-        lang.Captions.Add((hint, c => c.NicknameHint));
+        captions.Bind(hint, c => c.Welcome.NicknameHint);
         screen.AddComponent(new AutoFocus { Field = field });
 
         var (confirm, _) = UiKit.Button(card, "Confirm", new RectF(120, 600, 400, 116), Palette.Accent, 58, first.Confirm);
         UiKit.Picture(confirm.Object, "ConfirmIcon", new RectF(28, 28, 60, 60), GamePictures.Check);
         var caption = UiKit.Text(confirm.Object, "ConfirmText", new RectF(96, 6, 280, 104), "", 44, Palette.Card, bold: true, minSize: 22);
-        lang.Captions.Add((caption, c => c.Ready));
+        captions.Bind(caption, c => c.Welcome.Ready);
         // Dim until the nickname is long enough; the two clips move it between the looks.
         confirm.Object.Pose = new Pose(0, 0, 0.94f, 0.45f);
         first.Sc2_Next = confirm.Object.AddComponent(new Animation()

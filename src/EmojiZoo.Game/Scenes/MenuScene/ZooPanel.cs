@@ -22,7 +22,7 @@ internal static class ZooPanel
 
     public static ZooView Build(SceneObject root, GameContext context)
     {
-        var zoo = root.AddChild("Zoo", new RectF(0, SheetTop, W, H - SheetTop));
+        var zoo = root.AddChild(ObjectNames.Zoo.Sheet, new RectF(0, SheetTop, W, H - SheetTop));
         zoo.Active = false;
         var view = zoo.AddComponent(new ZooView(context) { Pictures = [.. GamePictures.Deck], SelectedOutline = Palette.Accent });
         // Catches every pointer, so nothing of the menu below answers while My Zoo is open.
@@ -30,11 +30,11 @@ internal static class ZooPanel
         var sheet = UiKit.Panel(zoo, "ZooSheet", new RectF(12, 8, 696, H - SheetTop - 20), Palette.CardAlt, 32, 5);
 
         var header = sheet.AddChild("ZooHeader", new RectF(0, 0, 696, 96));
-        var (back, backText) = UiKit.Button(header, "ZooBack", new RectF(16, 16, 170, 68), Palette.Card, 34, view.Close, text: "", size: 28, minSize: 14, shadow: 2);
+        var (back, backText) = UiKit.Button(header, ObjectNames.Zoo.Back, new RectF(16, 16, 170, 68), Palette.Card, 34, view.Close, text: "", size: 28, minSize: 14, shadow: 2);
         back.WithHotkey(Key.Escape);
         view.BackText = backText!;
         UiKit.Picture(header, "ZooTitleIcon", new RectF(204, 14, 68, 68), GamePictures.Deck[33]);
-        view.Title = UiKit.Text(header, "ZooTitle", new RectF(284, 8, 396, 80), "", 44, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 22);
+        view.Title = UiKit.Text(header, ObjectNames.Zoo.Title, new RectF(284, 8, 396, 80), "", 44, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 22);
 
         BuildSummary(sheet, view);
         BuildGrid(sheet, view);
@@ -60,10 +60,10 @@ internal static class ZooPanel
             for (var j = 0; j < count; j++)
             {
                 var i = first + j;
-                var tile = UiKit.Panel(row, $"ZooFigure{i}", new RectF(j * (width + Gap), 0, width, height), looks[i].Tint, 24, 2, catchesPointer: false);
-                UiKit.Picture(tile, $"ZooFigure{i}Icon", new RectF(10, 12, 40, 40), looks[i].Icon);
-                values[i] = UiKit.Text(tile, $"ZooFigure{i}Value", new RectF(54, 6, width - 62, 52), "", 36, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 18);
-                captions[i] = UiKit.Text(tile, $"ZooFigure{i}Caption", new RectF(10, 58, width - 20, height - 64), "", 22, Palette.InkSoft, bold: true, align: TextAlign.Start, minSize: 12);
+                var tile = UiKit.Panel(row, ObjectNames.Zoo.Figure(i), new RectF(j * (width + Gap), 0, width, height), looks[i].Tint, 24, 2, catchesPointer: false);
+                UiKit.Picture(tile, ObjectNames.Zoo.Figure(i) + "Icon", new RectF(10, 12, 40, 40), looks[i].Icon);
+                values[i] = UiKit.Text(tile, ObjectNames.Zoo.Figure(i) + "Value", new RectF(54, 6, width - 62, 52), "", 36, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 18);
+                captions[i] = UiKit.Text(tile, ObjectNames.Zoo.Figure(i) + "Caption", new RectF(10, 58, width - 20, height - 64), "", 22, Palette.InkSoft, bold: true, align: TextAlign.Start, minSize: 12);
             }
         }
         view.SummaryValues = values;
@@ -89,32 +89,32 @@ internal static class ZooPanel
         {
             var index = i;
             var (x, y) = (i % ZooView.Columns * (CardWidth + Gap), Gap + i / ZooView.Columns * (CardHeight + Gap));
-            var (card, _) = UiKit.Button(content, $"ZooCard{i}", new RectF(x, y, CardWidth, CardHeight), Palette.Card, 24, () => view.OpenCard(index), shadow: 3);
+            var (card, _) = UiKit.Button(content, ObjectNames.Zoo.Card(i), new RectF(x, y, CardWidth, CardHeight), Palette.Card, 24, () => view.OpenCard(index), shadow: 3);
             view.Cards[i] = card;
-            view.CardPictures[i] = UiKit.Picture(card.Object, $"ZooCard{i}Picture", new RectF((CardWidth - 108) / 2, 12, 108, 108), null);
-            view.CardNames[i] = UiKit.Text(card.Object, $"ZooCard{i}Name", new RectF(6, 122, CardWidth - 12, 56), "", 24, Palette.Ink, bold: true, minSize: 12);
-            view.CardMarks[i] = UiKit.Picture(card.Object, $"ZooCard{i}Known", new RectF(CardWidth - 42, 6, 36, 36), GamePictures.Star).Object;
+            view.CardPictures[i] = UiKit.Picture(card.Object, ObjectNames.Zoo.Card(i) + "Picture", new RectF((CardWidth - 108) / 2, 12, 108, 108), null);
+            view.CardNames[i] = UiKit.Text(card.Object, ObjectNames.Zoo.Card(i) + "Name", new RectF(6, 122, CardWidth - 12, 56), "", 24, Palette.Ink, bold: true, minSize: 12);
+            view.CardMarks[i] = UiKit.Picture(card.Object, ObjectNames.Zoo.Card(i) + "Known", new RectF(CardWidth - 42, 6, 36, 36), GamePictures.Star).Object;
         }
     }
 
     private static void BuildDetail(SceneObject zoo, ZooView view)
     {
-        var detail = UiKit.Panel(zoo, "ZooDetail", new RectF(0, 0, W, zoo.Bounds.Height), Palette.Scrim);
+        var detail = UiKit.Panel(zoo, ObjectNames.Zoo.Detail, new RectF(0, 0, W, zoo.Bounds.Height), Palette.Scrim);
         detail.Active = false;
         view.Detail = detail;
         var card = UiKit.Panel(detail, "ZooDetailCard", new RectF(32, 60, 656, 1000), Palette.Card, 40, 6);
-        view.DetailPicture = UiKit.Picture(card, "ZooDetailPicture", new RectF(218, 28, 220, 220), null);
-        view.DetailName = UiKit.Text(card, "ZooDetailName", new RectF(24, 252, 608, 76), "", 48, Palette.Ink, bold: true, minSize: 22);
+        view.DetailPicture = UiKit.Picture(card, ObjectNames.Zoo.DetailPicture, new RectF(218, 28, 220, 220), null);
+        view.DetailName = UiKit.Text(card, ObjectNames.Zoo.DetailName, new RectF(24, 252, 608, 76), "", 48, Palette.Ink, bold: true, minSize: 22);
 
         var met = card.AddChild("ZooDetailMetRow", new RectF(24, 330, 608, 64));
         view.DetailMetCaption = UiKit.Text(met, "ZooDetailMetCaption", new RectF(0, 0, 300, 64), "", 28, Palette.InkSoft, bold: true, align: TextAlign.End, minSize: 14);
-        view.DetailMet = UiKit.Text(met, "ZooDetailMet", new RectF(312, 0, 90, 64), "", 34, Palette.Ink, bold: true, align: TextAlign.Start);
-        var known = UiKit.Panel(met, "ZooDetailKnown", new RectF(410, 8, 198, 48), Palette.GoldSoft, 24, catchesPointer: false);
+        view.DetailMet = UiKit.Text(met, ObjectNames.Zoo.DetailMet, new RectF(312, 0, 90, 64), "", 34, Palette.Ink, bold: true, align: TextAlign.Start);
+        var known = UiKit.Panel(met, ObjectNames.Zoo.DetailKnown, new RectF(410, 8, 198, 48), Palette.GoldSoft, 24, catchesPointer: false);
         UiKit.Picture(known, "ZooDetailKnownIcon", new RectF(8, 6, 36, 36), GamePictures.Star);
         view.DetailKnownText = UiKit.Text(known, "ZooDetailKnownText", new RectF(48, 0, 142, 48), "", 24, Palette.Ink, bold: true, minSize: 12);
         view.DetailKnown = known;
 
-        view.DetailNotMet = UiKit.Text(card, "ZooDetailNotMet", new RectF(24, 420, 608, 120), "", 36, Palette.InkSoft, bold: true, minSize: 18);
+        view.DetailNotMet = UiKit.Text(card, ObjectNames.Zoo.DetailNotMet, new RectF(24, 420, 608, 120), "", 36, Palette.InkSoft, bold: true, minSize: 18);
 
         const float rowHeight = 88;
         view.StatementStride = rowHeight + 10;
@@ -125,15 +125,15 @@ internal static class ZooPanel
         view.StatementTaps = new Label[slots];
         for (var k = 0; k < slots; k++)
         {
-            var row = UiKit.Panel(card, $"ZooStatement{k}", new RectF(24, 408 + k * view.StatementStride, 608, rowHeight), Palette.CardAlt, 22, catchesPointer: false);
-            var badge = UiKit.Panel(row, $"ZooStatement{k}Badge", new RectF(12, 14, 60, 60), Palette.GoldSoft, 30, catchesPointer: false);
-            view.StatementPoints[k] = UiKit.Text(badge, $"ZooStatement{k}Points", new RectF(0, 0, 60, 60), "", 28, Palette.Ink, bold: true);
-            view.StatementTexts[k] = UiKit.Text(row, $"ZooStatement{k}Text", new RectF(86, 4, 400, rowHeight - 8), "", 28, Palette.Ink, align: TextAlign.Start, minSize: 14);
-            view.StatementTaps[k] = UiKit.Text(row, $"ZooStatement{k}Taps", new RectF(492, 0, 104, rowHeight), "", 32, Palette.Accent, bold: true, align: TextAlign.End);
+            var row = UiKit.Panel(card, ObjectNames.Zoo.Statement(k), new RectF(24, 408 + k * view.StatementStride, 608, rowHeight), Palette.CardAlt, 22, catchesPointer: false);
+            var badge = UiKit.Panel(row, ObjectNames.Zoo.Statement(k) + "Badge", new RectF(12, 14, 60, 60), Palette.GoldSoft, 30, catchesPointer: false);
+            view.StatementPoints[k] = UiKit.Text(badge, ObjectNames.Zoo.Statement(k) + "Points", new RectF(0, 0, 60, 60), "", 28, Palette.Ink, bold: true);
+            view.StatementTexts[k] = UiKit.Text(row, ObjectNames.Zoo.Statement(k) + "Text", new RectF(86, 4, 400, rowHeight - 8), "", 28, Palette.Ink, align: TextAlign.Start, minSize: 14);
+            view.StatementTaps[k] = UiKit.Text(row, ObjectNames.Zoo.Statement(k) + "Taps", new RectF(492, 0, 104, rowHeight), "", 32, Palette.Accent, bold: true, align: TextAlign.End);
             view.StatementRows[k] = row;
         }
 
-        var (close, closeText) = UiKit.Button(card, "ZooDetailClose", new RectF(188, 900, 280, 80), Palette.Accent, 40, view.CloseDetail, text: "", size: 32, textColor: Palette.Card);
+        var (close, closeText) = UiKit.Button(card, ObjectNames.Zoo.DetailClose, new RectF(188, 900, 280, 80), Palette.Accent, 40, view.CloseDetail, text: "", size: 32, textColor: Palette.Card);
         close.WithHotkey(Key.Escape);
         view.DetailCloseText = closeText!;
     }

@@ -24,14 +24,14 @@ public sealed class ReelPlayer : Component
     private double _startedAt;
     private ReelTexts _texts = ReelTexts.For("ENG");
 
-    public Image ImgStar = null!;
-    public Image[] ImgAnimal = [];
-    public Label TReelHeading = null!;
-    public Label TReelLine = null!;
-    public Label TReelTime = null!;
-    public Image ReelBar = null!;
+    public Image Star = null!;
+    public Image[] CrossingAnimals = [];
+    public Label Heading = null!;
+    public Label FunLine = null!;
+    public Label TimeLeft = null!;
+    public Image Bar = null!;
     public SceneObject TestMark = null!;
-    public Label TTestMark = null!;
+    public Label TestMarkText = null!;
 
     public bool Playing { get; private set; }
 
@@ -43,17 +43,17 @@ public sealed class ReelPlayer : Component
     {
         _texts = ReelTexts.For(language);
         var star = number % ReelTexts.Stars.Count;
-        ImgStar.Picture = Kit.GamePictures.Deck[ReelTexts.Stars[star]];
-        TReelHeading.Text = _texts.Heading;
-        TReelLine.Text = _texts.Lines[star];
+        Star.Picture = Kit.GamePictures.Deck[ReelTexts.Stars[star]];
+        Heading.Text = _texts.Heading;
+        FunLine.Text = _texts.Lines[star];
         TestMark.SetActive(testMode);
-        TTestMark.Text = _texts.Test;
+        TestMarkText.Text = _texts.Test;
         // The crossing animals change from reel to reel and never repeat the star.
         var deck = Kit.GamePictures.Deck;
-        for (var i = 0; i < ImgAnimal.Length; i++)
+        for (var i = 0; i < CrossingAnimals.Length; i++)
         {
             var entry = (ReelTexts.Stars[star] + 11 + i * 17 + number * 5) % deck.Count;
-            ImgAnimal[i].Picture = deck[entry == ReelTexts.Stars[star] ? (entry + 1) % deck.Count : entry];
+            CrossingAnimals[i].Picture = deck[entry == ReelTexts.Stars[star] ? (entry + 1) % deck.Count : entry];
         }
         (_length, _left, _startedAt, _ended, Playing) = (seconds, seconds, Runtime.Time, ended, true);
         Object.SetActive(true);
@@ -64,7 +64,7 @@ public sealed class ReelPlayer : Component
     }
 
     /// <summary>The close control (and Escape): the reel ends early, as a skip.</summary>
-    public void BClose() => End(ShowResult.Skipped);
+    public void Close() => End(ShowResult.Skipped);
 
     public override void FixedUpdate(float dt)
     {
@@ -108,14 +108,14 @@ public sealed class ReelPlayer : Component
     {
         var t = (float)Math.Min(Runtime.Time - _startedAt, _length);
         var left = (int)Math.Ceiling(_left - 1e-4f);
-        TReelTime.Text = left > 0 ? _texts.RewardInSeconds(left) : _texts.Earned;
-        ReelBar.FillAmount = _length > 0 ? _left / _length : 0;
+        TimeLeft.Text = left > 0 ? _texts.RewardInSeconds(left) : _texts.Earned;
+        Bar.FillAmount = _length > 0 ? _left / _length : 0;
 
         // The star fades in, then breathes.
-        ImgStar.Object.Pose = new Pose(0, MathF.Sin(t * 2.4f) * 10, 1 + 0.05f * MathF.Sin(t * 3.1f), Math.Min(1, t / 0.25f));
-        for (var i = 0; i < ImgAnimal.Length; i++)
+        Star.Object.Pose = new Pose(0, MathF.Sin(t * 2.4f) * 10, 1 + 0.05f * MathF.Sin(t * 3.1f), Math.Min(1, t / 0.25f));
+        for (var i = 0; i < CrossingAnimals.Length; i++)
         {
-            var o = ImgAnimal[i].Object;
+            var o = CrossingAnimals[i].Object;
             var size = o.Bounds.Width;
             var span = Canvas + 2 * size;
             // Two animals a lane, half a crossing apart.

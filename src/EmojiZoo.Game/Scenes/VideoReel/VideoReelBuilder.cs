@@ -12,7 +12,7 @@ namespace EmojiZoo.Game.Scenes.VideoReel;
 /// </summary>
 public static class VideoReelBuilder
 {
-    public const string RootName = "VideoReel";
+    public const string RootName = ObjectNames.Zoo.Reel;
     private const float W = 720;
     private const float H = 1280;
 
@@ -22,31 +22,31 @@ public static class VideoReelBuilder
         var player = root.AddComponent(new ReelPlayer());
         root.AddComponent(new Image { Color = Palette.Night, RaycastTarget = true });
 
-        var test = UiKit.Panel(root, "TestMark", new RectF(24, 30, 112, 48), Palette.Gold, 24, catchesPointer: false);
-        player.TTestMark = UiKit.Text(test, "TTestMark", new RectF(6, 0, 100, 48), "", 26, Palette.Ink, bold: true, minSize: 14);
+        var test = UiKit.Panel(root, ObjectNames.Zoo.ReelTestMark, new RectF(24, 30, 112, 48), Palette.Gold, 24, catchesPointer: false);
+        player.TestMarkText = UiKit.Text(test, "TTestMark", new RectF(6, 0, 100, 48), "", 26, Palette.Ink, bold: true, minSize: 14);
         player.TestMark = test;
 
-        var (close, _) = UiKit.Button(root, "BClose", new RectF(624, 22, 72, 72), Palette.Card.WithAlpha(0.92f), 36, player.BClose, shadow: 3);
+        var (close, _) = UiKit.Button(root, ObjectNames.Zoo.ReelClose, new RectF(624, 22, 72, 72), Palette.Card.WithAlpha(0.92f), 36, player.Close, shadow: 3);
         close.WithHotkey(Key.Escape);
         UiKit.Picture(close.Object, "BCloseIcon", new RectF(18, 18, 36, 36), GamePictures.Cross);
 
         UiKit.Panel(root, "ReelGlow", new RectF(190, 140, 340, 340), Palette.NightGlow, 170, catchesPointer: false);
-        player.ImgStar = UiKit.Picture(root, "ImgStar", new RectF(210, 160, 300, 300), null);
-        player.TReelHeading = UiKit.Text(root, "TReelHeading", new RectF(40, 500, 640, 64), "", 44, Palette.Gold, bold: true, minSize: 22);
-        player.TReelLine = UiKit.Text(root, "TReelLine", new RectF(48, 576, 624, 200), "", 40, Palette.Card, bold: true, minSize: 22);
-        player.TReelLine.VerticalAlign = TextAlign.Start;
+        player.Star = UiKit.Picture(root, "ImgStar", new RectF(210, 160, 300, 300), null);
+        player.Heading = UiKit.Text(root, ObjectNames.Zoo.ReelHeading, new RectF(40, 500, 640, 64), "", 44, Palette.Gold, bold: true, minSize: 22);
+        player.FunLine = UiKit.Text(root, ObjectNames.Zoo.ReelLine, new RectF(48, 576, 624, 200), "", 40, Palette.Card, bold: true, minSize: 22);
+        player.FunLine.VerticalAlign = TextAlign.Start;
 
-        player.ImgAnimal = new Image[6];
+        player.CrossingAnimals = new Image[6];
         for (var i = 0; i < 6; i++)
         {
             var lane = i % 3;
-            player.ImgAnimal[i] = UiKit.Picture(root, $"ImgAnimal{i}", new RectF(0, 800 + lane * 104, 100, 100), null);
+            player.CrossingAnimals[i] = UiKit.Picture(root, $"ImgAnimal{i}", new RectF(0, 800 + lane * 104, 100, 100), null);
         }
 
-        player.TReelTime = UiKit.Text(root, "TReelTime", new RectF(60, 1118, 600, 52), "", 32, Palette.GoldSoft, bold: true, minSize: 18);
+        player.TimeLeft = UiKit.Text(root, ObjectNames.Zoo.ReelTime, new RectF(60, 1118, 600, 52), "", 32, Palette.GoldSoft, bold: true, minSize: 18);
         var track = UiKit.Panel(root, "ReelTrack", new RectF(80, 1184, 560, 28), Palette.NightGlow, 14, catchesPointer: false);
         var bar = track.AddChild("ReelBar", new RectF(0, 0, 560, 28));
-        player.ReelBar = bar.AddComponent(new Image { Color = Palette.Gold, CornerRadius = 14, RaycastTarget = false });
+        player.Bar = bar.AddComponent(new Image { Color = Palette.Gold, CornerRadius = 14, RaycastTarget = false });
         return player;
     }
 }

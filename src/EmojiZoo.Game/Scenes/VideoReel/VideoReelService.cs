@@ -1,6 +1,5 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Game.Platform;
-using EmojiZoo.Game.Profile;
 
 namespace EmojiZoo.Game.Scenes.VideoReel;
 
@@ -58,7 +57,7 @@ public sealed class VideoReelService : IAdService
             _player = VideoReelBuilder.Build();
             _runtime.KeepAlive(_player.Object);
         }
-        _player.Play(_played++, _context.Settings.VideoSeconds, _testMode, _context.Prefs.GetString(ProfileKeys.Language),
+        _player.Play(_played++, _context.Settings.VideoSeconds, _testMode, _context.Profile.LanguageCode,
             result => Report(l => l.OnAdsFinished(placementId, result)));
         Report(l => l.OnAdsStarted(placementId));
     }

@@ -1,11 +1,11 @@
 namespace EmojiZoo.Game.Localization;
 
 /// <summary>
-/// Menu captions that no text table holds: navigation, the settings panel, the ad-free offer, the key
-/// packs, the shop's markers, the controls around the tag mode and the sound settings. They follow the language the tables
-/// were last filled with.
+/// The captions that no text table holds: navigation, the settings panel, the ad-free offer, the key
+/// packs, the shop's markers, the controls around the tag mode and the sound settings. The screens'
+/// caption records take them in the language the tables were last filled with.
 /// </summary>
-public sealed record MenuCaptions(
+public sealed record ExtraCaptions(
     string Play,
     string Shop,
     string Settings,
@@ -30,9 +30,9 @@ public sealed record MenuCaptions(
     string Sound,
     string Volume)
 {
-    private static readonly MenuCaptions None = new("", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "");
+    private static readonly ExtraCaptions None = new("", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "");
 
-    private static readonly Dictionary<string, MenuCaptions> ByCode = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, ExtraCaptions> ByCode = new(StringComparer.Ordinal)
     {
         ["ENG"] = new("Play", "Shop", "Settings", "Leaderboard", "Choose a mode", "Keys", "Spend a key", "Soon",
             "No ads\n15 min", "+{0} keys", "Bought", "Max", "Language", "Full screen", "Profile folder", "Let's go!",
@@ -54,9 +54,7 @@ public sealed record MenuCaptions(
     };
 
     /// <summary>The captions for a language code; empty texts for an unset language or any other code.</summary>
-    public static MenuCaptions For(string code) => ByCode.GetValueOrDefault(code, None);
+    public static ExtraCaptions For(string code) => ByCode.GetValueOrDefault(code, None);
 
     public static IEnumerable<string> Codes => ByCode.Keys;
-
-    public string KeyPackFor(int keys) => KeyPack.Length == 0 ? "" : string.Format(System.Globalization.CultureInfo.InvariantCulture, KeyPack, keys);
 }

@@ -2,7 +2,7 @@ using EmojiZoo.Game.Localization;
 
 namespace EmojiZoo.Game.Tests.Localization;
 
-public class LangMenuTests
+public class MenuSceneCaptionsTests
 {
     private readonly GameFixture _fx = new(language: "ENG");
 
@@ -22,7 +22,7 @@ public class LangMenuTests
         LoadRegistered("Zed");
         var t = _fx.Tables;
 
-        Assert.Equal(["+30 Coins", "+10 Coins", .. t.uiShop[3..10]], Enumerable.Range(0, 9).Select(i => _fx.Text("TUIShop" + i)));
+        Assert.Equal(["+30 Coins", "+10 Coins", .. t.Shop[3..10]], Enumerable.Range(0, 9).Select(i => _fx.Text("TUIShop" + i)));
         Assert.All(Enumerable.Range(0, 3), i => Assert.Equal("Progress", _fx.Text("TUIShopProgress" + i)));
         Assert.Equal(["Classical", "Hardcore", "#$@%^?"], Enumerable.Range(0, 3).Select(i => _fx.Text("TUIGameMenu" + i)));
         Assert.Equal(["Participate in the ranking", "Registration", "Nickname: Zed is not available", "Nickname...", "Save"],
@@ -54,13 +54,29 @@ public class LangMenuTests
     [Fact]
     public void Every_language_has_every_caption()
     {
-        foreach (var code in MenuCaptions.Codes)
+        foreach (var code in ExtraCaptions.Codes)
         {
-            var captions = MenuCaptions.For(code);
-            var empty = typeof(MenuCaptions).GetProperties().Where(p => p.PropertyType == typeof(string) && (string)p.GetValue(captions)! == "");
+            var captions = ExtraCaptions.For(code);
+            var empty = typeof(ExtraCaptions).GetProperties().Where(p => p.PropertyType == typeof(string) && (string)p.GetValue(captions)! == "");
             Assert.Empty(empty.Select(p => $"{code}.{p.Name}"));
         }
-        Assert.Equal("", MenuCaptions.For("XX").KeyPackFor(5));
+        var unknown = new TextTables();
+        string?[] none = [];
+        unknown.Assign(new TextSet("XX", none, none, none, none, none, none, none, none, none, []));
+        Assert.Equal("", ShopCaptions.From(unknown).KeyPack(5));
+    }
+
+    [Fact]
+    public void The_taken_nickname_notice_follows_the_nickname_and_the_language_at_once()
+    {
+        LoadRegistered("Zed");
+
+        _fx.Context.Prefs.SetString("UserName", "Fox");
+        Assert.Equal("Nickname: Fox is not available", _fx.Text("TUIRating2"));
+
+        _fx.OpenPanel("IDMenu5");
+        _fx.Press("SelectLangRU");
+        Assert.Equal("Никнейм: Fox занят, придумайте новый", _fx.Text("TUIRating2"));
     }
 
     [Fact]
