@@ -61,14 +61,14 @@ public static class GameSceneBuilder
         var bar = track.AddChild(Names.CountdownBar, new RectF(0, 0, 612, 28));
         host.AddComponent(new CountdownBar(round) { Bar = bar.AddComponent(new Image { Color = Palette.Good, CornerRadius = 14, RaycastTarget = false }) });
 
-        const int slots = 5;
-        const float slot = 80, gap = 12;
-        var stripWidth = slots * slot + (slots - 1) * gap + 32;
+        const int Slots = 5;
+        const float SlotSize = 80, Gap = 12;
+        var stripWidth = Slots * SlotSize + (Slots - 1) * Gap + 32;
         var strip = UiKit.Panel(root, "PreviewStrip", new RectF((W - stripWidth) / 2, 186, stripWidth, 96), Palette.Card.WithAlpha(0.55f), 26, catchesPointer: false);
-        picture.Coming = new Image[slots];
-        for (var j = 0; j < slots; j++)
+        picture.Coming = new Image[Slots];
+        for (var j = 0; j < Slots; j++)
         {
-            var img = UiKit.Picture(strip, $"ImgNext{j}", new RectF(16 + j * (slot + gap), 8, slot, slot), null);
+            var img = UiKit.Picture(strip, $"ImgNext{j}", new RectF(16 + j * (SlotSize + Gap), 8, SlotSize, SlotSize), null);
             img.Color = Rgba.White.WithAlpha(1f - j * 0.12f);
             img.Object.Active = false;
             picture.Coming[j] = img;
