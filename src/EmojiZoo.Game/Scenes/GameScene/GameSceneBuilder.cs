@@ -80,7 +80,7 @@ public static class GameSceneBuilder
         var motion = popPill.AddComponent(new Animation().Add(new AnimationClip("Pop")
             .Key(0, offsetY: 12, alpha: 0).Key(0.08f, alpha: 1).Key(0.6f, offsetY: -4, alpha: 1).Key(0.9f, offsetY: -10, alpha: 0)));
         popPill.Pose = popPill.Pose with { Alpha = 0 };
-        host.AddComponent(new ScorePop { Score = counters.Score, Pop = pop, Motion = motion });
+        host.AddComponent(new ScorePop(round) { Pop = pop, Motion = motion });
     }
 
     private static void BuildPicture(SceneObject root, PictureView picture)

@@ -1,35 +1,34 @@
 using System.Globalization;
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Quiz;
 using EmojiZoo.Game.Scenes.Kit;
 
 namespace EmojiZoo.Game.Scenes.GameScene;
 
-/// <summary>Shows how much the last answer was worth, rising and fading by the score, so every tap gets an answer.</summary>
+/// <summary>Shows how much the last answer moved the score, rising and fading by the counter.</summary>
 public sealed class ScorePop : Component
 {
-    public Label Score = null!;
+    private readonly QuizRound _round;
+    private int _shownTotal;
+
+    public ScorePop(QuizRound round) => _round = round;
+
     public Label Pop = null!;
     public Animation Motion = null!;
 
-    private string _last = "0";
+    public override void Awake() => _round.AnswerScored += Show;
 
-    public override void Update(float dt)
+    private void Show(AnswerScore scored)
     {
-        if (Score.Text == _last)
+        var delta = scored.Total - _shownTotal;
+        _shownTotal = scored.Total;
+        if (delta == 0)
         {
             return;
         }
-        var changed = int.TryParse(Score.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var now)
-            & int.TryParse(_last, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var before);
-        _last = Score.Text;
-        if (!changed)
-        {
-            return;
-        }
-        var delta = now - before;
         Pop.Text = delta > 0 ? "+" + delta.ToString(CultureInfo.InvariantCulture) : delta.ToString(CultureInfo.InvariantCulture);
-        Pop.Color = delta > 0 ? Palette.Good : delta < 0 ? Palette.Bad : Palette.InkSoft;
+        Pop.Color = delta > 0 ? Palette.Good : Palette.Bad;
         Motion.Play("Pop");
     }
 }
