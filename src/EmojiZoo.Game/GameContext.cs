@@ -66,7 +66,7 @@ public sealed class GameContext
     /// <summary>Where the profile lives, as the settings panel shows it; empty when it is kept in memory.</summary>
     public string ProfileLocation { get; init; } = "";
 
-    /// <summary>The ten text tables, filled by <see cref="Language.Words()"/>.</summary>
+    /// <summary>The ten text tables, filled by <see cref="Language.FillTables()"/>.</summary>
     public TextTables Tables { get; } = new();
 
     /// <summary>The score of the current or last game; 0 when a game scene starts.</summary>

@@ -51,13 +51,13 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void The_readme_describes_every_option_the_game_takes()
+    public void The_player_guide_describes_every_option_the_game_takes()
     {
-        var readme = File.ReadAllText(Path.Combine(ReleaseArchiveTests.RepoRoot(), "README.md"));
+        var guide = File.ReadAllText(Path.Combine(ReleaseArchiveTests.RepoRoot(), "docs", "playing.md"));
         var options = Regex.Matches(Options.Usage, @"^\s+(--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value).Append("--help").ToList();
 
         Assert.Contains("--data-dir", options);
-        var rows = readme.ReplaceLineEndings("\n").Split('\n').Where(l => l.StartsWith("| `--", StringComparison.Ordinal)).ToList();
+        var rows = guide.ReplaceLineEndings("\n").Split('\n').Where(l => l.StartsWith("| `--", StringComparison.Ordinal)).ToList();
         Assert.DoesNotContain(options, o => !rows.Any(r => Regex.IsMatch(r, $@"`{o}[ `]")));
     }
 

@@ -26,10 +26,12 @@ public class FontCoverageTests
         {
             texts.AddRange(new[] { set.Welcome, set.Menu, set.Shop, set.GameMenu, set.Rating, set.GameTutorial, set.Game, set.GameWin, set.GameLose }
                 .SelectMany(t => t).OfType<string>());
-            texts.AddRange(set.Animal);
-            var captions = MenuCaptions.For(set.Code);
-            texts.AddRange(typeof(MenuCaptions).GetProperties().Where(p => p.PropertyType == typeof(string)).Select(p => (string)p.GetValue(captions)!));
-            texts.Add(captions.KeyPackFor(50));
+            texts.AddRange(set.Animals);
+            var captions = ExtraCaptions.For(set.Code);
+            texts.AddRange(typeof(ExtraCaptions).GetProperties().Where(p => p.PropertyType == typeof(string)).Select(p => (string)p.GetValue(captions)!));
+            var tables = new TextTables();
+            tables.Assign(set);
+            texts.Add(ShopCaptions.From(tables).KeyPack(50));
             texts.AddRange(SceneLabels(set.Code, SceneNames.Menu));
             texts.AddRange(SceneLabels(set.Code, SceneNames.Game));
             texts.AddRange(SceneLabels(set.Code, SceneNames.Tags));

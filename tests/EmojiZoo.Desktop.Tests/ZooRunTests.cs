@@ -40,7 +40,7 @@ public class ZooRunTests
         var stats = ZooStats.FromJson(File.ReadAllBytes(run.Path_(ZooStatsFile.FileName)));
         Assert.Equal((1, 1, 0, Pictures), (stats.GamesPlayed, stats.GamesFinished, stats.TimeOuts, stats.Taps));
         Assert.Equal(shown.Select(s => s.Picture).Order(), GamePictures.Deck.Where(p => stats.Animal(p) is not null).Order());
-        var animals = TextCatalogue.Set("ENG").Animal;
+        var animals = TextCatalogue.Set("ENG").Animals;
         foreach (var (picture, tapped) in shown)
         {
             var entry = GamePictures.Deck.ToList().IndexOf(picture);

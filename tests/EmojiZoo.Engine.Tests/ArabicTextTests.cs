@@ -37,9 +37,9 @@ public class ArabicTextTests
     [Fact]
     public void Text_without_arabic_is_left_as_it_is()
     {
-        const string latin = "Zoo 12 Ёж";
-        Assert.Same(latin, ArabicShaper.Shape(latin));
-        Assert.Same(latin, BidiText.Visual(latin));
+        const string Latin = "Zoo 12 Ёж";
+        Assert.Same(Latin, ArabicShaper.Shape(Latin));
+        Assert.Same(Latin, BidiText.Visual(Latin));
         Assert.Equal("R +8", BidiText.Visual("R +8"));
     }
 

@@ -7,8 +7,9 @@ using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Quiz;
 using EmojiZoo.Game.Scenes;
+using EmojiZoo.Game.Scenes.GameScene;
+using EmojiZoo.Game.Scenes.MenuScene;
 using EmojiZoo.Game.Scenes.TagsScene;
-using EmojiZoo.Game.Shopping;
 using EmojiZoo.Game.TagMode;
 
 namespace EmojiZoo.Game.Tests;
@@ -78,7 +79,7 @@ public sealed class GameFixture
     public ProtectedStore Protected => Context.Protected;
     public TextTables Tables => Context.Tables;
 
-    public EngineGame Game => Runtime.FindObjectOfType<EngineGame>() ?? throw new InvalidOperationException("No game scene is loaded.");
+    public QuizRound Game => Runtime.FindObjectOfType<QuizRoundHost>()?.Round ?? throw new InvalidOperationException("No game scene is loaded.");
 
     public string SceneName => Runtime.Scene?.Name ?? "";
 
@@ -98,7 +99,7 @@ public sealed class GameFixture
 
     public Menu Menu => Runtime.FindObjectOfType<Menu>() ?? throw new InvalidOperationException("No menu scene is loaded.");
 
-    public Shop Shop => Runtime.FindObjectOfType<Shop>() ?? throw new InvalidOperationException("No menu scene is loaded.");
+    public ShopView Shop => Runtime.FindObjectOfType<ShopView>() ?? throw new InvalidOperationException("No menu scene is loaded.");
 
     public FirstOpenGame FirstRun => Runtime.FindObjectOfType<FirstOpenGame>() ?? throw new InvalidOperationException("No menu scene is loaded.");
 
@@ -148,7 +149,7 @@ public sealed class GameFixture
 
     // ---- moving through the game
 
-    public EngineGame LoadGame()
+    public QuizRound LoadGame()
     {
         Runtime.LoadSceneNow(SceneNames.Game);
         return Game;
@@ -161,7 +162,7 @@ public sealed class GameFixture
         Step();
     }
 
-    public EngineGame StartPlaying()
+    public QuizRound StartPlaying()
     {
         var game = LoadGame();
         BeginPlay();
@@ -242,7 +243,7 @@ public sealed class GameFixture
         Press($"AButton{index}");
     }
 
-    public string Animal(int slot) => Tables.uiGameAnimal[slot];
+    public string Animal(int slot) => Tables.Animals[slot];
 
     // ---- fixing the draws
 
@@ -315,7 +316,7 @@ public sealed class GameFixture
     /// "Animal", or a decoy whose penalty (−1 to −4) is fixed to that value. Needs <see cref="ScriptPictures"/>.</summary>
     public void AnswerWorth(int points)
     {
-        var row = DeckTable.Rows[EntryAt(Game.IDEmoji)];
+        var row = DeckTable.Rows[EntryAt(Game.PictureIndex)];
         var slot = points switch
         {
             8 => row[1],
@@ -323,7 +324,7 @@ public sealed class GameFixture
             2 => row[3],
             1 => row[4],
             0 => 0,
-            >= -4 and <= -1 => Fillers.Except(Statements(EntryAt(Game.IDEmoji))).First(),
+            >= -4 and <= -1 => Fillers.Except(Statements(EntryAt(Game.PictureIndex))).First(),
             _ => throw new ArgumentOutOfRangeException(nameof(points)),
         };
         if (points < 0)

@@ -5,6 +5,7 @@ using EmojiZoo.Game.Leaderboard;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Scenes;
+using EmojiZoo.Game.Scenes.MenuScene;
 using EmojiZoo.Leaderboard.Storage;
 
 namespace EmojiZoo.Leaderboard.Tests;
@@ -60,7 +61,7 @@ public sealed class GameClientTests : IAsyncLifetime
         public MemoryLog Log { get; } = new();
         public GameContext Context { get; }
         public GameRuntime Runtime { get; } = new();
-        public RatingData Rating => Runtime.FindObjectOfType<RatingData>()!;
+        public RatingPanelView Rating => Runtime.FindObjectOfType<RatingPanelView>()!;
 
         public static string Text(SceneObject parent, string child) => parent.Find(child)!.Require<Label>().Text;
 
@@ -76,7 +77,7 @@ public sealed class GameClientTests : IAsyncLifetime
             }
         }
 
-        public void UntilShown() => Until(() => Rating.YouRating.Active, "the table");
+        public void UntilShown() => Until(() => Rating.OwnRow.Active, "the table");
 
         public void UntilLogged(string line, int count = 1) => Until(() => Log.Lines.Count(l => l == line) >= count, line);
     }
@@ -86,15 +87,15 @@ public sealed class GameClientTests : IAsyncLifetime
     {
         var player = new Player(_host, "Fox", 0, registered: false);
         player.UntilShown();
-        Assert.True(player.Rating.SingUpRating.Active);
+        Assert.True(player.Rating.SignUpCard.Active);
 
-        player.Rating.RegisterUser();
+        player.Rating.Register();
         player.Until(() => player.Context.Prefs.GetString(ProfileKeys.RegistrationRating) == ProfileKeys.Yes, "registration");
         player.UntilLogged("Upload Successful", 2);
         player.UntilLogged("asdasds", 2);
         Assert.Contains(("Fox", 0), await _host.Rows());
         // The second table (after registration) holds the row the first add stored.
-        Assert.Equal(("1.", "-"), (Player.Text(player.Rating.YouRating, "YouPosition"), Player.Text(player.Rating.YouRating, "YouScore")));
+        Assert.Equal(("1.", "-"), (Player.Text(player.Rating.OwnRow, "YouPosition"), Player.Text(player.Rating.OwnRow, "YouScore")));
     }
 
     [Fact]
@@ -103,11 +104,11 @@ public sealed class GameClientTests : IAsyncLifetime
         await _host.Add("Fox", 50);
         var player = new Player(_host, "Fox", 7, registered: false);
         player.UntilShown();
-        player.Rating.RegisterUser();
-        player.Until(() => player.Rating.NewNameSet.Active, "the name-taken panel");
-        Assert.Equal("Nickname: Fox is not available", player.Rating.NotificationNameUsed.Text);
+        player.Rating.Register();
+        player.Until(() => player.Rating.NewNicknameCard.Active, "the name-taken panel");
+        Assert.Equal("Nickname: Fox is not available", player.Rating.NicknameTakenNotice.Text);
 
-        player.Rating.EnterNewName.Text = "Лиса";
+        player.Rating.NewNickname.Text = "Лиса";
         player.Rating.Confirm();
         player.Until(() => player.Context.Prefs.GetString(ProfileKeys.RegistrationRating) == ProfileKeys.Yes, "registration");
         player.UntilLogged("Upload Successful", 2);
@@ -123,19 +124,19 @@ public sealed class GameClientTests : IAsyncLifetime
         }
         var player = new Player(_host, "Ежик", -6, registered: true);
         player.UntilLogged("Upload Successful");
-        player.Rating.Openighscores();
+        player.Rating.Refresh();
         player.UntilLogged("asdasds", 2);
         player.UntilShown();
 
         var rows = await _host.Rows();
         Assert.Equal(70, rows.Count);
         Assert.Equal(("Ежик", -6), rows[^1]);
-        Assert.Equal(70, player.Rating.highscoresList.Length);
-        Assert.Equal(new Highscore("Row51", 949), player.Rating.highscoresList[50]);
-        Assert.Equal(47, player.Rating.ScrollContain.Children.Count);
-        Assert.Equal(("Row01", "999"), (Player.Text(player.Rating.Top1, "RName"), Player.Text(player.Rating.Top1, "RScore")));
+        Assert.Equal(70, player.Rating.Client.Table!.Rows.Length);
+        Assert.Equal(new Highscore("Row51", 949), player.Rating.Client.Table!.Rows[50]);
+        Assert.Equal(47, player.Rating.List.Find("ScrollContain")!.Children.Count);
+        Assert.Equal(("Row01", "999"), (Player.Text(player.Rating.Podium.Find("Top1")!, "RName"), Player.Text(player.Rating.Podium.Find("Top1")!, "RScore")));
         // Position 70 is past what is drawn, so no place is named; the own panel still shows the rating.
-        Assert.Equal(("Ежик", "-6", ""), (Player.Text(player.Rating.YouRating, "YouName"), Player.Text(player.Rating.YouRating, "YouScore"), Player.Text(player.Rating.YouRating, "YouPosition")));
+        Assert.Equal(("Ежик", "-6", ""), (Player.Text(player.Rating.OwnRow, "YouName"), Player.Text(player.Rating.OwnRow, "YouScore"), Player.Text(player.Rating.OwnRow, "YouPosition")));
     }
 
     [Fact]
@@ -144,7 +145,7 @@ public sealed class GameClientTests : IAsyncLifetime
         // Nothing listens on the discard port of loopback.
         var player = new Player("http://127.0.0.1:9/lb/", "Fox", 0, registered: true);
         player.Until(() => player.Log.Lines.Any(l => l.StartsWith("Error Downloading: ", StringComparison.Ordinal)), "the failure");
-        Assert.Equal(RatingData.Display.NoConnection, player.Rating.State);
+        Assert.Equal(LeaderboardState.Offline, player.Rating.Client.Shows);
         Assert.True(player.Rating.NoConnection.Active);
         Assert.False(player.Rating.LoadingText.Active);
         Assert.DoesNotContain(player.Log.Lines, l => l.Contains("/lb/", StringComparison.Ordinal) || l.Contains(ServiceHost.ReadCode, StringComparison.Ordinal));

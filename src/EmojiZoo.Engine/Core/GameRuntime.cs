@@ -20,7 +20,7 @@ public sealed class GameRuntime
 
     private readonly Dictionary<string, Action<SceneObject>> _builders = new(StringComparer.Ordinal);
     private readonly SceneObject _persistent;
-    private readonly List<Component> _scratch = [];
+    private readonly ComponentLifecycle _components = new();
     private string? _pendingScene;
     // Game time the fixed steps have covered; they run until it catches up with the clock.
     private double _fixedTime;
@@ -166,13 +166,13 @@ public sealed class GameRuntime
     {
         var elapsed = Clock.BeginFrame(dt);
         Frames++;
-        StartNewComponents();
+        _components.StartNew(Roots());
         while (_fixedTime + FixedDelta <= Clock.Now + 1e-7)
         {
             _fixedTime += FixedDelta;
             RunFixedStep();
         }
-        foreach (var c in ActiveComponents())
+        foreach (var c in _components.Active(Roots()))
         {
             c.Update(elapsed);
         }
@@ -197,105 +197,14 @@ public sealed class GameRuntime
     private void RunFixedStep()
     {
         FixedSteps++;
-        foreach (var c in ActiveComponents())
+        foreach (var c in _components.Active(Roots()))
         {
             c.FixedUpdate(FixedDelta);
         }
     }
 
     /// <summary>Runs the set-up step of the components of an object copied into a live scene.</summary>
-    internal static void OnObjectAdded(SceneObject obj) => Wake(obj.SelfAndDescendants().SelectMany(o => o.Components).ToList());
-
-    /// <summary>The set-up step, once per component, in the order given.</summary>
-    private static void Wake(List<Component> components)
-    {
-        foreach (var c in components)
-        {
-            if (!c.Awoken)
-            {
-                c.Awoken = true;
-                c.Awake();
-            }
-        }
-    }
-
-    private List<Component> ActiveComponents()
-    {
-        _scratch.Clear();
-        foreach (var root in Roots())
-        {
-            Collect(root, _scratch);
-        }
-        return _scratch;
-
-        static void Collect(SceneObject o, List<Component> into)
-        {
-            if (!o.Active)
-            {
-                return;
-            }
-            foreach (var c in o.Components)
-            {
-                if (c.Started)
-                {
-                    into.Add(c);
-                }
-            }
-            foreach (var child in o.Children)
-            {
-                Collect(child, into);
-            }
-        }
-    }
-
-    private readonly List<Component> _unstarted = [];
-
-    private void StartNewComponents()
-    {
-        _unstarted.Clear();
-        foreach (var root in Roots())
-        {
-            CollectUnstarted(root, _unstarted);
-        }
-        if (_unstarted.Count > 0)
-        {
-            StartAll([.. _unstarted]);
-        }
-
-        static void CollectUnstarted(SceneObject o, List<Component> into)
-        {
-            if (!o.Active)
-            {
-                return;
-            }
-            foreach (var c in o.Components)
-            {
-                if (!c.Started)
-                {
-                    into.Add(c);
-                }
-            }
-            foreach (var child in o.Children)
-            {
-                CollectUnstarted(child, into);
-            }
-        }
-    }
-
-    private static void StartAll(List<Component> components)
-    {
-        Wake(components);
-        // A stable sort: equal start orders keep their tree order.
-        var ordered = components.Select((c, i) => (c, i)).OrderBy(p => p.c.StartOrder).ThenBy(p => p.i);
-        foreach (var (c, _) in ordered)
-        {
-            if (!c.Started)
-            {
-                c.Started = true;
-                c.Start();
-            }
-        }
-    }
+    internal static void OnObjectAdded(SceneObject obj) => ComponentLifecycle.Wake(obj.SelfAndDescendants().SelectMany(o => o.Components).ToList());
 
     /// <summary>The scope that work of <paramref name="obj"/> belongs to: the kept objects' or its scene's.</summary>
     internal SceneScope ScopeOf(SceneObject obj)
@@ -308,25 +217,6 @@ public sealed class GameRuntime
         return root == _persistent ? KeptScope : Scene is { } s && root == s.Root ? s.Scope : throw new InvalidOperationException($"{obj.Name} is not in a loaded scene.");
     }
 
-    private static void TearDown(Scene old)
-    {
-        var components = old.Root.SelfAndDescendants().SelectMany(o => o.Components).ToList();
-        // Marked first, so nothing the teardown starts or schedules outlives it.
-        foreach (var c in components)
-        {
-            c.Destroyed = true;
-        }
-        // While the runtime is still reachable, so a component can let go of what it holds.
-        foreach (var c in components)
-        {
-            if (c.Awoken)
-            {
-                c.OnDestroy();
-            }
-        }
-        old.Scope.End();
-    }
-
     private void ApplyPendingScene()
     {
         if (_pendingScene is not { } name)
@@ -336,7 +226,7 @@ public sealed class GameRuntime
         _pendingScene = null;
         if (Scene is { } old)
         {
-            TearDown(old);
+            ComponentLifecycle.TearDown(old);
         }
         var kept = new HashSet<Component>(_persistent.SelfAndDescendants().SelectMany(o => o.Components));
         Scheduler.CancelWhere(c => !kept.Contains(c));
@@ -349,7 +239,7 @@ public sealed class GameRuntime
         _builders[name](root);
 
         // Set-up runs for every component of the new scene, inactive objects included, before any start.
-        Wake(root.SelfAndDescendants().SelectMany(o => o.Components).ToList());
+        ComponentLifecycle.Wake(root.SelfAndDescendants().SelectMany(o => o.Components).ToList());
         if (_pendingScene is not null)
         {
             // A set-up step asked for another scene: go there before anything here starts.
@@ -357,7 +247,7 @@ public sealed class GameRuntime
             return;
         }
         // Through every root: a set-up step may have moved an object to the kept ones.
-        StartNewComponents();
+        _components.StartNew(Roots());
         SceneLoaded?.Invoke(Scene);
     }
 }

@@ -88,19 +88,18 @@ public sealed class FirstOpenGame : Component
             case "FR": language.SelectLangFR(); break;
             case "AR": language.SelectLangAR(); break;
         }
-        Object.Require<LangMenu>().DrawTextLang();
         DrawWelcomeTexts();
     }
 
     private void DrawWelcomeTexts()
     {
-        var welcome = _context.Tables.uiWelcome;
-        tLangBtn.Text = welcome[0];
-        tLangHello.Text = welcome[1];
-        tLangHello2.Text = welcome[2];
-        tLangYouName.Text = welcome[3];
-        tLangEnterName.Text = welcome[4];
-        tLangContinue.Text = welcome[5];
+        var welcome = WelcomeCaptions.From(_context.Tables);
+        tLangBtn.Text = welcome.Accept;
+        tLangHello.Text = welcome.Hello;
+        tLangHello2.Text = welcome.Greeting;
+        tLangYouName.Text = welcome.NicknameQuestion;
+        tLangEnterName.Text = welcome.NicknamePrompt;
+        tLangContinue.Text = welcome.Continue;
     }
 
     public void GoToNextStep()
@@ -145,7 +144,7 @@ public sealed class FirstOpenGame : Component
         _prefs.SetString(ProfileKeys.UserName, EnterName.Text);
         _prefs.SetString(ProfileKeys.Registration, ProfileKeys.Yes);
         var menu = Object.Require<Menu>();
-        menu.SpawLangbtn();
-        menu.IDMenu(1);
+        menu.ShowLanguageFlag();
+        menu.Show(MenuPanel.Rating);
     }
 }

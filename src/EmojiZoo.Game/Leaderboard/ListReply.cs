@@ -62,6 +62,29 @@ public static class ListReply
         return held;
     }
 
+    /// <summary>
+    /// Whether some row holds the nickname, case and all, whatever its score; false, with the reason and the
+    /// row's number for the log, when a row cannot be read, which decides nothing.
+    /// </summary>
+    public static bool TryFindNickname(string text, string nickname, out bool found, out string error)
+    {
+        found = false;
+        var number = 0;
+        foreach (var range in Rows(text))
+        {
+            number++;
+            var row = text.AsSpan()[range];
+            if (!TryScore(row, out var bar, out _, out var reason))
+            {
+                error = $"{reason} (row {number.ToString(CultureInfo.InvariantCulture)})";
+                return false;
+            }
+            found |= row[..bar].SequenceEqual(nickname);
+        }
+        error = "";
+        return true;
+    }
+
     private static bool TryScore(ReadOnlySpan<char> row, out int bar, out int score, out string error)
     {
         score = 0;

@@ -86,7 +86,7 @@ public static class ArabicTexts
             "جائزة ترضية\n+30 عملة",
         ],
         // Answers are matched by exact text: statements that differ in English differ here too.
-        Animal:
+        Animals:
         [
             "حيوان", // 0
             "نملة", // 1

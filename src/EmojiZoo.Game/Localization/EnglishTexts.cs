@@ -84,7 +84,7 @@ public static class EnglishTexts
             "Consolation prize\n+30 Coins",
         ],
         // Answers are matched by exact text, so the trailing spaces of 95, 160 and 168 are data.
-        Animal:
+        Animals:
         [
             "Animal", // 0
             "Ant", // 1

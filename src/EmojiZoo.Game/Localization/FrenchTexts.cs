@@ -85,7 +85,7 @@ public static class FrenchTexts
         ],
         // Slot k translates EnglishTexts slot k: the deck refers to slots by number.
         // The trailing space of 84 is data, since answers are matched by exact text.
-        Animal:
+        Animals:
         [
             "Animal", // 0
             "Fourmi", // 1

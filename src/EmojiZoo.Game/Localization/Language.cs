@@ -30,23 +30,15 @@ public sealed class Language : Component
 
     public TextTables Tables => _context.Tables;
 
-    public string[] uiWelcome => Tables.uiWelcome;
-    public string[] uiMenu => Tables.uiMenu;
-    public string[] uiShop => Tables.uiShop;
-    public string[] uiGameMenu => Tables.uiGameMenu;
-    public string[] uiRating => Tables.uiRating;
-    public string[] uiGameTutoial => Tables.uiGameTutoial;
-    public string[] uiGame => Tables.uiGame;
-    public string[] uiGameWin => Tables.uiGameWin;
-    public string[] uiGameLose => Tables.uiGameLose;
-    public string[] uiGameAnimal => Tables.uiGameAnimal;
+    /// <summary>A language was chosen and the tables hold it; not raised for the language filled at start.</summary>
+    public event Action? Chosen;
 
-    public override void Start() => Words();
+    public override void Start() => FillTables();
 
     /// <summary>Fills the tables for the stored "Language"; any value but "ENG", "RU", "FR" or "AR" (exactly) assigns nothing.</summary>
-    public void Words() => Words(_context);
+    public void FillTables() => FillTables(_context);
 
-    public static void Words(GameContext context)
+    public static void FillTables(GameContext context)
     {
         if (Sets.TryGetValue(context.Prefs.GetString(ProfileKeys.Language), out var set))
         {
@@ -65,6 +57,7 @@ public sealed class Language : Component
     private void Select(string code)
     {
         _context.Prefs.SetString(ProfileKeys.Language, code);
-        Words();
+        FillTables();
+        Chosen?.Invoke();
     }
 }

@@ -82,7 +82,7 @@ public static class RussianTexts
             "Утешительный приз\n+30 Монет",
         ],
         // Slot k translates EnglishTexts slot k: the deck refers to slots by number.
-        Animal:
+        Animals:
         [
             "Животное", // 0
             "Муравей", // 1

@@ -19,16 +19,18 @@ public static class TextCatalogue
     {
         var set = Set(code);
         var tables = new[] { set.Welcome, set.Menu, set.Shop, set.GameMenu, set.Rating, set.GameTutorial, set.Game, set.GameWin, set.GameLose };
-        foreach (var text in tables.SelectMany(t => t).OfType<string>().Concat(set.Animal))
+        foreach (var text in tables.SelectMany(t => t).OfType<string>().Concat(set.Animals))
         {
             yield return text;
         }
-        var captions = MenuCaptions.For(code);
-        foreach (var p in typeof(MenuCaptions).GetProperties().Where(p => p.PropertyType == typeof(string)))
+        var captions = ExtraCaptions.For(code);
+        foreach (var p in typeof(ExtraCaptions).GetProperties().Where(p => p.PropertyType == typeof(string)))
         {
             yield return (string)p.GetValue(captions)!;
         }
-        yield return captions.KeyPackFor(50);
+        var filled = new TextTables();
+        filled.Assign(set);
+        yield return ShopCaptions.From(filled).KeyPack(50);
         var reel = ReelTexts.For(code);
         foreach (var text in reel.Lines.Prepend(reel.Test).Prepend(reel.Earned).Prepend(reel.RewardInSeconds(5)).Prepend(reel.Heading))
         {

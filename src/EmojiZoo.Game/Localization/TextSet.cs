@@ -15,4 +15,4 @@ public sealed record TextSet(
     string?[] Game,
     string?[] GameWin,
     string?[] GameLose,
-    string[] Animal);
+    string[] Animals);

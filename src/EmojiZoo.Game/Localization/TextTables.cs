@@ -2,23 +2,24 @@ namespace EmojiZoo.Game.Localization;
 
 /// <summary>
 /// The ten text tables. They are created once per run with every entry empty and never resized; only
-/// <see cref="Language.Words()"/> writes them, and it overwrites entries without clearing any.
+/// <see cref="Language.FillTables()"/> writes them, and it overwrites entries without clearing any. Screens
+/// read them by name through <see cref="Captions"/>; the quiz and My Zoo read the animals' texts by slot.
 /// </summary>
 public sealed class TextTables
 {
     public const int InterfaceSize = 15;
     public const int AnimalSize = 200;
 
-    public string[] uiWelcome { get; } = Empty(InterfaceSize);
-    public string[] uiMenu { get; } = Empty(InterfaceSize);
-    public string[] uiShop { get; } = Empty(InterfaceSize);
-    public string[] uiGameMenu { get; } = Empty(InterfaceSize);
-    public string[] uiRating { get; } = Empty(InterfaceSize);
-    public string[] uiGameTutoial { get; } = Empty(InterfaceSize);
-    public string[] uiGame { get; } = Empty(InterfaceSize);
-    public string[] uiGameWin { get; } = Empty(InterfaceSize);
-    public string[] uiGameLose { get; } = Empty(InterfaceSize);
-    public string[] uiGameAnimal { get; } = Empty(AnimalSize);
+    public string[] Welcome { get; } = Empty(InterfaceSize);
+    public string[] Menu { get; } = Empty(InterfaceSize);
+    public string[] Shop { get; } = Empty(InterfaceSize);
+    public string[] GameMenu { get; } = Empty(InterfaceSize);
+    public string[] Rating { get; } = Empty(InterfaceSize);
+    public string[] GameTutorial { get; } = Empty(InterfaceSize);
+    public string[] Game { get; } = Empty(InterfaceSize);
+    public string[] GameWin { get; } = Empty(InterfaceSize);
+    public string[] GameLose { get; } = Empty(InterfaceSize);
+    public string[] Animals { get; } = Empty(AnimalSize);
 
     /// <summary>The language last assigned, or empty while the tables still hold no language.</summary>
     public string Code { get; private set; } = "";
@@ -30,16 +31,16 @@ public sealed class TextTables
     public void Assign(TextSet set)
     {
         Code = set.Code;
-        Copy(set.Welcome, uiWelcome);
-        Copy(set.Menu, uiMenu);
-        Copy(set.Shop, uiShop);
-        Copy(set.GameMenu, uiGameMenu);
-        Copy(set.Rating, uiRating);
-        Copy(set.GameTutorial, uiGameTutoial);
-        Copy(set.Game, uiGame);
-        Copy(set.GameWin, uiGameWin);
-        Copy(set.GameLose, uiGameLose);
-        Copy(set.Animal, uiGameAnimal);
+        Copy(set.Welcome, Welcome);
+        Copy(set.Menu, Menu);
+        Copy(set.Shop, Shop);
+        Copy(set.GameMenu, GameMenu);
+        Copy(set.Rating, Rating);
+        Copy(set.GameTutorial, GameTutorial);
+        Copy(set.Game, Game);
+        Copy(set.GameWin, GameWin);
+        Copy(set.GameLose, GameLose);
+        Copy(set.Animals, Animals);
         Assigned?.Invoke();
     }
 

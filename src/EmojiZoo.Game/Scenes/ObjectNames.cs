@@ -9,16 +9,104 @@ public static class ObjectNames
     /// <summary>The quiz's scene.</summary>
     public static class Quiz
     {
+        public const string Host = "GameController";
+        public const string Background = "BackImg";
+        public const string Coins = "TCoin1";
+        public const string Score = "TScore";
+        public const string PicturesLeft = "TCountEmojiEnd";
+        public const string CountdownBar = "RBGS";
+        public const string Picture = "MainEmojiImg";
+        public const string AnimalName = "MainEmojiText";
+        public const string NamePlate = "NameEmoji";
+        public const string Tutorial = "Tutyr";
+        public const string SkipTutorial = "TytorTogle";
+        public const string Start = "BStart";
+        public const string EndPanel = "End";
+        public const string TimeOutPanel = "EndTime";
+        public const string EndScore = "TextEnd0";
+        public const string EndSeconds = "TextEnd1";
+        public const string EndBonus = "TEndCoin2";
+        public const string TimeOutRating = "TRatingEnd0";
+        public const string EndRating = "TRatingEnd1";
+        public const string DoubleCoins = "btnAfterWinDoubleCoin";
+        public const string ConsolationVideo = "Ads30Coins";
+        public const string Menu = "BMenu";
+
+        /// <summary>Answer button <paramref name="answer"/> (0 to 5): "AButton0".</summary>
+        public static string AnswerButton(int answer) => $"AButton{answer}";
+
+        /// <summary>Part <paramref name="part"/> of help button <paramref name="help"/> (1 to 3): "BHelp1_0" is the button itself.</summary>
+        public static string HelpPart(int help, int part) => $"BHelp{help}_{part}";
     }
 
     /// <summary>The menu's bar, panels and first run.</summary>
     public static class Menu
     {
+        public const string Navigation = "DownBtn";
+        public const string OpenRating = "IDMenu1";
+        public const string OpenShop = "IDMenu2";
+        public const string OpenGame = "IDMenu4";
+        public const string OpenSettings = "IDMenu5";
+        public const string LanguageButton = "btnLang";
+        public const string Play = "BtnGame1";
+        public const string SpendKey = "BtnBuy";
+        public const string Keys = "TKey";
+        public const string TagMode = "BtnTags";
+        public const string CoinsVideo = "VideoCoin1";
+        public const string GemsVideo = "VideoCoin2";
+
+        /// <summary>A key pack's button is this and its price: "BuyKey250".</summary>
+        public const string KeyPackPrefix = "BuyKey";
     }
 
     /// <summary>The menu's rating panel and registration.</summary>
     public static class Rating
     {
+        public const string Panel = "Rating";
+
+        /// <summary>The header's magnifier, which fetches the table again.</summary>
+        public const string Refresh = "Openighscores";
+
+        public const string LoadingText = "LoadingText";
+        public const string NoConnection = "NoConnection";
+        public const string NoConnectionText = "NoConnectionText";
+        public const string NoConnectionRetry = "NoConnectionRetry";
+
+        /// <summary>The three places of the podium.</summary>
+        public const string Podium = "LoadingOther";
+        public const string Place1 = "Top1";
+        public const string Place2 = "Top2";
+        public const string Place3 = "Top3";
+
+        /// <summary>The card of the list, the scrolled view in it, its rows' container and the hidden row they are copied from.</summary>
+        public const string List = "LoadingOther2";
+        public const string ListView = "ListView";
+        public const string ListRows = "ScrollContain";
+        public const string RowTemplate = "ScrollEntry";
+
+        /// <summary>The labels of a place or a list row.</summary>
+        public const string RowPosition = "RPosition";
+        public const string RowName = "RName";
+        public const string RowScore = "RScore";
+
+        /// <summary>The player's own row and its labels.</summary>
+        public const string OwnRow = "YouRating";
+        public const string OwnPosition = "YouPosition";
+        public const string OwnName = "YouName";
+        public const string OwnScore = "YouScore";
+        public const string OwnNotRegistered = "YouNotRegistered";
+        public const string OwnNotRegisteredText = "YouNotRegisteredText";
+
+        /// <summary>The registration card, the nickname it will register and its button.</summary>
+        public const string SignUp = "SingUpRating";
+        public const string SignUpNickname = "SingUpRatingName";
+        public const string Register = "RegisterUser";
+
+        /// <summary>Over the card when the nickname is taken: the notice, the field for another one and its button.</summary>
+        public const string NewNickname = "NewNameSet";
+        public const string NicknameTakenNotice = "TUIRating2";
+        public const string NewNicknameField = "EnterNewName";
+        public const string ConfirmNewNickname = "btnConFirm";
     }
 
     /// <summary>The tag mode's scene.</summary>

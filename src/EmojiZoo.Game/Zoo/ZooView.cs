@@ -162,14 +162,14 @@ public sealed class ZooView : Component
         // Keep the card in view, with a little of its neighbours.
         var r = card.Bounds;
         var view = Grid.Object.Bounds.Height;
-        const float margin = 12;
-        if (r.Y - margin < Grid.Scroll)
+        const float Margin = 12;
+        if (r.Y - Margin < Grid.Scroll)
         {
-            Grid.Scroll = r.Y - margin;
+            Grid.Scroll = r.Y - Margin;
         }
-        else if (r.Bottom + margin > Grid.Scroll + view)
+        else if (r.Bottom + Margin > Grid.Scroll + view)
         {
-            Grid.Scroll = r.Bottom + margin - view;
+            Grid.Scroll = r.Bottom + Margin - view;
         }
     }
 
@@ -178,7 +178,7 @@ public sealed class ZooView : Component
         var code = _context.Tables.Code;
         var texts = ZooTexts.For(code);
         Title.Text = texts.Title;
-        BackText.Text = MenuCaptions.For(code).Back;
+        BackText.Text = ExtraCaptions.For(code).Back;
         DetailCloseText.Text = BackText.Text;
         DetailMetCaption.Text = texts.TimesMet;
         DetailKnownText.Text = texts.Known;
@@ -230,7 +230,7 @@ public sealed class ZooView : Component
         DetailMet.Text = Number(animal?.Met ?? 0);
         DetailKnown.SetActive(animal is { Known: true });
         DetailNotMet.Object.SetActive(!met);
-        var texts = _context.Tables.uiGameAnimal;
+        var texts = _context.Tables.Animals;
         var row = DeckTable.Rows[i];
         var y = StatementRows.Length > 0 ? StatementRows[0].Bounds.Y : 0;
         var shown = 0;
@@ -255,7 +255,7 @@ public sealed class ZooView : Component
         }
     }
 
-    private string Name(int entry) => _context.Tables.uiGameAnimal[DeckTable.Rows[entry][0]];
+    private string Name(int entry) => _context.Tables.Animals[DeckTable.Rows[entry][0]];
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

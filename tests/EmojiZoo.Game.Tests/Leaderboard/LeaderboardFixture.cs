@@ -1,6 +1,7 @@
 using System.Globalization;
 using EmojiZoo.Game.Leaderboard;
 using EmojiZoo.Game.Platform;
+using EmojiZoo.Game.Scenes.MenuScene;
 
 namespace EmojiZoo.Game.Tests.Leaderboard;
 
@@ -20,7 +21,12 @@ internal static class LeaderboardFixture
         return fx;
     }
 
-    public static RatingData Rating(this GameFixture fx) => fx.Runtime.FindObjectOfType<RatingData>() ?? throw new InvalidOperationException("No rating panel.");
+    public static RatingPanelView Rating(this GameFixture fx) => fx.Runtime.FindObjectOfType<RatingPanelView>() ?? throw new InvalidOperationException("No rating panel.");
+
+    public static LeaderboardClient Client(this GameFixture fx) => fx.Rating().Client;
+
+    /// <summary>The rows of the last table read, one a row of the reply.</summary>
+    public static Highscore[] TableRows(this GameFixture fx) => fx.Client().Table?.Rows ?? [];
 
     /// <summary>Answers the oldest waiting list request and runs the frame that brings the reply in.</summary>
     public static void AnswerList(this GameFixture fx, string body) => fx.Answer(fx.Http.Lists.First(r => !r.Answered), HttpReply.Success(body));
@@ -55,15 +61,15 @@ internal static class LeaderboardFixture
 
     public static string You(this GameFixture fx, string label) => fx.Object("YouRating").Find(label)!.Require<Engine.Ui.Label>().Text;
 
-    public static bool Loading(this GameFixture fx) => fx.Display() == RatingData.Display.Loading;
+    public static bool Loading(this GameFixture fx) => fx.Display() == LeaderboardState.Loading;
 
     /// <summary>What the panel shows, after checking that exactly the objects of that display are up.</summary>
-    public static RatingData.Display Display(this GameFixture fx)
+    public static LeaderboardState Display(this GameFixture fx)
     {
-        var state = fx.Rating().State;
-        Assert.Equal(state == RatingData.Display.Loading, fx.Object("LoadingText").Active);
-        Assert.Equal(state == RatingData.Display.NoConnection, fx.Object("NoConnection").Active);
-        Assert.All(new[] { "YouRating", "LoadingOther", "LoadingOther2" }, n => Assert.Equal(state == RatingData.Display.Shown, fx.Object(n).Active));
+        var state = fx.Client().Shows;
+        Assert.Equal(state == LeaderboardState.Loading, fx.Object("LoadingText").Active);
+        Assert.Equal(state == LeaderboardState.Offline, fx.Object("NoConnection").Active);
+        Assert.All(new[] { "YouRating", "LoadingOther", "LoadingOther2" }, n => Assert.Equal(state == LeaderboardState.Shown, fx.Object(n).Active));
         return state;
     }
 }

@@ -28,7 +28,7 @@ public sealed class RatingPanelLookTests
         // The card itself and the own row below it are drawn.
         Assert.Contains("Fox", Texts(fx));
 
-        fx.Prefs.SetString("RegistrationRating", "Yes");
+        fx.Context.Prefs.SetString("RegistrationRating", "Yes");
         fx.Object("SingUpRating").SetActive(false);
         fx.Frame();
         Assert.Contains("Row9", Texts(fx));
@@ -53,7 +53,8 @@ public sealed class RatingPanelLookTests
         Assert.False(fx.IsShown("YouPosition"));
         Assert.False(fx.IsShown("YouScore"));
 
-        fx.Prefs.SetString("RegistrationRating", "Yes");
+        // Through the game's store, which announces the change the row follows.
+        fx.Context.Prefs.SetString("RegistrationRating", "Yes");
         fx.Frame();
         Assert.False(fx.IsShown("YouNotRegistered"));
         Assert.True(fx.IsShown("YouScore"));

@@ -28,7 +28,7 @@ public sealed class RatingScreenTests
         Assert.Empty(fx.Object("ScrollContain").Children);
         Assert.Equal(("Player7", "-", ""), (fx.You("YouName"), fx.You("YouScore"), fx.You("YouPosition")));
         Assert.Equal(("", ""), (fx.Place(1, "RName"), fx.Place(1, "RScore")));
-        Assert.Empty(fx.Rating().highscoresList);
+        Assert.Empty(fx.TableRows());
     }
 
     [Theory]
@@ -54,7 +54,7 @@ public sealed class RatingScreenTests
         Assert.Equal(Enumerable.Range(4, 47).Select(p => $"{1000 - p}"), fx.ListRows("RScore"));
         Assert.All(fx.Object("ScrollContain").Children, row => Assert.True(row.ActiveInHierarchy));
         // The list is as long as the reply; row 51 was read before the stop, the rest never.
-        var list = fx.Rating().highscoresList;
+        var list = fx.TableRows();
         Assert.Equal(70, list.Length);
         Assert.Equal(new Highscore("Row51", 949), list[50]);
         Assert.Equal(default, list[51]);
@@ -72,7 +72,7 @@ public sealed class RatingScreenTests
         fx.AnswerList("Ant|9\nBee|8\n");
         Assert.Equal(("Ant", "Bee", "Row3"), (fx.Place(1, "RName"), fx.Place(2, "RName"), fx.Place(3, "RName")));
         Assert.Empty(fx.Object("ScrollContain").Children);
-        Assert.Equal([new Highscore("Ant", 9), new Highscore("Bee", 8)], fx.Rating().highscoresList);
+        Assert.Equal([new Highscore("Ant", 9), new Highscore("Bee", 8)], fx.TableRows());
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public sealed class RatingScreenTests
     {
         var fx = LeaderboardFixture.Menu();
         fx.AnswerList("Ant|9\nBee|8\nCat|7\nDog|6\nBad\nEel|4\n");
-        Assert.Equal(RatingData.Display.NoConnection, fx.Display());
+        Assert.Equal(LeaderboardState.Offline, fx.Display());
         Assert.Equal(["Dog"], fx.ListRows("RName"));
         Assert.DoesNotContain("asdasds", fx.Log.Lines);
         Assert.Contains(fx.Log.Lines, l => l.StartsWith("Error reading the leaderboard", StringComparison.Ordinal) && l.Contains("row 5", StringComparison.Ordinal));
@@ -124,7 +124,7 @@ public sealed class RatingScreenTests
     {
         var fx = LeaderboardFixture.Menu();
         fx.Fail(fx.Http.Lists.Single(), error);
-        Assert.Equal(RatingData.Display.NoConnection, fx.Display());
+        Assert.Equal(LeaderboardState.Offline, fx.Display());
         Assert.Equal("No connection", fx.Text("NoConnectionText"));
         Assert.Contains("Error Downloading: " + error, fx.Log.Lines);
         Assert.Empty(fx.Http.Adds);
@@ -132,7 +132,7 @@ public sealed class RatingScreenTests
         fx.Press("NoConnectionRetry");
         Assert.True(fx.Loading());
         fx.AnswerList("Fox|5\nPlayer7|0\n");
-        Assert.Equal(RatingData.Display.Shown, fx.Display());
+        Assert.Equal(LeaderboardState.Shown, fx.Display());
     }
 
     [Theory]
@@ -150,7 +150,7 @@ public sealed class RatingScreenTests
         if (code != "AR")
         {
             // The flag goes on to the next of the three languages.
-            fx.Menu.SpawLang();
+            fx.Menu.NextLanguage();
             Assert.NotEqual(said, fx.Text("NoConnectionText"));
             Assert.Equal(RatingTexts.For(fx.Tables.Code).NoConnection, fx.Text("NoConnectionText"));
         }
@@ -163,7 +163,7 @@ public sealed class RatingScreenTests
         fx.Prefs.SetString("Registration", "Yes");
         fx.LoadMenu();
         fx.Frame();
-        Assert.Equal(RatingData.Display.NoConnection, fx.Display());
+        Assert.Equal(LeaderboardState.Offline, fx.Display());
         Assert.Contains("Error Downloading: no leaderboard service is configured", fx.Log.Lines);
 
         // Another panel and back: one more try.
@@ -174,7 +174,7 @@ public sealed class RatingScreenTests
         fx.Frame();
         fx.Frame();
         Assert.Equal(tries + 1, fx.Log.Lines.Count(l => l.StartsWith("Error Downloading", StringComparison.Ordinal)));
-        Assert.Equal(RatingData.Display.NoConnection, fx.Display());
+        Assert.Equal(LeaderboardState.Offline, fx.Display());
     }
 
     [Fact]
@@ -190,10 +190,10 @@ public sealed class RatingScreenTests
         Assert.True(fx.Loading());
 
         var before = fx.Runtime.MainThread.Pending;
-        clock.Advance(RatingData.RequestLimit);
+        clock.Advance(LeaderboardRequests.Limit);
         Assert.True(SpinWait.SpinUntil(() => fx.Runtime.MainThread.Pending > before, TimeSpan.FromSeconds(10)));
         fx.Frame();
-        Assert.Equal(RatingData.Display.NoConnection, fx.Display());
+        Assert.Equal(LeaderboardState.Offline, fx.Display());
         Assert.Contains("Error Downloading: the leaderboard service did not start within 5 seconds", fx.Log.Lines);
         Assert.Empty(fx.Http.Requests);
 
@@ -218,7 +218,7 @@ public sealed class RatingScreenTests
         fx.Answer(fx.Http.Adds.Single(), HttpReply.Success("OK"));
         Assert.True(fx.Loading());
         fx.AnswerList("Row1|1010\nPlayer7|1008\nRow2|998\n");
-        Assert.Equal(RatingData.Display.Shown, fx.Display());
+        Assert.Equal(LeaderboardState.Shown, fx.Display());
         Assert.Equal(("2.", "1008"), (fx.You("YouPosition"), fx.You("YouScore")));
         Assert.Equal("Player7", fx.Place(2, "RName"));
         // Every table a registered player sees publishes; the second one asks for nothing more.
@@ -250,7 +250,7 @@ public sealed class RatingScreenTests
             // The second table is drawn whatever it holds: a view fetches again at most once.
             fx.AnswerList(table);
         }
-        Assert.Equal(RatingData.Display.Shown, fx.Display());
+        Assert.Equal(LeaderboardState.Shown, fx.Display());
         Assert.Equal(lists, fx.Http.Lists.Count());
     }
 

@@ -1,4 +1,5 @@
 using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Leaderboard;
 using EmojiZoo.Game.Platform;
 
 namespace EmojiZoo.Game.Tests.Leaderboard;
@@ -74,7 +75,7 @@ public sealed class RegistrationTests
         fx.Type(typed);
         Assert.Equal(kept, fx.Object("EnterNewName").Require<InputField>().Text);
         Assert.Equal(open, Interactable(fx));
-        Assert.Equal(open, fx.Rating().Check3Symbol);
+        Assert.Equal(open, fx.Rating().ConfirmOpen);
         Assert.Null(fx.Object("EnterNewName").Require<Animation>().Playing);
     }
 
@@ -136,7 +137,7 @@ public sealed class RegistrationTests
         var fx = Unregistered();
         fx.Press("RegisterUser");
         fx.Answer(fx.Http.Lists.Last(), body is null ? HttpReply.Failure(error!) : HttpReply.Success(body));
-        Assert.Equal(EmojiZoo.Game.Leaderboard.RatingData.Display.NoConnection, fx.Display());
+        Assert.Equal(LeaderboardState.Offline, fx.Display());
         Assert.False(fx.IsShown("SingUpRating"));
         Assert.Equal("No", fx.Prefs.GetString("RegistrationRating"));
         Assert.Empty(fx.Http.Adds);
@@ -145,7 +146,7 @@ public sealed class RegistrationTests
         // The magnifier fetches the table, and the card is back over it.
         fx.Press("NoConnectionRetry");
         fx.AnswerList("Owl|9\n");
-        Assert.Equal(EmojiZoo.Game.Leaderboard.RatingData.Display.Shown, fx.Display());
+        Assert.Equal(LeaderboardState.Shown, fx.Display());
         Assert.True(fx.IsShown("SingUpRating"));
         Assert.False(fx.IsShown("NewNameSet"));
     }

@@ -7,7 +7,7 @@ public class LanguageTests
 {
     private static IEnumerable<string[]> AllTables(TextTables t) =>
     [
-        t.uiWelcome, t.uiMenu, t.uiShop, t.uiGameMenu, t.uiRating, t.uiGameTutoial, t.uiGame, t.uiGameWin, t.uiGameLose, t.uiGameAnimal,
+        t.Welcome, t.Menu, t.Shop, t.GameMenu, t.Rating, t.GameTutorial, t.Game, t.GameWin, t.GameLose, t.Animals,
     ];
 
     private static bool HasCyrillic(string text) => text.Any(c => c is >= '\u0400' and <= '\u04FF');
@@ -17,22 +17,22 @@ public class LanguageTests
     [InlineData("RU", "Животное", "Зебра", "Убрать\nЛишнее", "Меню")]
     [InlineData("FR", "Animal", "Zèbre", "Supprimer\nExtra", "Menu")]
     [InlineData("AR", "حيوان", "حمار وحشي", "حذف\nالزائد", "القائمة")]
-    public void Words_fills_the_tables_of_the_stored_language(string code, string animal0, string animal182, string shop5, string game1)
+    public void The_tables_are_filled_with_the_stored_language(string code, string animal0, string animal182, string shop5, string game1)
     {
         var fx = new GameFixture(language: code);
 
-        Language.Words(fx.Context);
+        Language.FillTables(fx.Context);
 
         var t = fx.Tables;
-        Assert.Equal(animal0, t.uiGameAnimal[0]);
-        Assert.Equal(animal182, t.uiGameAnimal[182]);
-        Assert.Equal(shop5, t.uiShop[5]);
-        Assert.Equal(game1, t.uiGame[1]);
-        Assert.All(t.uiGameAnimal.Skip(183), e => Assert.Equal("", e));
-        Assert.All(t.uiMenu.Skip(2), e => Assert.Equal("", e));
-        Assert.All(t.uiGameWin.Skip(6), e => Assert.Equal("", e));
-        Assert.Equal(15, t.uiGameTutoial.Length);
-        Assert.Equal(200, t.uiGameAnimal.Length);
+        Assert.Equal(animal0, t.Animals[0]);
+        Assert.Equal(animal182, t.Animals[182]);
+        Assert.Equal(shop5, t.Shop[5]);
+        Assert.Equal(game1, t.Game[1]);
+        Assert.All(t.Animals.Skip(183), e => Assert.Equal("", e));
+        Assert.All(t.Menu.Skip(2), e => Assert.Equal("", e));
+        Assert.All(t.GameWin.Skip(6), e => Assert.Equal("", e));
+        Assert.Equal(15, t.GameTutorial.Length);
+        Assert.Equal(200, t.Animals.Length);
     }
 
     [Theory]
@@ -45,7 +45,7 @@ public class LanguageTests
     {
         var fx = new GameFixture(language: code);
 
-        Language.Words(fx.Context);
+        Language.FillTables(fx.Context);
 
         Assert.All(AllTables(fx.Tables), table => Assert.All(table, e => Assert.Equal("", e)));
     }
@@ -58,21 +58,21 @@ public class LanguageTests
 
         language.SelectLangRU();
         Assert.Equal("RU", fx.Prefs.GetString("Language"));
-        Assert.Equal("Муравей", language.uiGameAnimal[1]);
+        Assert.Equal("Муравей", language.Tables.Animals[1]);
 
         language.SelectLangFR();
         Assert.Equal("FR", fx.Prefs.GetString("Language"));
-        Assert.Equal("Fourmi", language.uiGameAnimal[1]);
+        Assert.Equal("Fourmi", language.Tables.Animals[1]);
 
         language.SelectLangENG();
         Assert.Equal("ENG", fx.Prefs.GetString("Language"));
-        Assert.Equal("Ant", language.uiGameAnimal[1]);
+        Assert.Equal("Ant", language.Tables.Animals[1]);
         Assert.DoesNotContain(AllTables(fx.Tables).SelectMany(t => t), HasCyrillic);
 
         language.SelectLangAR();
         Assert.Equal("AR", fx.Prefs.GetString("Language"));
-        Assert.Equal("نملة", language.uiGameAnimal[1]);
-        Assert.Equal("فوز", language.uiGameWin[0]);
+        Assert.Equal("نملة", language.Tables.Animals[1]);
+        Assert.Equal("فوز", language.Tables.GameWin[0]);
         Assert.DoesNotContain(AllTables(fx.Tables).SelectMany(t => t), e => e.Any(c => c is >= 'a' and <= 'z'));
     }
 
@@ -80,13 +80,13 @@ public class LanguageTests
     public void Switching_from_russian_to_english_replaces_every_russian_text()
     {
         var fx = new GameFixture(language: "RU");
-        Language.Words(fx.Context);
-        Assert.Equal("Вы получили 5 монет, поздравляем;)", fx.Tables.uiGameWin[5]);
+        Language.FillTables(fx.Context);
+        Assert.Equal("Вы получили 5 монет, поздравляем;)", fx.Tables.GameWin[5]);
 
         fx.Prefs.SetString("Language", "ENG");
-        Language.Words(fx.Context);
+        Language.FillTables(fx.Context);
 
-        Assert.Equal("You got 5 coins, congratulations;)", fx.Tables.uiGameWin[5]);
+        Assert.Equal("You got 5 coins, congratulations;)", fx.Tables.GameWin[5]);
         Assert.DoesNotContain(AllTables(fx.Tables).SelectMany(t => t), HasCyrillic);
     }
 
@@ -101,11 +101,11 @@ public class LanguageTests
 
         tables.Assign(partial);
 
-        Assert.Equal("Принять", tables.uiWelcome[0]);
-        Assert.Equal("Hi", tables.uiWelcome[1]);
-        Assert.Equal("Вы получили 5 монет, поздравляем;)", tables.uiGameWin[5]);
-        Assert.Equal("Beast", tables.uiGameAnimal[0]);
-        Assert.Equal("Муравей", tables.uiGameAnimal[1]);
+        Assert.Equal("Принять", tables.Welcome[0]);
+        Assert.Equal("Hi", tables.Welcome[1]);
+        Assert.Equal("Вы получили 5 монет, поздравляем;)", tables.GameWin[5]);
+        Assert.Equal("Beast", tables.Animals[0]);
+        Assert.Equal("Муравей", tables.Animals[1]);
     }
 
     [Theory]
@@ -118,15 +118,15 @@ public class LanguageTests
 
         var game = fx.StartPlaying();
 
-        Assert.Equal(game.CurrentEmoji[0].img, fx.Object("MainEmojiImg").Require<Image>().Picture);
-        Assert.NotNull(game.CurrentEmoji[0].img);
+        Assert.Equal(game.Pictures[0].Picture, fx.Object("MainEmojiImg").Require<Image>().Picture);
+        Assert.NotNull(game.Pictures[0].Picture);
         Assert.Equal("", fx.Text("MainEmojiText"));
         Assert.All(fx.Answers(), t => Assert.Equal("", t));
         for (var i = 0; i < 3; i++)
         {
             fx.Press("AButton0");
         }
-        Assert.True(game.EndGame);
+        Assert.True(game.HasEnded);
         Assert.Equal(0, fx.Context.GameScore);
     }
 

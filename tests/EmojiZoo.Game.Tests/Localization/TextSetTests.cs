@@ -25,7 +25,7 @@ public class TextSetTests
         nameof(TextSet.Game) => set.Game,
         nameof(TextSet.GameWin) => set.GameWin,
         nameof(TextSet.GameLose) => set.GameLose,
-        nameof(TextSet.Animal) => set.Animal,
+        nameof(TextSet.Animals) => set.Animals,
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, null),
     };
 
@@ -40,7 +40,7 @@ public class TextSetTests
         (nameof(TextSet.Game), 2),
         (nameof(TextSet.GameWin), 6),
         (nameof(TextSet.GameLose), 3),
-        (nameof(TextSet.Animal), 183),
+        (nameof(TextSet.Animals), 183),
     ];
 
     private static IEnumerable<string> AllTexts(TextSet set) =>
@@ -65,7 +65,7 @@ public class TextSetTests
     [MemberData(nameof(Languages))]
     public void Animal_texts_are_pairwise_distinct(string code)
     {
-        var duplicates = Create(code).Animal
+        var duplicates = Create(code).Animals
             .Select((text, slot) => (text, slot))
             .GroupBy(e => e.text, StringComparer.Ordinal)
             .Where(g => g.Count() > 1)
@@ -81,22 +81,22 @@ public class TextSetTests
     [InlineData("FR", new[] { 84 })]
     public void Only_the_known_animal_slots_carry_a_trailing_space(string code, int[] expected)
     {
-        var animal = Create(code).Animal;
+        var animal = Create(code).Animals;
 
         Assert.DoesNotContain(animal, text => text != text.TrimStart());
         Assert.Equal(expected, Enumerable.Range(0, animal.Length).Where(k => animal[k] != animal[k].TrimEnd()));
     }
 
     [Theory]
-    [InlineData("ENG", "Animal", 0, "Animal")]
-    [InlineData("ENG", "Animal", 84, "Can’t yawn")]
-    [InlineData("ENG", "Animal", 95, "Omnivores ")]
-    [InlineData("ENG", "Animal", 182, "Zebra")]
-    [InlineData("RU", "Animal", 20, "Домашнее животное")]
-    [InlineData("RU", "Animal", 95, "Всеядные")]
-    [InlineData("FR", "Animal", 5, "Promenades sur la terre")]
-    [InlineData("FR", "Animal", 84, "Je ne peux pas bâiller ")]
-    [InlineData("FR", "Animal", 95, "Omnivores")]
+    [InlineData("ENG", "Animals", 0, "Animal")]
+    [InlineData("ENG", "Animals", 84, "Can’t yawn")]
+    [InlineData("ENG", "Animals", 95, "Omnivores ")]
+    [InlineData("ENG", "Animals", 182, "Zebra")]
+    [InlineData("RU", "Animals", 20, "Домашнее животное")]
+    [InlineData("RU", "Animals", 95, "Всеядные")]
+    [InlineData("FR", "Animals", 5, "Promenades sur la terre")]
+    [InlineData("FR", "Animals", 84, "Je ne peux pas bâiller ")]
+    [InlineData("FR", "Animals", 95, "Omnivores")]
     [InlineData("ENG", "GameTutorial", 5, "Answers to the \"current\" the Emoji")]
     [InlineData("RU", "GameTutorial", 5, "Ответы к \"текущему\" Emoji")]
     [InlineData("FR", "Shop", 8, "Future\nEmoji")]
@@ -144,6 +144,6 @@ public class TextSetTests
         var set = RussianTexts.Create();
 
         Assert.DoesNotContain(AllTexts(set), text => text.Replace("Emoji", "", StringComparison.Ordinal).Any(IsLatin));
-        Assert.All(set.Animal, text => Assert.Contains(text, IsCyrillic));
+        Assert.All(set.Animals, text => Assert.Contains(text, IsCyrillic));
     }
 }

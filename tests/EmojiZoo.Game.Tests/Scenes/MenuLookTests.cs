@@ -46,7 +46,8 @@ public class MenuLookTests
         fx.Prefs.SetInt("AddTimeRound", 5);
         fx.Prefs.SetInt("MaxEmojiShow", 5);
         fx.OpenPanel("IDMenu2");
-        var (progress, max) = (fx.Tables.uiShop[2], MenuCaptions.For(code).SoldOut);
+        var shop = ShopCaptions.From(fx.Tables);
+        var (progress, max) = (shop.Progress, shop.SoldOut);
         var measured = new DrawListBuilder(RepoFonts.Measurer());
 
         foreach (var (slot, bar, done) in new[] { (1, 6, "5 / 5"), (5, 3, "5 / 5"), (9, 3, "4 / 4") })

@@ -1,6 +1,5 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
-using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
 
 namespace EmojiZoo.Game.Scenes.MenuScene;
@@ -11,11 +10,17 @@ namespace EmojiZoo.Game.Scenes.MenuScene;
 /// </summary>
 public sealed class FirstRunGate : Component
 {
-    private readonly IPreferences _prefs;
+    private readonly PlayerProfile _profile;
 
-    public FirstRunGate(IPreferences prefs) => _prefs = prefs;
+    public FirstRunGate(PlayerProfile profile) => _profile = profile;
 
     public Button Accept = null!;
 
-    public override void Update(float dt) => Accept.Interactable = _prefs.GetString(ProfileKeys.Language).Length > 0;
+    public override void Start()
+    {
+        Draw();
+        _profile.Watch(this, Draw, ProfileKeys.Language);
+    }
+
+    private void Draw() => Accept.Interactable = _profile.LanguageCode.Length > 0;
 }

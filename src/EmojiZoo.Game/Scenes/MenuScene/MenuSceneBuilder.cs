@@ -9,8 +9,8 @@ namespace EmojiZoo.Game.Scenes.MenuScene;
 
 /// <summary>
 /// Builds the "Menu" scene: the top bar, five panels, the navigation bar, the teasers and the first-run
-/// welcome, wired to <see cref="FirstOpenGame"/>, <see cref="Language"/>, <see cref="LangMenu"/>,
-/// <see cref="Menu"/>, <see cref="Shop"/>, the play gate and <see cref="AdsManager"/>.
+/// welcome, wired to <see cref="FirstOpenGame"/>, <see cref="Language"/>, <see cref="CaptionBinder"/>,
+/// <see cref="Menu"/>, the shop's sales, the play-key gate and <see cref="AdsManager"/>.
 /// </summary>
 public static class MenuSceneBuilder
 {
@@ -26,26 +26,27 @@ public static class MenuSceneBuilder
         // One object holds the first run, the language and its binding, and the menu, as they reach each other through it.
         var host = root.AddChild("MenuController", new RectF(0, 0, 0, 0));
         var first = host.AddComponent(new FirstOpenGame(context));
-        host.AddComponent(new Language(context));
-        var lang = host.AddComponent(new LangMenu(context));
+        var language = host.AddComponent(new Language(context));
+        var captions = host.AddComponent(new CaptionBinder(context, language));
         var menu = host.AddComponent(new Menu(context));
-        (lang.TUIMenu, lang.TUIShop, lang.TUIShopProgress, lang.TUIGameMenu) = (new Label[2], new Label[9], new Label[3], new Label[3]);
-        var shop = root.AddChild("ShopController", new RectF(0, 0, 0, 0)).AddComponent(new Shop(context));
-        var gate = root.AddChild("GameController", new RectF(0, 0, 0, 0)).AddComponent(new Shopping.Game(context));
+        var adFree = new AdFreeTime(context.Profile);
+        var shop = root.AddChild("ShopController", new RectF(0, 0, 0, 0))
+            .AddComponent(new ShopView(context, new ShopSales(context.Profile, context.Events), adFree));
+        var gate = root.AddChild("PlayKeyGate", new RectF(0, 0, 0, 0)).AddComponent(new PlayKeyGateView(context, new PlayKeyGate(context.Profile), adFree));
         AdsHost.Build(root, context);
 
         UiKit.Picture(root, "MenuBack", new RectF(0, 0, W, H), GamePictures.Backgrounds[1]).PreserveAspect = false;
-        menu.Rating = RatingPanel.Build(root, menu, lang, context);
-        menu.Shop = ShopPanel.Build(root, shop, lang, context);
-        menu.Game = GamePanel.Build(root, gate, menu, lang, context);
-        menu.Setting = SettingsPanel.Build(root, lang, context);
+        menu.Panels[MenuPanel.Rating] = RatingPanel.Build(root, menu, captions, context);
+        menu.Panels[MenuPanel.Shop] = ShopPanel.Build(root, shop, captions, context);
+        menu.Panels[MenuPanel.Game] = GamePanel.Build(root, gate, menu, captions, context);
+        menu.Panels[MenuPanel.Settings] = SettingsPanel.Build(root, captions, context);
         // Above the panels, so the rating header drops in from under it.
-        var zooOpen = MenuChrome.BuildTopBar(root, menu, lang, context);
-        MenuChrome.BuildNav(root, menu, lang);
+        var zooOpen = MenuChrome.BuildTopBar(root, menu, captions, context);
+        MenuChrome.BuildNav(root, menu, captions);
         MenuChrome.BuildTeasers(root, menu);
         // Over the panels, the navigation and the teasers, under the top bar's edge.
         zooOpen.Bind(ZooPanel.Build(root, context).Open);
-        menu.Welcome = WelcomePanel.Build(root, first, lang, context);
+        menu.Panels[MenuPanel.Welcome] = WelcomePanel.Build(root, first, captions, context);
         // Over the title, which is the one part of the top bar that does nothing.
         SaveNotice.Build(root, context, new RectF(120, 26, 450, 64));
     }
@@ -58,13 +59,13 @@ public static class MenuSceneBuilder
         return panel;
     }
 
-    /// <summary>A panel's title card: an icon and a caption bound by <see cref="LangMenu"/>.</summary>
-    internal static SceneObject TitleCard(SceneObject panel, string name, string icon, LangMenu lang, Func<MenuCaptions, string> caption, float titleWidth = 568)
+    /// <summary>A panel's title card: an icon and a caption bound by <see cref="CaptionBinder"/>.</summary>
+    internal static SceneObject TitleCard(SceneObject panel, string name, string icon, CaptionBinder captions, Func<Captions, string> caption, float titleWidth = 568)
     {
         var card = UiKit.Panel(panel, name, new RectF(16, Top, 688, 92), Palette.Card.WithAlpha(0.96f), 28, 4);
         UiKit.Picture(card, name + "Icon", new RectF(20, 14, 64, 64), icon);
         var title = UiKit.Text(card, name + "Text", new RectF(100, 0, titleWidth, 92), "", 42, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 22);
-        lang.Captions.Add((title, caption));
+        captions.Bind(title, caption);
         return card;
     }
 }

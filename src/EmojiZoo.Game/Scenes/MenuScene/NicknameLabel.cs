@@ -1,18 +1,23 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
-using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
 
 namespace EmojiZoo.Game.Scenes.MenuScene;
 
-/// <summary>Shows the stored nickname while its card is up, so the player sees which name registering will check.</summary>
+/// <summary>Shows the stored nickname on its card, so the player sees which name registering will check.</summary>
 public sealed class NicknameLabel : Component
 {
-    private readonly IPreferences _prefs;
+    private readonly PlayerProfile _profile;
 
-    public NicknameLabel(IPreferences prefs) => _prefs = prefs;
+    public NicknameLabel(PlayerProfile profile) => _profile = profile;
 
     public Label Label = null!;
 
-    public override void Update(float dt) => Label.Text = _prefs.GetString(ProfileKeys.UserName);
+    public override void Start()
+    {
+        _profile.Watch(this, Refresh, ProfileKeys.UserName);
+        Refresh();
+    }
+
+    private void Refresh() => Label.Text = _profile.Nickname;
 }

@@ -6,12 +6,14 @@ using EmojiZoo.Game.Localization;
 using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Scenes.Kit;
 using static EmojiZoo.Game.Scenes.MenuScene.MenuSceneBuilder;
+using Names = EmojiZoo.Game.Scenes.ObjectNames.Rating;
 
 namespace EmojiZoo.Game.Scenes.MenuScene;
 
 /// <summary>
 /// The rating panel: a header that drops in for a returning player, the loading display, the places of
-/// the table, the player's own row and the registration card, all driven by <see cref="RatingData"/>.
+/// the table, the player's own row and the registration card, drawn by <see cref="RatingPanelView"/> from
+/// the panel's <see cref="LeaderboardClient"/>.
 /// </summary>
 internal static class RatingPanel
 {
@@ -20,83 +22,82 @@ internal static class RatingPanel
     /// <summary>How far inside the list's card its rows are clipped, above and below.</summary>
     public const float ListInset = 10;
 
-    public static SceneObject Build(SceneObject root, Menu menu, LangMenu lang, GameContext context)
+    public static SceneObject Build(SceneObject root, Menu menu, CaptionBinder captions, GameContext context)
     {
-        var panel = PanelRoot(root, "Rating");
-        var rating = panel.AddComponent(new RatingData(context));
+        var panel = PanelRoot(root, Names.Panel);
+        var replies = panel.AddComponent(new SceneReplies());
+        var client = new LeaderboardClient(LeaderboardRequests.For(context), context.Profile, context.Log, replies);
+        var view = panel.AddComponent(new RatingPanelView(client, context));
         // The title stops short of the refresh button at the card's end.
-        var header = TitleCard(panel, "ARating0", GamePictures.Trophy, lang, c => c.Leaderboard, titleWidth: 492);
+        var header = TitleCard(panel, "ARating0", GamePictures.Trophy, captions, c => c.Rating.Title, titleWidth: 492);
         var drop = header.AddComponent(new Animation()
             .Add(new AnimationClip("DownTextRating").Key(0, offsetY: -70, alpha: 0).Key(0.45f, offsetY: 6).Key(0.6f)));
-        menu.ARating = [drop];
-        var (refresh, _) = UiKit.Button(header, "Openighscores", new RectF(604, 10, 72, 72), Palette.CardAlt, 22, rating.Openighscores, shadow: 2);
-        UiKit.Picture(refresh.Object, "OpenighscoresIcon", new RectF(12, 12, 48, 48), GamePictures.Magnifier);
+        menu.RatingHeaderDrop = drop;
+        var (refresh, _) = UiKit.Button(header, Names.Refresh, new RectF(604, 10, 72, 72), Palette.CardAlt, 22, view.Refresh, shadow: 2);
+        UiKit.Picture(refresh.Object, Names.Refresh + "Icon", new RectF(12, 12, 48, 48), GamePictures.Magnifier);
 
-        var loading = panel.AddChild("LoadingText", new RectF(60, 480, 600, 90));
-        lang.TUIMenu[1] = loading.AddComponent(new Label { Text = "", FontSize = 44, Bold = true, Color = Palette.Ink, MinFontSize = 22 });
+        var loading = panel.AddChild(Names.LoadingText, new RectF(60, 480, 600, 90));
+        captions.Bind(loading.AddComponent(new Label { Text = "", FontSize = 44, Bold = true, Color = Palette.Ink, MinFontSize = 22 }), c => c.Rating.Loading);
         var glass = UiKit.Picture(loading, "LoadingIcon", new RectF(240, -150, 120, 120), GamePictures.Hourglass);
         glass.Object.AddComponent(new Animation { DefaultClip = "Turn", PlayOnStart = true }
             .Add(new AnimationClip("Turn", loop: true).Key(0).Key(0.6f, scale: 1.12f, alpha: 0.7f).Key(1.2f)));
-        rating.LoadingText = loading;
+        view.LoadingText = loading;
 
         // Where the loading display was, still: the table could not be had, and the magnifier asks again.
-        var offline = panel.AddChild("NoConnection", new RectF(60, 400, 600, 300));
+        var offline = panel.AddChild(Names.NoConnection, new RectF(60, 400, 600, 300));
         offline.Active = false;
-        var offlineText = UiKit.Text(offline, "NoConnectionText", new RectF(0, 0, 600, 90), "", 44, Palette.Ink, bold: true, minSize: 22);
-        lang.Captions.Add((offlineText, _ => RatingTexts.For(context.Tables.Code).NoConnection));
-        var (retry, _) = UiKit.Button(offline, "NoConnectionRetry", new RectF(230, 130, 140, 140), Palette.Card, 70, rating.Openighscores, shadow: 4);
-        UiKit.Picture(retry.Object, "NoConnectionRetryIcon", new RectF(26, 26, 88, 88), GamePictures.Magnifier);
-        rating.NoConnection = offline;
+        var offlineText = UiKit.Text(offline, Names.NoConnectionText, new RectF(0, 0, 600, 90), "", 44, Palette.Ink, bold: true, minSize: 22);
+        captions.Bind(offlineText, c => c.Rating.NoConnection);
+        var (retry, _) = UiKit.Button(offline, Names.NoConnectionRetry, new RectF(230, 130, 140, 140), Palette.Card, 70, view.Refresh, shadow: 4);
+        UiKit.Picture(retry.Object, Names.NoConnectionRetry + "Icon", new RectF(26, 26, 88, 88), GamePictures.Magnifier);
+        view.NoConnection = offline;
 
-        var podium = panel.AddChild("LoadingOther", new RectF(16, 220, 688, 300));
+        var podium = panel.AddChild(Names.Podium, new RectF(16, 220, 688, 300));
         podium.Active = false;
-        rating.LoadingOther = podium;
-        (string Name, float X, float Y, float Size)[] places = [("Top1", 244, 0, 200), ("Top2", 16, 60, 200), ("Top3", 472, 90, 200)];
+        view.Podium = podium;
+        (string Name, float X, float Y, float Size)[] places = [(Names.Place1, 244, 0, 200), (Names.Place2, 16, 60, 200), (Names.Place3, 472, 90, 200)];
         var tops = new SceneObject[3];
         for (var i = 0; i < places.Length; i++)
         {
             var (name, x, y, size) = places[i];
             var place = UiKit.Panel(podium, name, new RectF(x, y, size, 300 - y), Palette.Card.WithAlpha(0.95f), 26, 4);
             UiKit.Picture(place, name + "Medal", new RectF(size / 2 - 40, 8, 80, 80), GamePictures.Medals[i]);
-            UiKit.Text(place, "RName", new RectF(8, 92, size - 16, 60), "", 28, Palette.Ink, bold: true, minSize: 14);
-            UiKit.Text(place, "RScore", new RectF(8, 150, size - 16, 44), "", 30, Palette.Accent, bold: true);
+            UiKit.Text(place, Names.RowName, new RectF(8, 92, size - 16, 60), "", 28, Palette.Ink, bold: true, minSize: 14);
+            UiKit.Text(place, Names.RowScore, new RectF(8, 150, size - 16, 44), "", 30, Palette.Accent, bold: true);
             tops[i] = place;
         }
-        (rating.Top1, rating.Top2, rating.Top3) = (tops[0], tops[1], tops[2]);
 
-        var list = UiKit.Panel(panel, "LoadingOther2", new RectF(16, 532, 688, 470), Palette.Card.WithAlpha(0.9f), 26, 3);
+        var list = UiKit.Panel(panel, Names.List, new RectF(16, 532, 688, 470), Palette.Card.WithAlpha(0.9f), 26, 3);
         list.Active = false;
-        rating.LoadingOther2 = list;
+        view.List = list;
         // The rows are clipped a little inside the card, where its edge is still straight.
         var viewRect = new RectF(0, ListInset, 688, 470 - 2 * ListInset);
-        var listView = list.AddChild("ListView", viewRect);
-        var view = listView.AddComponent(new ScrollView());
-        var contain = listView.AddChild("ScrollContain", new RectF(0, 0, 688, viewRect.Height));
+        var listView = list.AddChild(Names.ListView, viewRect);
+        var scroll = listView.AddComponent(new ScrollView());
+        var contain = listView.AddChild(Names.ListRows, new RectF(0, 0, 688, viewRect.Height));
         contain.AddComponent(new RowColumn { MinHeight = viewRect.Height });
-        view.Content = contain;
+        scroll.Content = contain;
         listView.AddComponent(new EdgeFade { Content = contain });
-        rating.ScrollContain = contain;
-        var entry = UiKit.Panel(list, "ScrollEntry", new RectF(12, ListInset, 664, RowHeight), Palette.CardAlt, 18, catchesPointer: false);
+        var entry = UiKit.Panel(list, Names.RowTemplate, new RectF(12, ListInset, 664, RowHeight), Palette.CardAlt, 18, catchesPointer: false);
         entry.Active = false;
-        UiKit.Text(entry, "RPosition", new RectF(12, 0, 90, RowHeight), "", 28, Palette.InkSoft, bold: true, align: TextAlign.Start);
-        UiKit.Text(entry, "RName", new RectF(104, 0, 400, RowHeight), "", 28, Palette.Ink, align: TextAlign.Start, minSize: 14);
-        UiKit.Text(entry, "RScore", new RectF(504, 0, 148, RowHeight), "", 28, Palette.Ink, bold: true, align: TextAlign.End);
-        rating.ScrollEntry = entry;
+        UiKit.Text(entry, Names.RowPosition, new RectF(12, 0, 90, RowHeight), "", 28, Palette.InkSoft, bold: true, align: TextAlign.Start);
+        UiKit.Text(entry, Names.RowName, new RectF(104, 0, 400, RowHeight), "", 28, Palette.Ink, align: TextAlign.Start, minSize: 14);
+        UiKit.Text(entry, Names.RowScore, new RectF(504, 0, 148, RowHeight), "", 28, Palette.Ink, bold: true, align: TextAlign.End);
 
-        var you = UiKit.Panel(panel, "YouRating", new RectF(16, 1014, 688, 120), Palette.GoldSoft, 28, 4);
+        var you = UiKit.Panel(panel, Names.OwnRow, new RectF(16, 1014, 688, 120), Palette.GoldSoft, 28, 4);
         you.Active = false;
-        var position = UiKit.Text(you, "YouPosition", new RectF(20, 0, 110, 120), "", 36, Palette.Ink, bold: true, align: TextAlign.Start);
-        UiKit.Text(you, "YouName", new RectF(130, 0, 300, 120), "", 34, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 16);
-        var score = UiKit.Text(you, "YouScore", new RectF(430, 0, 238, 120), "", 36, Palette.Accent, bold: true, align: TextAlign.End);
+        var position = UiKit.Text(you, Names.OwnPosition, new RectF(20, 0, 110, 120), "", 36, Palette.Ink, bold: true, align: TextAlign.Start);
+        UiKit.Text(you, Names.OwnName, new RectF(130, 0, 300, 120), "", 34, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 16);
+        var score = UiKit.Text(you, Names.OwnScore, new RectF(430, 0, 238, 120), "", 36, Palette.Accent, bold: true, align: TextAlign.End);
         // Before registration the player has neither a place nor a published rating: the row says so instead.
-        var pending = UiKit.Panel(you, "YouNotRegistered", new RectF(436, 22, 236, 76), Palette.Card, 38, catchesPointer: false);
-        var pendingText = UiKit.Text(pending, "YouNotRegisteredText", new RectF(12, 4, 212, 68), "", 26, Palette.InkSoft, bold: true, minSize: 15);
-        lang.Captions.Add((pendingText, _ => RatingTexts.For(context.Tables.Code).NotRegistered));
-        you.AddComponent(new UnregisteredRowLook(context.Prefs) { Shown = [pending], Hidden = [position.Object, score.Object] });
-        rating.YouRating = you;
-        panel.AddComponent(new OwnRowLook(context) { Places = [.. tops], List = contain });
+        var pending = UiKit.Panel(you, Names.OwnNotRegistered, new RectF(436, 22, 236, 76), Palette.Card, 38, catchesPointer: false);
+        var pendingText = UiKit.Text(pending, Names.OwnNotRegisteredText, new RectF(12, 4, 212, 68), "", 26, Palette.InkSoft, bold: true, minSize: 15);
+        captions.Bind(pendingText, c => c.Rating.NotRegistered);
+        you.AddComponent(new UnregisteredRowLook(context.Profile) { Shown = [pending], Hidden = [position.Object, score.Object] });
+        view.OwnRow = you;
+        view.Table = new RatingTableView(tops, contain, entry, you);
 
-        BuildSignUp(panel, rating, lang, context);
+        BuildSignUp(panel, view, captions, context);
         return panel;
     }
 
@@ -104,55 +105,49 @@ internal static class RatingPanel
     /// The registration card: the nickname that will be registered and the button that checks it; over it,
     /// when that nickname is taken, the notice and a field for another one.
     /// </summary>
-    private static void BuildSignUp(SceneObject panel, RatingData rating, LangMenu lang, GameContext context)
+    private static void BuildSignUp(SceneObject panel, RatingPanelView view, CaptionBinder captions, GameContext context)
     {
         // A soft backing over the podium and the list, whose edges would otherwise show around the card.
-        var backing = UiKit.Panel(panel, "SingUpRating", new RectF(16, 216, 688, 784), Palette.CardAlt.WithAlpha(0.97f), 28, 4);
+        var backing = UiKit.Panel(panel, Names.SignUp, new RectF(16, 216, 688, 784), Palette.CardAlt.WithAlpha(0.97f), 28, 4);
         backing.Active = false;
-        rating.SingUpRating = backing;
+        view.SignUpCard = backing;
         // Nothing of the table may show around or through the card: it is not drawn while the card is up.
-        panel.AddComponent(new HiddenUnder { Cover = backing, Hidden = [rating.LoadingOther, rating.LoadingOther2] });
+        panel.AddComponent(new HiddenUnder { Cover = backing, Hidden = [view.Podium, view.List] });
         var card = UiKit.Panel(backing, "SingUpRatingCard", new RectF(24, 84, 640, 560), Palette.Card, 40, 6);
-        var t = new Label[5];
-        t[0] = UiKit.Text(card, "TUIRating0", new RectF(30, 30, 580, 90), "", 40, Palette.Ink, bold: true, minSize: 22);
+        captions.Bind(UiKit.Text(card, "TUIRating0", new RectF(30, 30, 580, 90), "", 40, Palette.Ink, bold: true, minSize: 22), c => c.Rating.Join);
         UiKit.Picture(card, "SingUpRatingIcon", new RectF(260, 130, 120, 120), GamePictures.Trophy);
-        var nickname = UiKit.Text(card, "SingUpRatingName", new RectF(30, 260, 580, 70), "", 36, Palette.InkSoft, bold: true, minSize: 18);
-        card.AddComponent(new NicknameLabel(context.Prefs) { Label = nickname });
-        var (register, registerText) = UiKit.Button(card, "RegisterUser", new RectF(120, 370, 400, 110), Palette.Accent, 50, rating.RegisterUser, text: "", size: 38, textColor: Palette.Card);
-        t[1] = registerText!;
-        t[1].Object.Name = "TUIRating1";
+        var nickname = UiKit.Text(card, Names.SignUpNickname, new RectF(30, 260, 580, 70), "", 36, Palette.InkSoft, bold: true, minSize: 18);
+        card.AddComponent(new NicknameLabel(context.Profile) { Label = nickname });
+        var (_, registerText) = UiKit.Button(card, Names.Register, new RectF(120, 370, 400, 110), Palette.Accent, 50, view.Register, text: "", size: 38, textColor: Palette.Card);
+        captions.Bind(registerText!, c => c.Rating.Register).Object.Name = "TUIRating1";
 
-        var set = UiKit.Panel(card, "NewNameSet", new RectF(0, 0, 640, 560), Palette.Card, 40);
+        var set = UiKit.Panel(card, Names.NewNickname, new RectF(0, 0, 640, 560), Palette.Card, 40);
         set.Active = false;
-        rating.NewNameSet = set;
-        t[2] = UiKit.Text(set, "TUIRating2", new RectF(30, 40, 580, 110), "", 32, Palette.Bad, bold: true, minSize: 16);
-        rating.NotificationNameUsed = t[2];
-        set.AddComponent(new NicknameNotice(context.Prefs, context.Tables) { Notice = t[2] });
+        view.NewNicknameCard = set;
+        view.NicknameTakenNotice = captions.Bind(UiKit.Text(set, Names.NicknameTakenNotice, new RectF(30, 40, 580, 110), "", 32, Palette.Bad, bold: true, minSize: 16), c => c.Rating.NicknameTaken);
 
-        var box = UiKit.Panel(set, "EnterNewName", new RectF(50, 190, 540, 100), Palette.Card, 26, 3);
+        var box = UiKit.Panel(set, Names.NewNicknameField, new RectF(50, 190, 540, 100), Palette.Card, 26, 3);
         box.Require<Image>().OutlineWidth = 4;
         box.Require<Image>().OutlineColor = Palette.Accent;
         var text = UiKit.Text(box, "EnterNewNameText", new RectF(24, 4, 492, 92), "", 40, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 20);
-        t[3] = UiKit.Text(box, "TUIRating3", new RectF(24, 4, 492, 92), "", 38, Palette.InkSoft.WithAlpha(0.7f), align: TextAlign.Start, minSize: 20);
+        var prompt = captions.Bind(UiKit.Text(box, "TUIRating3", new RectF(24, 4, 492, 92), "", 38, Palette.InkSoft.WithAlpha(0.7f), align: TextAlign.Start, minSize: 20), c => c.Rating.NewNickname);
         var field = box.AddComponent(new InputField
         {
             TextLabel = text,
-            Placeholder = t[3],
+            Placeholder = prompt,
             CharacterLimit = Nickname.MaxLength,
             Filter = Nickname.Clean,
         });
         box.AddComponent(new Animation { DefaultClip = "Hint", PlayOnStart = true }
             .Add(new AnimationClip("Hint", loop: true).Key(0).Key(0.6f, scale: 1.025f).Key(1.2f)));
-        field.ValueChanged += _ => rating.UpdateNameText();
-        field.Submitted += _ => rating.Confirm();
-        rating.EnterNewName = field;
+        field.ValueChanged += _ => view.NewNicknameEdited();
+        field.Submitted += _ => view.Confirm();
+        view.NewNickname = field;
         set.AddComponent(new FocusWhenShown { Field = field });
 
-        var (save, saveText) = UiKit.Button(set, "btnConFirm", new RectF(120, 340, 400, 110), Palette.Accent, 50, rating.Confirm, text: "", size: 38, textColor: Palette.Card);
+        var (save, saveText) = UiKit.Button(set, Names.ConfirmNewNickname, new RectF(120, 340, 400, 110), Palette.Accent, 50, view.Confirm, text: "", size: 38, textColor: Palette.Card);
         save.Interactable = false;
-        rating.btnConFirm = save.Object;
-        t[4] = saveText!;
-        t[4].Object.Name = "TUIRating4";
-        lang.TUIRating = t;
+        view.ConfirmNewNickname = save;
+        captions.Bind(saveText!, c => c.Rating.Save).Object.Name = "TUIRating4";
     }
 }

@@ -11,23 +11,23 @@ namespace EmojiZoo.Game.Scenes.MenuScene;
 /// <summary>The settings panel: the language by name, full screen, where the profile is kept, and sound.</summary>
 internal static class SettingsPanel
 {
-    public static SceneObject Build(SceneObject root, LangMenu lang, GameContext context)
+    public static SceneObject Build(SceneObject root, CaptionBinder captions, GameContext context)
     {
         var panel = PanelRoot(root, "Setting");
-        var title = TitleCard(panel, "SettingTitle", GamePictures.Gear, lang, c => c.Settings, titleWidth: 440);
+        var title = TitleCard(panel, "SettingTitle", GamePictures.Gear, captions, c => c.Settings.Title, titleWidth: 440);
         // Digits and dots read the same in every language, so the label needs no caption of its own.
         UiKit.Text(title, "AppVersion", new RectF(548, 0, 120, 92), "v" + AppVersion.Text, 24, Palette.InkSoft, align: TextAlign.End, minSize: 14);
 
         var langCard = UiKit.Panel(panel, "LanguageCard", new RectF(16, 222, 688, 290), Palette.Card.WithAlpha(0.96f), 28, 4);
         UiKit.Picture(langCard, "LanguageIcon", new RectF(20, 16, 56, 56), GamePictures.Globe);
-        lang.Captions.Add((UiKit.Text(langCard, "LanguageCaption", new RectF(92, 8, 576, 72), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.Language));
-        var look = langCard.AddComponent(new LanguageChoiceLook(context.Prefs));
+        captions.Bind(UiKit.Text(langCard, "LanguageCaption", new RectF(92, 8, 576, 72), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.Settings.Language);
+        var look = langCard.AddComponent(new LanguageChoiceLook(context.Profile));
         for (var i = 0; i < LanguageChoices.WithTexts.Count; i++)
         {
             var (code, flag, name, select) = LanguageChoices.WithTexts[i];
             var width = (648f - 12 * (LanguageChoices.WithTexts.Count - 1)) / LanguageChoices.WithTexts.Count;
             var (button, _) = UiKit.Button(langCard, "SelectLang" + code, new RectF(20 + i * (width + 12), 90, width, 180), Palette.CardAlt, 26,
-                () => Choose(lang, select), shadow: 2);
+                () => Choose(captions, select), shadow: 2);
             var face = button.Object.Require<Image>();
             face.OutlineWidth = 6;
             look.Choices.Add((face, code));
@@ -38,44 +38,36 @@ internal static class SettingsPanel
 
         var screenCard = UiKit.Panel(panel, "FullScreenCard", new RectF(16, 526, 688, 120), Palette.Card.WithAlpha(0.96f), 28, 4);
         UiKit.Picture(screenCard, "FullScreenIcon", new RectF(20, 28, 64, 64), GamePictures.Screen);
-        lang.Captions.Add((UiKit.Text(screenCard, "FullScreenCaption", new RectF(100, 0, 400, 120), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.FullScreen));
-        var track = UiKit.Panel(screenCard, "FullScreen", new RectF(540, 30, 120, 60), Palette.Track, 30);
-        UiKit.Panel(track, "FullScreenOffKnob", new RectF(4, 4, 52, 52), Palette.Card, 26, catchesPointer: false);
-        var knobOn = UiKit.Panel(track, "FullScreenOn", new RectF(0, 0, 120, 60), Palette.Good, 30, catchesPointer: false);
-        UiKit.Panel(knobOn, "FullScreenOnKnob", new RectF(64, 4, 52, 52), Palette.Card, 26, catchesPointer: false);
-        var toggle = track.AddComponent(new Toggle { Checkmark = knobOn });
+        captions.Bind(UiKit.Text(screenCard, "FullScreenCaption", new RectF(100, 0, 400, 120), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.Settings.FullScreen);
+        var toggle = OnOffSwitch(screenCard, "FullScreen", "FullScreen", 30);
         screenCard.AddComponent(new FullScreenSwitch(context) { Toggle = toggle });
 
         var profileCard = UiKit.Panel(panel, "ProfileCard", new RectF(16, 660, 688, 170), Palette.Card.WithAlpha(0.96f), 28, 4);
         UiKit.Picture(profileCard, "ProfileIcon", new RectF(20, 16, 56, 56), GamePictures.Folder);
-        lang.Captions.Add((UiKit.Text(profileCard, "ProfileCaption", new RectF(92, 8, 576, 64), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.ProfileFolder));
+        captions.Bind(UiKit.Text(profileCard, "ProfileCaption", new RectF(92, 8, 576, 64), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.Settings.ProfileFolder);
         var path = context.ProfileLocation.Length > 0 ? context.ProfileLocation : "—";
         UiKit.Text(profileCard, "ProfileLocation", new RectF(24, 72, 640, 88), path, 26, Palette.InkSoft, align: TextAlign.Start, minSize: 14)
             .VerticalAlign = TextAlign.Start;
 
         var tableCard = UiKit.Panel(panel, "LeaderboardCard", new RectF(16, 844, 688, 120), Palette.Card.WithAlpha(0.96f), 28, 4);
         UiKit.Picture(tableCard, "LeaderboardIcon", new RectF(20, 16, 56, 56), GamePictures.Trophy);
-        lang.Captions.Add((UiKit.Text(tableCard, "LeaderboardCaption", new RectF(92, 8, 576, 64), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.LeaderboardTable));
+        captions.Bind(UiKit.Text(tableCard, "LeaderboardCaption", new RectF(92, 8, 576, 64), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.Settings.LeaderboardTable);
         var where = context.Leaderboard;
-        lang.Captions.Add((UiKit.Text(tableCard, "LeaderboardLocation", new RectF(24, 72, 640, 40), "", 28, Palette.InkSoft, align: TextAlign.Start, minSize: 14),
-            c => where.IsLocal ? c.ThisComputer : where.Server));
-        BuildSoundCard(panel, lang, context);
+        captions.Bind(UiKit.Text(tableCard, "LeaderboardLocation", new RectF(24, 72, 640, 40), "", 28, Palette.InkSoft, align: TextAlign.Start, minSize: 14),
+            c => where.IsLocal ? c.Settings.ThisComputer : where.Server);
+        BuildSoundCard(panel, captions, context);
         return panel;
     }
 
     /// <summary>The sound switch and the volume, kept on this machine with the window's settings.</summary>
-    private static void BuildSoundCard(SceneObject panel, LangMenu lang, GameContext context)
+    private static void BuildSoundCard(SceneObject panel, CaptionBinder captions, GameContext context)
     {
         var card = UiKit.Panel(panel, "SoundCard", new RectF(16, 978, 688, 156), Palette.Card.WithAlpha(0.96f), 28, 4);
         var icon = UiKit.Picture(card, "SoundIcon", new RectF(20, 10, 64, 64), GamePictures.Speaker);
-        lang.Captions.Add((UiKit.Text(card, "SoundCaption", new RectF(100, 0, 400, 84), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.Sound));
-        var track = UiKit.Panel(card, "SoundOnOff", new RectF(540, 12, 120, 60), Palette.Track, 30);
-        UiKit.Panel(track, "SoundOffKnob", new RectF(4, 4, 52, 52), Palette.Card, 26, catchesPointer: false);
-        var knobOn = UiKit.Panel(track, "SoundOn", new RectF(0, 0, 120, 60), Palette.Good, 30, catchesPointer: false);
-        UiKit.Panel(knobOn, "SoundOnKnob", new RectF(64, 4, 52, 52), Palette.Card, 26, catchesPointer: false);
-        var toggle = track.AddComponent(new Toggle { Checkmark = knobOn });
+        captions.Bind(UiKit.Text(card, "SoundCaption", new RectF(100, 0, 400, 84), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.Settings.Sound);
+        var toggle = OnOffSwitch(card, "SoundOnOff", "Sound", 12);
 
-        lang.Captions.Add((UiKit.Text(card, "VolumeCaption", new RectF(24, 84, 200, 64), "", 28, Palette.InkSoft, align: TextAlign.Start, minSize: 16), c => c.Volume));
+        captions.Bind(UiKit.Text(card, "VolumeCaption", new RectF(24, 84, 200, 64), "", 28, Palette.InkSoft, align: TextAlign.Start, minSize: 16), c => c.Settings.Volume);
         // Taller than the bar it shows, so the knob is easy to catch.
         var hit = card.AddChild("SoundVolume", new RectF(236, 88, 320, 56));
         var bar = UiKit.Panel(hit, "SoundVolumeBar", new RectF(0, 20, 320, 16), Palette.Track, 8, catchesPointer: false);
@@ -87,10 +79,24 @@ internal static class SettingsPanel
         card.AddComponent(new SoundSwitch(context) { Toggle = toggle, Volume = slider, Percent = percent, Icon = icon, Knob = knob });
     }
 
-    private static void Choose(LangMenu lang, Action<Language> select)
+    /// <summary>
+    /// A switch at the card's right edge: a track with the off knob, and over it the green "on" face with
+    /// its knob, which the toggle shows while it is on. Its parts are named <paramref name="parts"/>OffKnob,
+    /// <paramref name="parts"/>On and <paramref name="parts"/>OnKnob.
+    /// </summary>
+    private static Toggle OnOffSwitch(SceneObject card, string name, string parts, float y)
     {
-        select(lang.Object.Require<Language>());
-        lang.DrawTextLang();
-        lang.Object.Require<Menu>().SpawLangbtn();
+        var track = UiKit.Panel(card, name, new RectF(540, y, 120, 60), Palette.Track, 30);
+        UiKit.Panel(track, parts + "OffKnob", new RectF(4, 4, 52, 52), Palette.Card, 26, catchesPointer: false);
+        var on = UiKit.Panel(track, parts + "On", new RectF(0, 0, 120, 60), Palette.Good, 30, catchesPointer: false);
+        UiKit.Panel(on, parts + "OnKnob", new RectF(64, 4, 52, 52), Palette.Card, 26, catchesPointer: false);
+        return track.AddComponent(new Toggle { Checkmark = on });
+    }
+
+    // The binder sits with the language and the menu, and follows the language's choices by itself.
+    private static void Choose(CaptionBinder captions, Action<Language> select)
+    {
+        select(captions.Object.Require<Language>());
+        captions.Object.Require<Menu>().ShowLanguageFlag();
     }
 }

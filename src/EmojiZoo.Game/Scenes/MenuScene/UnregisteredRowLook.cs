@@ -1,5 +1,4 @@
 using EmojiZoo.Engine.Core;
-using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
 
 namespace EmojiZoo.Game.Scenes.MenuScene;
@@ -10,16 +9,22 @@ namespace EmojiZoo.Game.Scenes.MenuScene;
 /// </summary>
 public sealed class UnregisteredRowLook : Component
 {
-    private readonly IPreferences _prefs;
+    private readonly PlayerProfile _profile;
 
-    public UnregisteredRowLook(IPreferences prefs) => _prefs = prefs;
+    public UnregisteredRowLook(PlayerProfile profile) => _profile = profile;
 
     public SceneObject[] Shown = [];
     public SceneObject[] Hidden = [];
 
-    public override void Update(float dt)
+    public override void Start()
     {
-        var unregistered = _prefs.GetString(ProfileKeys.RegistrationRating) != ProfileKeys.Yes;
+        _profile.Watch(this, Refresh, ProfileKeys.RegistrationRating);
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        var unregistered = !_profile.RegisteredOnLeaderboard;
         foreach (var o in Shown)
         {
             o.SetActive(unregistered);

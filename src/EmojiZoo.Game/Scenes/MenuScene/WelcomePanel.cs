@@ -18,14 +18,14 @@ internal static class WelcomePanel
     private static readonly (string Code, string Flag, string Name)[] Languages =
         [.. LanguageChoices.WithTexts.Select(c => (c.Code, c.Flag, c.Name))];
 
-    public static SceneObject Build(SceneObject root, FirstOpenGame first, LangMenu lang, GameContext context)
+    public static SceneObject Build(SceneObject root, FirstOpenGame first, CaptionBinder captions, GameContext context)
     {
         var panel = PanelRoot(root, "Welcome");
         panel.AddComponent(new Image { Picture = GamePictures.Backgrounds[2], PreserveAspect = false });
 
         first.Scene1 = BuildLanguageScreen(panel, first, context);
         first.Scene2 = BuildGreetingScreen(panel, first);
-        first.Scene3 = BuildNicknameScreen(panel, first, lang);
+        first.Scene3 = BuildNicknameScreen(panel, first, captions);
         foreach (var screen in new[] { first.Scene1, first.Scene2, first.Scene3 })
         {
             screen.Active = false;
@@ -43,7 +43,7 @@ internal static class WelcomePanel
         first.tLangPick.Object.AddComponent(new Animation { DefaultClip = "Prompt" }
             .Add(new AnimationClip("Prompt").Key(0, offsetY: -18, alpha: 0).Key(0.35f).Key(3.6f).Key(4, offsetY: 10, alpha: 0.2f)));
 
-        var look = screen.AddComponent(new LanguageChoiceLook(context.Prefs));
+        var look = screen.AddComponent(new LanguageChoiceLook(context.Profile));
         for (var i = 0; i < Languages.Length; i++)
         {
             var (code, flag, name) = Languages[i];
@@ -63,7 +63,7 @@ internal static class WelcomePanel
         accept.Interactable = false;
         UiKit.Picture(accept.Object, "Scene1NextIcon", new RectF(28, 28, 60, 60), GamePictures.Check);
         first.tLangBtn = UiKit.Text(accept.Object, "tLangBtn", new RectF(96, 6, 280, 104), "", 44, Palette.Card, bold: true, minSize: 22);
-        screen.AddComponent(new FirstRunGate(context.Prefs) { Accept = accept });
+        screen.AddComponent(new FirstRunGate(context.Profile) { Accept = accept });
         return screen;
     }
 
@@ -84,7 +84,7 @@ internal static class WelcomePanel
         return screen;
     }
 
-    private static SceneObject BuildNicknameScreen(SceneObject panel, FirstOpenGame first, LangMenu lang)
+    private static SceneObject BuildNicknameScreen(SceneObject panel, FirstOpenGame first, CaptionBinder captions)
     {
         var screen = panel.AddChild("Scene3", new RectF(0, 0, W, H));
         var card = UiKit.Panel(screen, "Scene3Card", new RectF(40, 120, 640, 1000), Palette.Card.WithAlpha(0.95f), 44, 6);
@@ -112,13 +112,13 @@ internal static class WelcomePanel
         field.Submitted += _ => first.Confirm();
         first.EnterName = field;
         var hint = UiKit.Text(card, "NicknameHint", new RectF(40, 536, 560, 56), "", 28, Palette.InkSoft, minSize: 16);
-        lang.Captions.Add((hint, c => c.NicknameHint));
+        captions.Bind(hint, c => c.Welcome.NicknameHint);
         screen.AddComponent(new AutoFocus { Field = field });
 
         var (confirm, _) = UiKit.Button(card, "Confirm", new RectF(120, 600, 400, 116), Palette.Accent, 58, first.Confirm);
         UiKit.Picture(confirm.Object, "ConfirmIcon", new RectF(28, 28, 60, 60), GamePictures.Check);
         var caption = UiKit.Text(confirm.Object, "ConfirmText", new RectF(96, 6, 280, 104), "", 44, Palette.Card, bold: true, minSize: 22);
-        lang.Captions.Add((caption, c => c.Ready));
+        captions.Bind(caption, c => c.Welcome.Ready);
         // Dim until the nickname is long enough; the two clips move it between the looks.
         confirm.Object.Pose = new Pose(0, 0, 0.94f, 0.45f);
         first.Sc2_Next = confirm.Object.AddComponent(new Animation()

@@ -21,10 +21,9 @@ public sealed class TagsFrame : Component
 
     public override void Start()
     {
-        var captions = MenuCaptions.For(_context.Tables.Code);
-        // The mode's name on its menu card.
-        Title.Text = _context.Tables.uiGameMenu[2];
-        Hint.Text = captions.TagHint;
+        var captions = TagsCaptions.From(_context.Tables);
+        Title.Text = captions.Title;
+        Hint.Text = captions.Hint;
         BackText.Text = captions.Back;
     }
 

@@ -1,0 +1,146 @@
+using EmojiZoo.Engine.Core;
+using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Leaderboard;
+using EmojiZoo.Game.Localization;
+using EmojiZoo.Game.Profile;
+
+namespace EmojiZoo.Game.Scenes.MenuScene;
+
+/// <summary>
+/// The rating panel as the <see cref="LeaderboardClient"/> says: the loading display, the table, or that
+/// there is no connection; the registration card and the new-nickname card over it. The magnifiers, the
+/// register button and the nickname field go to the client.
+/// </summary>
+public sealed class RatingPanelView : Component
+{
+    private readonly GameContext _context;
+    private long _lastUpdateFrame = -1;
+
+    public RatingPanelView(LeaderboardClient client, GameContext context)
+    {
+        Client = client;
+        _context = context;
+    }
+
+    public LeaderboardClient Client { get; }
+
+    public SceneObject LoadingText = null!;
+    public SceneObject NoConnection = null!;
+
+    /// <summary>The three places, the list, and the player's own row: shown with a table.</summary>
+    public SceneObject Podium = null!;
+    public SceneObject List = null!;
+    public SceneObject OwnRow = null!;
+    public RatingTableView Table = null!;
+
+    public SceneObject SignUpCard = null!;
+    public SceneObject NewNicknameCard = null!;
+    public InputField NewNickname = null!;
+    public Button ConfirmNewNickname = null!;
+    public Label NicknameTakenNotice = null!;
+
+    /// <summary>Whether the confirm button was last made interactable (true) or not (false).</summary>
+    public bool ConfirmOpen { get; private set; }
+
+    private bool Registered => _context.Profile.RegisteredOnLeaderboard;
+
+    public override void Start()
+    {
+        Client.StateChanged += ShowState;
+        Client.TableRead += DrawTable;
+        Client.NicknameTaken += AskForAnotherNickname;
+        Client.NicknameRegistered += CloseSignUp;
+        _context.Profile.Watch(this, TintOwnRow, ProfileKeys.UserName, ProfileKeys.GlobalScore);
+        Client.Refresh();
+        if (!Registered)
+        {
+            SignUpCard.SetActive(true);
+        }
+    }
+
+    /// <summary>A panel shown again after a failed download tries once more, as a press of the magnifier would.</summary>
+    public override void Update(float dt)
+    {
+        // Updates skip the frames the panel is hidden, so a gap means it was just shown again.
+        var frame = Runtime.Frames;
+        if (_lastUpdateFrame >= 0 && frame > _lastUpdateFrame + 1)
+        {
+            Client.RetryIfOffline();
+        }
+        _lastUpdateFrame = frame;
+    }
+
+    public void Refresh() => Client.Refresh();
+
+    public void Register() => Client.Register();
+
+    private void ShowState()
+    {
+        if (Client.State == LeaderboardState.Loading)
+        {
+            LoadingText.Require<Label>().Text = RatingCaptions.From(_context.Tables, _context.Profile.Nickname).Loading;
+        }
+        var shows = Client.Shows;
+        LoadingText.SetActive(shows == LeaderboardState.Loading);
+        NoConnection.SetActive(shows == LeaderboardState.Offline);
+        // The registration card would hide that there is no table to register on; it is back with the next try.
+        if (!Registered)
+        {
+            SignUpCard.SetActive(shows != LeaderboardState.Offline);
+        }
+        var shown = shows == LeaderboardState.Shown;
+        OwnRow.SetActive(shown);
+        Podium.SetActive(shown);
+        List.SetActive(shown);
+    }
+
+    private void DrawTable(LeaderboardTable table)
+    {
+        Table.Draw(table);
+        TintOwnRow();
+    }
+
+    private void TintOwnRow() => Table.TintOwnRow(_context.Profile.Nickname, _context.Profile.Rating);
+
+    private void AskForAnotherNickname(string nickname)
+    {
+        SignUpCard.SetActive(true);
+        NewNicknameCard.SetActive(true);
+        NicknameTakenNotice.Text = RatingCaptions.NicknameTakenFor(_context.Tables, nickname);
+    }
+
+    private void CloseSignUp()
+    {
+        SignUpCard.SetActive(false);
+        NewNicknameCard.SetActive(false);
+    }
+
+    /// <summary>Keeps the field to nickname letters and opens the confirm button from the shortest nickname on.</summary>
+    public void NewNicknameEdited()
+    {
+        NewNickname.Object.GetComponent<Animation>()?.Stop();
+        NewNickname.PlaceholderColor = new Rgba(0, 0, 0, 255);
+        NewNickname.Text = Nickname.Clean(NewNickname.Text);
+        var n = NewNickname.Text.Length;
+        if (n >= Nickname.MinLength && !ConfirmOpen)
+        {
+            ConfirmOpen = true;
+            ConfirmNewNickname.Interactable = true;
+        }
+        else if (n < Nickname.MinLength && ConfirmOpen)
+        {
+            ConfirmOpen = false;
+            ConfirmNewNickname.Interactable = false;
+        }
+    }
+
+    public void Confirm()
+    {
+        if (NewNickname.Text.Length < Nickname.MinLength)
+        {
+            return;
+        }
+        NewNicknameCard.SetActive(false);
+        Client.RegisterAs(NewNickname.Text);
+    }
+}
