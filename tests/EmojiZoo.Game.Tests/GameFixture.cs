@@ -100,7 +100,8 @@ public sealed class GameFixture
 
     public ShopView Shop => Runtime.FindObjectOfType<ShopView>() ?? throw new InvalidOperationException("No menu scene is loaded.");
 
-    public FirstOpenGame FirstRun => Runtime.FindObjectOfType<FirstOpenGame>() ?? throw new InvalidOperationException("No menu scene is loaded.");
+    /// <summary>The rules of the menu's first run.</summary>
+    public FirstRun FirstRun => Runtime.FindObjectOfType<FirstRunView>()?.Run ?? throw new InvalidOperationException("No menu scene is loaded.");
 
     // ---- moving through the menu
 
