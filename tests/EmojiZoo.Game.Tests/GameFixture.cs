@@ -7,6 +7,7 @@ using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Quiz;
 using EmojiZoo.Game.Scenes;
+using EmojiZoo.Game.Scenes.GameScene;
 using EmojiZoo.Game.Scenes.MenuScene;
 using EmojiZoo.Game.Scenes.TagsScene;
 using EmojiZoo.Game.TagMode;
@@ -89,7 +90,7 @@ public sealed class GameFixture
     public ProtectedStore Protected => Context.Protected;
     public TextTables Tables => Context.Tables;
 
-    public EngineGame Game => Runtime.FindObjectOfType<EngineGame>() ?? throw new InvalidOperationException("No game scene is loaded.");
+    public QuizRound Game => Runtime.FindObjectOfType<QuizRoundHost>()?.Round ?? throw new InvalidOperationException("No game scene is loaded.");
 
     public string SceneName => Runtime.Scene?.Name ?? "";
 
@@ -160,7 +161,7 @@ public sealed class GameFixture
 
     // ---- moving through the game
 
-    public EngineGame LoadGame()
+    public QuizRound LoadGame()
     {
         Runtime.LoadSceneNow(SceneNames.Game);
         return Game;
@@ -173,7 +174,7 @@ public sealed class GameFixture
         Step();
     }
 
-    public EngineGame StartPlaying()
+    public QuizRound StartPlaying()
     {
         var game = LoadGame();
         BeginPlay();
@@ -327,7 +328,7 @@ public sealed class GameFixture
     /// "Animal", or a decoy whose penalty (−1 to −4) is fixed to that value. Needs <see cref="ScriptPictures"/>.</summary>
     public void AnswerWorth(int points)
     {
-        var row = DeckTable.Rows[EntryAt(Game.IDEmoji)];
+        var row = DeckTable.Rows[EntryAt(Game.PictureIndex)];
         var slot = points switch
         {
             8 => row[1],
@@ -335,7 +336,7 @@ public sealed class GameFixture
             2 => row[3],
             1 => row[4],
             0 => 0,
-            >= -4 and <= -1 => Fillers.Except(Statements(EntryAt(Game.IDEmoji))).First(),
+            >= -4 and <= -1 => Fillers.Except(Statements(EntryAt(Game.PictureIndex))).First(),
             _ => throw new ArgumentOutOfRangeException(nameof(points)),
         };
         if (points < 0)

@@ -1,7 +1,7 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Game.Localization;
 using EmojiZoo.Game.Platform;
-using EmojiZoo.Game.Quiz;
+using EmojiZoo.Game.Scenes.GameScene;
 
 namespace EmojiZoo.Game.Shopping;
 
@@ -23,7 +23,7 @@ public sealed class AdsManager : Component, IAdListener
         _context = context;
         Rewards = new VideoRewards(context);
         // The end panel of whichever game is loaded when the grant lands.
-        Rewards.GameScoreAdded += () => FindObjectOfType<EngineGame>()?.OffBtn();
+        Rewards.GameScoreAdded += () => FindObjectOfType<EndPanel>()?.HideDoubleCoinsOffer();
         StartOrder = StartOrderValue;
     }
 

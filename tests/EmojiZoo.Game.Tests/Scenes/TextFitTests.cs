@@ -5,6 +5,7 @@ using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Quiz;
 using EmojiZoo.Game.Scenes;
+using EmojiZoo.Game.Scenes.GameScene;
 using EmojiZoo.Game.Scenes.Kit;
 using EmojiZoo.Game.Scenes.MenuScene;
 using EmojiZoo.Game.Scenes.TagsScene;
@@ -39,7 +40,8 @@ public class TextFitTests
     {
         var (runtime, context) = Start(language, SceneNames.Game);
         var builder = new DrawListBuilder(Measurer);
-        var game = runtime.FindObjectOfType<EngineGame>()!;
+        var picture = runtime.FindObjectOfType<PictureView>()!;
+        var end = runtime.FindObjectOfType<EndPanel>()!;
         var answer = runtime.FindAll("AButton0Text").Single().Require<Label>();
         var animals = context.Tables.Animals;
         var statements = DeckTable.Rows.SelectMany(r => r.Skip(1)).Where(i => i >= 0).Append(0).Distinct();
@@ -60,10 +62,10 @@ public class TextFitTests
         }
         foreach (var i in names)
         {
-            Check(game.MainEmojiText, animals[i]);
+            Check(picture.Name, animals[i]);
         }
-        Check(game.TEndCoin2, context.Tables.GameWin[3]);
-        Check(game.TEndCoin2, context.Tables.GameWin[5]);
+        Check(end.Bonus, context.Tables.GameWin[3]);
+        Check(end.Bonus, context.Tables.GameWin[5]);
 
         Assert.Empty(misfits);
     }

@@ -70,17 +70,17 @@ internal static class MenuChrome
         // Flyers that face the viewer, so they look right whichever way a clip takes them.
         menu.Flyers = [GamePictures.Deck[2], GamePictures.Deck[6], GamePictures.Deck[41]];
 
-        const float across = W + 300;
+        const float Across = W + 300;
         menu.Teaser = teaser.AddComponent(new Animation()
             .Add(new AnimationClip("Fly_1").Child("AIShop4", k => k
-                .Key(0).Key(1.2f, across * 0.33f, -140, 1.1f).Key(2.4f, across * 0.66f, -60).Key(3.6f, across, -260)))
+                .Key(0).Key(1.2f, Across * 0.33f, -140, 1.1f).Key(2.4f, Across * 0.66f, -60).Key(3.6f, Across, -260)))
             .Add(new AnimationClip("Fly_2").Child("AIShop4", k => k
-                .Key(0, across, -300, 0.8f).Key(1.8f, across * 0.5f, -120, 1.2f).Key(3.6f, 0, -380, 0.8f)))
+                .Key(0, Across, -300, 0.8f).Key(1.8f, Across * 0.5f, -120, 1.2f).Key(3.6f, 0, -380, 0.8f)))
             .Add(new AnimationClip("Fly_3").Child("AIShop4", k => k
-                .Key(0, 0, 320).Key(1, across * 0.3f, 120, 1.3f).Key(2, across * 0.55f, 220).Key(3, across * 0.8f, 40, 1.3f).Key(3.8f, across, 120)))
+                .Key(0, 0, 320).Key(1, Across * 0.3f, 120, 1.3f).Key(2, Across * 0.55f, 220).Key(3, Across * 0.8f, 40, 1.3f).Key(3.8f, Across, 120)))
             .Add(new AnimationClip("Move_1").Child("AIShop2", k => k
-                .Key(0).Key(0.5f, across * 0.18f, -6).Key(1, across * 0.36f).Key(1.5f, across * 0.54f, -6).Key(2, across * 0.72f).Key(2.8f, across)))
+                .Key(0).Key(0.5f, Across * 0.18f, -6).Key(1, Across * 0.36f).Key(1.5f, Across * 0.54f, -6).Key(2, Across * 0.72f).Key(2.8f, Across)))
             .Add(new AnimationClip("Move_2").Child("AIShop2", k => k
-                .Key(0).Key(2.2f, across * 0.45f).Key(2.9f, across * 0.45f, -4).Key(5, across))));
+                .Key(0).Key(2.2f, Across * 0.45f).Key(2.9f, Across * 0.45f, -4).Key(5, Across))));
     }
 }
