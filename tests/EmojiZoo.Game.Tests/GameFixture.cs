@@ -64,7 +64,18 @@ public sealed class GameFixture
 
     public FakeHttp Http { get; }
 
+    /// <summary>
+    /// The raw store under the profile. A write here bypasses the announcements, so no view watching the key
+    /// sees it: use it to set a profile up before a scene loads, and <see cref="Store"/> or
+    /// <see cref="Profile"/> to change one while a scene shows it.
+    /// </summary>
     public MemoryPreferences Prefs { get; }
+
+    /// <summary>The typed profile the scenes read and watch; each write through it is announced.</summary>
+    public PlayerProfile Profile => Context.Profile;
+
+    /// <summary>The store the game writes through, which announces each change to the views watching its key.</summary>
+    public AnnouncingPreferences Store => Profile.Store;
 
     /// <summary>The ad service the run uses: a fake that reports what the test tells it to.</summary>
     public ScriptedAdService Ads { get; } = new();
@@ -101,7 +112,8 @@ public sealed class GameFixture
 
     public ShopView Shop => Runtime.FindObjectOfType<ShopView>() ?? throw new InvalidOperationException("No menu scene is loaded.");
 
-    public FirstOpenGame FirstRun => Runtime.FindObjectOfType<FirstOpenGame>() ?? throw new InvalidOperationException("No menu scene is loaded.");
+    /// <summary>The rules of the menu's first run.</summary>
+    public FirstRun FirstRun => Runtime.FindObjectOfType<FirstRunView>()?.Run ?? throw new InvalidOperationException("No menu scene is loaded.");
 
     // ---- moving through the menu
 

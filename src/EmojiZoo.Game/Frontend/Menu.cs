@@ -15,11 +15,13 @@ public sealed class Menu : Component
     public const int StartOrderValue = Language.Order + 20;
 
     private readonly IPreferences _prefs;
+    private readonly PlayerProfile _profile;
     private readonly IRandomSource _random;
 
     public Menu(GameContext context)
     {
         _prefs = context.Prefs;
+        _profile = context.Profile;
         _random = context.Random;
         StartOrder = StartOrderValue;
     }
@@ -47,7 +49,7 @@ public sealed class Menu : Component
 
     public override void Start()
     {
-        if (FirstOpenGame.IsDone(_prefs))
+        if (FirstRun.IsDone(_profile))
         {
             Show(MenuPanel.Rating);
             RatingHeaderDrop.Play("DownTextRating");

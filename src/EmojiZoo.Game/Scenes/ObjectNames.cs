@@ -57,6 +57,22 @@ public static class ObjectNames
 
         /// <summary>A key pack's button is this and its price: "BuyKey250".</summary>
         public const string KeyPackPrefix = "BuyKey";
+
+        /// <summary>The first run's panel, over the whole menu, and its three screens in order.</summary>
+        public const string Welcome = "Welcome";
+        public const string LanguageScreen = "Scene1";
+        public const string GreetingScreen = "Scene2";
+        public const string NicknameScreen = "Scene3";
+
+        /// <summary>A first-run language button is this and the language's code: "PickLangFirstENG".</summary>
+        public const string FirstRunLanguagePrefix = "PickLangFirst";
+
+        /// <summary>The language screen's way on, closed until a language is stored.</summary>
+        public const string FirstRunAccept = "Scene1Next";
+
+        public const string FirstRunContinue = "Scene2Next";
+        public const string NicknameField = "EnterName";
+        public const string ConfirmNickname = "Confirm";
     }
 
     /// <summary>The menu's rating panel and registration.</summary>

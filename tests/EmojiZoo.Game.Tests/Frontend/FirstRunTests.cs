@@ -101,13 +101,14 @@ public class FirstRunTests
     public void The_screens_follow_one_another_and_a_third_step_changes_nothing()
     {
         _fx.LoadMenu();
+        _fx.Press("PickLangFirstENG");
         var first = _fx.FirstRun;
 
-        first.GoToNextStep();
+        first.Next();
         Assert.Equal((false, true, false), (_fx.IsShown("Scene1"), _fx.IsShown("Scene2"), _fx.IsShown("Scene3")));
-        first.GoToNextStep();
-        first.GoToNextStep();
-        first.GoToNextStep();
+        first.Next();
+        first.Next();
+        first.Next();
         Assert.Equal((false, false, true), (_fx.IsShown("Scene1"), _fx.IsShown("Scene2"), _fx.IsShown("Scene3")));
     }
 
@@ -228,7 +229,7 @@ public class FirstRunTests
         _fx.Frame();
         for (var i = 0; i < stepsTaken; i++)
         {
-            _fx.FirstRun.GoToNextStep();
+            _fx.FirstRun.Next();
         }
 
         _fx.LoadMenu();

@@ -1,13 +1,13 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Rendering;
 using EmojiZoo.Engine.Ui;
-using EmojiZoo.Game.Frontend;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Quiz;
 using EmojiZoo.Game.Scenes;
 using EmojiZoo.Game.Scenes.GameScene;
 using EmojiZoo.Game.Scenes.Kit;
+using EmojiZoo.Game.Scenes.MenuScene;
 using EmojiZoo.Game.Scenes.TagsScene;
 using EmojiZoo.Game.TagMode;
 using EmojiZoo.Tests.Shared;
@@ -76,7 +76,7 @@ public class TextFitTests
     {
         var (runtime, _) = Start(language, SceneNames.Menu, "/home/someone-with-a-long-name/.local/share/EmojiZoo/profiles");
         var builder = new DrawListBuilder(Measurer);
-        runtime.FindObjectOfType<FirstOpenGame>()!.PickLangFirst(language);
+        runtime.FindObjectOfType<FirstRunView>()!.ChooseLanguage(language);
         // The widest nickname the field takes, and balances far beyond a usual game.
         runtime.FindAll("EnterName").Single().Require<InputField>().Text = new string('Ш', 16);
         runtime.FindAll("YouName").Single().Require<Label>().Text = new string('W', 16);

@@ -1,18 +1,21 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Frontend;
 using EmojiZoo.Game.Profile;
 
 namespace EmojiZoo.Game.Scenes.MenuScene;
 
-/// <summary>
-/// Keeps the first screen's button closed until a language is stored, so a new player never reaches the
-/// nickname, and then the whole menu, with no texts at all.
-/// </summary>
+/// <summary>Keeps the first screen's button closed while <see cref="FirstRun.LanguageChosen"/> is false.</summary>
 public sealed class FirstRunGate : Component
 {
+    private readonly FirstRun _run;
     private readonly PlayerProfile _profile;
 
-    public FirstRunGate(PlayerProfile profile) => _profile = profile;
+    public FirstRunGate(FirstRun run, PlayerProfile profile)
+    {
+        _run = run;
+        _profile = profile;
+    }
 
     public Button Accept = null!;
 
@@ -22,5 +25,5 @@ public sealed class FirstRunGate : Component
         _profile.Watch(this, Draw, ProfileKeys.Language);
     }
 
-    private void Draw() => Accept.Interactable = _profile.LanguageCode.Length > 0;
+    private void Draw() => Accept.Interactable = _run.LanguageChosen;
 }

@@ -9,7 +9,7 @@ namespace EmojiZoo.Game.Scenes.MenuScene;
 
 /// <summary>
 /// Builds the "Menu" scene: the top bar, five panels, the navigation bar, the teasers and the first-run
-/// welcome, wired to <see cref="FirstOpenGame"/>, <see cref="Language"/>, <see cref="CaptionBinder"/>,
+/// welcome, wired to <see cref="FirstRunView"/>, <see cref="Language"/>, <see cref="CaptionBinder"/>,
 /// <see cref="Menu"/>, the shop's sales, the play-key gate and <see cref="AdsManager"/>.
 /// </summary>
 public static class MenuSceneBuilder
@@ -25,7 +25,7 @@ public static class MenuSceneBuilder
     {
         // One object holds the first run, the language and its binding, and the menu, as they reach each other through it.
         var host = root.AddChild("MenuController", new RectF(0, 0, 0, 0));
-        var first = host.AddComponent(new FirstOpenGame(context));
+        var first = host.AddComponent(new FirstRunView(context, new FirstRun(context.Profile)));
         var language = host.AddComponent(new Language(context));
         var captions = host.AddComponent(new CaptionBinder(context, language));
         var menu = host.AddComponent(new Menu(context));
