@@ -35,8 +35,11 @@ public static class GameSceneBuilder
 
         BuildHud(root, host, round, counters, picture);
         BuildPicture(root, picture);
-        BuildAnswers(root, host.AddComponent(new AnswerButtons(round)));
+        var answers = host.AddComponent(new AnswerButtons(round));
+        BuildAnswers(root, answers);
         BuildHelps(root, host.AddComponent(new HelpButtons(round)), captions);
+        // Over the answers and the helps, under the panels that end the game.
+        TapFeedbackBuilder.Build(root, host, round, answers);
         GamePanelsBuilder.BuildTutorial(root, tutorial, captions, !context.Profile.SkipTutorial);
         GamePanelsBuilder.BuildEndPanel(root, host.AddComponent(new EndPanel(context, round)), captions);
         GamePanelsBuilder.BuildTimeOutPanel(root, host.AddComponent(new TimeOutPanel(round)), captions);
@@ -73,20 +76,18 @@ public static class GameSceneBuilder
             img.Object.Active = false;
             picture.Coming[j] = img;
         }
-
-        // A pill under the score that shows what the last answer was worth, then fades.
-        var popPill = UiKit.Panel(root, "ScorePop", new RectF(352, 104, 110, 50), Palette.Card, 25, 3, catchesPointer: false);
-        var pop = UiKit.Text(popPill, "ScorePopText", new RectF(0, 0, 110, 50), "", 34, Palette.Good, bold: true);
-        var motion = popPill.AddComponent(new Animation().Add(new AnimationClip("Pop")
-            .Key(0, offsetY: 12, alpha: 0).Key(0.08f, alpha: 1).Key(0.6f, offsetY: -4, alpha: 1).Key(0.9f, offsetY: -10, alpha: 0)));
-        popPill.Pose = popPill.Pose with { Alpha = 0 };
-        host.AddComponent(new ScorePop(round) { Pop = pop, Motion = motion });
     }
 
     private static void BuildPicture(SceneObject root, PictureView picture)
     {
         var card = UiKit.Panel(root, "EmojiCard", new RectF(150, 300, 420, 400), Palette.Card.WithAlpha(0.9f), 44, 6, catchesPointer: false);
+        var leaving = UiKit.Picture(card, "MainEmojiLeaving", new RectF(30, 20, 360, 360), null);
+        leaving.Object.Active = false;
+        picture.Leaving = leaving;
         picture.Picture = UiKit.Picture(card, Names.Picture, new RectF(30, 20, 360, 360), null);
+        picture.Motion = card.AddComponent(new Animation().Add(new AnimationClip(PictureView.NextClip)
+            .Child("MainEmojiLeaving", c => c.Key(0).Key(0.14f, offsetX: -90, scale: 0.7f, alpha: 0))
+            .Child(Names.Picture, c => c.Key(0, offsetX: 60, scale: 0.75f, alpha: 0.35f).Key(0.12f, offsetX: -4, scale: 1.06f).Key(0.18f))));
         var name = UiKit.Panel(root, Names.NamePlate, new RectF(170, 676, 380, 58), Palette.Accent, 29, 3, catchesPointer: false);
         name.Active = false;
         picture.NamePlate = name;

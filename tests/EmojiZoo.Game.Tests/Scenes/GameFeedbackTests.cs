@@ -1,0 +1,113 @@
+using EmojiZoo.Engine.Core;
+using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Scenes.GameScene;
+using EmojiZoo.Game.Scenes.Kit;
+
+namespace EmojiZoo.Game.Tests.Scenes;
+
+/// <summary>What the game scene shows of each tap, frame by frame at 60 frames a second.</summary>
+public class GameFeedbackTests
+{
+    private const float Frame = 1 / 60f;
+
+    private static void Frames(GameFixture fx, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            fx.Runtime.Frame(Frame);
+        }
+    }
+
+    /// <summary>A game of two pictures, playing; the index of each scored answer's button is kept.</summary>
+    private static (GameFixture Fx, List<int> Tapped) Playing(int pictures = 2)
+    {
+        var fx = new GameFixture();
+        fx.ScriptPictures(GameFixture.Playable.Take(pictures).ToArray());
+        fx.StartPlaying();
+        var tapped = new List<int>();
+        fx.Game.AnswerScored += a => tapped.Add(a.Answer);
+        return (fx, tapped);
+    }
+
+    public static TheoryData<int, TapOutcome, string> Taps => new()
+    {
+        { 8, TapOutcome.Scored, "+8" },
+        { 1, TapOutcome.Scored, "+1" },
+        { 0, TapOutcome.Nothing, "0" },
+        { -3, TapOutcome.Penalty, "-3" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Taps))]
+    public void Every_tap_shows_its_result_over_the_tapped_button_for_half_a_second(int points, TapOutcome outcome, string pop)
+    {
+        var (fx, tapped) = Playing();
+        var answers = fx.Answers();
+
+        fx.AnswerWorth(points);
+        Frames(fx, 1);
+
+        var ghost = fx.Visible("TapGhost");
+        var button = fx.Object($"AButton{tapped[0]}");
+        Assert.Equal(button.Bounds, ghost.Bounds);
+        Assert.Equal(answers[tapped[0]], fx.Text("TapGhostText"));
+        Assert.False(ghost.Require<Image>().RaycastTarget);
+        var (face, symbol) = outcome switch
+        {
+            TapOutcome.Scored => (Palette.Good, GamePictures.Check),
+            TapOutcome.Nothing => (Palette.CardAlt, null),
+            _ => (Palette.Bad, GamePictures.Cross),
+        };
+        Assert.Equal(face, ghost.Require<Image>().Color);
+        // The symbol, not the colour alone: a check, a "0" or a cross.
+        Assert.Equal(symbol is not null, fx.IsShown("TapGhostSymbol"));
+        Assert.Equal(symbol is null, fx.IsShown("TapGhostZero"));
+        if (symbol is not null)
+        {
+            Assert.Equal(symbol, fx.Object("TapGhostSymbol").Require<Image>().Picture);
+        }
+        Assert.Equal(pop, fx.Text("ScorePopText"));
+        Assert.Equal(ScorePop.Clip, fx.Object("ScorePop").Require<Animation>().Playing);
+
+        Frames(fx, 24);
+        Assert.True(fx.IsShown("TapGhost"), "The result went before 0.4 s.");
+        Frames(fx, 12);
+        Assert.False(fx.IsShown("TapGhost"), "The result still shows after 0.6 s.");
+    }
+
+    [Fact]
+    public void A_tap_made_while_the_last_one_shows_counts_and_replaces_it()
+    {
+        var (fx, tapped) = Playing(3);
+        fx.AnswerWorth(8);
+        Frames(fx, 2);
+        Assert.True(fx.IsShown("TapGhost"));
+
+        // The ghost lies over the button of the next picture at the same place, and lets the tap through.
+        Assert.True(fx.Tap($"AButton{tapped[0]}"));
+        Frames(fx, 1);
+
+        Assert.Equal(2, fx.Game.PictureIndex);
+        Assert.Equal(2, tapped.Count);
+        Assert.Equal(fx.Object($"AButton{tapped[1]}").Bounds, fx.Visible("TapGhost").Bounds);
+        Frames(fx, 30);
+        Assert.False(fx.IsShown("TapGhost"));
+    }
+
+    [Fact]
+    public void The_next_picture_pops_in_as_the_answered_one_slides_off()
+    {
+        var (fx, _) = Playing();
+        var first = fx.Object("MainEmojiImg").Require<Image>().Picture;
+        Assert.False(fx.IsShown("MainEmojiLeaving"));
+
+        fx.AnswerWorth(5);
+        Frames(fx, 1);
+
+        Assert.NotEqual(first, fx.Object("MainEmojiImg").Require<Image>().Picture);
+        Assert.Equal(first, fx.Visible("MainEmojiLeaving").Require<Image>().Picture);
+        Frames(fx, 12);
+        Assert.False(fx.IsShown("MainEmojiLeaving"));
+        Assert.Equal(Pose.Identity, fx.Object("MainEmojiImg").Pose);
+    }
+}
