@@ -1,11 +1,12 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Quiz;
 using EmojiZoo.Game.Scenes.GameScene;
 using EmojiZoo.Game.Scenes.Kit;
 
 namespace EmojiZoo.Game.Tests.Scenes;
 
-/// <summary>What the game scene shows of each tap, frame by frame at 60 frames a second.</summary>
+/// <summary>What the game scene shows of each tap and of a game's end, frame by frame at 60 frames a second.</summary>
 public class GameFeedbackTests
 {
     private const float Frame = 1 / 60f;
@@ -109,5 +110,72 @@ public class GameFeedbackTests
         Frames(fx, 12);
         Assert.False(fx.IsShown("MainEmojiLeaving"));
         Assert.Equal(Pose.Identity, fx.Object("MainEmojiImg").Pose);
+    }
+
+    [Fact]
+    public void The_end_panel_holds_its_final_figures_at_once_and_reveals_them_in_order()
+    {
+        var fx = new GameFixture();
+        fx.Play(8, 8, 5);
+        fx.Step();
+        Frames(fx, 1);
+
+        // What scripts and dumps read is final from the panel's first frame.
+        Assert.True(fx.IsShown("End"));
+        Assert.Equal("21", fx.Text("TextEnd0"));
+        Assert.Equal("R +8", fx.Text("TRatingEnd1"));
+        Assert.Equal(0, fx.Object("TextEnd0").Pose.Alpha);
+        Assert.Equal(0, fx.Object("RatingBadgeEnd").Pose.Alpha);
+        Assert.True(fx.IsShown("EndCoins"));
+
+        var counted = new List<int>();
+        for (var i = 0; i < 70; i++)
+        {
+            Frames(fx, 1);
+            if (fx.Text("TextEnd0Count") is { Length: > 0 } shown)
+            {
+                counted.Add(int.Parse(shown, System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+
+        Assert.True(counted.Count > 10, $"The score counted up over {counted.Count} frames.");
+        Assert.Equal(counted.Order(), counted);
+        Assert.InRange(counted[^1], 15, 21);
+        Assert.Equal("", fx.Text("TextEnd0Count"));
+        Assert.Equal(Pose.Identity, fx.Object("TextEnd0").Pose);
+        Assert.Equal(Pose.Identity, fx.Object("RatingBadgeEnd").Pose);
+        Assert.False(fx.IsShown("EndCoins"));
+    }
+
+    [Fact]
+    public void The_time_out_panel_pops_its_rating_after_the_card()
+    {
+        var fx = new GameFixture();
+        fx.Prefs.SetInt("RoundTime", 1);
+        fx.StartPlaying();
+        fx.Step(60);
+        Frames(fx, 1);
+
+        Assert.True(fx.IsShown("EndTime"));
+        Assert.Equal("R -10", fx.Text("TRatingEnd0"));
+        Assert.Equal(0, fx.Object("RatingBadgeTime").Pose.Alpha);
+        Frames(fx, 30);
+        Assert.Equal(Pose.Identity, fx.Object("RatingBadgeTime").Pose);
+    }
+
+    [Fact]
+    public void Each_of_the_last_three_seconds_beats_with_its_tick()
+    {
+        var fx = new GameFixture();
+        fx.Prefs.SetInt("RoundTime", 5);
+        fx.StartPlaying();
+        var beats = fx.Object("TimeIcon").Require<Animation>();
+
+        fx.Step(50);
+        Assert.Equal(0, beats.PlayCounts.GetValueOrDefault(CountdownBar.TickClip));
+        fx.Step(50 * 4 - 1);
+
+        Assert.Equal(QuizRound.LastSeconds, beats.PlayCounts[CountdownBar.TickClip]);
+        Assert.Equal(QuizRound.LastSeconds, fx.Object("RBGS").Require<Animation>().PlayCounts[CountdownBar.TickClip]);
     }
 }

@@ -41,8 +41,10 @@ public static class GameSceneBuilder
         // Over the answers and the helps, under the panels that end the game.
         TapFeedbackBuilder.Build(root, host, round, answers);
         GamePanelsBuilder.BuildTutorial(root, tutorial, captions, !context.Profile.SkipTutorial);
-        GamePanelsBuilder.BuildEndPanel(root, host.AddComponent(new EndPanel(context, round)), captions);
+        var end = host.AddComponent(new EndPanel(context, round));
+        GamePanelsBuilder.BuildEndPanel(root, end, captions);
         GamePanelsBuilder.BuildTimeOutPanel(root, host.AddComponent(new TimeOutPanel(round)), captions);
+        GamePanelsBuilder.BuildCoinFlight(root, end, root.Find("CoinIcon")!);
         // After the end panels, so a video's coins rise over them.
         BalancePop.Build(root, context, counters.Coins, ProfileKeys.Coin1, GamePictures.Coin);
         // In the gap between the answers and the helps.
@@ -59,10 +61,19 @@ public static class GameSceneBuilder
         var left = UiKit.Panel(hud, "CountBadge", new RectF(548, 16, 108, 64), Palette.Ink, 32, catchesPointer: false);
         counters.PicturesLeft = UiKit.Text(left, Names.PicturesLeft, new RectF(0, 0, 108, 64), "", 36, Palette.Card, bold: true);
 
-        UiKit.Picture(root, "TimeIcon", new RectF(22, 128, 52, 52), GamePictures.Stopwatch);
+        var icon = UiKit.Picture(root, "TimeIcon", new RectF(22, 128, 52, 52), GamePictures.Stopwatch);
         var track = UiKit.Panel(root, "TimeTrack", new RectF(84, 140, 612, 28), Palette.Track, 14, catchesPointer: false);
         var bar = track.AddChild(Names.CountdownBar, new RectF(0, 0, 612, 28));
-        host.AddComponent(new CountdownBar(round) { Bar = bar.AddComponent(new Image { Color = Palette.Good, CornerRadius = 14, RaycastTarget = false }) });
+        // Each of the last seconds beats with its tick: the stopwatch swells and the bar flashes.
+        host.AddComponent(new CountdownBar(round)
+        {
+            Bar = bar.AddComponent(new Image { Color = Palette.Good, CornerRadius = 14, RaycastTarget = false }),
+            Beats =
+            [
+                icon.Object.AddComponent(new Animation().Add(new AnimationClip(CountdownBar.TickClip).Key(0).Key(0.08f, scale: 1.35f).Key(0.2f))),
+                bar.AddComponent(new Animation().Add(new AnimationClip(CountdownBar.TickClip).Key(0).Key(0.08f, alpha: 0.35f).Key(0.2f))),
+            ],
+        });
 
         const int Slots = 5;
         const float SlotSize = 80, Gap = 12;
