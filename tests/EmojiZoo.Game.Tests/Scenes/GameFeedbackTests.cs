@@ -178,4 +178,49 @@ public class GameFeedbackTests
         Assert.Equal(QuizRound.LastSeconds, beats.PlayCounts[CountdownBar.TickClip]);
         Assert.Equal(QuizRound.LastSeconds, fx.Object("RBGS").Require<Animation>().PlayCounts[CountdownBar.TickClip]);
     }
+
+    /// <summary>The menu button sits under the last thing shown above it, with no empty row between.</summary>
+    private static void AssertMenuFollows(GameFixture fx, string above)
+    {
+        var menu = fx.Visible("BMenu").WorldRect;
+        var last = fx.Visible(above).WorldRect;
+        var card = fx.Visible("EndCard").WorldRect;
+        Assert.InRange(menu.Y - last.Bottom, 0, 40);
+        Assert.InRange(card.Bottom - menu.Bottom, 0, 40);
+    }
+
+    [Theory]
+    [InlineData("ENG")]
+    [InlineData("RU")]
+    [InlineData("FR")]
+    [InlineData("AR")]
+    public void The_menu_button_takes_the_row_of_a_double_coins_offer_that_is_gone(string language)
+    {
+        var fx = new GameFixture(language: language);
+        fx.Play(8, 5);
+        fx.Step();
+        Frames(fx, 60);
+        AssertMenuFollows(fx, "btnAfterWinDoubleCoin");
+        var cardWithOffer = fx.Visible("EndCard").WorldRect;
+
+        fx.Runtime.FindObjectOfType<EndPanel>()!.HideDoubleCoinsOffer();
+        Frames(fx, 1);
+
+        AssertMenuFollows(fx, "TEndCoin2");
+        var card = fx.Visible("EndCard").WorldRect;
+        Assert.True(card.Height < cardWithOffer.Height);
+        Assert.Equal(cardWithOffer.Y + cardWithOffer.Height / 2, card.Y + card.Height / 2, 1);
+    }
+
+    [Fact]
+    public void A_game_with_no_offer_shows_no_hole_either()
+    {
+        var fx = new GameFixture();
+        fx.Play(0);
+        fx.Step();
+        Frames(fx, 60);
+
+        Assert.False(fx.IsShown("btnAfterWinDoubleCoin"));
+        AssertMenuFollows(fx, "TEndCoin2");
+    }
 }

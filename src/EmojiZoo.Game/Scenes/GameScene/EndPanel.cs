@@ -66,6 +66,7 @@ public sealed class EndPanel : Component
             var captions = EndCaptions.From(_context.Tables);
             Bonus.Text = r.BonusGems > 0 ? captions.Bonus : captions.NoLuck;
             DoubleCoins.SetActive(r.DoubleCoinsOffered);
+            Layout(r.DoubleCoinsOffered);
             Rating.Text = r.RatingText;
         };
         _round.EndShown += r =>
@@ -87,12 +88,19 @@ public sealed class EndPanel : Component
     public void HideDoubleCoinsOffer()
     {
         DoubleCoins.SetActive(false);
+        Layout(false);
     }
 
     public void BackToMenu() => LoadScene(SceneNames.Menu);
 
     /// <summary>Whether the score is counting up now.</summary>
     public bool Counting => _counting is not null;
+
+    private void Layout(bool offerShown)
+    {
+        Card.Bounds = offerShown ? CardWithOffer : CardWithoutOffer;
+        MenuButton.Bounds = MenuButton.Bounds with { Y = offerShown ? MenuTopWithOffer : MenuTopWithoutOffer };
+    }
 
     private void Reveal(int score)
     {
