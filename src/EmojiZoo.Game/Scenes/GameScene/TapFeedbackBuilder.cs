@@ -45,7 +45,14 @@ internal static class TapFeedbackBuilder
             .Add(new AnimationClip(TapGhost.HideClip).Key(0).Key(0.1f, alpha: 0)));
         host.AddComponent(new TapGhost(round)
         {
-            Buttons = buttons, Ghost = ghost, Face = face, Text = text, Badge = badge.Require<Image>(), Symbol = symbol, Zero = zero, Motion = motion,
+            Buttons = buttons,
+            Ghost = ghost,
+            Face = face,
+            Text = text,
+            Badge = badge.Require<Image>(),
+            Symbol = symbol,
+            Zero = zero,
+            Motion = motion,
         });
     }
 
