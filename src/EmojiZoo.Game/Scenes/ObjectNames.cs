@@ -184,6 +184,5 @@ public static class ObjectNames
         public const string ReelHeading = "TReelHeading";
         public const string ReelLine = "TReelLine";
         public const string ReelTime = "TReelTime";
-        public const string ReelTestMark = "TestMark";
     }
 }
