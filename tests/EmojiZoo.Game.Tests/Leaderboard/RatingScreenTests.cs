@@ -2,6 +2,7 @@ using EmojiZoo.Game.Leaderboard;
 using EmojiZoo.Game.Localization;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
+using EmojiZoo.Game.Scenes;
 
 namespace EmojiZoo.Game.Tests.Leaderboard;
 
@@ -41,6 +42,20 @@ public sealed class RatingScreenTests
         var fx = LeaderboardFixture.Menu(rating: rating, registered: false);
         fx.AnswerList("Fox|5\n");
         Assert.Equal(shown, fx.You("YouScore"));
+    }
+
+    [Fact]
+    public void The_menus_first_frame_after_a_game_shows_the_sign_up_card_with_the_nickname()
+    {
+        var fx = LeaderboardFixture.Menu(registered: false);
+        fx.StartPlaying();
+        fx.Runtime.LoadScene(SceneNames.Menu);
+        // The frame that loads the menu is the first one drawn of it.
+        fx.Frame();
+
+        Assert.True(fx.IsShown("Rating"));
+        Assert.True(fx.IsShown("SingUpRating"));
+        Assert.Equal("Player7", fx.Text("SingUpRatingName"));
     }
 
     [Fact]
