@@ -59,6 +59,23 @@ public sealed class RatingScreenTests
     }
 
     [Fact]
+    public void The_rows_of_a_table_are_in_place_on_the_frame_it_arrives()
+    {
+        var fx = LeaderboardFixture.Menu(registered: false);
+        fx.AnswerList(LeaderboardFixture.Table(10));
+        fx.Press("Openighscores");
+        // The frame the reply comes in draws the list: every row in its own place, in order.
+        fx.AnswerList(LeaderboardFixture.Table(9, p => "New" + p));
+
+        var rows = fx.Object("ScrollContain").Children;
+        Assert.Equal(Enumerable.Range(4, 6).Select(p => $"New{p}"), fx.ListRows("RName"));
+        var tops = rows.Select(r => r.Bounds.Y).ToList();
+        Assert.Equal(tops.Order(), tops);
+        Assert.Equal(rows.Count, tops.Distinct().Count());
+        Assert.All(rows.Zip(rows.Skip(1)), pair => Assert.True(pair.First.Bounds.Bottom <= pair.Second.Bounds.Y));
+    }
+
+    [Fact]
     public void Seventy_rows_fill_the_three_places_and_47_list_rows_and_the_rest_is_not_drawn()
     {
         var fx = LeaderboardFixture.Menu(registered: false);

@@ -68,6 +68,7 @@ public sealed class RatingTableView
             SetLabel(drawn, ObjectNames.Rating.RowName, Nickname.ForDisplay(row.Nickname));
             SetLabel(drawn, ObjectNames.Rating.RowScore, row.Score.ToString(CultureInfo.InvariantCulture));
         }
+        _list.Require<RowColumn>().Arrange();
     }
 
     public void TintOwnRow(string nickname, int rating)
