@@ -104,7 +104,7 @@ public sealed class RatingPanelView : Component
 
     private void DrawTable(LeaderboardTable table)
     {
-        Table.Draw(table);
+        Table.Draw(table, Registered);
         TintOwnRow();
     }
 
