@@ -30,6 +30,7 @@ public static class WindowHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            MouseButtonEvents.Listen();
             RaylibWindow.SetIcon(session.Assets.Icon);
             session.Context.Window = new RaylibWindowMode();
             session.Context.Folders = new SystemFolderOpener(session.Context.Log);
