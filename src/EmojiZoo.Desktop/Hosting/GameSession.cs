@@ -87,8 +87,6 @@ public sealed class GameSession : IDisposable
         var context = new GameContext(prefs, new SeededRandom(options.Seed), log, settings)
         {
             ProfileLocation = DataDir,
-            // A run without a window has no one to show a folder to.
-            Folders = options.Headless ? new NoFolderOpener() : new SystemFolderOpener(log),
             Http = new HttpClientGet(),
             Leaderboard = LeaderboardFor(settings, runtime.MainThread, log),
         };

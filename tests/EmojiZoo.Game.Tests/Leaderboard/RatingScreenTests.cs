@@ -90,23 +90,6 @@ public sealed class RatingScreenTests
         Assert.True(fx.IsShown("Rating"));
         Assert.True(fx.IsShown("SingUpRating"));
         Assert.Equal("Player7", fx.Text("SingUpRatingName"));
-        Assert.True(fx.IsShown("YouRating"));
-        Assert.Equal("Player7", fx.You("YouName"));
-    }
-
-    [Theory]
-    [InlineData(0, true, "0")]
-    [InlineData(0, false, "-")]
-    [InlineData(64, true, "64")]
-    public void A_registered_players_own_row_is_up_with_the_stored_rating_from_the_first_frame(int rating, bool registered, string score)
-    {
-        var fx = LeaderboardFixture.Menu(rating: rating, registered: registered);
-        fx.Runtime.LoadScene(SceneNames.Menu);
-        fx.Frame();
-
-        Assert.True(fx.Loading());
-        Assert.True(fx.IsShown("YouRating"));
-        Assert.Equal(("Player7", score, ""), (fx.You("YouName"), fx.You("YouScore"), fx.You("YouPosition")));
     }
 
     [Fact]

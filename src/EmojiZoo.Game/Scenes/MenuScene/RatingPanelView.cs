@@ -54,9 +54,6 @@ public sealed class RatingPanelView : Component
         {
             SignUpCard.SetActive(true);
         }
-        // The player's own row needs no table: it is up while the table loads, with the profile's name and rating.
-        Table.DrawOwnRow(_context.Profile.Nickname, _context.Profile.Rating, Registered);
-        OwnRow.SetActive(true);
     }
 
     public override void Start()
@@ -100,7 +97,7 @@ public sealed class RatingPanelView : Component
             SignUpCard.SetActive(shows != LeaderboardState.Offline);
         }
         var shown = shows == LeaderboardState.Shown;
-        OwnRow.SetActive(shows != LeaderboardState.Offline);
+        OwnRow.SetActive(shown);
         Podium.SetActive(shown);
         List.SetActive(shown);
     }

@@ -45,7 +45,8 @@ public sealed class RatingTableView
             _list.RemoveChild(child);
         }
         _rows.Clear();
-        DrawOwnRow(table.Nickname, table.Rating, registered || table.OwnPlace > 0);
+        SetLabel(_ownRow, ObjectNames.Rating.OwnName, Nickname.ForDisplay(table.Nickname));
+        SetLabel(_ownRow, ObjectNames.Rating.OwnScore, table.Rating != 0 || registered || table.OwnPlace > 0 ? table.Rating.ToString(CultureInfo.InvariantCulture) : "-");
         if (table.OwnPlace > 0)
         {
             SetLabel(_ownRow, ObjectNames.Rating.OwnPosition, Position(table.OwnPlace));
@@ -72,13 +73,6 @@ public sealed class RatingTableView
             SetLabel(drawn, ObjectNames.Rating.RowScore, row.Score.ToString(CultureInfo.InvariantCulture));
         }
         _list.Require<RowColumn>().Arrange();
-    }
-
-    /// <summary>The own row's name and rating, as the profile has them, before any table gives a place.</summary>
-    public void DrawOwnRow(string nickname, int rating, bool onTheBoard)
-    {
-        SetLabel(_ownRow, ObjectNames.Rating.OwnName, Nickname.ForDisplay(nickname));
-        SetLabel(_ownRow, ObjectNames.Rating.OwnScore, rating != 0 || onTheBoard ? rating.ToString(CultureInfo.InvariantCulture) : "-");
     }
 
     public void TintOwnRow(string nickname, int rating)
