@@ -116,6 +116,7 @@ public static partial class LeaderboardApp
         builder.Services.Configure<ForwardedHeadersOptions>(o => TrustedProxies.Configure(o, settings.TrustedProxies));
         var slots = ConnectionBudget.Compute(FileLimit.Current(), FileLimit.Open(), databaseDescriptors);
         var connections = slots - ConnectionBudget.Refusing(slots);
+        var peers = new AddressConnections(ConnectionBudget.PerAddress(settings.ConnectionsPerAddress, connections));
         builder.WebHost.ConfigureKestrel(o =>
         {
             o.Limits.MaxConcurrentConnections = connections;
@@ -126,8 +127,15 @@ public static partial class LeaderboardApp
             o.AddServerHeader = false;
         });
         // Registered last, so Kestrel takes it before the plain socket transport.
-        builder.Services.AddSingleton<IConnectionListenerFactory>(s => new GatedTransportFactory(
-            ActivatorUtilities.CreateInstance<SocketTransportFactory>(s), slots));
+        builder.Services.AddSingleton<IConnectionListenerFactory>(s =>
+        {
+            var tally = s.GetRequiredService<AnswerTally>();
+            return new GatedTransportFactory(ActivatorUtilities.CreateInstance<SocketTransportFactory>(s), slots, peers, () =>
+            {
+                LeaderboardMetrics.RefusedPerAddress();
+                tally.CountFailure(RefusedConnections.Route, RefusedConnections.PastPeerShare);
+            });
+        });
         if (settings.ExitWithInput)
         {
             builder.Services.AddHostedService<InputWatch>();
@@ -152,6 +160,7 @@ public static partial class LeaderboardApp
         {
             var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses ?? [];
             Bound(app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(ConnectionBudget).FullName!), connections, FileLimit.Current() ?? 0);
+            PerPeer(app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(ConnectionBudget).FullName!), peers.PerAddress);
             app.Services.GetRequiredService<LogOutput>().WriteKept(ReadyLine + string.Join(' ', addresses));
         });
         return app;
@@ -186,4 +195,7 @@ public static partial class LeaderboardApp
 
     [LoggerMessage(1, LogLevel.Information, "At most {Connections} connections at once (open-file limit {FileLimit})")]
     private static partial void Bound(ILogger log, long connections, long fileLimit);
+
+    [LoggerMessage(7, LogLevel.Information, "At most {PerAddress} connections from one address")]
+    private static partial void PerPeer(ILogger log, int perAddress);
 }

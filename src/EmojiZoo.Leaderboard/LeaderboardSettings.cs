@@ -41,6 +41,13 @@ public sealed class LeaderboardSettings
     /// </summary>
     public int RequestHeadersSeconds { get; set; } = 10;
 
+    /// <summary>
+    /// Connections one peer (an IPv4 address, or an IPv6 /64) may hold at once; past it its new connections
+    /// are closed at once. Counted by the connection's own address: behind a proxy, raise it above the
+    /// proxy's connections. At most half the service's connection bound is used.
+    /// </summary>
+    public int ConnectionsPerAddress { get; set; } = 32;
+
     /// <summary>Seconds a request waits for the store before it is answered 503.</summary>
     public double StoreTimeout { get; set; } = 2;
 
@@ -64,6 +71,10 @@ public sealed class LeaderboardSettings
         if (TrackedAddresses < 1)
         {
             throw new InvalidDataException($"{Section}:TrackedAddresses must be at least 1.");
+        }
+        if (ConnectionsPerAddress < 1)
+        {
+            throw new InvalidDataException($"{Section}:ConnectionsPerAddress must be at least 1.");
         }
         if (RequestHeadersSeconds < 1)
         {

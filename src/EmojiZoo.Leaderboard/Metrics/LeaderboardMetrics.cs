@@ -22,6 +22,12 @@ public static class LeaderboardMetrics
     private static readonly Counter<long> StoreErrors = Meter.CreateCounter<long>(
         "leaderboard.store.errors", "{error}", "Store calls that failed or did not answer in time");
 
+    private static readonly Counter<long> PeerRefusals = Meter.CreateCounter<long>(
+        "leaderboard.connections.refused_per_address", "{connection}", "Connections closed at once because their peer held its share of the connections");
+
+    /// <summary>A connection was closed because its peer address already held its share.</summary>
+    public static void RefusedPerAddress() => PeerRefusals.Add(1);
+
     /// <summary>A batch of <paramref name="adds"/> was committed.</summary>
     public static void Committed(int adds)
     {
