@@ -3,6 +3,7 @@ using EmojiZoo.Leaderboard.Clients;
 using EmojiZoo.Leaderboard.Hosting;
 using EmojiZoo.Leaderboard.Logging;
 using EmojiZoo.Leaderboard.Metrics;
+using EmojiZoo.Leaderboard.Names;
 using EmojiZoo.Leaderboard.Storage;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -35,6 +36,8 @@ public static partial class LeaderboardApp
         ["--database"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.Database)}",
         ["--postgres"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.Postgres)}",
         ["--adds-per-minute"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.AddsPerMinute)}",
+        ["--new-names-per-minute"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.NewNamesPerMinute)}",
+        ["--max-rows"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.MaxRows)}",
         ["--store-timeout"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.StoreTimeout)}",
         ["--exit-with-input"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.ExitWithInput)}",
     };
@@ -92,7 +95,9 @@ public static partial class LeaderboardApp
             }
         }
         // Made by the container, so it is disposed with the app: the last adds are written and the store closed.
-        builder.Services.AddSingleton(_ => new Scoreboard(store, TimeSpan.FromSeconds(settings.StoreTimeout)));
+        var names = new NewNames(settings.NewNamesPerMinute, settings.MaxRows, TimeProvider.System);
+        builder.Services.AddSingleton(names);
+        builder.Services.AddSingleton(_ => new Scoreboard(store, TimeSpan.FromSeconds(settings.StoreTimeout), names));
         builder.Services.AddHealthChecks().AddCheck<StoreHealthCheck>("store");
         builder.Services.AddSingleton<AnswerTally>();
         builder.Services.AddHostedService(s => s.GetRequiredService<AnswerTally>());

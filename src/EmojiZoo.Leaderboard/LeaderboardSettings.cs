@@ -26,6 +26,12 @@ public sealed class LeaderboardSettings
     /// <summary>Adds one client address may make in a minute; past it the service answers 429.</summary>
     public int AddsPerMinute { get; set; } = 60;
 
+    /// <summary>New names the whole service takes in a minute, from all clients together; past it a new name is refused.</summary>
+    public int NewNamesPerMinute { get; set; } = 300;
+
+    /// <summary>The most rows the table holds; past it new names are refused and known names still take scores.</summary>
+    public int MaxRows { get; set; } = 100_000;
+
     /// <summary>
     /// Addresses (or networks, "10.0.0.0/8") of reverse proxies: only a request from one of them is counted
     /// by the client address its X-Forwarded-For names.
@@ -67,6 +73,14 @@ public sealed class LeaderboardSettings
         if (AddsPerMinute < 1)
         {
             throw new InvalidDataException($"{Section}:AddsPerMinute must be at least 1.");
+        }
+        if (NewNamesPerMinute < 1)
+        {
+            throw new InvalidDataException($"{Section}:NewNamesPerMinute must be at least 1.");
+        }
+        if (MaxRows < 1)
+        {
+            throw new InvalidDataException($"{Section}:MaxRows must be at least 1.");
         }
         if (TrackedAddresses < 1)
         {

@@ -1,4 +1,5 @@
 using System.Threading.Channels;
+using EmojiZoo.Leaderboard.Names;
 using EmojiZoo.Leaderboard.Storage;
 
 namespace EmojiZoo.Leaderboard;
@@ -20,6 +21,7 @@ public sealed class Scoreboard : IAsyncDisposable
 
     private readonly IScoreStore _store;
     private readonly TimeSpan _timeout;
+    private readonly NewNames _names;
     private readonly Channel<PendingAdd> _adds = Channel.CreateUnbounded<PendingAdd>(new UnboundedChannelOptions { SingleReader = true });
     private readonly CancellationTokenSource _stop = new();
     private readonly Lock _gate = new();
@@ -31,10 +33,11 @@ public sealed class Scoreboard : IAsyncDisposable
     private bool _reading;
     private SharedRead? _next;
 
-    public Scoreboard(IScoreStore store, TimeSpan timeout)
+    public Scoreboard(IScoreStore store, TimeSpan timeout, NewNames names)
     {
         _store = store;
         _timeout = timeout;
+        _names = names;
     }
 
     public async Task StartAsync(CancellationToken ct)
@@ -44,7 +47,12 @@ public sealed class Scoreboard : IAsyncDisposable
         try
         {
             await _store.InitializeAsync(limit.Token);
-            _mirror = new TableMirror(await _store.ReadChangesAsync(0, limit.Token));
+            var rows = await _store.ReadChangesAsync(0, limit.Token);
+            _mirror = new TableMirror(rows);
+            foreach (var row in rows)
+            {
+                _names.Hold(row.Name);
+            }
         }
         catch (OperationCanceledException e) when (!ct.IsCancellationRequested)
         {
@@ -54,8 +62,38 @@ public sealed class Scoreboard : IAsyncDisposable
         _writer = Task.Run(WriteLoopAsync, CancellationToken.None);
     }
 
-    /// <summary>Completes once the row is committed; after that every list reply, of any instance, holds it.</summary>
-    public async Task AddAsync(string name, int score)
+    /// <summary>
+    /// Completes once the row is committed; after that every list reply, of any instance, holds it. A new
+    /// name past the budget or the table's bound is refused at once, and nothing is stored.
+    /// </summary>
+    public async Task<NewNameVerdict> AddAsync(string name, int score)
+    {
+        var verdict = _names.Admit(name, out var reserved);
+        if (verdict != NewNameVerdict.Admitted && _store.SharedByInstances)
+        {
+            // Another instance may have stored the name since this one last read.
+            await FreshListAsync();
+            verdict = _names.Admit(name, out reserved);
+        }
+        if (verdict != NewNameVerdict.Admitted)
+        {
+            return verdict;
+        }
+        try
+        {
+            await CommitAsync(name, score);
+        }
+        finally
+        {
+            if (reserved)
+            {
+                _names.Settle(name);
+            }
+        }
+        return verdict;
+    }
+
+    private async Task CommitAsync(string name, int score)
     {
         var pending = new PendingAdd(new ScoreRow(name, score));
         ObjectDisposedException.ThrowIf(!_adds.Writer.TryWrite(pending), this);
@@ -155,6 +193,7 @@ public sealed class Scoreboard : IAsyncDisposable
             foreach (var row in changes)
             {
                 _mirror.Apply(row);
+                _names.Hold(row.Name);
             }
             _reply = _mirror.Reply();
         }
@@ -189,6 +228,8 @@ public sealed class Scoreboard : IAsyncDisposable
                     foreach (var row in changed)
                     {
                         _mirror.Apply(row);
+                        _names.Hold(row.Name);
+                _names.Hold(row.Name);
                     }
                     _reply = _mirror.Reply();
                 }

@@ -40,7 +40,8 @@ public sealed class ServiceHost : IAsyncDisposable
     {
         var log = new CapturedLog();
         var app = await LeaderboardApp.BuildAsync(
-            ["--urls", "http://127.0.0.1:0", "--read-code", ReadCode, "--write-code", WriteCode, "--adds-per-minute", addsPerMinute.ToString(System.Globalization.CultureInfo.InvariantCulture), .. settings],
+            ["--urls", "http://127.0.0.1:0", "--read-code", ReadCode, "--write-code", WriteCode, "--adds-per-minute", addsPerMinute.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--new-names-per-minute", "10000000", "--max-rows", "10000000", "--Leaderboard:ConnectionsPerAddress", "100000", .. settings],
             store,
             b =>
             {
