@@ -1,11 +1,13 @@
 using System.Reflection;
 using EmojiZoo.Leaderboard.Clients;
+using EmojiZoo.Leaderboard.Health;
 using EmojiZoo.Leaderboard.Hosting;
 using EmojiZoo.Leaderboard.Logging;
 using EmojiZoo.Leaderboard.Metrics;
 using EmojiZoo.Leaderboard.Names;
 using EmojiZoo.Leaderboard.Storage;
 using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Diagnostics.HealthChecks;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
@@ -22,8 +24,14 @@ public static partial class LeaderboardApp
     /// <summary>Printed on standard output, then the address, once the service takes requests.</summary>
     public const string ReadyLine = "Leaderboard listening on ";
 
-    /// <summary>Answers 200 while the store answers within its time-out, 503 otherwise; needs no code.</summary>
+    /// <summary>Answers 200 while the store answers a read within its time-out, 503 otherwise; needs no code.</summary>
     public const string HealthPath = "/healthz";
+
+    /// <summary>Answers 200 whenever the service answers at all: whether to restart it.</summary>
+    public const string LivePath = "/livez";
+
+    /// <summary>Answers 200 while the store takes writes and the service is not stopping: whether to send it requests.</summary>
+    public const string ReadyPath = "/readyz";
 
     /// <summary>The version it was built with, the game's own.</summary>
     public static string Version { get; } =
@@ -98,7 +106,11 @@ public static partial class LeaderboardApp
         var names = new NewNames(settings.NewNamesPerMinute, settings.MaxRows, TimeProvider.System);
         builder.Services.AddSingleton(names);
         builder.Services.AddSingleton(_ => new Scoreboard(store, TimeSpan.FromSeconds(settings.StoreTimeout), names));
-        builder.Services.AddHealthChecks().AddCheck<StoreHealthCheck>("store");
+        builder.Services.AddSingleton(new StopDrain(TimeSpan.FromSeconds(settings.ExitWithInput ? 0 : settings.DrainSeconds)));
+        builder.Services.AddHostedService(s => s.GetRequiredService<StopDrain>());
+        builder.Services.AddHealthChecks()
+            .AddCheck<StoreHealthCheck>("store", tags: [StoreHealthCheck.Tag])
+            .AddCheck<ReadinessCheck>("ready", tags: [ReadinessCheck.Tag]);
         builder.Services.AddSingleton<AnswerTally>();
         builder.Services.AddHostedService(s => s.GetRequiredService<AnswerTally>());
         builder.Services.AddSingleton<FailureLog>();
@@ -156,7 +168,9 @@ public static partial class LeaderboardApp
             app.UseForwardedHeaders();
         }
         // Ahead of the request log: probes are not requests of the game.
-        app.UseHealthChecks(HealthPath);
+        app.UseHealthChecks(HealthPath, new HealthCheckOptions { Predicate = c => c.Tags.Contains(StoreHealthCheck.Tag) });
+        app.UseHealthChecks(LivePath, new HealthCheckOptions { Predicate = _ => false });
+        app.UseHealthChecks(ReadyPath, new HealthCheckOptions { Predicate = c => c.Tags.Contains(ReadinessCheck.Tag), ResponseWriter = ReadinessReply.WriteAsync });
         app.UseOpenTelemetryPrometheusScrapingEndpoint(MetricsPath);
         app.UseMiddleware<RequestLog>();
         app.UseRateLimiter();

@@ -57,6 +57,12 @@ public sealed class LeaderboardSettings
     /// <summary>Seconds a request waits for the store before it is answered 503.</summary>
     public double StoreTimeout { get; set; } = 2;
 
+    /// <summary>
+    /// Seconds a stop (SIGTERM) keeps serving with readiness answering 503, so a load balancer stops sending
+    /// requests first. None when the service goes with a game's standard input.
+    /// </summary>
+    public double DrainSeconds { get; set; } = 5;
+
     /// <summary>Stop when standard input closes: set by a game that starts the service, so it goes with the game.</summary>
     public bool ExitWithInput { get; set; }
 
@@ -69,6 +75,10 @@ public sealed class LeaderboardSettings
         if (!(StoreTimeout > 0 && StoreTimeout <= 300))
         {
             throw new InvalidDataException($"{Section}:StoreTimeout must be more than 0 and at most 300 seconds.");
+        }
+        if (!(DrainSeconds >= 0 && DrainSeconds <= 60))
+        {
+            throw new InvalidDataException($"{Section}:DrainSeconds must be at least 0 and at most 60.");
         }
         if (AddsPerMinute < 1)
         {

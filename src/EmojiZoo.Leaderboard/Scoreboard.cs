@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Threading.Channels;
+using EmojiZoo.Leaderboard.Health;
 using EmojiZoo.Leaderboard.Names;
 using EmojiZoo.Leaderboard.Storage;
 
@@ -19,10 +21,16 @@ public sealed class Scoreboard : IAsyncDisposable
     /// <summary>Starting is not a reply anyone waits for, and the first read may take the whole table.</summary>
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
 
+    /// <summary>A probe's answer serves the checks that come within this, so a flood of probes is a few writes a second.</summary>
+    private static readonly TimeSpan ProbeReuse = TimeSpan.FromMilliseconds(250);
+
     private readonly IScoreStore _store;
     private readonly TimeSpan _timeout;
     private readonly NewNames _names;
-    private readonly Channel<PendingAdd> _adds = Channel.CreateUnbounded<PendingAdd>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly WriteHealth _health;
+    private Task<string?>? _probe;
+    private long _probeStarted;
+    private readonly Channel<PendingWrite> _adds = Channel.CreateUnbounded<PendingWrite>(new UnboundedChannelOptions { SingleReader = true });
     private readonly CancellationTokenSource _stop = new();
     private readonly Lock _gate = new();
     private TableMirror _mirror = new([]);
@@ -38,6 +46,7 @@ public sealed class Scoreboard : IAsyncDisposable
         _store = store;
         _timeout = timeout;
         _names = names;
+        _health = new WriteHealth(timeout, TimeProvider.System);
     }
 
     public async Task StartAsync(CancellationToken ct)
@@ -95,7 +104,7 @@ public sealed class Scoreboard : IAsyncDisposable
 
     private async Task CommitAsync(string name, int score)
     {
-        var pending = new PendingAdd(new ScoreRow(name, score));
+        var pending = new PendingWrite(new ScoreRow(name, score));
         ObjectDisposedException.ThrowIf(!_adds.Writer.TryWrite(pending), this);
         try
         {
@@ -200,53 +209,146 @@ public sealed class Scoreboard : IAsyncDisposable
         return _reply;
     }
 
+    /// <summary>
+    /// Why the store cannot be trusted to take a write now, or null: what the writer's last calls said,
+    /// else a probe write through the writer, shared by the checks that come within a moment, bounded by the time-out.
+    /// </summary>
+    public async Task<string?> WriteProblemAsync(CancellationToken ct)
+    {
+        if (_health.Problem() is { } problem)
+        {
+            return problem;
+        }
+        Task<string?> probe;
+        lock (_gate)
+        {
+            // A failed probe is not kept: its failure is in the writer's health until a write mends it.
+            if (_probe is null || _probe.IsCompleted && (_probe.Result is not null || Stopwatch.GetElapsedTime(_probeStarted) > ProbeReuse))
+            {
+                _probeStarted = Stopwatch.GetTimestamp();
+                _probe = ProbeAsync();
+            }
+            probe = _probe;
+        }
+        try
+        {
+            return await probe.WaitAsync(_timeout, ct);
+        }
+        catch (TimeoutException)
+        {
+            return "the store did not take a write in time";
+        }
+    }
+
+    private async Task<string?> ProbeAsync()
+    {
+        var pending = new PendingWrite(null);
+        if (!_adds.Writer.TryWrite(pending))
+        {
+            return "stopping";
+        }
+        try
+        {
+            await pending.Done.Task;
+            return null;
+        }
+        catch (Exception e)
+        {
+            return _health.Problem() ?? "a write failed: " + Logging.FailureLog.Kind(e);
+        }
+    }
+
     private async Task WriteLoopAsync()
     {
-        var batch = new List<PendingAdd>(MaxBatch);
+        var batch = new List<PendingWrite>(MaxBatch);
+        var probes = new List<PendingWrite>();
         var rows = new List<ScoreRow>(MaxBatch);
         var reader = _adds.Reader;
         while (await reader.WaitToReadAsync(CancellationToken.None))
         {
             while (batch.Count < MaxBatch && reader.TryRead(out var next))
             {
-                if (!next.Abandoned)
+                if (next.Row is not { } row)
+                {
+                    probes.Add(next);
+                }
+                else if (!next.Abandoned)
                 {
                     batch.Add(next);
-                    rows.Add(next.Row);
+                    rows.Add(row);
                 }
             }
-            if (batch.Count == 0)
+            var wrote = batch.Count > 0 && await WriteBatchAsync(batch, rows);
+            if (probes.Count > 0)
             {
-                continue;
-            }
-            try
-            {
-                var changed = await WriteAsync(rows);
-                Metrics.LeaderboardMetrics.Committed(batch.Count);
-                if (!_store.SharedByInstances)
+                // A batch that committed changed rows has answered the probes already.
+                Exception? failed = null;
+                if (!wrote)
                 {
-                    foreach (var row in changed)
-                    {
-                        _mirror.Apply(row);
-                        _names.Hold(row.Name);
-                _names.Hold(row.Name);
-                    }
-                    _reply = _mirror.Reply();
+                    failed = await ProbeWriteAsync();
                 }
-                foreach (var add in batch)
+                foreach (var probe in probes)
                 {
-                    add.Done.TrySetResult();
-                }
-            }
-            catch (Exception e)
-            {
-                foreach (var add in batch)
-                {
-                    add.Done.TrySetException(e);
+                    _ = failed is null ? probe.Done.TrySetResult() : probe.Done.TrySetException(failed);
                 }
             }
             batch.Clear();
             rows.Clear();
+            probes.Clear();
+        }
+    }
+
+    /// <summary>Writes the batch and answers its adds; true when it committed changed rows.</summary>
+    private async Task<bool> WriteBatchAsync(List<PendingWrite> batch, List<ScoreRow> rows)
+    {
+        try
+        {
+            _health.Started();
+            var changed = await WriteAsync(rows);
+            _health.Succeeded(wrote: changed.Count > 0);
+            Metrics.LeaderboardMetrics.Committed(batch.Count);
+            if (!_store.SharedByInstances)
+            {
+                foreach (var row in changed)
+                {
+                    _mirror.Apply(row);
+                    _names.Hold(row.Name);
+                }
+                _reply = _mirror.Reply();
+            }
+            foreach (var add in batch)
+            {
+                add.Done.TrySetResult();
+            }
+            return changed.Count > 0;
+        }
+        catch (Exception e)
+        {
+            _health.Failed(e);
+            foreach (var add in batch)
+            {
+                add.Done.TrySetException(e);
+            }
+            return false;
+        }
+    }
+
+    private async Task<Exception?> ProbeWriteAsync()
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
+        limit.CancelAfter(_timeout);
+        try
+        {
+            _health.Started();
+            await _store.ProbeWriteAsync(limit.Token);
+            _health.Succeeded(wrote: false);
+            return null;
+        }
+        catch (Exception e)
+        {
+            var failure = limit.IsCancellationRequested && !_stop.IsCancellationRequested ? new StoreTimeoutException("The store did not take a write in time.", e) : e;
+            _health.Failed(failure);
+            return failure;
         }
     }
 
@@ -276,58 +378,5 @@ public sealed class Scoreboard : IAsyncDisposable
         await _stop.CancelAsync();
         _stop.Dispose();
         await _store.DisposeAsync();
-    }
-
-    /// <summary>
-    /// One change read and the lists waiting for it. Its deadline runs from its first list, so one timer
-    /// serves them all: a list that joined later may be answered 503 a little sooner than the time-out, and
-    /// only while the read before it has already been waiting on the store all that while.
-    /// </summary>
-    private sealed class SharedRead
-    {
-        private readonly TaskCompletionSource<ListReply> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
-        private Timer? _deadline;
-        private int _timed;
-
-        public Task<ListReply> Reply => _done.Task;
-
-        /// <summary>Starts the deadline once, for the first list; later calls do nothing.</summary>
-        public void StartDeadline(TimeSpan timeout)
-        {
-            if (Interlocked.Exchange(ref _timed, 1) != 0)
-            {
-                return;
-            }
-            var timer = new Timer(static state => ((SharedRead)state!).Fail(new StoreTimeoutException()), this, timeout, Timeout.InfiniteTimeSpan);
-            Volatile.Write(ref _deadline, timer);
-            if (_done.Task.IsCompleted)
-            {
-                Stop();
-            }
-        }
-
-        public void Complete(ListReply reply)
-        {
-            _done.TrySetResult(reply);
-            Stop();
-        }
-
-        public void Fail(Exception e)
-        {
-            _done.TrySetException(e);
-            Stop();
-        }
-
-        private void Stop() => Interlocked.Exchange(ref _deadline, null)?.Dispose();
-    }
-
-    private sealed class PendingAdd(ScoreRow row)
-    {
-        public ScoreRow Row { get; } = row;
-
-        public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
-
-        /// <summary>Its caller was answered that the store timed out; set from the request's thread.</summary>
-        public volatile bool Abandoned;
     }
 }

@@ -166,6 +166,16 @@ public sealed class PostgresScoreStore : IScoreStore
 
     private static StoredRow Read(NpgsqlDataReader reader) => new(reader.GetString(0), reader.GetInt32(1), reader.GetInt64(2));
 
+    public async Task ProbeWriteAsync(CancellationToken ct)
+    {
+        await using var connection = await _source.OpenConnectionAsync(ct);
+        await using var tx = await connection.BeginTransactionAsync(ct);
+        // The lock every writer takes, in a transaction that may write: a read-only or stalled server fails here.
+        await using var command = new NpgsqlCommand("UPDATE lb_version SET version = version WHERE id = 1", connection, tx);
+        await command.ExecuteNonQueryAsync(ct);
+        await tx.CommitAsync(ct);
+    }
+
     public async Task PingAsync(CancellationToken ct)
     {
         await using var command = _source.CreateCommand("SELECT 1");

@@ -52,6 +52,7 @@ public sealed class SqliteScoreStore : IScoreStore
                 seq   INTEGER NOT NULL
             );
             CREATE INDEX IF NOT EXISTS scores_order ON scores (score DESC, seq);
+            CREATE TABLE IF NOT EXISTS probe (id INTEGER PRIMARY KEY, at INTEGER NOT NULL);
             """, ct);
         await using var max = _writer.CreateCommand();
         max.CommandText = "SELECT COALESCE(MAX(seq), 0) FROM scores";
@@ -90,6 +91,17 @@ public sealed class SqliteScoreStore : IScoreStore
         // Only a committed write uses up its numbers; a failed one leaves them for the next.
         _nextSeq = next;
         return changed;
+    }
+
+    public async Task ProbeWriteAsync(CancellationToken ct)
+    {
+        var writer = _writer ?? throw new InvalidOperationException("The store was not initialised.");
+        await using var tx = (SqliteTransaction)await writer.BeginTransactionAsync(ct);
+        await using var write = writer.CreateCommand();
+        write.Transaction = tx;
+        write.CommandText = "INSERT INTO probe (id, at) VALUES (1, 0) ON CONFLICT (id) DO UPDATE SET at = at + 1";
+        await write.ExecuteNonQueryAsync(ct);
+        await tx.CommitAsync(ct);
     }
 
     public async Task<List<StoredRow>> ReadChangesAsync(long afterSeq, CancellationToken ct)
