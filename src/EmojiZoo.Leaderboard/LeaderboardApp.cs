@@ -50,6 +50,9 @@ public static partial class LeaderboardApp
         ["--exit-with-input"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.ExitWithInput)}",
     };
 
+    /// <summary>The exit status of a start that found its table damaged or not the leaderboard's; 2 is any other start failure.</summary>
+    public const int UnusableTableExit = 3;
+
     /// <summary>Where Prometheus scrapes the service's figures.</summary>
     public const string MetricsPath = "/metrics";
 

@@ -1,6 +1,7 @@
 using System.Data.Common;
 using System.Net.Sockets;
 using EmojiZoo.Leaderboard;
+using EmojiZoo.Leaderboard.Storage;
 
 if (args is ["--version"])
 {
@@ -13,6 +14,12 @@ try
     await using var app = await LeaderboardApp.BuildAsync(args);
     await app.RunAsync();
     return 0;
+}
+catch (UnusableTableException e)
+{
+    // Not the operator's setting but the file: a status of its own, so whoever started the service can set it aside.
+    Console.Error.WriteLine($"EmojiZoo.Leaderboard: cannot start: the table cannot be used: {e.Message.ReplaceLineEndings(" ")}");
+    return LeaderboardApp.UnusableTableExit;
 }
 catch (Exception e) when (e is InvalidDataException or ArgumentException or DbException or IOException or SocketException or TimeoutException)
 {

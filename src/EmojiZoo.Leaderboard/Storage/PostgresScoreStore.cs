@@ -44,6 +44,22 @@ public sealed class PostgresScoreStore : IScoreStore
             INSERT INTO lb_version (id, version) VALUES (1, 0) ON CONFLICT (id) DO NOTHING;
             """, connection, tx);
         await command.ExecuteNonQueryAsync(ct);
+        await using var columns = new NpgsqlCommand("""
+            SELECT column_name FROM information_schema.columns
+            WHERE table_schema = current_schema() AND table_name = 'lb_scores'
+            """, connection, tx);
+        var found = new HashSet<string>(StringComparer.Ordinal);
+        await using (var reader = await columns.ExecuteReaderAsync(ct))
+        {
+            while (await reader.ReadAsync(ct))
+            {
+                found.Add(reader.GetString(0));
+            }
+        }
+        if (((string[])["name", "score", "seq"]).FirstOrDefault(c => !found.Contains(c)) is { } missing)
+        {
+            throw new UnusableTableException($"the table lb_scores is not the leaderboard's (it has no column {missing})");
+        }
         await tx.CommitAsync(ct);
     }
 

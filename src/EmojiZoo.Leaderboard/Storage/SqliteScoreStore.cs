@@ -19,14 +19,16 @@ public sealed class SqliteScoreStore : IScoreStore
     private const int CheckpointPages = 64;
 
     private readonly string _connectionString;
+    private readonly string _path;
     private SqliteConnection? _writer;
     private long _nextSeq;
 
     public SqliteScoreStore(string path)
     {
+        _path = Path.GetFullPath(path);
         _connectionString = new SqliteConnectionStringBuilder
         {
-            DataSource = Path.GetFullPath(path),
+            DataSource = _path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             // A pooled connection stays open after the store is done with it, and the last one to close is
             // what empties the log.
@@ -39,8 +41,22 @@ public sealed class SqliteScoreStore : IScoreStore
 
     public async Task InitializeAsync(CancellationToken ct)
     {
+        try
+        {
+            await OpenAsync(ct);
+        }
+        catch (SqliteException e) when (StoreDamage.Is(e))
+        {
+            throw new UnusableTableException($"{_path}: {e.Message}", e);
+        }
+    }
+
+    private async Task OpenAsync(CancellationToken ct)
+    {
         _writer = new SqliteConnection(_connectionString);
         await _writer.OpenAsync(ct);
+        await SqliteTableCheck.SchemaAsync(_writer, _path, ct);
+        await SqliteTableCheck.PagesAsync(_writer, _path, ct);
         await ExecuteAsync(_writer, $"""
             PRAGMA journal_mode = WAL;
             PRAGMA synchronous = FULL;
