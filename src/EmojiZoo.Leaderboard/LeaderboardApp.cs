@@ -11,6 +11,7 @@ using Microsoft.AspNetCore.Diagnostics.HealthChecks;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Options;
 using OpenTelemetry.Metrics;
 
@@ -116,6 +117,7 @@ public static partial class LeaderboardApp
             .AddCheck<ReadinessCheck>("ready", tags: [ReadinessCheck.Tag]);
         builder.Services.AddSingleton<AnswerTally>();
         builder.Services.AddHostedService(s => s.GetRequiredService<AnswerTally>());
+        builder.Services.TryAddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<FailureLog>();
         builder.Services.AddHostedService<RefusedConnections>();
         builder.Services.AddSingleton(_ => new AddWindows(settings.AddsPerMinute, TimeSpan.FromMinutes(1), settings.TrackedAddresses, TimeProvider.System));
