@@ -25,6 +25,9 @@ public static partial class LeaderboardApp
     /// <summary>Printed on standard output, then the address, once the service takes requests.</summary>
     public const string ReadyLine = "Leaderboard listening on ";
 
+    /// <summary>Printed on standard output by a service told to stop before it had started listening.</summary>
+    public const string StoppedWhileStartingLine = "Leaderboard stopped before it had started";
+
     /// <summary>Answers 200 while the store answers a read within its time-out, 503 otherwise; needs no code.</summary>
     public const string HealthPath = "/healthz";
 

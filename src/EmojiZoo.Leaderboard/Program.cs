@@ -12,7 +12,17 @@ if (args is ["--version"])
 try
 {
     await using var app = await LeaderboardApp.BuildAsync(args);
-    await app.RunAsync();
+    // Taken now: the run disposes the app's services on its way out.
+    var stopping = app.Lifetime.ApplicationStopping;
+    try
+    {
+        await app.RunAsync();
+    }
+    catch (OperationCanceledException) when (stopping.IsCancellationRequested)
+    {
+        // Told to stop (a signal, or the game gone) before it listened: a clean stop, not a failure.
+        Console.WriteLine(LeaderboardApp.StoppedWhileStartingLine);
+    }
     return 0;
 }
 catch (UnusableTableException e)

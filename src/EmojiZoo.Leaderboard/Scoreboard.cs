@@ -29,6 +29,7 @@ public sealed class Scoreboard : IAsyncDisposable
     private readonly NewNames _names;
     private readonly WriteHealth _health;
     private Task<string?>? _probe;
+    private Task<bool>? _ping;
     private long _probeStarted;
     private readonly Channel<PendingWrite> _adds = Channel.CreateUnbounded<PendingWrite>(new UnboundedChannelOptions { SingleReader = true });
     private readonly CancellationTokenSource _stop = new();
@@ -122,18 +123,35 @@ public sealed class Scoreboard : IAsyncDisposable
     public ValueTask<ListReply> ListAsync() =>
         _store.SharedByInstances ? new ValueTask<ListReply>(FreshListAsync()) : ValueTask.FromResult(_reply);
 
-    /// <summary>Whether the store answers a trivial query within the time-out.</summary>
+    /// <summary>Whether the store answers a trivial query within the time-out; checks that come while one runs share it.</summary>
     public async Task<bool> AnswersAsync(CancellationToken ct)
     {
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(ct);
+        Task<bool> ping;
+        lock (_gate)
+        {
+            ping = _ping is { IsCompleted: false } running ? running : _ping = PingAsync();
+        }
+        try
+        {
+            return await ping.WaitAsync(ct);
+        }
+        catch (OperationCanceledException) when (ct.IsCancellationRequested)
+        {
+            throw;
+        }
+    }
+
+    private async Task<bool> PingAsync()
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
         limit.CancelAfter(_timeout);
         try
         {
             // On a thread of its own: a store whose calls block inside must not hold the caller past the time-out.
-            await Task.Run(() => _store.PingAsync(limit.Token), limit.Token).WaitAsync(_timeout, ct);
+            await Task.Run(() => _store.PingAsync(limit.Token), limit.Token).WaitAsync(_timeout);
             return true;
         }
-        catch (Exception e) when (e is not OperationCanceledException || !ct.IsCancellationRequested)
+        catch (Exception)
         {
             return false;
         }

@@ -20,7 +20,9 @@ public sealed class SqliteScoreStore : IScoreStore
 
     private readonly string _connectionString;
     private readonly string _path;
+    private readonly SemaphoreSlim _pinging = new(1, 1);
     private SqliteConnection? _writer;
+    private SqliteConnection? _ping;
     private long _nextSeq;
 
     public SqliteScoreStore(string path)
@@ -136,11 +138,38 @@ public sealed class SqliteScoreStore : IScoreStore
         return rows;
     }
 
+    /// <summary>
+    /// On one connection kept for it, one ping at a time. A connection opened and closed for each would not
+    /// give its descriptors back: SQLite keeps a closed connection's files open while another connection of
+    /// the process holds a lock on them, as the writer always does, so every ping at once left three behind.
+    /// </summary>
     public async Task PingAsync(CancellationToken ct)
     {
-        await using var connection = new SqliteConnection(_connectionString);
-        await connection.OpenAsync(ct);
-        await ExecuteAsync(connection, "SELECT 1 FROM scores LIMIT 1", ct);
+        await _pinging.WaitAsync(ct);
+        try
+        {
+            if (_ping is null)
+            {
+                var connection = new SqliteConnection(_connectionString);
+                await connection.OpenAsync(ct);
+                _ping = connection;
+            }
+            await ExecuteAsync(_ping, "SELECT 1 FROM scores LIMIT 1", ct);
+        }
+        catch
+        {
+            // Opened again by the next ping: a connection that failed may be stuck on what made it fail.
+            if (_ping is not null)
+            {
+                await _ping.DisposeAsync();
+                _ping = null;
+            }
+            throw;
+        }
+        finally
+        {
+            _pinging.Release();
+        }
     }
 
     private static async Task ExecuteAsync(SqliteConnection connection, string sql, CancellationToken ct)
@@ -152,6 +181,13 @@ public sealed class SqliteScoreStore : IScoreStore
 
     public async ValueTask DisposeAsync()
     {
+        await _pinging.WaitAsync();
+        if (_ping is not null)
+        {
+            await _ping.DisposeAsync();
+            _ping = null;
+        }
+        _pinging.Release();
         if (_writer is not null)
         {
             try
