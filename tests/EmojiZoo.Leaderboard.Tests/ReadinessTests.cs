@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using EmojiZoo.Leaderboard.Storage;
 using Microsoft.Data.Sqlite;
+using Xunit.Abstractions;
 
 namespace EmojiZoo.Leaderboard.Tests;
 
@@ -15,7 +16,13 @@ public sealed class ReadinessTests : IDisposable
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "emojizoo-lb-ready-" + Guid.NewGuid().ToString("N"));
 
-    public ReadinessTests() => Directory.CreateDirectory(_dir);
+    private readonly ITestOutputHelper _output;
+
+    public ReadinessTests(ITestOutputHelper output)
+    {
+        _output = output;
+        Directory.CreateDirectory(_dir);
+    }
 
     /// <summary>SQLite's error code of the failing writes, whether an add fails first, and whether readiness comes back once writes do.</summary>
     public static TheoryData<int, bool, bool> Failures => new()
@@ -44,6 +51,7 @@ public sealed class ReadinessTests : IDisposable
         }
         var clock = Stopwatch.StartNew();
         var ready = await host.GetFromRoot(LeaderboardApp.ReadyPath);
+        _output.WriteLine($"readiness answered {ready.Status} in {clock.Elapsed.TotalMilliseconds:0} ms");
         Assert.True(clock.Elapsed.TotalSeconds < StoreTimeout + 0.5, $"readiness took {clock.Elapsed}");
         Assert.Equal(HttpStatusCode.ServiceUnavailable, ready.Status);
         Assert.StartsWith("Unhealthy: ", ready.Body, StringComparison.Ordinal);
@@ -76,6 +84,7 @@ public sealed class ReadinessTests : IDisposable
             {
                 var clock = Stopwatch.StartNew();
                 Assert.Equal(HttpStatusCode.ServiceUnavailable, (await host.GetFromRoot(LeaderboardApp.ReadyPath)).Status);
+                _output.WriteLine($"readiness answered 503 in {clock.Elapsed.TotalMilliseconds:0} ms");
                 Assert.True(clock.Elapsed.TotalSeconds < StoreTimeout + 0.5, $"readiness took {clock.Elapsed}");
             }
             Assert.Equal(HttpStatusCode.OK, (await host.GetFromRoot(LeaderboardApp.LivePath)).Status);
