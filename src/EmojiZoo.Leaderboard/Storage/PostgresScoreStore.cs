@@ -30,6 +30,23 @@ public sealed class PostgresScoreStore : IScoreStore
         await using var connection = await _source.OpenConnectionAsync(ct);
         // Two instances starting at once both run this; the lock makes the second wait and find it done.
         await using var tx = await connection.BeginTransactionAsync(ct);
+        await using var columns = new NpgsqlCommand("""
+            SELECT column_name FROM information_schema.columns
+            WHERE table_schema = current_schema() AND table_name = 'lb_scores'
+            """, connection, tx);
+        var found = new HashSet<string>(StringComparer.Ordinal);
+        await using (var reader = await columns.ExecuteReaderAsync(ct))
+        {
+            while (await reader.ReadAsync(ct))
+            {
+                found.Add(reader.GetString(0));
+            }
+        }
+        // Checked before the table's indexes are made, which would fail on a missing column with a database's error.
+        if (found.Count > 0 && ((string[])["name", "score", "seq"]).FirstOrDefault(c => !found.Contains(c)) is { } missing)
+        {
+            throw new UnusableTableException($"the table lb_scores is not the leaderboard's (it has no column {missing})");
+        }
         await using var command = new NpgsqlCommand("""
             SELECT pg_advisory_xact_lock(7316001);
             CREATE SEQUENCE IF NOT EXISTS lb_seq;
@@ -44,22 +61,6 @@ public sealed class PostgresScoreStore : IScoreStore
             INSERT INTO lb_version (id, version) VALUES (1, 0) ON CONFLICT (id) DO NOTHING;
             """, connection, tx);
         await command.ExecuteNonQueryAsync(ct);
-        await using var columns = new NpgsqlCommand("""
-            SELECT column_name FROM information_schema.columns
-            WHERE table_schema = current_schema() AND table_name = 'lb_scores'
-            """, connection, tx);
-        var found = new HashSet<string>(StringComparer.Ordinal);
-        await using (var reader = await columns.ExecuteReaderAsync(ct))
-        {
-            while (await reader.ReadAsync(ct))
-            {
-                found.Add(reader.GetString(0));
-            }
-        }
-        if (((string[])["name", "score", "seq"]).FirstOrDefault(c => !found.Contains(c)) is { } missing)
-        {
-            throw new UnusableTableException($"the table lb_scores is not the leaderboard's (it has no column {missing})");
-        }
         await tx.CommitAsync(ct);
     }
 
