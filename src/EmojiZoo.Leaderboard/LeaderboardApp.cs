@@ -57,6 +57,9 @@ public static partial class LeaderboardApp
     /// <summary>The exit status of a start that found its table damaged or not the leaderboard's; 2 is any other start failure.</summary>
     public const int UnusableTableExit = 3;
 
+    /// <summary>What the service says, before the reason, when its table cannot be used; whoever started it reads it.</summary>
+    public const string UnusableTableLine = "the table cannot be used: ";
+
     /// <summary>Where Prometheus scrapes the service's figures.</summary>
     public const string MetricsPath = "/metrics";
 

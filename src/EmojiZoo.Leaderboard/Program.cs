@@ -28,7 +28,7 @@ try
 catch (UnusableTableException e)
 {
     // Not the operator's setting but the file: a status of its own, so whoever started the service can set it aside.
-    Console.Error.WriteLine($"EmojiZoo.Leaderboard: cannot start: the table cannot be used: {e.Message.ReplaceLineEndings(" ")}");
+    Console.Error.WriteLine($"EmojiZoo.Leaderboard: cannot start: {LeaderboardApp.UnusableTableLine}{e.Message.ReplaceLineEndings(" ")}");
     return LeaderboardApp.UnusableTableExit;
 }
 catch (Exception e) when (e is InvalidDataException or ArgumentException or DbException or IOException or SocketException or TimeoutException)
