@@ -2,7 +2,10 @@ using EmojiZoo.Engine.Core;
 
 namespace EmojiZoo.Engine.Ui;
 
-/// <summary>Plays named clips on its object's pose; one clip at a time.</summary>
+/// <summary>
+/// Plays named clips on its object's pose; one clip at a time. While the runtime reduces motion a clip shows
+/// its last key at once, so every view's motion obeys the player's switch without code of its own.
+/// </summary>
 public sealed class Animation : Component
 {
     private Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
@@ -45,6 +48,11 @@ public sealed class Animation : Component
         {
             _targets.Add(Object.Find(child) ?? throw new ArgumentException($"{Object.Name} has no descendant \"{child}\" for clip \"{name}\".", nameof(name)));
         }
+        if (Object.Runtime is { MotionReduced: true })
+        {
+            Finish();
+            return;
+        }
         Apply(0);
     }
 
@@ -58,9 +66,10 @@ public sealed class Animation : Component
 
     public void Stop()
     {
+        var drawnOnly = _current?.DrawnOnly == true;
         ResetTracks();
         _current = null;
-        Object.Pose = Pose.Identity;
+        Set(Object, Pose.Identity, drawnOnly);
     }
 
     private void Apply(float t)
@@ -68,19 +77,39 @@ public sealed class Animation : Component
         var clip = _current!;
         if (clip.HasOwnKeys)
         {
-            Object.Pose = clip.Sample(t);
+            Set(Object, clip.Sample(t), clip.DrawnOnly);
         }
         for (var i = 0; i < _targets.Count; i++)
         {
-            _targets[i].Pose = clip.Children[i].Track.Sample(t);
+            Set(_targets[i], clip.Children[i].Track.Sample(t), clip.DrawnOnly);
+        }
+    }
+
+    // Holds the last key and ends the clip.
+    private void Finish()
+    {
+        Apply(_current!.Duration);
+        _current = null;
+    }
+
+    private static void Set(SceneObject target, Pose pose, bool drawnOnly)
+    {
+        if (drawnOnly)
+        {
+            target.Motion = pose;
+        }
+        else
+        {
+            target.Pose = pose;
         }
     }
 
     private void ResetTracks()
     {
+        var drawnOnly = _current?.DrawnOnly == true;
         foreach (var target in _targets)
         {
-            target.Pose = Pose.Identity;
+            Set(target, Pose.Identity, drawnOnly);
         }
         _targets.Clear();
     }
@@ -101,6 +130,12 @@ public sealed class Animation : Component
         }
         _time += dt;
         var d = _current.Duration;
+        // The switch may be turned on while a clip plays, a looping one included.
+        if (Runtime.MotionReduced)
+        {
+            Finish();
+            return;
+        }
         if (_time >= d)
         {
             if (_current.Loop && d > 0)
@@ -109,8 +144,7 @@ public sealed class Animation : Component
             }
             else
             {
-                Apply(d);
-                _current = null;
+                Finish();
                 return;
             }
         }
