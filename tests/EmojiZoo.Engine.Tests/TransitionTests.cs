@@ -10,6 +10,9 @@ namespace EmojiZoo.Engine.Tests;
 /// </summary>
 public class TransitionTests
 {
+    // Within a transition's longest step, and adding up exactly.
+    private const float Frame = 1 / 32f;
+
     private readonly GameRuntime _runtime;
     private readonly Animation _panel;
     private readonly Button _button;
@@ -85,7 +88,7 @@ public class TransitionTests
     public void A_drawn_only_clip_moves_the_drawing_and_leaves_layout_and_hit_tests_where_it_lands()
     {
         _panel.Play("rise");
-        _runtime.Advance(0.125f);
+        _runtime.Advance(0.125f, Frame);
 
         // Three eighths of the way from 80 px low and unseen.
         Assert.Equal(new RectF(100, 130, 200, 200), DrawnRect("panel"));
@@ -97,7 +100,7 @@ public class TransitionTests
         Assert.Equal(_button, _runtime.Input.ClickCenter(_button.Object));
         Assert.Equal(1, _presses);
 
-        _runtime.Advance(0.125f);
+        _runtime.Advance(0.125f, Frame);
         Assert.Equal((new RectF(100, 100, 200, 200), Pose.Identity, (string?)null), (DrawnRect("panel"), Panel.Motion, _panel.Playing));
     }
 
@@ -107,7 +110,7 @@ public class TransitionTests
         var mirrored = true;
         _runtime.MirrorWhen = () => mirrored;
         _panel.Play("wave");
-        _runtime.Advance(0.25f);
+        _runtime.Advance(0.25f, Frame);
 
         // 20 px towards the reading end: to the left on a mirrored screen.
         Assert.Equal(new RectF(400 - 150 - 100 - 20, 150, 100, 100), DrawnRect("ok"));
@@ -115,9 +118,22 @@ public class TransitionTests
 
         mirrored = false;
         _panel.Play("rise");
-        _runtime.Advance(0.1f);
+        _runtime.Advance(0.1f, Frame);
         var faded = new DrawListBuilder(new MonoMeasurer()).Build(_runtime);
         Assert.All(faded, c => Assert.True(c.Color.A < 140, $"{c.Kind} drawn at alpha {c.Color.A}"));
+    }
+
+    [Fact]
+    public void A_stalled_frame_advances_a_transition_by_a_thirtieth_of_a_second_and_a_pose_clip_by_the_whole_frame()
+    {
+        _panel.Play("rise");
+        _runtime.Frame(0.15f);
+        // 1/30 s of 0.2 s: a sixth of the way up from 80 px.
+        Assert.Equal(80 * (1 - 1 / 6f), Panel.Motion.OffsetY, 3);
+
+        _panel.Play("pop");
+        _runtime.Frame(0.15f);
+        Assert.Equal(1.15f, Panel.Pose.Scale, 3);
     }
 
     [Fact]

@@ -13,6 +13,9 @@ public sealed class Animation : Component
     private List<SceneObject> _targets = [];
     private float _time;
 
+    /// <summary>The most a drawn-only clip advances in one frame, in seconds; game time may jump further.</summary>
+    public const float MaxDrawnStep = 1 / 30f;
+
     public string? DefaultClip { get; set; }
 
     /// <summary>Plays the default clip when the object starts.</summary>
@@ -128,7 +131,8 @@ public sealed class Animation : Component
         {
             return;
         }
-        _time += dt;
+        // A stalled frame (the first draw of a panel's pictures and texts) must not swallow a transition whole.
+        _time += _current.DrawnOnly ? Math.Min(dt, MaxDrawnStep) : dt;
         var d = _current.Duration;
         // The switch may be turned on while a clip plays, a looping one included.
         if (Runtime.MotionReduced)

@@ -14,7 +14,8 @@ public class MenuTransitionTests
 
     private Pose Motion(string name) => _fx.Object(name).Motion;
 
-    private void Settle() => _fx.Wait(Transitions.Length);
+    // In frames of a 60 Hz screen: a transition never steps further than a thirtieth of a second at once.
+    private void Settle() => _fx.Wait(Transitions.Length, 1 / 60f);
 
     [Theory]
     [InlineData("IDMenu1", "IDMenu2", "Shop", 1)]
@@ -33,7 +34,7 @@ public class MenuTransitionTests
         Assert.Equal(side, Math.Sign(start.OffsetX));
         Assert.True(start.Alpha < 0.5f, $"alpha {start.Alpha}");
         Assert.Equal(Pose.Identity, _fx.Object(panel).Pose);
-        _fx.Wait(0.2f);
+        _fx.Wait(0.2f, 1 / 60f);
         Assert.Equal(Pose.Identity, Motion(panel));
     }
 

@@ -30,7 +30,7 @@ public class RightToLeftScreenTests
             default:
                 fx.OpenPanel(screen);
                 // The draw list is compared with where objects rest, once the panel has slid in.
-                fx.Wait(Transitions.Length);
+                fx.Wait(Transitions.Length, 1 / 60f);
                 break;
         }
         return fx;

@@ -19,6 +19,7 @@ public static class Transitions
 
     private const float Slide = 44;
     private const float Lift = 72;
+    private const float StartAlpha = 0.3f;
 
     /// <summary>Lets <paramref name="panel"/> slide in; towards the reading end when it comes after the panel it replaces.</summary>
     public static Animation AddSlides(SceneObject panel) => panel.AddComponent(new Animation()
@@ -38,7 +39,7 @@ public static class Transitions
         }
         else
         {
-            clip.Key(0, alpha: 0).Key(Length * 0.6f).Child(sheet, k => EaseOut(k, 0, Lift));
+            clip.Key(0, alpha: StartAlpha).Key(Length * 0.6f).Child(sheet, k => EaseOut(k, 0, Lift));
         }
         return veil.AddComponent(new Animation().Add(clip));
     }
@@ -69,9 +70,10 @@ public static class Transitions
 
     private static AnimationClip SlideIn(string name, float from) => EaseOut(new AnimationClip(name, drawnOnly: true), from, 0);
 
-    // Most of the way in the first half, then settling: the eye reads it as one quick move.
+    // Most of the way in the first half, then settling: the eye reads it as one quick move. Faint but there
+    // from the frame of the press, so no frame shows neither the old panel nor the new.
     private static AnimationClip EaseOut(AnimationClip clip, float fromX, float fromY) => clip
-        .Key(0, offsetX: fromX, offsetY: fromY, alpha: 0)
+        .Key(0, offsetX: fromX, offsetY: fromY, alpha: StartAlpha)
         .Key(Length * 0.45f, offsetX: fromX * 0.2f, offsetY: fromY * 0.2f, alpha: 0.9f)
         .Key(Length);
 }
