@@ -66,8 +66,8 @@ public sealed class Menu : Component
     /// <summary>The panels in the navigation's order, which tells the side a panel slides in from.</summary>
     private static readonly MenuPanel[] NavigationOrder = [MenuPanel.Welcome, MenuPanel.Rating, MenuPanel.Game, MenuPanel.Shop, MenuPanel.Settings];
 
-    /// <summary>The panel shown now; none before the menu starts.</summary>
-    public MenuPanel? Shown { get; private set; }
+    // The panel shown now; none before the menu starts.
+    private MenuPanel? _shown;
 
     /// <summary>
     /// Shows <paramref name="panel"/> alone, with the navigation; a panel the menu has not falls back to the
@@ -85,12 +85,12 @@ public sealed class Menu : Component
             panel = MenuPanel.Welcome;
         }
         Panels[panel].SetActive(true);
-        if (Shown is { } before && before != panel)
+        if (_shown is { } before && before != panel)
         {
             var forward = Array.IndexOf(NavigationOrder, panel) > Array.IndexOf(NavigationOrder, before);
             Transitions.Play(Panels[panel], forward ? Transitions.SlideFromEnd : Transitions.SlideFromStart);
         }
-        Shown = panel;
+        _shown = panel;
     }
 
     /// <summary>Opens the tag mode; it is free, so no key is checked or spent.</summary>
