@@ -32,6 +32,12 @@ public static class ObjectNames
         public const string ConsolationVideo = "Ads30Coins";
         public const string Menu = "BMenu";
 
+        /// <summary>What a tap earned: the copy over the tapped button, its check or cross, its "0", and the points' pill.</summary>
+        public const string TapGhost = "TapGhost";
+        public const string TapGhostSymbol = "TapGhostSymbol";
+        public const string TapGhostZero = "TapGhostZero";
+        public const string ScorePop = "ScorePop";
+
         /// <summary>Answer button <paramref name="answer"/> (0 to 5): "AButton0".</summary>
         public static string AnswerButton(int answer) => $"AButton{answer}";
 

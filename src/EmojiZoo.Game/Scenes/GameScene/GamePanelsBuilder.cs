@@ -10,6 +10,9 @@ namespace EmojiZoo.Game.Scenes.GameScene;
 /// <summary>Builds the game scene's panels over the play screen: the tutorial and the two ends of a game.</summary>
 internal static class GamePanelsBuilder
 {
+    private const string EndCountUp = "TextEnd0Count";
+    private const string EndCountProgress = "TextEnd0Progress";
+
     public static void BuildTutorial(SceneObject root, TutorialPanel tutorial, CaptionBinder captions, bool shown)
     {
         var panel = UiKit.Scrim(root, Names.Tutorial);
@@ -60,8 +63,9 @@ internal static class GamePanelsBuilder
 
     public static void BuildEndPanel(SceneObject root, EndPanel end, CaptionBinder captions)
     {
-        var (panel, card, title) = ResultCard(root, Names.EndPanel, new RectF(60, 190, 600, 900), GamePictures.Trophy, "TUIGameWin0", Palette.Accent);
+        var (panel, card, title) = ResultCard(root, Names.EndPanel, EndPanel.CardWithOffer, GamePictures.Trophy, "TUIGameWin0", Palette.Accent);
         end.Panel = panel;
+        end.Card = card;
         captions.Bind(title, c => c.End.Title);
 
         var values = new Label[2];
@@ -72,6 +76,8 @@ internal static class GamePanelsBuilder
             values[r] = UiKit.Text(row, $"TextEnd{r}", new RectF(300, 0, 196, 80), "", 44, Palette.Ink, bold: true, align: TextAlign.End);
         }
         (end.Score, end.Seconds) = (values[0], values[1]);
+        end.CountUp = UiKit.Text(values[0].Object.Parent!, EndCountUp, values[0].Object.Bounds, "", 44, Palette.Ink, bold: true, align: TextAlign.End);
+        end.CountProgress = card.AddChild(EndCountProgress, new RectF(0, 0, 0, 0));
         end.Rating = RatingBadge(card, "RatingBadgeEnd", 448, Palette.Ink, Names.EndRating);
 
         // The bonus message and the static "no luck" caption share a label: the game's result replaces the caption.
@@ -80,7 +86,34 @@ internal static class GamePanelsBuilder
         (end.DoubleCoins, var doubleCoins) = VideoOffer(card, Names.DoubleCoins, end.OfferDoubleCoins, new RectF(80, 660, 440, 96), 48, 32,
             new RectF(84, 6, 340, 84), "DoubleCoinIcon", new RectF(24, 18, 60, 60));
         captions.Bind(doubleCoins, c => c.End.DoubleCoins);
-        captions.Bind(MenuButton(card, 780, end.BackToMenu), c => c.End.Menu);
+        var menu = MenuButton(card, EndPanel.MenuTopWithOffer, end.BackToMenu);
+        end.MenuButton = menu.Object.Parent!;
+        captions.Bind(menu, c => c.End.Menu);
+
+        // The score counts up, the coins fly, the rating pops; the buttons are live from the first frame.
+        const float Counted = 0.76f;
+        end.Motion = panel.AddComponent(new Animation().Add(new AnimationClip(PanelReveal.Clip)
+            .CardIn(card.Name)
+            .FadeIn("EndRow1", 0.16f)
+            .Child(EndCountProgress, c => c.Key(0, alpha: 0).Key(0.16f, alpha: 0).Key(Counted))
+            .Child(EndCountUp, c => c.Key(0).Key(Counted).Key(Counted, alpha: 0))
+            .Child(Names.EndScore, c => c.Key(0, alpha: 0).Key(Counted, alpha: 0).Key(Counted))
+            .PopIn("RatingBadgeEnd", "RatingBadgeEndIcon", Counted)
+            .FadeIn(Names.EndBonus, Counted + 0.1f)));
+    }
+
+    /// <summary>The coins a finished game paid, flying from its score to the bar's purse over the end panel.</summary>
+    public static void BuildCoinFlight(SceneObject root, EndPanel end, SceneObject purse)
+    {
+        var coins = root.AddChild("EndCoins", purse.LayoutRect);
+        coins.Active = false;
+        for (var i = 0; i < 5; i++)
+        {
+            UiKit.Picture(coins, $"EndCoin{i}", new RectF(0, 0, purse.Bounds.Width, purse.Bounds.Height), GamePictures.Coin);
+        }
+        end.Coins = coins;
+        end.CoinsMotion = coins.AddComponent(new Animation());
+        end.Purse = purse;
     }
 
     public static void BuildTimeOutPanel(SceneObject root, TimeOutPanel timeOut, CaptionBinder captions)
@@ -94,6 +127,10 @@ internal static class GamePanelsBuilder
             new RectF(96, 8, 328, 120), "ConsolationIcon", new RectF(24, 38, 60, 60));
         captions.Bind(consolation, c => c.TimeOut.Consolation);
         captions.Bind(MenuButton(card, 600, timeOut.BackToMenu), c => c.TimeOut.Menu);
+        timeOut.Motion = panel.AddComponent(new Animation().Add(new AnimationClip(PanelReveal.Clip)
+            .CardIn(card.Name)
+            .FadeIn("TUIGameLose1", 0.12f)
+            .PopIn("RatingBadgeTime", "RatingBadgeTimeIcon", 0.24f)));
     }
 
     /// <summary>A hidden shade over the game holding a card with an icon and a title: how both ends of a game look.</summary>

@@ -35,11 +35,16 @@ public static class GameSceneBuilder
 
         BuildHud(root, host, round, counters, picture);
         BuildPicture(root, picture);
-        BuildAnswers(root, host.AddComponent(new AnswerButtons(round)));
+        var answers = host.AddComponent(new AnswerButtons(round));
+        BuildAnswers(root, answers);
         BuildHelps(root, host.AddComponent(new HelpButtons(round)), captions);
+        // Over the answers and the helps, under the panels that end the game.
+        TapFeedbackBuilder.Build(root, host, round, answers);
         GamePanelsBuilder.BuildTutorial(root, tutorial, captions, !context.Profile.SkipTutorial);
-        GamePanelsBuilder.BuildEndPanel(root, host.AddComponent(new EndPanel(context, round)), captions);
+        var end = host.AddComponent(new EndPanel(context, round));
+        GamePanelsBuilder.BuildEndPanel(root, end, captions);
         GamePanelsBuilder.BuildTimeOutPanel(root, host.AddComponent(new TimeOutPanel(round)), captions);
+        GamePanelsBuilder.BuildCoinFlight(root, end, root.Find("CoinIcon")!);
         // After the end panels, so a video's coins rise over them.
         BalancePop.Build(root, context, counters.Coins, ProfileKeys.Coin1, GamePictures.Coin);
         // In the gap between the answers and the helps.
@@ -56,10 +61,19 @@ public static class GameSceneBuilder
         var left = UiKit.Panel(hud, "CountBadge", new RectF(548, 16, 108, 64), Palette.Ink, 32, catchesPointer: false);
         counters.PicturesLeft = UiKit.Text(left, Names.PicturesLeft, new RectF(0, 0, 108, 64), "", 36, Palette.Card, bold: true);
 
-        UiKit.Picture(root, "TimeIcon", new RectF(22, 128, 52, 52), GamePictures.Stopwatch);
+        var icon = UiKit.Picture(root, "TimeIcon", new RectF(22, 128, 52, 52), GamePictures.Stopwatch);
         var track = UiKit.Panel(root, "TimeTrack", new RectF(84, 140, 612, 28), Palette.Track, 14, catchesPointer: false);
         var bar = track.AddChild(Names.CountdownBar, new RectF(0, 0, 612, 28));
-        host.AddComponent(new CountdownBar(round) { Bar = bar.AddComponent(new Image { Color = Palette.Good, CornerRadius = 14, RaycastTarget = false }) });
+        // Each of the last seconds beats with its tick: the stopwatch swells and the bar flashes.
+        host.AddComponent(new CountdownBar(round)
+        {
+            Bar = bar.AddComponent(new Image { Color = Palette.Good, CornerRadius = 14, RaycastTarget = false }),
+            Beats =
+            [
+                icon.Object.AddComponent(new Animation().Add(new AnimationClip(CountdownBar.TickClip).Key(0).Key(0.08f, scale: 1.35f).Key(0.2f))),
+                bar.AddComponent(new Animation().Add(new AnimationClip(CountdownBar.TickClip).Key(0).Key(0.08f, alpha: 0.35f).Key(0.2f))),
+            ],
+        });
 
         const int Slots = 5;
         const float SlotSize = 80, Gap = 12;
@@ -73,20 +87,18 @@ public static class GameSceneBuilder
             img.Object.Active = false;
             picture.Coming[j] = img;
         }
-
-        // A pill under the score that shows what the last answer was worth, then fades.
-        var popPill = UiKit.Panel(root, "ScorePop", new RectF(352, 104, 110, 50), Palette.Card, 25, 3, catchesPointer: false);
-        var pop = UiKit.Text(popPill, "ScorePopText", new RectF(0, 0, 110, 50), "", 34, Palette.Good, bold: true);
-        var motion = popPill.AddComponent(new Animation().Add(new AnimationClip("Pop")
-            .Key(0, offsetY: 12, alpha: 0).Key(0.08f, alpha: 1).Key(0.6f, offsetY: -4, alpha: 1).Key(0.9f, offsetY: -10, alpha: 0)));
-        popPill.Pose = popPill.Pose with { Alpha = 0 };
-        host.AddComponent(new ScorePop(round) { Pop = pop, Motion = motion });
     }
 
     private static void BuildPicture(SceneObject root, PictureView picture)
     {
         var card = UiKit.Panel(root, "EmojiCard", new RectF(150, 300, 420, 400), Palette.Card.WithAlpha(0.9f), 44, 6, catchesPointer: false);
+        var leaving = UiKit.Picture(card, "MainEmojiLeaving", new RectF(30, 20, 360, 360), null);
+        leaving.Object.Active = false;
+        picture.Leaving = leaving;
         picture.Picture = UiKit.Picture(card, Names.Picture, new RectF(30, 20, 360, 360), null);
+        picture.Motion = card.AddComponent(new Animation().Add(new AnimationClip(PictureView.NextClip)
+            .Child("MainEmojiLeaving", c => c.Key(0).Key(0.14f, offsetX: -90, scale: 0.7f, alpha: 0))
+            .Child(Names.Picture, c => c.Key(0, offsetX: 60, scale: 0.75f, alpha: 0.35f).Key(0.12f, offsetX: -4, scale: 1.06f).Key(0.18f))));
         var name = UiKit.Panel(root, Names.NamePlate, new RectF(170, 676, 380, 58), Palette.Accent, 29, 3, catchesPointer: false);
         name.Active = false;
         picture.NamePlate = name;

@@ -28,6 +28,14 @@ public sealed class PictureView : Component
     /// <summary>Slot j previews the picture j + 1 places ahead.</summary>
     public Image[] Coming = [];
 
+    /// <summary>The answered picture as it gives way to the next one; hidden between changes.</summary>
+    public Image Leaving = null!;
+
+    /// <summary>Plays <see cref="NextClip"/>: the answered picture slides off as the next one pops in.</summary>
+    public Animation Motion = null!;
+
+    public const string NextClip = "Next";
+
     public override void Awake()
     {
         _round.Dealt += () => Background.Picture = Backgrounds[_round.Background];
@@ -63,7 +71,22 @@ public sealed class PictureView : Component
                 Coming[j].Picture = _round.Pictures[ahead].Picture;
             }
         }
+        // The first picture is dealt behind the tutorial; only a change during play moves.
+        if (_round.HasStarted && Picture.Picture is { } answered)
+        {
+            Leaving.Picture = answered;
+            Leaving.Object.SetActive(true);
+            Motion.Play(NextClip);
+        }
         Picture.Picture = entry.Picture;
         Name.Text = entry.Name;
+    }
+
+    public override void Update(float dt)
+    {
+        if (Leaving.Object.Active && Motion.Playing is null)
+        {
+            Leaving.Object.SetActive(false);
+        }
     }
 }

@@ -15,6 +15,9 @@ public sealed class TimeOutPanel : Component
     public SceneObject Panel = null!;
     public Label Rating = null!;
 
+    /// <summary>Plays the reveal on <see cref="Panel"/>: the card rises, then the rating's cost pops.</summary>
+    public Animation Motion = null!;
+
     public override void Awake() =>
         _round.EndShown += r =>
         {
@@ -22,6 +25,7 @@ public sealed class TimeOutPanel : Component
             {
                 Panel.SetActive(true);
                 Rating.Text = r.RatingText;
+                Motion.Play(PanelReveal.Clip);
             }
         };
 
