@@ -45,6 +45,9 @@ public sealed class GameContext
     /// <summary>The window's full-screen switch; the desktop host puts in the real one once its window is open.</summary>
     public IWindowMode Window { get; set; } = new DetachedWindowMode();
 
+    /// <summary>Shows the profile's folder; the window host puts in the system's file manager.</summary>
+    public IFolderOpener Folders { get; set; } = new NoFolderOpener();
+
     /// <summary>
     /// The rewarded-video service; the host puts in its own before the first scene loads. The default one
     /// has no videos: every show fails at once.

@@ -17,7 +17,7 @@ public class LeaderboardRunTests
     ];
 
     [Fact]
-    public void A_fresh_install_registers_on_its_own_service_and_finds_itself_first_with_a_dash()
+    public void A_fresh_install_registers_on_its_own_service_and_finds_itself_first_with_its_0()
     {
         using var run = new AppRun();
         var (code, output, err) = run.Windowed("--script", run.WriteScript(
@@ -25,7 +25,8 @@ public class LeaderboardRunTests
 
         Assert.True(code == 0, err);
         var table = new Dump(run.Path_("table.json"));
-        Assert.Equal(("1.", "Tester", "-"), (table.Text("YouPosition"), table.Text("YouName"), table.Text("YouScore")));
+        // Registered at 0 points, the own row shows the 0 that the table shows.
+        Assert.Equal(("1.", "Tester", "0"), (table.Text("YouPosition"), table.Text("YouName"), table.Text("YouScore")));
         Assert.False(table.IsVisible("SingUpRating"));
         Assert.Equal(2, output.Split('\n').Count(l => l.Trim() == "Upload Successful"));
         Assert.True(File.Exists(run.Path_("leaderboard.db")));

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using EmojiZoo.Desktop.CommandLine;
+using EmojiZoo.Desktop.Hosting;
 
 namespace EmojiZoo.Desktop.Tests;
 
@@ -23,6 +24,23 @@ public class ProfileFolderTests
         { "OSX", null, null, "/Users/ann", "/Users/ann/Library/Application Support/EmojiZoo" },
         { "OSX", "/xdg", null, "/Users/ann", "/Users/ann/Library/Application Support/EmojiZoo" },
     };
+
+    [Theory]
+    [InlineData("Linux", "xdg-open", "/home/ann/.local/share/EmojiZoo")]
+    [InlineData("FreeBSD", "xdg-open", "/home/ann/.local/share/EmojiZoo")]
+    [InlineData("Windows", "explorer", @"C:\Users\ann\AppData\Roaming\EmojiZoo")]
+    [InlineData("OSX", "open", "/Users/ann/Library/Application Support/EmojiZoo")]
+    // Quotes, spaces and shell signs stay inside the one argument: no shell reads it.
+    [InlineData("Linux", "xdg-open", "/tmp/a \"b\"; rm -rf $(x) `y` & z")]
+    public void The_folder_opens_in_each_systems_file_manager_as_one_argument_without_a_shell(string system, string opener, string folder)
+    {
+        var start = SystemFolderOpener.StartInfo(folder, OSPlatform.Create(system.ToUpperInvariant()));
+
+        Assert.Equal(opener, start.FileName);
+        Assert.Equal([folder], start.ArgumentList);
+        Assert.Equal("", start.Arguments);
+        Assert.False(start.UseShellExecute);
+    }
 
     [Theory]
     [MemberData(nameof(Places))]

@@ -36,7 +36,7 @@ public class VideoRunTests
         var reel = new Dump(run.Path_("reel.json"));
         Assert.True(reel.IsVisible("VideoReel"));
         Assert.Equal("Reward in 5 s", reel.Text("TReelTime"));
-        Assert.True(reel.IsVisible("TestMark"));
+        Assert.False(reel.IsVisible("TestMark"));
         Assert.Contains("click VideoCoin1 pressed nothing (disabled, or covered by VideoReel)", output, StringComparison.Ordinal);
         ScreenshotAssertions.VideoReel(Png.Read(run.Path_("reel.png")));
         var after = new Dump(run.Path_("after.json"));

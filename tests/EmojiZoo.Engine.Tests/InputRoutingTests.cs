@@ -28,6 +28,29 @@ public class InputRoutingTests
         Assert.Equal(["ok"], _clicks);
     }
 
+    [Fact]
+    public void A_press_and_release_within_one_frame_click_once_and_a_second_pair_clicks_again()
+    {
+        AddButton(_root, "ok", Box);
+        _runtime.Frame(0.016f);
+
+        // Between two frames, as a host hands on a touchpad's tap: no frame runs between down and up.
+        Input.PointerMove(150, 150);
+        Input.PointerDown(150, 150);
+        Assert.Equal("ok", Input.PointerUp(150, 150)?.Object.Name);
+        _runtime.Frame(0.016f);
+        Assert.Equal(["ok"], _clicks);
+
+        // A release with no press of its own (already handed on) clicks nothing more.
+        Assert.Null(Input.PointerUp(150, 150));
+        _runtime.Frame(0.016f);
+        Assert.Equal(["ok"], _clicks);
+
+        Input.PointerDown(150, 150);
+        Input.PointerUp(150, 150);
+        Assert.Equal(["ok", "ok"], _clicks);
+    }
+
     [Theory]
     [InlineData("click", true)]
     [InlineData("hotkey", true)]

@@ -31,13 +31,14 @@ public sealed class GameFixture
     /// <param name="language">The stored "Language", or null to leave it unset.</param>
     /// <param name="seed">Seeds the draws that no test fixes.</param>
     /// <param name="settings">The deployment settings; the test codes and default video settings when null.</param>
-    public GameFixture(bool firstStart = true, string? language = "ENG", int seed = 7, DeploymentSettings? settings = null)
+    /// <param name="profileLocation">Where the settings say the profile is kept; nowhere when empty.</param>
+    public GameFixture(bool firstStart = true, string? language = "ENG", int seed = 7, DeploymentSettings? settings = null, string profileLocation = "")
     {
         Prefs = new MemoryPreferences();
         Random = new ScriptedRandom(seed);
         Log = new MemoryLog();
         Http = new FakeHttp();
-        Context = new GameContext(Prefs, Random, Log, settings ?? Settings) { Ads = Ads, Http = Http, Audio = Audio };
+        Context = new GameContext(Prefs, Random, Log, settings ?? Settings) { Ads = Ads, Http = Http, Audio = Audio, ProfileLocation = profileLocation };
         Runtime = new GameRuntime();
         SceneCatalog.Register(Runtime, Context);
         if (firstStart)

@@ -22,15 +22,27 @@ internal sealed class RaylibInput(InputRouter input)
             (_lastX, _lastY) = (x, y);
             arrived = true;
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (MouseButtonEvents.Listening)
         {
-            input.PointerDown(x, y);
-            arrived = true;
+            // Each press and release as it came: a tap within one frame is a press then a release, one click.
+            while (MouseButtonEvents.TryNext(out var press))
+            {
+                PressOrRelease(press, x, y);
+                arrived = true;
+            }
         }
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        else
         {
-            input.PointerUp(x, y);
-            arrived = true;
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            {
+                PressOrRelease(true, x, y);
+                arrived = true;
+            }
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+            {
+                PressOrRelease(false, x, y);
+                arrived = true;
+            }
         }
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
@@ -39,6 +51,18 @@ internal sealed class RaylibInput(InputRouter input)
             arrived = true;
         }
         return ReadKeys() || arrived;
+    }
+
+    private void PressOrRelease(bool press, float x, float y)
+    {
+        if (press)
+        {
+            input.PointerDown(x, y);
+        }
+        else
+        {
+            input.PointerUp(x, y);
+        }
     }
 
     private bool ReadKeys()

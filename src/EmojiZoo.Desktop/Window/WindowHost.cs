@@ -30,8 +30,10 @@ public static class WindowHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            MouseButtonEvents.Listen();
             RaylibWindow.SetIcon(session.Assets.Icon);
             session.Context.Window = new RaylibWindowMode();
+            session.Context.Folders = new SystemFolderOpener(session.Context.Log);
             var audio = AudioSetup.Open(options, session.Assets, saved.Sound, saved.Volume, session.Context.Log);
             using var closesAudio = audio as IDisposable;
             session.Context.Audio = audio;

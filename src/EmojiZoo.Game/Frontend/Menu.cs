@@ -34,6 +34,7 @@ public sealed class Menu : Component
     public string FlagEnglish = "";
     public string FlagRussian = "";
     public string FlagFrench = "";
+    public string FlagOtherLanguage = "";
 
     // The teasers: the clips' host, the car and the flyer, and the pictures each takes from.
     public Animation Teaser = null!;
@@ -96,7 +97,7 @@ public sealed class Menu : Component
     /// <summary>Opens the tag mode; it is free, so no key is checked or spent.</summary>
     public void OpenTags() => LoadScene(Scenes.SceneNames.Tags);
 
-    /// <summary>Puts the stored language's flag on the language button; a language outside the cycle leaves it.</summary>
+    /// <summary>Puts the stored language's flag on the language button; a language outside the cycle shows the other-language mark.</summary>
     public void ShowLanguageFlag()
     {
         switch (_prefs.GetString(ProfileKeys.Language))
@@ -104,6 +105,7 @@ public sealed class Menu : Component
             case "ENG": SetFlag(FlagEnglish); break;
             case "RU": SetFlag(FlagRussian); break;
             case "FR": SetFlag(FlagFrench); break;
+            default: SetFlag(FlagOtherLanguage); break;
         }
     }
 

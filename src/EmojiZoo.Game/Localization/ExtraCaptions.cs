@@ -2,8 +2,8 @@ namespace EmojiZoo.Game.Localization;
 
 /// <summary>
 /// The captions that no text table holds: navigation, the settings panel, the ad-free offer, the key
-/// packs, the shop's markers, the controls around the tag mode, the sound settings and the motion switch. The screens'
-/// caption records take them in the language the tables were last filled with.
+/// packs, the shop's markers, the controls around the tag mode, the sound settings and the motion switch.
+/// The screens' caption records take them in the language the tables were last filled with.
 /// </summary>
 public sealed record ExtraCaptions(
     string Play,

@@ -32,7 +32,7 @@ public static class TextCatalogue
         filled.Assign(set);
         yield return ShopCaptions.From(filled).KeyPack(50);
         var reel = ReelTexts.For(code);
-        foreach (var text in reel.Lines.Prepend(reel.Test).Prepend(reel.Earned).Prepend(reel.RewardInSeconds(5)).Prepend(reel.Heading))
+        foreach (var text in reel.Lines.Prepend(reel.Earned).Prepend(reel.RewardInSeconds(5)).Prepend(reel.Heading))
         {
             yield return text;
         }

@@ -61,6 +61,9 @@ public static class ObjectNames
         public const string CoinsVideo = "VideoCoin1";
         public const string GemsVideo = "VideoCoin2";
 
+        /// <summary>The settings' button that shows the profile's folder in the file manager.</summary>
+        public const string OpenProfileFolder = "ProfileOpen";
+
         /// <summary>A key pack's button is this and its price: "BuyKey250".</summary>
         public const string KeyPackPrefix = "BuyKey";
 
@@ -193,6 +196,5 @@ public static class ObjectNames
         public const string ReelHeading = "TReelHeading";
         public const string ReelLine = "TReelLine";
         public const string ReelTime = "TReelTime";
-        public const string ReelTestMark = "TestMark";
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using EmojiZoo.Game.Profile;
 
 namespace EmojiZoo.Game.Shopping;
@@ -18,6 +19,9 @@ public sealed class AdFreeTime(PlayerProfile profile)
         }
     }
 
+    /// <summary>Ad-free seconds were added for watched videos: how many.</summary>
+    public event Action<int>? Granted;
+
     /// <summary>Once enough videos are counted, starts the count again and adds their ad-free time.</summary>
     public void CreditWatchedVideos()
     {
@@ -25,6 +29,14 @@ public sealed class AdFreeTime(PlayerProfile profile)
         {
             Store.SetInt(ProfileKeys.CountAddOff, 0);
             Store.AddInt(ProfileKeys.AdsTime, SecondsForVideos);
+            Granted?.Invoke(SecondsForVideos);
         }
+    }
+
+    /// <summary>Seconds as a clock reads them, minutes and two-digit seconds: 1258 is "20:58".</summary>
+    public static string Clock(int seconds)
+    {
+        var s = Math.Max(0, seconds);
+        return (s / 60).ToString(CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
     }
 }

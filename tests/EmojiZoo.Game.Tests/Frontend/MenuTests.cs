@@ -80,6 +80,22 @@ public class MenuTests
     }
 
     [Fact]
+    public void Arabic_chosen_in_the_settings_puts_the_globe_on_the_language_button()
+    {
+        _fx.Prefs.SetString("Registration", "Yes");
+        _fx.LoadMenu();
+        _fx.Press("btnLang");
+        Assert.Equal("ui/flag_ru", Flag);
+
+        _fx.Press("IDMenu5");
+        _fx.Press("SelectLangAR");
+        Assert.Equal(("AR", GamePictures.Globe), (_fx.Prefs.GetString("Language"), Flag));
+
+        _fx.Press("SelectLangFR");
+        Assert.Equal("ui/flag_fr", Flag);
+    }
+
+    [Fact]
     public void A_teaser_waits_for_its_interval_then_plays_and_draws_the_next()
     {
         _fx.Random.Queue(7, 25, 7, 12).Queue(0, 5, 4).Queue(5, 7, 6);

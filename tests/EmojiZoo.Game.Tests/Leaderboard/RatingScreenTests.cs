@@ -2,6 +2,7 @@ using EmojiZoo.Game.Leaderboard;
 using EmojiZoo.Game.Localization;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
+using EmojiZoo.Game.Scenes;
 
 namespace EmojiZoo.Game.Tests.Leaderboard;
 
@@ -33,14 +34,62 @@ public sealed class RatingScreenTests
     }
 
     [Theory]
-    [InlineData(0, "-")]
-    [InlineData(-6, "-6")]
-    [InlineData(120, "120")]
-    public void The_players_rating_shows_as_a_number_or_a_dash_for_zero(int rating, string shown)
+    [InlineData(0, false, "Fox|5\n", "-")]
+    [InlineData(-6, false, "Fox|5\n", "-6")]
+    [InlineData(120, false, "Fox|5\n", "120")]
+    // A player on the board shows the 0 that the list shows: just registered, or found in the list.
+    [InlineData(0, true, "Fox|5\nPlayer7|0\n", "0")]
+    [InlineData(0, false, "Fox|5\nPlayer7|0\n", "0")]
+    public void The_players_rating_shows_as_a_number_or_a_dash_for_zero_without_a_row(int rating, bool registered, string list, string shown)
     {
-        var fx = LeaderboardFixture.Menu(rating: rating, registered: false);
-        fx.AnswerList("Fox|5\n");
+        var fx = LeaderboardFixture.Menu(rating: rating, registered: registered);
+        fx.AnswerList(list);
         Assert.Equal(shown, fx.You("YouScore"));
+    }
+
+    [Fact]
+    public void A_player_registered_at_zero_points_sees_0_in_the_own_row_as_in_the_list()
+    {
+        var fx = LeaderboardFixture.Menu(rating: 0, registered: false);
+        fx.AnswerList("Fox|5\n");
+        fx.Press("RegisterUser");
+        fx.AnswerList("Fox|5\n");
+        fx.Answer(fx.Http.Adds.Single(), HttpReply.Success(""));
+        fx.AnswerList("Fox|5\nPlayer7|0\n");
+
+        Assert.Equal("0", fx.Place(2, "RScore"));
+        Assert.Equal(("0", "2."), (fx.You("YouScore"), fx.You("YouPosition")));
+    }
+
+    [Fact]
+    public void The_rows_of_a_table_are_in_place_on_the_frame_it_arrives()
+    {
+        var fx = LeaderboardFixture.Menu(registered: false);
+        fx.AnswerList(LeaderboardFixture.Table(10));
+        fx.Press("Openighscores");
+        // The frame the reply comes in draws the list: every row in its own place, in order.
+        fx.AnswerList(LeaderboardFixture.Table(9, p => "New" + p));
+
+        var rows = fx.Object("ScrollContain").Children;
+        Assert.Equal(Enumerable.Range(4, 6).Select(p => $"New{p}"), fx.ListRows("RName"));
+        var tops = rows.Select(r => r.Bounds.Y).ToList();
+        Assert.Equal(tops.Order(), tops);
+        Assert.Equal(rows.Count, tops.Distinct().Count());
+        Assert.All(rows.Zip(rows.Skip(1)), pair => Assert.True(pair.First.Bounds.Bottom <= pair.Second.Bounds.Y));
+    }
+
+    [Fact]
+    public void The_menus_first_frame_after_a_game_shows_the_sign_up_card_with_the_nickname()
+    {
+        var fx = LeaderboardFixture.Menu(registered: false);
+        fx.StartPlaying();
+        fx.Runtime.LoadScene(SceneNames.Menu);
+        // The frame that loads the menu is the first one drawn of it.
+        fx.Frame();
+
+        Assert.True(fx.IsShown("Rating"));
+        Assert.True(fx.IsShown("SingUpRating"));
+        Assert.Equal("Player7", fx.Text("SingUpRatingName"));
     }
 
     [Fact]

@@ -182,6 +182,47 @@ public class MenuLookTests
         Assert.Equal("—", _fx.Text("ProfileLocation"));
     }
 
+    [Fact]
+    public void The_profile_card_gives_the_folder_on_one_line_and_its_button_opens_it_in_the_file_manager()
+    {
+        const string Folder = "/home/someone/.local/share/EmojiZoo/profiles/with a space; and $(no shell)";
+        var fx = new GameFixture(language: "ENG", profileLocation: Folder);
+        var opener = new RecordingFolders();
+        fx.Context.Folders = opener;
+        fx.OpenPanel("IDMenu5");
+
+        var path = fx.Visible("ProfileLocation").Require<Label>();
+        Assert.Equal(Folder, path.Text);
+        Assert.False(path.Wrap);
+        var card = fx.Object("ProfileCard").WorldRect;
+        Assert.True(card.Height <= 120, $"the card is {card.Height} tall");
+        Assert.True(card.Contains(path.Object.WorldRect.CenterX, path.Object.WorldRect.Bottom - 1));
+
+        Assert.True(fx.Tap("ProfileOpen"));
+        Assert.Equal([Folder], opener.Opened);
+    }
+
+    [Fact]
+    public void Without_a_file_manager_or_a_folder_the_profile_card_has_no_open_button()
+    {
+        var withoutManager = new GameFixture(language: "ENG", profileLocation: "/tmp/profile");
+        withoutManager.OpenPanel("IDMenu5");
+        Assert.Empty(withoutManager.Runtime.FindAll("ProfileOpen"));
+
+        _fx.Context.Folders = new RecordingFolders();
+        Open("IDMenu5");
+        Assert.Empty(_fx.Runtime.FindAll("ProfileOpen"));
+    }
+
+    private sealed class RecordingFolders : IFolderOpener
+    {
+        public List<string> Opened { get; } = [];
+
+        public bool Available => true;
+
+        public void Open(string folder) => Opened.Add(folder);
+    }
+
     private sealed class FakeWindow : IWindowMode
     {
         public bool Available => true;

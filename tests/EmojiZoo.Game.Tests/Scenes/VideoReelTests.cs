@@ -48,7 +48,8 @@ public class VideoReelTests
         Assert.Contains(_fx.Object(VideoReelBuilder.RootName), _fx.Runtime.KeptObjects);
         Assert.Equal("Reward in 5 s", _fx.Text("TReelTime"));
         Assert.Equal(ReelTexts.For("ENG").Lines[0], _fx.Text("TReelLine"));
-        Assert.True(_fx.IsShown("TestMark"));
+        // A player's reel carries no test badge, whatever mode the ad service runs in.
+        Assert.Empty(_fx.Runtime.FindAll("TestMark"));
         _fx.Wait(4.9f, 0.1f);
         Assert.True(ReelShown);
         Assert.Equal("Reward in 1 s", _fx.Text("TReelTime"));
@@ -197,7 +198,7 @@ public class VideoReelTests
     }
 
     [Fact]
-    public void The_length_is_a_deployment_setting_and_live_mode_has_no_test_mark()
+    public void The_length_is_a_deployment_setting_in_live_mode_too()
     {
         var t = With(new DeploymentSettings(12345678, 42) { VideoSeconds = 2, AdsTestMode = false });
         t.OpenShop();
@@ -205,7 +206,7 @@ public class VideoReelTests
         t._fx.Press("VideoCoin1");
         t._fx.Frame();
         Assert.Equal("Reward in 2 s", t._fx.Text("TReelTime"));
-        Assert.False(t._fx.IsShown("TestMark"));
+        Assert.Empty(t._fx.Runtime.FindAll("TestMark"));
         t._fx.Wait(2.1f);
 
         Assert.Equal(130, t._fx.Coin1);
@@ -254,7 +255,6 @@ public class VideoReelTests
         Check(player.Heading, texts.Heading);
         Check(player.TimeLeft, texts.RewardInSeconds(600));
         Check(player.TimeLeft, texts.Earned);
-        Check(player.TestMarkText, texts.Test);
 
         Assert.Empty(misfits);
         Assert.Equal(ReelTexts.Stars.Count, texts.Lines.Count);

@@ -248,12 +248,34 @@ public class ShopTests
         _fx.Context.Prefs.SetInt("CountAddOff", 5);
 
         Assert.Equal((0, adsBefore + 360), (Pref("CountAddOff"), Pref("AdsTime")));
-        Assert.Equal(("0/5", (adsBefore + 360).ToString(System.Globalization.CultureInfo.InvariantCulture)), (_fx.Text("UpCoutADm"), _fx.Text("UpAds")));
+        // The time reads as a clock, and a notice says what the five videos paid.
+        Assert.Equal(("0/5", "12:00"), (_fx.Text("UpCoutADm"), _fx.Text("UpAds")));
+        Assert.Equal(("Pop", "+6:00"), (_fx.Object("UpAdsNotice").Require<Animation>().Playing, _fx.Text("UpAdsNoticeText")));
         _fx.Step();
         Assert.Equal(adsBefore + 360, Pref("AdsTime"));
         string[] header = ["UpCoin1m", "UpCoin2m", "UpKeym", "UPDouble", "UpTime", "UpMaxEmoji", "UpMaxEmojiShow"];
         Assert.Equal(["321", "0", "15", "0", "10", "10", "1"], header.Select(_fx.Text));
     }
+
+    [Fact]
+    public void The_ad_free_time_counts_down_as_a_clock_and_no_notice_shows_without_five_videos()
+    {
+        OpenShop(("CountAddOff", 2), ("AdsTime", 1259));
+        Assert.Equal(("20:58", "2/5"), (_fx.Text("UpAds"), _fx.Text("UpCoutADm")));
+        Assert.Null(_fx.Object("UpAdsNotice").Require<Animation>().Playing);
+        _fx.Context.Prefs.SetInt("CountAddOff", 3);
+        Assert.Null(_fx.Object("UpAdsNotice").Require<Animation>().Playing);
+    }
+
+    [Theory]
+    [InlineData(0, "0:00")]
+    [InlineData(9, "0:09")]
+    [InlineData(60, "1:00")]
+    [InlineData(1258, "20:58")]
+    [InlineData(6000, "100:00")]
+    [InlineData(-3, "0:00")]
+    public void Ad_free_seconds_read_as_minutes_and_seconds(int seconds, string shown) =>
+        Assert.Equal(shown, AdFreeTime.Clock(seconds));
 
     [Fact]
     public void The_video_offers_are_open_and_ask_for_the_rewarded_placement()

@@ -110,6 +110,25 @@ public class ZooViewTests
     }
 
     [Fact]
+    public void A_cards_detail_veils_the_whole_menu_top_bar_included()
+    {
+        AfterOneGame();
+        OpenZoo();
+        _fx.Press("ZooCard3");
+
+        var veil = _fx.Object("ZooDetail");
+        var canvas = _fx.Object("Menu").WorldRect;
+        Assert.Equal(canvas, veil.WorldRect);
+        foreach (var covered in new[] { "TopBar", "ZooOpen", "btnLang" })
+        {
+            var r = _fx.Object(covered).WorldRect;
+            Assert.Same(veil, _fx.Runtime.Input.HitObject(r.CenterX, r.CenterY));
+        }
+        Assert.False(_fx.Tap("btnLang"));
+        Assert.True(_fx.IsShown("ZooDetail"));
+    }
+
+    [Fact]
     public void A_card_opens_the_animals_statements_with_their_taps_and_closes_back_to_the_grid()
     {
         AfterOneGame();

@@ -28,6 +28,7 @@ internal static class MenuChrome
         menu.FlagEnglish = GamePictures.FlagUsa;
         menu.FlagRussian = GamePictures.FlagRu;
         menu.FlagFrench = GamePictures.FlagFr;
+        menu.FlagOtherLanguage = GamePictures.Globe;
         return zoo;
     }
 

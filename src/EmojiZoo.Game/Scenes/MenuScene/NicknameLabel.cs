@@ -13,6 +13,9 @@ public sealed class NicknameLabel : Component
 
     public Label Label = null!;
 
+    // Filled at set-up, since a card shown by another component's start starts itself only a frame later.
+    public override void Awake() => Refresh();
+
     public override void Start()
     {
         _profile.Watch(this, Refresh, ProfileKeys.UserName);

@@ -45,6 +45,18 @@ public sealed class RatingPanelView : Component
 
     private bool Registered => _context.Profile.RegisteredOnLeaderboard;
 
+    /// <summary>
+    /// The card is up from the scene's first frame: the panel is shown by the menu's start, so this view's
+    /// own start comes a frame later.
+    /// </summary>
+    public override void Awake()
+    {
+        if (!Registered)
+        {
+            Transitions.Show(SignUpCard, true);
+        }
+    }
+
     public override void Start()
     {
         Client.StateChanged += ShowState;
@@ -53,10 +65,6 @@ public sealed class RatingPanelView : Component
         Client.NicknameRegistered += CloseSignUp;
         _context.Profile.Watch(this, TintOwnRow, ProfileKeys.UserName, ProfileKeys.GlobalScore);
         Client.Refresh();
-        if (!Registered)
-        {
-            Transitions.Show(SignUpCard, true);
-        }
     }
 
     /// <summary>A panel shown again after a failed download tries once more, as a press of the magnifier would.</summary>
@@ -97,7 +105,7 @@ public sealed class RatingPanelView : Component
 
     private void DrawTable(LeaderboardTable table)
     {
-        Table.Draw(table);
+        Table.Draw(table, Registered);
         TintOwnRow();
     }
 

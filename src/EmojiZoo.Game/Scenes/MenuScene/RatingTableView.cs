@@ -34,7 +34,11 @@ public sealed class RatingTableView
         _rowColor = rowTemplate.Require<Image>().Color;
     }
 
-    public void Draw(LeaderboardTable table)
+    /// <summary>
+    /// Draws <paramref name="table"/>; the own row gives the rating as a number when the player has a row on
+    /// the board (<paramref name="registered"/>, or a row of the table), and a dash for a 0 that has no row.
+    /// </summary>
+    public void Draw(LeaderboardTable table, bool registered)
     {
         foreach (var child in _list.Children.ToList())
         {
@@ -42,7 +46,7 @@ public sealed class RatingTableView
         }
         _rows.Clear();
         SetLabel(_ownRow, ObjectNames.Rating.OwnName, Nickname.ForDisplay(table.Nickname));
-        SetLabel(_ownRow, ObjectNames.Rating.OwnScore, table.Rating != 0 ? table.Rating.ToString(CultureInfo.InvariantCulture) : "-");
+        SetLabel(_ownRow, ObjectNames.Rating.OwnScore, table.Rating != 0 || registered || table.OwnPlace > 0 ? table.Rating.ToString(CultureInfo.InvariantCulture) : "-");
         if (table.OwnPlace > 0)
         {
             SetLabel(_ownRow, ObjectNames.Rating.OwnPosition, Position(table.OwnPlace));
@@ -68,6 +72,7 @@ public sealed class RatingTableView
             SetLabel(drawn, ObjectNames.Rating.RowName, Nickname.ForDisplay(row.Nickname));
             SetLabel(drawn, ObjectNames.Rating.RowScore, row.Score.ToString(CultureInfo.InvariantCulture));
         }
+        _list.Require<RowColumn>().Arrange();
     }
 
     public void TintOwnRow(string nickname, int rating)

@@ -13,7 +13,10 @@ public sealed class RowColumn : Component
     /// <summary>The height the content keeps at least: its view's.</summary>
     public float MinHeight { get; init; }
 
-    public override void Update(float dt)
+    public override void Update(float dt) => Arrange();
+
+    /// <summary>Places the rows now; rows copied in after this frame's update would otherwise be drawn stacked once.</summary>
+    public void Arrange()
     {
         var y = Gap;
         foreach (var row in Object.Children)

@@ -37,13 +37,7 @@ internal static class SettingsPanel
         }
 
         BuildScreenCard(panel, captions, context);
-
-        var profileCard = UiKit.Panel(panel, "ProfileCard", new RectF(16, 720, 688, 120), Palette.Card.WithAlpha(0.96f), 28, 4);
-        UiKit.Picture(profileCard, "ProfileIcon", new RectF(20, 16, 56, 56), GamePictures.Folder);
-        captions.Bind(UiKit.Text(profileCard, "ProfileCaption", new RectF(92, 8, 576, 64), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.Settings.ProfileFolder);
-        var path = context.ProfileLocation.Length > 0 ? context.ProfileLocation : "—";
-        UiKit.Text(profileCard, "ProfileLocation", new RectF(24, 72, 640, 40), path, 26, Palette.InkSoft, align: TextAlign.Start, minSize: 14)
-            .VerticalAlign = TextAlign.Start;
+        BuildProfileCard(panel, captions, context);
 
         var tableCard = UiKit.Panel(panel, "LeaderboardCard", new RectF(16, 854, 688, 120), Palette.Card.WithAlpha(0.96f), 28, 4);
         UiKit.Picture(tableCard, "LeaderboardIcon", new RectF(20, 16, 56, 56), GamePictures.Trophy);
@@ -70,6 +64,26 @@ internal static class SettingsPanel
             c => c.Settings.ReduceMotion);
         var reduce = OnOffSwitch(card, ObjectNames.Menu.ReduceMotion, ObjectNames.Menu.ReduceMotion, 106);
         card.AddComponent(new MotionSwitch(context) { Toggle = reduce });
+    }
+
+    /// <summary>
+    /// Where the profile is kept, on one line cut short if it must, and a button that shows the folder in the
+    /// file manager where there is one.
+    /// </summary>
+    private static void BuildProfileCard(SceneObject panel, CaptionBinder captions, GameContext context)
+    {
+        var card = UiKit.Panel(panel, "ProfileCard", new RectF(16, 720, 688, 120), Palette.Card.WithAlpha(0.96f), 28, 4);
+        UiKit.Picture(card, "ProfileIcon", new RectF(20, 16, 56, 56), GamePictures.Folder);
+        captions.Bind(UiKit.Text(card, "ProfileCaption", new RectF(92, 8, 480, 64), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.Settings.ProfileFolder);
+        var folder = context.ProfileLocation;
+        var path = UiKit.Text(card, "ProfileLocation", new RectF(24, 72, 640, 40), folder.Length > 0 ? folder : "—", 26, Palette.InkSoft, align: TextAlign.Start, minSize: 14);
+        path.Wrap = false;
+        if (folder.Length > 0 && context.Folders.Available)
+        {
+            var (open, _) = UiKit.Button(card, ObjectNames.Menu.OpenProfileFolder, new RectF(588, 8, 80, 60), Palette.CardAlt, 20,
+                () => context.Folders.Open(folder), shadow: 2);
+            UiKit.Picture(open.Object, "ProfileOpenIcon", new RectF(22, 12, 36, 36), GamePictures.Magnifier);
+        }
     }
 
     /// <summary>The sound switch and the volume, kept on this machine with the window's settings.</summary>

@@ -40,6 +40,7 @@ internal static class ShopPanel
         BuildKeyPacks(panel, shop, captions, context);
         BalancePop.Build(panel, context, shop.Coins, ProfileKeys.Coin1, GamePictures.Coin, popsSpends: true);
         BalancePop.Build(panel, context, shop.Gems, ProfileKeys.Coin2, GamePictures.Gem, popsSpends: true);
+        AdFreeNotice.Build(panel, shop.AdFree, shop.AdFreeSeconds);
         return panel;
     }
 

@@ -94,7 +94,7 @@ public sealed class ShopView : Component
         RoundTime.Text = Number(prefs.GetInt(ProfileKeys.RoundTime));
         PicturesPerGame.Text = Number(prefs.GetInt(ProfileKeys.MaxEmoji));
         PreviewCount.Text = Number(prefs.GetInt(ProfileKeys.MaxEmojiShow));
-        AdFreeSeconds.Text = Number(prefs.GetInt(ProfileKeys.AdsTime));
+        AdFreeSeconds.Text = AdFreeTime.Clock(prefs.GetInt(ProfileKeys.AdsTime));
         Coins.Text = Number(Sales.Balance(ShopCurrency.Coins));
         Gems.Text = Number(Sales.Balance(ShopCurrency.Gems));
         VideosWatched.Text = prefs.GetInt(ProfileKeys.CountAddOff) + "/" + AdFreeTime.VideosNeeded;

@@ -100,10 +100,11 @@ internal static class ZooPanel
 
     private static void BuildDetail(SceneObject zoo, ZooView view)
     {
-        var detail = UiKit.Panel(zoo, ObjectNames.Zoo.Detail, new RectF(0, 0, W, zoo.Bounds.Height), Palette.Scrim);
+        // The veil reaches up over the top bar too, whose buttons answer nothing while an animal is shown.
+        var detail = UiKit.Panel(zoo, ObjectNames.Zoo.Detail, new RectF(0, -SheetTop, W, zoo.Bounds.Height + SheetTop), Palette.Scrim);
         detail.Active = false;
         view.Detail = detail;
-        var card = UiKit.Panel(detail, "ZooDetailCard", new RectF(32, 60, 656, 1000), Palette.Card, 40, 6);
+        var card = UiKit.Panel(detail, "ZooDetailCard", new RectF(32, SheetTop + 60, 656, 1000), Palette.Card, 40, 6);
         Transitions.AddRise(detail, card.Name);
         view.DetailPicture = UiKit.Picture(card, ObjectNames.Zoo.DetailPicture, new RectF(218, 28, 220, 220), null);
         view.DetailName = UiKit.Text(card, ObjectNames.Zoo.DetailName, new RectF(24, 252, 608, 76), "", 48, Palette.Ink, bold: true, minSize: 22);

@@ -30,8 +30,6 @@ public sealed class ReelPlayer : Component
     public Label FunLine = null!;
     public Label TimeLeft = null!;
     public Image Bar = null!;
-    public SceneObject TestMark = null!;
-    public Label TestMarkText = null!;
 
     public bool Playing { get; private set; }
 
@@ -39,15 +37,13 @@ public sealed class ReelPlayer : Component
     public float Left => _left;
 
     /// <summary>Shows the reel and starts its time; <paramref name="ended"/> hears how it ended, once.</summary>
-    public void Play(int number, float seconds, bool testMode, string language, Action<ShowResult> ended)
+    public void Play(int number, float seconds, string language, Action<ShowResult> ended)
     {
         _texts = ReelTexts.For(language);
         var star = number % ReelTexts.Stars.Count;
         Star.Picture = Kit.GamePictures.Deck[ReelTexts.Stars[star]];
         Heading.Text = _texts.Heading;
         FunLine.Text = _texts.Lines[star];
-        TestMark.SetActive(testMode);
-        TestMarkText.Text = _texts.Test;
         // The crossing animals change from reel to reel and never repeat the star.
         var deck = Kit.GamePictures.Deck;
         for (var i = 0; i < CrossingAnimals.Length; i++)

@@ -22,10 +22,6 @@ public static class VideoReelBuilder
         var player = root.AddComponent(new ReelPlayer());
         root.AddComponent(new Image { Color = Palette.Night, RaycastTarget = true });
 
-        var test = UiKit.Panel(root, ObjectNames.Zoo.ReelTestMark, new RectF(24, 30, 112, 48), Palette.Gold, 24, catchesPointer: false);
-        player.TestMarkText = UiKit.Text(test, "TTestMark", new RectF(6, 0, 100, 48), "", 26, Palette.Ink, bold: true, minSize: 14);
-        player.TestMark = test;
-
         var (close, _) = UiKit.Button(root, ObjectNames.Zoo.ReelClose, new RectF(624, 22, 72, 72), Palette.Card.WithAlpha(0.92f), 36, player.Close, shadow: 3);
         close.WithHotkey(Key.Escape);
         UiKit.Picture(close.Object, "BCloseIcon", new RectF(18, 18, 36, 36), GamePictures.Cross);

@@ -17,7 +17,6 @@ public sealed class VideoReelService : IAdService
     private readonly GameContext _context;
     private readonly List<IAdListener> _listeners = [];
     private ReelPlayer? _player;
-    private bool _testMode = true;
     private int _played;
 
     public VideoReelService(GameRuntime runtime, GameContext context)
@@ -32,7 +31,6 @@ public sealed class VideoReelService : IAdService
 
     public void Initialize(string gameId, bool testMode)
     {
-        _testMode = testMode;
         if (_context.Settings.VideosOn)
         {
             Report(l => l.OnAdsReady(Placement));
@@ -57,7 +55,7 @@ public sealed class VideoReelService : IAdService
             _player = VideoReelBuilder.Build();
             _runtime.KeepAlive(_player.Object);
         }
-        _player.Play(_played++, _context.Settings.VideoSeconds, _testMode, _context.Profile.LanguageCode,
+        _player.Play(_played++, _context.Settings.VideoSeconds, _context.Profile.LanguageCode,
             result => Report(l => l.OnAdsFinished(placementId, result)));
         Report(l => l.OnAdsStarted(placementId));
     }
