@@ -24,6 +24,12 @@ public sealed class SceneObject
     /// <summary>Offset, scale and alpha applied on top of <see cref="Bounds"/>, written by animations.</summary>
     public Pose Pose { get; set; } = Pose.Identity;
 
+    /// <summary>
+    /// Offset, scale and alpha applied only where the object is drawn, written by transitions: layout, hit tests
+    /// and dumps see it where it lands, so a sliding panel is pressed where it will rest and never elsewhere.
+    /// </summary>
+    public Pose Motion { get; set; } = Pose.Identity;
+
     public SceneObject? Parent { get; private set; }
 
     public IReadOnlyList<SceneObject> Children => _children;
@@ -120,7 +126,7 @@ public sealed class SceneObject
 
     private SceneObject CloneDetached()
     {
-        var copy = new SceneObject(Name, Bounds) { Active = Active, Pose = Pose };
+        var copy = new SceneObject(Name, Bounds) { Active = Active, Pose = Pose, Motion = Motion };
         // Children first, so a copied component can find its own parts inside the copy.
         foreach (var child in _children)
         {
