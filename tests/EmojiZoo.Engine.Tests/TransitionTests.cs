@@ -32,7 +32,8 @@ public class TransitionTests
                 .Add(new AnimationClip("rise", drawnOnly: true).Key(0, offsetY: 80, alpha: 0).Key(0.2f))
                 .Add(new AnimationClip("pop").Key(0, scale: 0.5f, alpha: 0).Key(0.1f, scale: 1.2f).Key(0.2f, scale: 1.1f))
                 .Add(new AnimationClip("glow", loop: true).Key(0).Key(0.5f, alpha: 0.5f).Key(1))
-                .Add(new AnimationClip("wave", drawnOnly: true).Child("ok", k => k.Key(0).Key(0.5f, offsetX: 40))));
+                .Add(new AnimationClip("wave", drawnOnly: true).Child("ok", k => k.Key(0).Key(0.5f, offsetX: 40)))
+                .Add(new AnimationClip("note").Child("ok", k => k.Key(0, offsetY: 10, alpha: 0).Key(0.1f).Key(0.4f, offsetY: -30, alpha: 0))));
         });
         _runtime.ReduceMotionWhen = () => _reduced;
         _panel = panel;
@@ -146,5 +147,26 @@ public class TransitionTests
         _panel.Stop();
 
         Assert.Equal((Pose.Identity, new Pose(5, 0, 1, 1)), (Panel.Motion, Panel.Pose));
+    }
+
+    [Fact]
+    public void Under_reduced_motion_a_note_that_would_fade_away_is_held_still_and_seen_for_its_length_then_gone()
+    {
+        _reduced = true;
+        var ok = _button.Object;
+        _runtime.Frame(0.02f);
+
+        _panel.Play("note");
+
+        var seen = new List<Pose>();
+        for (var t = 0f; t < 0.38f; t += 0.02f)
+        {
+            seen.Add(ok.Pose);
+            _runtime.Frame(0.02f);
+        }
+        Assert.All(seen, p => Assert.Equal(Pose.Identity, p));
+        _runtime.Frame(0.05f);
+        Assert.Null(_panel.Playing);
+        Assert.Equal(0, ok.Pose.Alpha);
     }
 }

@@ -53,10 +53,30 @@ public sealed class Animation : Component
         }
         if (Object.Runtime is { MotionReduced: true })
         {
-            Finish();
+            Reduce();
             return;
         }
         Apply(0);
+    }
+
+    // With motion reduced nothing moves: a clip changes its object at once, or, when it would end unseen, holds
+    // it still and seen for the clip's length first.
+    private void Reduce()
+    {
+        var clip = _current!;
+        if (clip.Loop || !clip.EndsHidden)
+        {
+            Finish();
+            return;
+        }
+        if (clip.HasOwnKeys)
+        {
+            Set(Object, clip.Still(), clip.DrawnOnly);
+        }
+        for (var i = 0; i < _targets.Count; i++)
+        {
+            Set(_targets[i], clip.Children[i].Track.Still(), clip.DrawnOnly);
+        }
     }
 
     public void Play()
@@ -137,7 +157,14 @@ public sealed class Animation : Component
         // The switch may be turned on while a clip plays, a looping one included.
         if (Runtime.MotionReduced)
         {
-            Finish();
+            if (_time >= d)
+            {
+                Finish();
+            }
+            else
+            {
+                Reduce();
+            }
             return;
         }
         if (_time >= d)

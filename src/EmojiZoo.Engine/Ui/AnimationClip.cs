@@ -53,6 +53,20 @@ public sealed class AnimationClip
         return this;
     }
 
+    /// <summary>
+    /// Some track ends unseen after being seen (a pop that rises and fades): with motion reduced it is held
+    /// still where it was seen, for the clip's length, so what it says is not lost with the motion.
+    /// </summary>
+    public bool EndsHidden => Hides || _children.Any(c => c.Track.Hides);
+
+    private bool Hides => _keys.Count > 0 && _keys[^1].Pose.Alpha < HiddenAlpha && _keys.Max(k => k.Pose.Alpha) > SeenAlpha;
+
+    private const float HiddenAlpha = 0.05f;
+    private const float SeenAlpha = 0.5f;
+
+    /// <summary>The pose held while motion is reduced: a track that ends unseen stays in place at its most opaque; any other shows its last key.</summary>
+    public Pose Still() => _keys.Count == 0 ? Pose.Identity : Hides ? Pose.Identity with { Alpha = _keys.Max(k => k.Pose.Alpha) } : _keys[^1].Pose;
+
     public Pose Sample(float t)
     {
         if (_keys.Count == 0)
