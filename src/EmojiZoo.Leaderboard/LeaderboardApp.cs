@@ -1,13 +1,17 @@
 using System.Reflection;
 using EmojiZoo.Leaderboard.Clients;
+using EmojiZoo.Leaderboard.Health;
 using EmojiZoo.Leaderboard.Hosting;
 using EmojiZoo.Leaderboard.Logging;
 using EmojiZoo.Leaderboard.Metrics;
+using EmojiZoo.Leaderboard.Names;
 using EmojiZoo.Leaderboard.Storage;
 using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Diagnostics.HealthChecks;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Options;
 using OpenTelemetry.Metrics;
 
@@ -21,8 +25,17 @@ public static partial class LeaderboardApp
     /// <summary>Printed on standard output, then the address, once the service takes requests.</summary>
     public const string ReadyLine = "Leaderboard listening on ";
 
-    /// <summary>Answers 200 while the store answers within its time-out, 503 otherwise; needs no code.</summary>
+    /// <summary>Printed on standard output by a service told to stop before it had started listening.</summary>
+    public const string StoppedWhileStartingLine = "Leaderboard stopped before it had started";
+
+    /// <summary>Answers 200 while the store answers a read within its time-out, 503 otherwise; needs no code.</summary>
     public const string HealthPath = "/healthz";
+
+    /// <summary>Answers 200 whenever the service answers at all: whether to restart it.</summary>
+    public const string LivePath = "/livez";
+
+    /// <summary>Answers 200 while the store takes writes and the service is not stopping: whether to send it requests.</summary>
+    public const string ReadyPath = "/readyz";
 
     /// <summary>The version it was built with, the game's own.</summary>
     public static string Version { get; } =
@@ -35,9 +48,17 @@ public static partial class LeaderboardApp
         ["--database"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.Database)}",
         ["--postgres"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.Postgres)}",
         ["--adds-per-minute"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.AddsPerMinute)}",
+        ["--new-names-per-minute"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.NewNamesPerMinute)}",
+        ["--max-rows"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.MaxRows)}",
         ["--store-timeout"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.StoreTimeout)}",
         ["--exit-with-input"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.ExitWithInput)}",
     };
+
+    /// <summary>The exit status of a start that found its table damaged or not the leaderboard's; 2 is any other start failure.</summary>
+    public const int UnusableTableExit = 3;
+
+    /// <summary>What the service says, before the reason, when its table cannot be used; whoever started it reads it.</summary>
+    public const string UnusableTableLine = "the table cannot be used: ";
 
     /// <summary>Where Prometheus scrapes the service's figures.</summary>
     public const string MetricsPath = "/metrics";
@@ -92,10 +113,17 @@ public static partial class LeaderboardApp
             }
         }
         // Made by the container, so it is disposed with the app: the last adds are written and the store closed.
-        builder.Services.AddSingleton(_ => new Scoreboard(store, TimeSpan.FromSeconds(settings.StoreTimeout)));
-        builder.Services.AddHealthChecks().AddCheck<StoreHealthCheck>("store");
+        var names = new NewNames(settings.NewNamesPerMinute, settings.MaxRows, TimeProvider.System);
+        builder.Services.AddSingleton(names);
+        builder.Services.AddSingleton(_ => new Scoreboard(store, TimeSpan.FromSeconds(settings.StoreTimeout), names));
+        builder.Services.AddSingleton(new StopDrain(TimeSpan.FromSeconds(settings.ExitWithInput ? 0 : settings.DrainSeconds)));
+        builder.Services.AddHostedService(s => s.GetRequiredService<StopDrain>());
+        builder.Services.AddHealthChecks()
+            .AddCheck<StoreHealthCheck>("store", tags: [StoreHealthCheck.Tag])
+            .AddCheck<ReadinessCheck>("ready", tags: [ReadinessCheck.Tag]);
         builder.Services.AddSingleton<AnswerTally>();
         builder.Services.AddHostedService(s => s.GetRequiredService<AnswerTally>());
+        builder.Services.TryAddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<FailureLog>();
         builder.Services.AddHostedService<RefusedConnections>();
         builder.Services.AddSingleton(_ => new AddWindows(settings.AddsPerMinute, TimeSpan.FromMinutes(1), settings.TrackedAddresses, TimeProvider.System));
@@ -116,6 +144,7 @@ public static partial class LeaderboardApp
         builder.Services.Configure<ForwardedHeadersOptions>(o => TrustedProxies.Configure(o, settings.TrustedProxies));
         var slots = ConnectionBudget.Compute(FileLimit.Current(), FileLimit.Open(), databaseDescriptors);
         var connections = slots - ConnectionBudget.Refusing(slots);
+        var peers = new AddressConnections(ConnectionBudget.PerAddress(settings.ConnectionsPerAddress, connections));
         builder.WebHost.ConfigureKestrel(o =>
         {
             o.Limits.MaxConcurrentConnections = connections;
@@ -126,8 +155,15 @@ public static partial class LeaderboardApp
             o.AddServerHeader = false;
         });
         // Registered last, so Kestrel takes it before the plain socket transport.
-        builder.Services.AddSingleton<IConnectionListenerFactory>(s => new GatedTransportFactory(
-            ActivatorUtilities.CreateInstance<SocketTransportFactory>(s), slots));
+        builder.Services.AddSingleton<IConnectionListenerFactory>(s =>
+        {
+            var tally = s.GetRequiredService<AnswerTally>();
+            return new GatedTransportFactory(ActivatorUtilities.CreateInstance<SocketTransportFactory>(s), slots, peers, () =>
+            {
+                LeaderboardMetrics.RefusedPerAddress();
+                tally.CountFailure(RefusedConnections.Route, RefusedConnections.PastPeerShare);
+            });
+        });
         if (settings.ExitWithInput)
         {
             builder.Services.AddHostedService<InputWatch>();
@@ -143,7 +179,9 @@ public static partial class LeaderboardApp
             app.UseForwardedHeaders();
         }
         // Ahead of the request log: probes are not requests of the game.
-        app.UseHealthChecks(HealthPath);
+        app.UseHealthChecks(HealthPath, new HealthCheckOptions { Predicate = c => c.Tags.Contains(StoreHealthCheck.Tag) });
+        app.UseHealthChecks(LivePath, new HealthCheckOptions { Predicate = _ => false });
+        app.UseHealthChecks(ReadyPath, new HealthCheckOptions { Predicate = c => c.Tags.Contains(ReadinessCheck.Tag), ResponseWriter = ReadinessReply.WriteAsync });
         app.UseOpenTelemetryPrometheusScrapingEndpoint(MetricsPath);
         app.UseMiddleware<RequestLog>();
         app.UseRateLimiter();
@@ -152,6 +190,7 @@ public static partial class LeaderboardApp
         {
             var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses ?? [];
             Bound(app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(ConnectionBudget).FullName!), connections, FileLimit.Current() ?? 0);
+            PerPeer(app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(ConnectionBudget).FullName!), peers.PerAddress);
             app.Services.GetRequiredService<LogOutput>().WriteKept(ReadyLine + string.Join(' ', addresses));
         });
         return app;
@@ -186,4 +225,7 @@ public static partial class LeaderboardApp
 
     [LoggerMessage(1, LogLevel.Information, "At most {Connections} connections at once (open-file limit {FileLimit})")]
     private static partial void Bound(ILogger log, long connections, long fileLimit);
+
+    [LoggerMessage(7, LogLevel.Information, "At most {PerAddress} connections from one address")]
+    private static partial void PerPeer(ILogger log, int perAddress);
 }

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using EmojiZoo.Leaderboard.Names;
 using EmojiZoo.Leaderboard.Storage;
 using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.Extensions.Options;
@@ -11,6 +12,9 @@ public static class LeaderboardEndpoints
 {
     public const string AddPolicy = "adds";
     public const string TextType = "text/plain; charset=utf-8";
+
+    /// <summary>A new name that finds no room (the minute's budget spent, or the table full): told apart from 429, one client's own limit.</summary>
+    public const int NoRoomStatus = StatusCodes.Status507InsufficientStorage;
 
     public static IEndpointRouteBuilder MapLeaderboard(this IEndpointRouteBuilder app)
     {
@@ -38,7 +42,7 @@ public static class LeaderboardEndpoints
     }
 
     private static async Task<ContentHttpResult> AddAsync(
-        string code, string name, string score, Scoreboard board, IOptions<LeaderboardSettings> settings)
+        string code, string name, string score, Scoreboard board, NewNames names, HttpResponse response, IOptions<LeaderboardSettings> settings)
     {
         if (!SameCode(code, settings.Value.WriteCode))
         {
@@ -53,15 +57,27 @@ public static class LeaderboardEndpoints
             return Refused(StatusCodes.Status400BadRequest, "bad score");
         }
         // Not cancelled with the request: once queued, the row is stored whether or not the client waits.
+        NewNameVerdict verdict;
         try
         {
-            await board.AddAsync(name, value);
+            verdict = await board.AddAsync(name, value);
         }
         catch (StoreTimeoutException)
         {
             return Unavailable();
         }
-        return TypedResults.Text("OK", TextType);
+        switch (verdict)
+        {
+            case NewNameVerdict.OverBudget:
+                Metrics.LeaderboardMetrics.NameRefused("budget");
+                response.Headers.RetryAfter = Math.Max(1, names.SecondsToNext).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                return Refused(NoRoomStatus, "too many new names, try again later");
+            case NewNameVerdict.TableFull:
+                Metrics.LeaderboardMetrics.NameRefused("full");
+                return Refused(NoRoomStatus, "the table takes no new names");
+            default:
+                return TypedResults.Text("OK", TextType);
+        }
     }
 
     private static ContentHttpResult Unavailable() => Refused(StatusCodes.Status503ServiceUnavailable, "try again later");

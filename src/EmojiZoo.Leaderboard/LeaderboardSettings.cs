@@ -26,6 +26,12 @@ public sealed class LeaderboardSettings
     /// <summary>Adds one client address may make in a minute; past it the service answers 429.</summary>
     public int AddsPerMinute { get; set; } = 60;
 
+    /// <summary>New names the whole service takes in a minute, from all clients together; past it a new name is refused.</summary>
+    public int NewNamesPerMinute { get; set; } = 300;
+
+    /// <summary>The most rows the table holds; past it new names are refused and known names still take scores.</summary>
+    public int MaxRows { get; set; } = 100_000;
+
     /// <summary>
     /// Addresses (or networks, "10.0.0.0/8") of reverse proxies: only a request from one of them is counted
     /// by the client address its X-Forwarded-For names.
@@ -41,8 +47,21 @@ public sealed class LeaderboardSettings
     /// </summary>
     public int RequestHeadersSeconds { get; set; } = 10;
 
+    /// <summary>
+    /// Connections one peer (an IPv4 address, or an IPv6 /64) may hold at once; past it its new connections
+    /// are closed at once. Counted by the connection's own address: behind a proxy, raise it above the
+    /// proxy's connections. At most half the service's connection bound is used.
+    /// </summary>
+    public int ConnectionsPerAddress { get; set; } = 32;
+
     /// <summary>Seconds a request waits for the store before it is answered 503.</summary>
     public double StoreTimeout { get; set; } = 2;
+
+    /// <summary>
+    /// Seconds a stop (SIGTERM) keeps serving with readiness answering 503, so a load balancer stops sending
+    /// requests first. None when the service goes with a game's standard input.
+    /// </summary>
+    public double DrainSeconds { get; set; } = 5;
 
     /// <summary>Stop when standard input closes: set by a game that starts the service, so it goes with the game.</summary>
     public bool ExitWithInput { get; set; }
@@ -57,13 +76,29 @@ public sealed class LeaderboardSettings
         {
             throw new InvalidDataException($"{Section}:StoreTimeout must be more than 0 and at most 300 seconds.");
         }
+        if (!(DrainSeconds >= 0 && DrainSeconds <= 60))
+        {
+            throw new InvalidDataException($"{Section}:DrainSeconds must be at least 0 and at most 60.");
+        }
         if (AddsPerMinute < 1)
         {
             throw new InvalidDataException($"{Section}:AddsPerMinute must be at least 1.");
         }
+        if (NewNamesPerMinute < 1)
+        {
+            throw new InvalidDataException($"{Section}:NewNamesPerMinute must be at least 1.");
+        }
+        if (MaxRows < 1)
+        {
+            throw new InvalidDataException($"{Section}:MaxRows must be at least 1.");
+        }
         if (TrackedAddresses < 1)
         {
             throw new InvalidDataException($"{Section}:TrackedAddresses must be at least 1.");
+        }
+        if (ConnectionsPerAddress < 1)
+        {
+            throw new InvalidDataException($"{Section}:ConnectionsPerAddress must be at least 1.");
         }
         if (RequestHeadersSeconds < 1)
         {

@@ -1,6 +1,7 @@
 using System.Data.Common;
 using System.Net.Sockets;
 using EmojiZoo.Leaderboard;
+using EmojiZoo.Leaderboard.Storage;
 
 if (args is ["--version"])
 {
@@ -11,8 +12,24 @@ if (args is ["--version"])
 try
 {
     await using var app = await LeaderboardApp.BuildAsync(args);
-    await app.RunAsync();
+    // Taken now: the run disposes the app's services on its way out.
+    var stopping = app.Lifetime.ApplicationStopping;
+    try
+    {
+        await app.RunAsync();
+    }
+    catch (OperationCanceledException) when (stopping.IsCancellationRequested)
+    {
+        // Told to stop (a signal, or the game gone) before it listened: a clean stop, not a failure.
+        Console.WriteLine(LeaderboardApp.StoppedWhileStartingLine);
+    }
     return 0;
+}
+catch (UnusableTableException e)
+{
+    // Not the operator's setting but the file: a status of its own, so whoever started the service can set it aside.
+    Console.Error.WriteLine($"EmojiZoo.Leaderboard: cannot start: {LeaderboardApp.UnusableTableLine}{e.Message.ReplaceLineEndings(" ")}");
+    return LeaderboardApp.UnusableTableExit;
 }
 catch (Exception e) when (e is InvalidDataException or ArgumentException or DbException or IOException or SocketException or TimeoutException)
 {

@@ -1,4 +1,6 @@
 using System.Threading.Channels;
+using EmojiZoo.Leaderboard.Health;
+using EmojiZoo.Leaderboard.Names;
 using EmojiZoo.Leaderboard.Storage;
 
 namespace EmojiZoo.Leaderboard;
@@ -11,16 +13,24 @@ namespace EmojiZoo.Leaderboard;
 /// answered, one such read at a time, shared by every list that arrived before it started. Every wait on
 /// the store ends after the time-out with <see cref="StoreTimeoutException"/>.
 /// </summary>
-public sealed class Scoreboard : IAsyncDisposable
+public sealed partial class Scoreboard : IAsyncDisposable
 {
     private const int MaxBatch = 512;
 
     /// <summary>Starting is not a reply anyone waits for, and the first read may take the whole table.</summary>
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
 
+    /// <summary>A probe's answer serves the checks that come within this, so a flood of probes is a few writes a second.</summary>
+    private static readonly TimeSpan ProbeReuse = TimeSpan.FromMilliseconds(250);
+
     private readonly IScoreStore _store;
     private readonly TimeSpan _timeout;
-    private readonly Channel<PendingAdd> _adds = Channel.CreateUnbounded<PendingAdd>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly NewNames _names;
+    private readonly WriteHealth _health;
+    private Task<string?>? _probe;
+    private Task<bool>? _ping;
+    private long _probeStarted;
+    private readonly Channel<PendingWrite> _adds = Channel.CreateUnbounded<PendingWrite>(new UnboundedChannelOptions { SingleReader = true });
     private readonly CancellationTokenSource _stop = new();
     private readonly Lock _gate = new();
     private TableMirror _mirror = new([]);
@@ -31,10 +41,12 @@ public sealed class Scoreboard : IAsyncDisposable
     private bool _reading;
     private SharedRead? _next;
 
-    public Scoreboard(IScoreStore store, TimeSpan timeout)
+    public Scoreboard(IScoreStore store, TimeSpan timeout, NewNames names)
     {
         _store = store;
         _timeout = timeout;
+        _names = names;
+        _health = new WriteHealth(timeout, TimeProvider.System);
     }
 
     public async Task StartAsync(CancellationToken ct)
@@ -44,7 +56,12 @@ public sealed class Scoreboard : IAsyncDisposable
         try
         {
             await _store.InitializeAsync(limit.Token);
-            _mirror = new TableMirror(await _store.ReadChangesAsync(0, limit.Token));
+            var rows = await _store.ReadChangesAsync(0, limit.Token);
+            _mirror = new TableMirror(rows);
+            foreach (var row in rows)
+            {
+                _names.Hold(row.Name);
+            }
         }
         catch (OperationCanceledException e) when (!ct.IsCancellationRequested)
         {
@@ -54,10 +71,40 @@ public sealed class Scoreboard : IAsyncDisposable
         _writer = Task.Run(WriteLoopAsync, CancellationToken.None);
     }
 
-    /// <summary>Completes once the row is committed; after that every list reply, of any instance, holds it.</summary>
-    public async Task AddAsync(string name, int score)
+    /// <summary>
+    /// Completes once the row is committed; after that every list reply, of any instance, holds it. A new
+    /// name past the budget or the table's bound is refused at once, and nothing is stored.
+    /// </summary>
+    public async Task<NewNameVerdict> AddAsync(string name, int score)
     {
-        var pending = new PendingAdd(new ScoreRow(name, score));
+        var verdict = _names.Admit(name, out var reserved);
+        if (verdict != NewNameVerdict.Admitted && _store.SharedByInstances)
+        {
+            // Another instance may have stored the name since this one last read.
+            await FreshListAsync();
+            verdict = _names.Admit(name, out reserved);
+        }
+        if (verdict != NewNameVerdict.Admitted)
+        {
+            return verdict;
+        }
+        try
+        {
+            await CommitAsync(name, score);
+        }
+        finally
+        {
+            if (reserved)
+            {
+                _names.Settle(name);
+            }
+        }
+        return verdict;
+    }
+
+    private async Task CommitAsync(string name, int score)
+    {
+        var pending = new PendingWrite(new ScoreRow(name, score));
         ObjectDisposedException.ThrowIf(!_adds.Writer.TryWrite(pending), this);
         try
         {
@@ -75,18 +122,35 @@ public sealed class Scoreboard : IAsyncDisposable
     public ValueTask<ListReply> ListAsync() =>
         _store.SharedByInstances ? new ValueTask<ListReply>(FreshListAsync()) : ValueTask.FromResult(_reply);
 
-    /// <summary>Whether the store answers a trivial query within the time-out.</summary>
+    /// <summary>Whether the store answers a trivial query within the time-out; checks that come while one runs share it.</summary>
     public async Task<bool> AnswersAsync(CancellationToken ct)
     {
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(ct);
+        Task<bool> ping;
+        lock (_gate)
+        {
+            ping = _ping is { IsCompleted: false } running ? running : _ping = PingAsync();
+        }
+        try
+        {
+            return await ping.WaitAsync(ct);
+        }
+        catch (OperationCanceledException) when (ct.IsCancellationRequested)
+        {
+            throw;
+        }
+    }
+
+    private async Task<bool> PingAsync()
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
         limit.CancelAfter(_timeout);
         try
         {
             // On a thread of its own: a store whose calls block inside must not hold the caller past the time-out.
-            await Task.Run(() => _store.PingAsync(limit.Token), limit.Token).WaitAsync(_timeout, ct);
+            await Task.Run(() => _store.PingAsync(limit.Token), limit.Token).WaitAsync(_timeout);
             return true;
         }
-        catch (Exception e) when (e is not OperationCanceledException || !ct.IsCancellationRequested)
+        catch (Exception)
         {
             return false;
         }
@@ -155,74 +219,11 @@ public sealed class Scoreboard : IAsyncDisposable
             foreach (var row in changes)
             {
                 _mirror.Apply(row);
+                _names.Hold(row.Name);
             }
             _reply = _mirror.Reply();
         }
         return _reply;
-    }
-
-    private async Task WriteLoopAsync()
-    {
-        var batch = new List<PendingAdd>(MaxBatch);
-        var rows = new List<ScoreRow>(MaxBatch);
-        var reader = _adds.Reader;
-        while (await reader.WaitToReadAsync(CancellationToken.None))
-        {
-            while (batch.Count < MaxBatch && reader.TryRead(out var next))
-            {
-                if (!next.Abandoned)
-                {
-                    batch.Add(next);
-                    rows.Add(next.Row);
-                }
-            }
-            if (batch.Count == 0)
-            {
-                continue;
-            }
-            try
-            {
-                var changed = await WriteAsync(rows);
-                Metrics.LeaderboardMetrics.Committed(batch.Count);
-                if (!_store.SharedByInstances)
-                {
-                    foreach (var row in changed)
-                    {
-                        _mirror.Apply(row);
-                    }
-                    _reply = _mirror.Reply();
-                }
-                foreach (var add in batch)
-                {
-                    add.Done.TrySetResult();
-                }
-            }
-            catch (Exception e)
-            {
-                foreach (var add in batch)
-                {
-                    add.Done.TrySetException(e);
-                }
-            }
-            batch.Clear();
-            rows.Clear();
-        }
-    }
-
-    private async Task<IReadOnlyList<StoredRow>> WriteAsync(List<ScoreRow> rows)
-    {
-        // The writer waits for the store to give the transaction up before the next one, so a late commit
-        // of this batch can never land after a later batch of the same names.
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
-        limit.CancelAfter(_timeout);
-        try
-        {
-            return await _store.WriteAsync(rows, limit.Token);
-        }
-        catch (Exception e) when (limit.IsCancellationRequested && !_stop.IsCancellationRequested)
-        {
-            throw new StoreTimeoutException("The store did not commit in time.", e);
-        }
     }
 
     public async ValueTask DisposeAsync()
@@ -235,58 +236,5 @@ public sealed class Scoreboard : IAsyncDisposable
         await _stop.CancelAsync();
         _stop.Dispose();
         await _store.DisposeAsync();
-    }
-
-    /// <summary>
-    /// One change read and the lists waiting for it. Its deadline runs from its first list, so one timer
-    /// serves them all: a list that joined later may be answered 503 a little sooner than the time-out, and
-    /// only while the read before it has already been waiting on the store all that while.
-    /// </summary>
-    private sealed class SharedRead
-    {
-        private readonly TaskCompletionSource<ListReply> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
-        private Timer? _deadline;
-        private int _timed;
-
-        public Task<ListReply> Reply => _done.Task;
-
-        /// <summary>Starts the deadline once, for the first list; later calls do nothing.</summary>
-        public void StartDeadline(TimeSpan timeout)
-        {
-            if (Interlocked.Exchange(ref _timed, 1) != 0)
-            {
-                return;
-            }
-            var timer = new Timer(static state => ((SharedRead)state!).Fail(new StoreTimeoutException()), this, timeout, Timeout.InfiniteTimeSpan);
-            Volatile.Write(ref _deadline, timer);
-            if (_done.Task.IsCompleted)
-            {
-                Stop();
-            }
-        }
-
-        public void Complete(ListReply reply)
-        {
-            _done.TrySetResult(reply);
-            Stop();
-        }
-
-        public void Fail(Exception e)
-        {
-            _done.TrySetException(e);
-            Stop();
-        }
-
-        private void Stop() => Interlocked.Exchange(ref _deadline, null)?.Dispose();
-    }
-
-    private sealed class PendingAdd(ScoreRow row)
-    {
-        public ScoreRow Row { get; } = row;
-
-        public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
-
-        /// <summary>Its caller was answered that the store timed out; set from the request's thread.</summary>
-        public volatile bool Abandoned;
     }
 }

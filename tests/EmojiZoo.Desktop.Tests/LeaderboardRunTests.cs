@@ -51,6 +51,7 @@ public class LeaderboardRunTests
     [Theory]
     [InlineData("garbage")]
     [InlineData("truncated")]
+    [InlineData("foreign")]
     public void A_damaged_table_is_kept_aside_a_new_one_starts_and_the_registered_player_is_on_it_again(string damage)
     {
         using var run = new AppRun();
@@ -73,6 +74,16 @@ public class LeaderboardRunTests
             }
             File.WriteAllBytes(table, File.ReadAllBytes(table)[..(int)(new FileInfo(table).Length / 2)]);
         }
+        else if (damage == "foreign")
+        {
+            // A sound SQLite file of another program's: its table has no sequence column.
+            File.Delete(table);
+            using var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + table + ";Pooling=False");
+            db.Open();
+            using var make = db.CreateCommand();
+            make.CommandText = "CREATE TABLE scores (name TEXT PRIMARY KEY, score INTEGER NOT NULL); INSERT INTO scores VALUES ('Other', 5); PRAGMA journal_mode = DELETE;";
+            make.ExecuteNonQuery();
+        }
         else
         {
             File.WriteAllBytes(table, [.. Enumerable.Range(0, 3000).Select(i => (byte)(i * 7919 % 251))]);
@@ -91,7 +102,7 @@ public class LeaderboardRunTests
         var aside = Assert.Single(Directory.GetFiles(run.DataDir, "leaderboard.db.damaged-*"));
         Assert.Equal(bytes, File.ReadAllBytes(aside));
         var line = Assert.Single(output.Split('\n'), l => l.StartsWith("Leaderboard table", StringComparison.Ordinal));
-        Assert.Contains("SQLite Error", line, StringComparison.Ordinal);
+        Assert.Contains(damage == "foreign" ? "the table cannot be used" : "SQLite Error", line, StringComparison.Ordinal);
         Assert.Contains(aside, line, StringComparison.Ordinal);
         Assert.Single(File.ReadAllLines(run.Path_("log.txt")), l => l.StartsWith("Leaderboard table", StringComparison.Ordinal));
     }

@@ -93,15 +93,19 @@ public sealed class FloodTests : IDisposable
         Assert.False(timeout.IsCancellationRequested);
     }
 
-    /// <summary>Opens up to <paramref name="count"/> connections, a few at a time, each given two seconds.</summary>
+    /// <summary>
+    /// Opens up to <paramref name="count"/> connections, a few at a time, each given two seconds, from many
+    /// loopback addresses, a few from each, so that no address passes its own share and the flood meets the gate.
+    /// </summary>
     private static async Task<List<Socket>> OpenAsync(int port, int count)
     {
         var sockets = new List<Socket>(count);
         for (var i = 0; i < count; i += 64)
         {
-            var batch = Enumerable.Range(0, Math.Min(64, count - i)).Select(async _ =>
+            var batch = Enumerable.Range(i, Math.Min(64, count - i)).Select(async n =>
             {
                 var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                socket.Bind(new IPEndPoint(new IPAddress([127, 0, 2, (byte)(1 + (n / 8))]), 0));
                 using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(2));
                 try
                 {

@@ -94,8 +94,8 @@ public sealed class GameClientTests : IAsyncLifetime
         player.UntilLogged("Upload Successful", 2);
         player.UntilLogged("asdasds", 2);
         Assert.Contains(("Fox", 0), await _host.Rows());
-        // The second table (after registration) holds the row the first add stored.
-        Assert.Equal(("1.", "-"), (Player.Text(player.Rating.OwnRow, "YouPosition"), Player.Text(player.Rating.OwnRow, "YouScore")));
+        // The second table (after registration) holds the row the first add stored, 0 points shown as a number.
+        Assert.Equal(("1.", "0"), (Player.Text(player.Rating.OwnRow, "YouPosition"), Player.Text(player.Rating.OwnRow, "YouScore")));
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Net;
+using EmojiZoo.Leaderboard.Logging;
+using Microsoft.Extensions.Logging;
 
 namespace EmojiZoo.Leaderboard.Tests;
 
@@ -40,7 +42,7 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
-    public async Task A_store_failure_is_one_line_naming_its_kind_with_one_trace_an_episode()
+    public async Task A_store_failure_is_one_line_naming_its_kind_with_one_trace_a_kind()
     {
         var store = new FailingStore(Path.Combine(_dir, "lb.db"));
         var host = await ServiceHost.StartAsync(store);
@@ -54,18 +56,53 @@ public sealed class LogTests : IDisposable
         Assert.All(batch, reply => Assert.Equal(HttpStatusCode.InternalServerError, reply.Status));
         store.Failing = false;
         Assert.Equal(HttpStatusCode.OK, (await host.Add("Ant", 1)).Status);
-        store.Failing = true;
-        Assert.Equal(HttpStatusCode.InternalServerError, (await host.Add("Bee", 1)).Status);
+        // Failures that alternate with answers, as on a full disk where an unchanged add still goes through:
+        // the kind was written a moment ago, so the episodes after the first are only counted.
+        for (var i = 0; i < 200; i++)
+        {
+            store.Failing = true;
+            Assert.Equal(HttpStatusCode.InternalServerError, (await host.Add($"Bee{i}", 1)).Status);
+            store.Failing = false;
+            Assert.Equal(HttpStatusCode.OK, (await host.Add("Ant", 1)).Status);
+        }
         await host.DisposeAsync();
 
         var lines = host.Log.Lines.Select(l => l.Line).ToList();
         var traces = lines.Where(l => l.Contains("   at ", StringComparison.Ordinal)).ToList();
-        Assert.True(2 == traces.Count, string.Join("\n", lines));
+        Assert.True(1 == traces.Count, string.Join("\n", lines));
         Assert.All(traces, t => Assert.Contains("/lb/{code}/add/{name}/{score} failed: SqliteException 13: SQLite Error 13", t, StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.Contains("/lb/{code}/add/{name}/{score} answers again after", StringComparison.Ordinal));
-        // The repeats are counted, not written.
-        Assert.Contains(lines, l => l.Contains("/lb/{code}/add/{name}/{score} SqliteException 13: ", StringComparison.Ordinal));
-        Assert.True(lines.Count(l => l.Contains("failed: ", StringComparison.Ordinal)) == 2, string.Join("\n", lines));
+        Assert.Single(lines, l => l.Contains("/lb/{code}/add/{name}/{score} answers again after", StringComparison.Ordinal));
+        // The repeats are counted, not written: those of the first episode, and the 200 later ones.
+        var counted = Assert.Single(lines, l => l.Contains("/lb/{code}/add/{name}/{score} SqliteException 13: ", StringComparison.Ordinal));
+        var count = System.Text.RegularExpressions.Regex.Match(counted, @"SqliteException 13: (\d+)").Groups[1].Value;
+        Assert.InRange(int.Parse(count, System.Globalization.CultureInfo.InvariantCulture), 209, 259);
+        Assert.True(lines.Count(l => l.Contains("failed: ", StringComparison.Ordinal)) == 1, string.Join("\n", lines));
+        Assert.True(string.Join("\n", lines).Length < 20_000, $"{string.Join("\n", lines).Length} characters of log");
+    }
+
+    [Fact]
+    public void A_kind_is_traced_again_once_its_quiet_time_has_passed_and_a_new_kind_at_once()
+    {
+        var captured = new CapturedLog();
+        using var factory = LoggerFactory.Create(b => b.AddProvider(captured));
+        var time = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+        var log = new FailureLog(factory.CreateLogger<FailureLog>(), new AnswerTally(factory.CreateLogger<AnswerTally>()), time);
+        const string Route = "/lb/{code}/add/{name}/{score}";
+        log.Failed(Route, new IOException("disk"));
+        log.Served(Route);
+        time.Advance(FailureLog.Quiet - TimeSpan.FromSeconds(1));
+        log.Failed(Route, new IOException("disk"));
+        log.Failed(Route, new InvalidOperationException("other"));
+        log.Served(Route);
+        time.Advance(TimeSpan.FromSeconds(1));
+        log.Failed(Route, new IOException("disk"));
+
+        var written = captured.Lines.Select(l => l.Line).Where(l => l.Contains("failed: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, written.Count);
+        Assert.Contains("IOException: disk", written[0], StringComparison.Ordinal);
+        Assert.Contains("InvalidOperationException: other", written[1], StringComparison.Ordinal);
+        Assert.Contains("IOException: disk", written[2], StringComparison.Ordinal);
+        Assert.Equal(2, written.Count(l => l.Contains("   at ", StringComparison.Ordinal) || l.Contains("System.IO.IOException", StringComparison.Ordinal)));
     }
 
     [SkippableFact]

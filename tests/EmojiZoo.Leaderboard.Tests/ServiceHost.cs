@@ -40,7 +40,8 @@ public sealed class ServiceHost : IAsyncDisposable
     {
         var log = new CapturedLog();
         var app = await LeaderboardApp.BuildAsync(
-            ["--urls", "http://127.0.0.1:0", "--read-code", ReadCode, "--write-code", WriteCode, "--adds-per-minute", addsPerMinute.ToString(System.Globalization.CultureInfo.InvariantCulture), .. settings],
+            ["--urls", "http://127.0.0.1:0", "--read-code", ReadCode, "--write-code", WriteCode, "--adds-per-minute", addsPerMinute.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--new-names-per-minute", "10000000", "--max-rows", "10000000", "--Leaderboard:ConnectionsPerAddress", "100000", "--Leaderboard:DrainSeconds", "0", .. settings],
             store,
             b =>
             {
@@ -71,9 +72,14 @@ public sealed class ServiceHost : IAsyncDisposable
             .ToList();
     }
 
-    public async Task<(HttpStatusCode Status, string Body)> Get(string path)
+    /// <summary>A request beside the leaderboard's own, such as a probe: <paramref name="path"/> from the root.</summary>
+    public Task<(HttpStatusCode Status, string Body)> GetFromRoot(string path) => Get(new Uri(Root + path));
+
+    public Task<(HttpStatusCode Status, string Body)> Get(string path) => Get(new Uri(path, UriKind.Relative));
+
+    private async Task<(HttpStatusCode Status, string Body)> Get(Uri path)
     {
-        using var reply = await Http.GetAsync(new Uri(path, UriKind.Relative));
+        using var reply = await Http.GetAsync(path);
         var bytes = await reply.Content.ReadAsByteArrayAsync();
         return (reply.StatusCode, Encoding.UTF8.GetString(bytes));
     }

@@ -41,7 +41,8 @@ public sealed class ServiceProcess : IDisposable
     public static async Task<ServiceProcess> StartAsync(Start how, params string[] settings)
     {
         string[] service = ["dotnet", Path.Combine(AppContext.BaseDirectory, "EmojiZoo.Leaderboard.dll"), "--urls", "http://127.0.0.1:0",
-            "--read-code", ServiceHost.ReadCode, "--write-code", ServiceHost.WriteCode, "--adds-per-minute", "1000000", .. settings];
+            "--read-code", ServiceHost.ReadCode, "--write-code", ServiceHost.WriteCode, "--adds-per-minute", "1000000",
+            "--new-names-per-minute", "10000000", "--max-rows", "10000000", "--Leaderboard:DrainSeconds", "0", .. settings];
         // A lowered file limit is set by a shell that then becomes the service, so the test process keeps its own.
         string[] args = how.FileLimit is { } limit ? ["bash", "-c", $"ulimit -n {limit} && exec \"$@\"", "service", .. service] : service;
         var psi = new ProcessStartInfo(args[0])

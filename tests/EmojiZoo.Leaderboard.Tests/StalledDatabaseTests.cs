@@ -16,7 +16,23 @@ public sealed class StalledDatabaseTests(PostgresCluster cluster)
         ($"{ServiceHost.ReadCode}/pipe/", "list"),
         ($"{ServiceHost.WriteCode}/add/Owl/7", "add"),
         ("/healthz", "health"),
+        ("/readyz", "readiness"),
     ];
+
+    [SkippableFact]
+    public async Task A_table_of_another_program_stops_the_start_as_unusable()
+    {
+        Skip.If(cluster.Unavailable is not null, cluster.Unavailable);
+        var connection = await cluster.NewDatabaseAsync();
+        await using (var source = Npgsql.NpgsqlDataSource.Create(connection))
+        await using (var create = source.CreateCommand("CREATE TABLE lb_scores (name text PRIMARY KEY, score integer NOT NULL)"))
+        {
+            await create.ExecuteNonQueryAsync();
+        }
+        await using var store = new PostgresScoreStore(connection);
+        var e = await Assert.ThrowsAsync<UnusableTableException>(() => store.InitializeAsync(CancellationToken.None));
+        Assert.Contains("has no column seq", e.Message, StringComparison.Ordinal);
+    }
 
     [SkippableFact]
     public async Task Every_request_is_answered_503_within_the_time_out_while_the_database_is_stalled_and_served_again_after()
@@ -55,6 +71,7 @@ public sealed class StalledDatabaseTests(PostgresCluster cluster)
         }
         Assert.Equal([("Owl", 7), ("Fox", 5)], await host.Rows());
         Assert.Equal(HttpStatusCode.OK, (await host.Get("/healthz")).Status);
+        Assert.Equal(HttpStatusCode.OK, (await host.Get("/readyz")).Status);
         Assert.DoesNotContain(host.Log.Lines, l => l.Line.Contains("healthz", StringComparison.OrdinalIgnoreCase) || l.Category.Contains("HealthChecks", StringComparison.Ordinal));
     }
 }

@@ -26,8 +26,9 @@ public sealed class EmbeddedLeaderboard : IDisposable
 
     public const int MaxStarts = 5;
 
-    // What the service says when the file holds no table it can read: SQLite's "corrupt" and "not a database".
-    private static readonly string[] DamageCodes = ["SQLite Error 11:", "SQLite Error 26:"];
+    // What the service says when the file holds no table it can use: SQLite's "corrupt" and "not a database", and
+    // the service's own word for a table it checked and refused (another program's schema, a damaged index).
+    private static readonly string[] DamageCodes = ["SQLite Error 11:", "SQLite Error 26:", LeaderboardApp.UnusableTableLine];
 
     private readonly string _dataDir;
     private readonly DeploymentSettings _settings;

@@ -20,6 +20,9 @@ public static class ConnectionBudget
     /// <summary>The part of the slots kept for connections past Kestrel's bound while they are being closed.</summary>
     public static int Refusing(int slots) => Math.Min(64, slots / 4);
 
+    /// <summary>The connections one peer may hold: the setting, but never more than half of all, so others always find room.</summary>
+    public static int PerAddress(int setting, int connections) => Math.Clamp(setting, 1, Math.Max(1, connections / 2));
+
     public static int Compute(long? fileLimit, int? openNow, int databaseConnections)
     {
         if (fileLimit is not { } limit)

@@ -6,11 +6,15 @@ namespace EmojiZoo.Leaderboard.Logging;
 /// Requests that failed with an exception (a store that cannot write, a database gone) or were answered
 /// 503 because the store did not answer in time. An episode of a route starts with its first failure,
 /// logged with its stack trace, and ends when the route answers again; within it each new kind of failure
-/// is one line without a trace and repeats are only counted. A failed batch shares one exception among all
-/// its adds, and that is one failure.
+/// is one line without a trace and repeats are only counted. A kind is written at most once every
+/// <see cref="Quiet"/>: an episode whose kind was written within it is only counted, start and end, so
+/// failures that alternate with answers cost counters, not traces. A failed batch shares one exception
+/// among all its adds, and that is one failure.
 /// </summary>
-public sealed partial class FailureLog(ILogger<FailureLog> log, AnswerTally tally)
+public sealed partial class FailureLog(ILogger<FailureLog> log, AnswerTally tally, TimeProvider time)
 {
+    public static readonly TimeSpan Quiet = TimeSpan.FromMinutes(10);
+
     private const int KindsPerEpisode = 16;
     private const int MessageLength = 200;
     private const string TimeOutKind = "503";
@@ -18,6 +22,9 @@ public sealed partial class FailureLog(ILogger<FailureLog> log, AnswerTally tall
 
     private readonly Lock _gate = new();
     private readonly Dictionary<string, Episode> _episodes = new(StringComparer.Ordinal);
+
+    // When each kind was last written; kinds are few (exception types and database codes).
+    private readonly Dictionary<string, long> _written = new(StringComparer.Ordinal);
     private int _open;
     private Exception? _last;
 
@@ -39,20 +46,32 @@ public sealed partial class FailureLog(ILogger<FailureLog> log, AnswerTally tall
                 _last = e;
             }
             Metrics.LeaderboardMetrics.StoreError(kind);
+            var now = time.GetTimestamp();
+            var due = !_written.TryGetValue(kind, out var written) || time.GetElapsedTime(written, now) >= Quiet;
             if (!_episodes.TryGetValue(route, out var episode))
             {
                 _episodes[route] = episode = new Episode();
                 Volatile.Write(ref _open, _episodes.Count);
                 episode.Kinds.Add(kind);
                 episode.Failures++;
-                First(log, route, kind, e is null ? TimeOutMessage : Message(e), e);
-                return;
+                if (due)
+                {
+                    _written[kind] = now;
+                    episode.Written = true;
+                    First(log, route, kind, e is null ? TimeOutMessage : Message(e), e);
+                    return;
+                }
             }
-            episode.Failures++;
-            if (episode.Kinds.Count < KindsPerEpisode && episode.Kinds.Add(kind))
+            else
             {
-                Another(log, route, kind, e is null ? TimeOutMessage : Message(e));
-                return;
+                episode.Failures++;
+                if (due && episode.Kinds.Count < KindsPerEpisode && episode.Kinds.Add(kind))
+                {
+                    _written[kind] = now;
+                    episode.Written = true;
+                    Another(log, route, kind, e is null ? TimeOutMessage : Message(e));
+                    return;
+                }
             }
         }
         tally.CountFailure(route, kind);
@@ -71,7 +90,10 @@ public sealed partial class FailureLog(ILogger<FailureLog> log, AnswerTally tall
             {
                 Volatile.Write(ref _open, _episodes.Count);
                 _last = null;
-                Recovered(log, route, episode.Failures);
+                if (episode.Written)
+                {
+                    Recovered(log, route, episode.Failures);
+                }
             }
         }
     }
@@ -105,5 +127,8 @@ public sealed partial class FailureLog(ILogger<FailureLog> log, AnswerTally tall
         public HashSet<string> Kinds { get; } = new(StringComparer.Ordinal);
 
         public int Failures { get; set; }
+
+        /// <summary>Whether any of its failures was written; one that was only counted ends unsaid too.</summary>
+        public bool Written { get; set; }
     }
 }

@@ -5,6 +5,8 @@ namespace EmojiZoo.Leaderboard.Logging;
 /// <summary>Log lines in the console logger's one-line form ("info: Category[id] message"), through <see cref="LogOutput"/>.</summary>
 public sealed class QueuedConsoleLoggerProvider(LogOutput output) : ILoggerProvider
 {
+    private const string HostCategory = "Microsoft.Extensions.Hosting.Internal.Host";
+
     public ILogger CreateLogger(string categoryName) => new QueuedConsoleLogger(output, categoryName);
 
     public void Dispose()
@@ -19,8 +21,10 @@ public sealed class QueuedConsoleLoggerProvider(LogOutput output) : ILoggerProvi
 
         public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
         {
-            if (!IsEnabled(logLevel))
+            if (!IsEnabled(logLevel) || exception is OperationCanceledException && category == HostCategory)
             {
+                // The host logs a stop asked for while it was still starting as a failure to start, with a
+                // trace; it is a stop like any other, and the program says so in one line.
                 return;
             }
             var line = new StringBuilder(128)

@@ -11,6 +11,7 @@ internal sealed class RefusedConnections(IMeterFactory meters, AnswerTally tally
 {
     public const string Route = "(connections)";
     public const string What = "closed past the bound";
+    public const string PastPeerShare = "closed past the address's share";
 
     private readonly MeterListener _listener = new();
 

@@ -22,6 +22,23 @@ public static class LeaderboardMetrics
     private static readonly Counter<long> StoreErrors = Meter.CreateCounter<long>(
         "leaderboard.store.errors", "{error}", "Store calls that failed or did not answer in time");
 
+    private static readonly Counter<long> PeerRefusals = Meter.CreateCounter<long>(
+        "leaderboard.connections.refused_per_address", "{connection}", "Connections closed at once because their peer held its share of the connections");
+
+    /// <summary>A connection was closed because its peer address already held its share.</summary>
+    public static void RefusedPerAddress() => PeerRefusals.Add(1);
+
+    private static readonly Counter<long> NamesRefused = Meter.CreateCounter<long>(
+        "leaderboard.names.refused", "{add}", "Adds of new names refused: the minute's budget of new names was spent, or the table was full");
+
+    private static readonly Gauge<long> TableRows = Meter.CreateGauge<long>(
+        "leaderboard.rows", "{row}", "Rows the table holds, as far as this instance has seen");
+
+    /// <summary>An add of a new name was refused; <paramref name="reason"/> is "budget" or "full".</summary>
+    public static void NameRefused(string reason) => NamesRefused.Add(1, new KeyValuePair<string, object?>("reason", reason));
+
+    public static void Rows(long rows) => TableRows.Record(rows);
+
     /// <summary>A batch of <paramref name="adds"/> was committed.</summary>
     public static void Committed(int adds)
     {

@@ -29,6 +29,9 @@ public interface IScoreStore : IAsyncDisposable
     /// </summary>
     Task<List<StoredRow>> ReadChangesAsync(long afterSeq, CancellationToken ct);
 
+    /// <summary>Commits a trivial write (never to the scores), so a store that can no longer write is found without an add.</summary>
+    Task ProbeWriteAsync(CancellationToken ct);
+
     /// <summary>Completes when the store answers a trivial query.</summary>
     Task PingAsync(CancellationToken ct);
 }

@@ -30,6 +30,23 @@ public sealed class PostgresScoreStore : IScoreStore
         await using var connection = await _source.OpenConnectionAsync(ct);
         // Two instances starting at once both run this; the lock makes the second wait and find it done.
         await using var tx = await connection.BeginTransactionAsync(ct);
+        await using var columns = new NpgsqlCommand("""
+            SELECT column_name FROM information_schema.columns
+            WHERE table_schema = current_schema() AND table_name = 'lb_scores'
+            """, connection, tx);
+        var found = new HashSet<string>(StringComparer.Ordinal);
+        await using (var reader = await columns.ExecuteReaderAsync(ct))
+        {
+            while (await reader.ReadAsync(ct))
+            {
+                found.Add(reader.GetString(0));
+            }
+        }
+        // Checked before the table's indexes are made, which would fail on a missing column with a database's error.
+        if (found.Count > 0 && ((string[])["name", "score", "seq"]).FirstOrDefault(c => !found.Contains(c)) is { } missing)
+        {
+            throw new UnusableTableException($"the table lb_scores is not the leaderboard's (it has no column {missing})");
+        }
         await using var command = new NpgsqlCommand("""
             SELECT pg_advisory_xact_lock(7316001);
             CREATE SEQUENCE IF NOT EXISTS lb_seq;
@@ -165,6 +182,16 @@ public sealed class PostgresScoreStore : IScoreStore
     }
 
     private static StoredRow Read(NpgsqlDataReader reader) => new(reader.GetString(0), reader.GetInt32(1), reader.GetInt64(2));
+
+    public async Task ProbeWriteAsync(CancellationToken ct)
+    {
+        await using var connection = await _source.OpenConnectionAsync(ct);
+        await using var tx = await connection.BeginTransactionAsync(ct);
+        // The lock every writer takes, in a transaction that may write: a read-only or stalled server fails here.
+        await using var command = new NpgsqlCommand("UPDATE lb_version SET version = version WHERE id = 1", connection, tx);
+        await command.ExecuteNonQueryAsync(ct);
+        await tx.CommitAsync(ct);
+    }
 
     public async Task PingAsync(CancellationToken ct)
     {

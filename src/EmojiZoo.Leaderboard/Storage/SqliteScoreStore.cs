@@ -19,14 +19,18 @@ public sealed class SqliteScoreStore : IScoreStore
     private const int CheckpointPages = 64;
 
     private readonly string _connectionString;
+    private readonly string _path;
+    private readonly SemaphoreSlim _pinging = new(1, 1);
     private SqliteConnection? _writer;
+    private SqliteConnection? _ping;
     private long _nextSeq;
 
     public SqliteScoreStore(string path)
     {
+        _path = Path.GetFullPath(path);
         _connectionString = new SqliteConnectionStringBuilder
         {
-            DataSource = Path.GetFullPath(path),
+            DataSource = _path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             // A pooled connection stays open after the store is done with it, and the last one to close is
             // what empties the log.
@@ -39,8 +43,22 @@ public sealed class SqliteScoreStore : IScoreStore
 
     public async Task InitializeAsync(CancellationToken ct)
     {
+        try
+        {
+            await OpenAsync(ct);
+        }
+        catch (SqliteException e) when (StoreDamage.Is(e))
+        {
+            throw new UnusableTableException($"{_path}: {e.Message}", e);
+        }
+    }
+
+    private async Task OpenAsync(CancellationToken ct)
+    {
         _writer = new SqliteConnection(_connectionString);
         await _writer.OpenAsync(ct);
+        await SqliteTableCheck.SchemaAsync(_writer, _path, ct);
+        await SqliteTableCheck.PagesAsync(_writer, _path, ct);
         await ExecuteAsync(_writer, $"""
             PRAGMA journal_mode = WAL;
             PRAGMA synchronous = FULL;
@@ -52,6 +70,7 @@ public sealed class SqliteScoreStore : IScoreStore
                 seq   INTEGER NOT NULL
             );
             CREATE INDEX IF NOT EXISTS scores_order ON scores (score DESC, seq);
+            CREATE TABLE IF NOT EXISTS probe (id INTEGER PRIMARY KEY, at INTEGER NOT NULL);
             """, ct);
         await using var max = _writer.CreateCommand();
         max.CommandText = "SELECT COALESCE(MAX(seq), 0) FROM scores";
@@ -92,6 +111,17 @@ public sealed class SqliteScoreStore : IScoreStore
         return changed;
     }
 
+    public async Task ProbeWriteAsync(CancellationToken ct)
+    {
+        var writer = _writer ?? throw new InvalidOperationException("The store was not initialised.");
+        await using var tx = (SqliteTransaction)await writer.BeginTransactionAsync(ct);
+        await using var write = writer.CreateCommand();
+        write.Transaction = tx;
+        write.CommandText = "INSERT INTO probe (id, at) VALUES (1, 0) ON CONFLICT (id) DO UPDATE SET at = at + 1";
+        await write.ExecuteNonQueryAsync(ct);
+        await tx.CommitAsync(ct);
+    }
+
     public async Task<List<StoredRow>> ReadChangesAsync(long afterSeq, CancellationToken ct)
     {
         await using var connection = new SqliteConnection(_connectionString);
@@ -108,11 +138,38 @@ public sealed class SqliteScoreStore : IScoreStore
         return rows;
     }
 
+    /// <summary>
+    /// On one connection kept for it, one ping at a time. A connection opened and closed for each would not
+    /// give its descriptors back: SQLite keeps a closed connection's files open while another connection of
+    /// the process holds a lock on them, as the writer always does, so every ping at once left three behind.
+    /// </summary>
     public async Task PingAsync(CancellationToken ct)
     {
-        await using var connection = new SqliteConnection(_connectionString);
-        await connection.OpenAsync(ct);
-        await ExecuteAsync(connection, "SELECT 1 FROM scores LIMIT 1", ct);
+        await _pinging.WaitAsync(ct);
+        try
+        {
+            if (_ping is null)
+            {
+                var connection = new SqliteConnection(_connectionString);
+                await connection.OpenAsync(ct);
+                _ping = connection;
+            }
+            await ExecuteAsync(_ping, "SELECT 1 FROM scores LIMIT 1", ct);
+        }
+        catch
+        {
+            // Opened again by the next ping: a connection that failed may be stuck on what made it fail.
+            if (_ping is not null)
+            {
+                await _ping.DisposeAsync();
+                _ping = null;
+            }
+            throw;
+        }
+        finally
+        {
+            _pinging.Release();
+        }
     }
 
     private static async Task ExecuteAsync(SqliteConnection connection, string sql, CancellationToken ct)
@@ -124,6 +181,13 @@ public sealed class SqliteScoreStore : IScoreStore
 
     public async ValueTask DisposeAsync()
     {
+        await _pinging.WaitAsync();
+        if (_ping is not null)
+        {
+            await _ping.DisposeAsync();
+            _ping = null;
+        }
+        _pinging.Release();
         if (_writer is not null)
         {
             try

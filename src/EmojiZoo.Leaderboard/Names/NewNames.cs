@@ -1,0 +1,126 @@
+namespace EmojiZoo.Leaderboard.Names;
+
+/// <summary>
+/// The names the table holds, and the room left for new ones: at most <c>perMinute</c> new names a minute
+/// for the whole service (a bucket that refills evenly, full at start), and at most <c>maxRows</c> rows.
+/// A name being added counts against both from when it is admitted until its add is settled, so a burst
+/// of adds at once cannot pass either bound. Names the table already holds are never refused.
+/// </summary>
+public sealed class NewNames
+{
+    private readonly double _perMinute;
+    private readonly int _maxRows;
+    private readonly TimeProvider _time;
+    private readonly Lock _gate = new();
+    private readonly HashSet<string> _known = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _pending = new(StringComparer.Ordinal);
+    private double _tokens;
+    private long _filledAt;
+
+    public NewNames(int perMinute, int maxRows, TimeProvider time)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(perMinute, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxRows, 1);
+        _perMinute = perMinute;
+        _maxRows = maxRows;
+        _time = time;
+        _tokens = perMinute;
+        _filledAt = time.GetTimestamp();
+    }
+
+    /// <summary>Rows the table holds, as far as this instance has seen.</summary>
+    public int Rows
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _known.Count;
+            }
+        }
+    }
+
+    /// <summary>Seconds until the budget has a new name again.</summary>
+    public int SecondsToNext
+    {
+        get
+        {
+            lock (_gate)
+            {
+                Refill();
+                return _tokens >= 1 ? 0 : (int)Math.Ceiling((1 - _tokens) * 60 / _perMinute);
+            }
+        }
+    }
+
+    /// <summary>The table holds these names (read at start, committed, or read from another instance's writes).</summary>
+    public void Hold(string name)
+    {
+        lock (_gate)
+        {
+            if (_known.Add(name))
+            {
+                Metrics.LeaderboardMetrics.Rows(_known.Count);
+            }
+        }
+    }
+
+    /// <summary>Whether an add of the name may go on; <paramref name="reserved"/> says it must be settled after.</summary>
+    public NewNameVerdict Admit(string name, out bool reserved)
+    {
+        reserved = false;
+        lock (_gate)
+        {
+            if (_known.Contains(name))
+            {
+                return NewNameVerdict.Admitted;
+            }
+            reserved = true;
+            if (_pending.TryGetValue(name, out var adds))
+            {
+                _pending[name] = adds + 1;
+                return NewNameVerdict.Admitted;
+            }
+            if (_known.Count + _pending.Count >= _maxRows)
+            {
+                reserved = false;
+                return NewNameVerdict.TableFull;
+            }
+            Refill();
+            if (_tokens < 1)
+            {
+                reserved = false;
+                return NewNameVerdict.OverBudget;
+            }
+            _tokens--;
+            _pending[name] = 1;
+            return NewNameVerdict.Admitted;
+        }
+    }
+
+    /// <summary>An add admitted with a reservation was answered, stored or not; a stored name is held by then.</summary>
+    public void Settle(string name)
+    {
+        lock (_gate)
+        {
+            if (_pending.TryGetValue(name, out var adds))
+            {
+                if (adds <= 1)
+                {
+                    _pending.Remove(name);
+                }
+                else
+                {
+                    _pending[name] = adds - 1;
+                }
+            }
+        }
+    }
+
+    private void Refill()
+    {
+        var now = _time.GetTimestamp();
+        _tokens = Math.Min(_perMinute, _tokens + (_time.GetElapsedTime(_filledAt, now).TotalMinutes * _perMinute));
+        _filledAt = now;
+    }
+}
