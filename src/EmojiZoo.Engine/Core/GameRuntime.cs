@@ -59,6 +59,15 @@ public sealed class GameRuntime
     /// <summary>Whether the screen is drawn and hit mirrored across the canvas's vertical centre line.</summary>
     public bool Mirrored => MirrorWhen();
 
+    /// <summary>
+    /// Asked whenever a clip starts or steps; true turns every transition into an instant change: a clip then
+    /// shows its last key at once. The player's switch is the host's, kept outside the profile.
+    /// </summary>
+    public Func<bool> ReduceMotionWhen { get; set; } = static () => false;
+
+    /// <summary>Whether clips jump to their end instead of playing.</summary>
+    public bool MotionReduced => ReduceMotionWhen();
+
     /// <summary>Where a canvas rectangle lands on a mirrored screen.</summary>
     public RectF Mirror(RectF r) => r with { X = CanvasWidth - r.X - r.Width };
 

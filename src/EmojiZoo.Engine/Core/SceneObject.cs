@@ -27,6 +27,12 @@ public sealed class SceneObject
     /// <summary>The bounds for each shape of the canvas, when they differ; null keeps <see cref="Bounds"/> in both.</summary>
     public Placement? Placement { get; private set; }
 
+    /// <summary>
+    /// Offset, scale and alpha applied only where the object is drawn, written by transitions: layout, hit tests
+    /// and dumps see it where it lands, so a sliding panel is pressed where it will rest and never elsewhere.
+    /// </summary>
+    public Pose Motion { get; set; } = Pose.Identity;
+
     public SceneObject? Parent { get; private set; }
 
     public IReadOnlyList<SceneObject> Children => _children;
@@ -157,7 +163,7 @@ public sealed class SceneObject
 
     private SceneObject CloneDetached()
     {
-        var copy = new SceneObject(Name, Bounds) { Active = Active, Pose = Pose, Placement = Placement };
+        var copy = new SceneObject(Name, Bounds) { Active = Active, Pose = Pose, Motion = Motion, Placement = Placement };
         // Children first, so a copied component can find its own parts inside the copy.
         foreach (var child in _children)
         {

@@ -11,15 +11,22 @@ public sealed class AnimationClip
     private readonly List<(float Time, Pose Pose)> _keys = [];
     private readonly List<(string Name, AnimationClip Track)> _children = [];
 
-    public AnimationClip(string name, bool loop = false)
+    /// <param name="name">What <see cref="Animation.Play(string)"/> calls it by.</param>
+    /// <param name="loop">Starts over at its end until stopped.</param>
+    /// <param name="drawnOnly">Moves only where the object and its descendants are drawn (<see cref="SceneObject.Motion"/>), for transitions of controls that must be pressable where they land.</param>
+    public AnimationClip(string name, bool loop = false, bool drawnOnly = false)
     {
         Name = name;
         Loop = loop;
+        DrawnOnly = drawnOnly;
     }
 
     public string Name { get; }
 
     public bool Loop { get; }
+
+    /// <summary>The clip writes the drawn-only pose, never the one layout and hit tests read.</summary>
+    public bool DrawnOnly { get; }
 
     public float Duration => Math.Max(_keys.Count == 0 ? 0 : _keys[^1].Time, _children.Count == 0 ? 0 : _children.Max(c => c.Track.Duration));
 
@@ -31,7 +38,7 @@ public sealed class AnimationClip
     /// <summary>Adds a track for the descendant named <paramref name="name"/>.</summary>
     public AnimationClip Child(string name, Func<AnimationClip, AnimationClip> keys)
     {
-        _children.Add((name, keys(new AnimationClip(name))));
+        _children.Add((name, keys(new AnimationClip(name, drawnOnly: DrawnOnly))));
         return this;
     }
 

@@ -24,6 +24,8 @@ public static class SceneCatalog
         Add(SceneNames.Tags, root => TagsSceneBuilder.Build(root, context));
         // Every screen, and whatever is kept over it, reads from the right in a right-to-left language.
         runtime.MirrorWhen = () => Language.ReadsRightToLeft(context.Tables.Code);
+        // Every clip of every scene obeys the one switch.
+        runtime.ReduceMotionWhen = () => context.ReduceMotion;
         // Everything one frame changed (a purchase, a game's end) reaches the disk in one save.
         runtime.FrameEnded += context.SaveProfile;
 
