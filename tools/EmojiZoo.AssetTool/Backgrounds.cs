@@ -47,14 +47,14 @@ internal static class Backgrounds
         }
 
         var random = new Random(theme.Seed);
-        const int columns = 2;
-        const int rows = 4;
-        var cellW = Width / (float)columns;
-        var cellH = Height / (float)rows;
+        const int Columns = 2;
+        const int Rows = 4;
+        var cellW = Width / (float)Columns;
+        var cellH = Height / (float)Rows;
         var n = 0;
-        for (var row = 0; row < rows; row++)
+        for (var row = 0; row < Rows; row++)
         {
-            for (var col = 0; col < columns; col++)
+            for (var col = 0; col < Columns; col++)
             {
                 var name = theme.Decorations[n++ % theme.Decorations.Count];
                 var picture = renderer.Load(noto, name);

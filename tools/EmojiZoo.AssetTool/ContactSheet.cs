@@ -7,9 +7,9 @@ internal static class ContactSheet
 {
     public static void Write(IReadOnlyList<(string Label, string Path)> items, string outputPath, int columns, int cellWidth, int cellHeight, SKTypeface? typeface)
     {
-        const int labelHeight = 22;
+        const int LabelHeight = 22;
         var rows = (items.Count + columns - 1) / columns;
-        using var sheet = new SKBitmap(columns * cellWidth, rows * (cellHeight + labelHeight));
+        using var sheet = new SKBitmap(columns * cellWidth, rows * (cellHeight + LabelHeight));
         using var canvas = new SKCanvas(sheet);
         canvas.Clear(SKColors.White);
         using var font = new SKFont(typeface ?? SKTypeface.Default, 14);
@@ -20,16 +20,16 @@ internal static class ContactSheet
         for (var i = 0; i < items.Count; i++)
         {
             var x = i % columns * cellWidth;
-            var y = i / columns * (cellHeight + labelHeight);
+            var y = i / columns * (cellHeight + LabelHeight);
             // A checkerboard makes transparency visible and any opaque backdrop obvious.
-            const int square = 10;
-            for (var cy = 0; cy < cellHeight; cy += square)
+            const int Square = 10;
+            for (var cy = 0; cy < cellHeight; cy += Square)
             {
-                for (var cx = 0; cx < cellWidth; cx += square)
+                for (var cx = 0; cx < cellWidth; cx += Square)
                 {
-                    if (((cx / square) + (cy / square)) % 2 == 0)
+                    if (((cx / Square) + (cy / Square)) % 2 == 0)
                     {
-                        canvas.DrawRect(x + cx, y + cy, square, square, light);
+                        canvas.DrawRect(x + cx, y + cy, Square, Square, light);
                     }
                 }
             }
@@ -57,8 +57,8 @@ internal static class ContactSheet
             "Какое это животное? «Ёжик», щука, съешь, объявление",
             "Which animal is it? It’s the “Zebra” — 0123456789",
         ];
-        const int lineHeight = 40;
-        var height = fontPaths.Count * ((lines.Length * lineHeight) + 20);
+        const int LineHeight = 40;
+        var height = fontPaths.Count * ((lines.Length * LineHeight) + 20);
         using var sheet = new SKBitmap(900, height);
         using var canvas = new SKCanvas(sheet);
         canvas.Clear(SKColors.White);
@@ -70,7 +70,7 @@ internal static class ContactSheet
             using var font = new SKFont(typeface, 26);
             foreach (var line in lines)
             {
-                y += lineHeight;
+                y += LineHeight;
                 canvas.DrawText(line, 12, y - 10, SKTextAlign.Left, font, paint);
             }
 

@@ -19,10 +19,10 @@ internal sealed class EmojiRenderer : IDisposable
     /// <summary>Area of the picture that has visible ink, in picture units.</summary>
     public static SKRect InkBounds(SKPicture picture)
     {
-        const int probe = 512;
+        const int Probe = 512;
         var cull = picture.CullRect;
-        var scale = probe / Math.Max(cull.Width, cull.Height);
-        using var bitmap = new SKBitmap(new SKImageInfo(probe, probe, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var scale = Probe / Math.Max(cull.Width, cull.Height);
+        using var bitmap = new SKBitmap(new SKImageInfo(Probe, Probe, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
@@ -31,13 +31,13 @@ internal sealed class EmojiRenderer : IDisposable
             canvas.DrawPicture(picture);
         }
 
-        int minX = probe, minY = probe, maxX = -1, maxY = -1;
+        int minX = Probe, minY = Probe, maxX = -1, maxY = -1;
         var pixels = bitmap.GetPixelSpan();
-        for (var y = 0; y < probe; y++)
+        for (var y = 0; y < Probe; y++)
         {
-            for (var x = 0; x < probe; x++)
+            for (var x = 0; x < Probe; x++)
             {
-                if (pixels[(((y * probe) + x) * 4) + 3] > 4)
+                if (pixels[(((y * Probe) + x) * 4) + 3] > 4)
                 {
                     minX = Math.Min(minX, x);
                     minY = Math.Min(minY, y);

@@ -1,7 +1,7 @@
 using EmojiZoo.AssetTool;
 using SkiaSharp;
 
-const string usage = """
+const string Usage = """
     Usage: EmojiZoo.AssetTool <noto icons.json> <noto-v1 icons.json> <assets folder> [--sheets <folder>]
            EmojiZoo.AssetTool icon <assets folder> <release folder>
 
@@ -31,7 +31,7 @@ for (var i = 0; i < args.Length; i++)
     }
     else if (args[i] is "-h" or "--help")
     {
-        Console.WriteLine(usage);
+        Console.WriteLine(Usage);
         return 0;
     }
     else
@@ -42,7 +42,7 @@ for (var i = 0; i < args.Length; i++)
 
 if (positional.Count != 3)
 {
-    Console.Error.WriteLine(usage);
+    Console.Error.WriteLine(Usage);
     return 2;
 }
 
