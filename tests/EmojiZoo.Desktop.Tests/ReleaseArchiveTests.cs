@@ -14,16 +14,12 @@ public class ReleaseArchiveTests
 
     public static TheoryData<string> Systems => new() { "linux-x64", "win-x64", "osx-x64", "osx-arm64" };
 
-    /// <summary>Where the game's own files are inside each archive.</summary>
-    private static string AppFolder(string rid) => rid switch
-    {
-        "win-x64" => "",
-        _ when rid.StartsWith("osx", StringComparison.Ordinal) => "EmojiZoo.app/Contents/MacOS/",
-        _ => $"EmojiZoo-{Version}-{rid}/",
-    };
+    /// <summary>The one folder each archive unpacks into, named like the archive; the README and licences are in it.</summary>
+    private static string TopFolder(string rid) => $"EmojiZoo-{Version}-{rid}/";
 
-    /// <summary>Where the player's README and the licences are: beside the app bundle on macOS.</summary>
-    private static string TopFolder(string rid) => rid.StartsWith("linux", StringComparison.Ordinal) ? AppFolder(rid) : "";
+    /// <summary>Where the game's own files are inside each archive: inside the app bundle on macOS.</summary>
+    private static string AppFolder(string rid) =>
+        TopFolder(rid) + (rid.StartsWith("osx", StringComparison.Ordinal) ? "EmojiZoo.app/Contents/MacOS/" : "");
 
     private static (string Exe, string Service, string Raylib, string Runtime) NativeNames(string rid) => rid switch
     {
@@ -40,6 +36,9 @@ public class ReleaseArchiveTests
         var archive = ReleaseArchive.Of(rid);
         var app = AppFolder(rid);
         var (exe, service, raylib, runtime) = NativeNames(rid);
+
+        // Unpacked anywhere, it makes one folder and nothing beside it.
+        Assert.All(archive.Names, n => Assert.StartsWith(TopFolder(rid), n, StringComparison.Ordinal));
 
         foreach (var native in new[] { exe, service, raylib, runtime })
         {
@@ -94,10 +93,12 @@ public class ReleaseArchiveTests
         Skip.If(ReleaseArchive.Dir is null, ReleaseArchive.SkipReason);
         var archive = ReleaseArchive.Of(rid);
 
-        var plist = archive.Text("EmojiZoo.app/Contents/Info.plist");
+        var bundle = TopFolder(rid) + "EmojiZoo.app/Contents/";
+
+        var plist = archive.Text(bundle + "Info.plist");
         Assert.Contains("<key>CFBundleExecutable</key>\n  <string>EmojiZoo</string>", plist);
         Assert.Contains($"<key>CFBundleShortVersionString</key>\n  <string>{Version}</string>", plist);
-        var icns = archive.Bytes("EmojiZoo.app/Contents/Resources/EmojiZoo.icns");
+        var icns = archive.Bytes(bundle + "Resources/EmojiZoo.icns");
         Assert.Equal(("icns", icns.Length), (System.Text.Encoding.ASCII.GetString(icns, 0, 4), BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4))));
     }
 
@@ -105,7 +106,7 @@ public class ReleaseArchiveTests
     public void The_windows_exe_opens_no_console_and_carries_the_icon()
     {
         Skip.If(ReleaseArchive.Dir is null, ReleaseArchive.SkipReason);
-        var exe = ReleaseArchive.Of("win-x64").Bytes("EmojiZoo.exe");
+        var exe = ReleaseArchive.Of("win-x64").Bytes(AppFolder("win-x64") + "EmojiZoo.exe");
 
         Assert.Equal(2, NativeBinary.WindowsSubsystem(exe));
         // The .ico's largest picture, byte for byte, among the exe's resources.
