@@ -45,7 +45,8 @@ public class ReleaseArchiveTests
             Assert.Equal([rid], NativeBinary.Targets(archive.Bytes(app + native)));
         }
         Assert.True(rid.StartsWith("win", StringComparison.Ordinal) || archive.IsExecutable(app + exe) && archive.IsExecutable(app + service));
-        Assert.True(archive.Has(app + "EmojiZoo.Leaderboard.dll") && archive.Has(app + "EmojiZoo.Leaderboard.runtimeconfig.json"));
+        // Without its own dependency list the service's host, started in its folder, takes it for the dotnet command.
+        Assert.True(archive.Has(app + "EmojiZoo.Leaderboard.dll") && archive.Has(app + "EmojiZoo.Leaderboard.runtimeconfig.json") && archive.Has(app + "EmojiZoo.Leaderboard.deps.json"));
         // No other system's window library came along.
         Assert.Equal(app + raylib, Assert.Single(archive.Names, n => Path.GetFileName(n) is "raylib.dll" or "libraylib.so" or "libraylib.dylib"));
         Assert.DoesNotContain(archive.Names, n => n.EndsWith(".pdb", StringComparison.Ordinal) || n.Contains("mscordaccore", StringComparison.Ordinal));
@@ -130,6 +131,20 @@ public class ReleaseArchiveTests
 
         Assert.True(code == 0, err);
         GameAssertions.FinishedGame(run, new Dump(run.Path_("end.json")), new Dump(run.Path_("menu.json")), new Dump(run.Path_("shop.json")));
+    }
+
+    [SkippableTheory]
+    [InlineData("EmojiZoo")]
+    [InlineData("EmojiZoo.Leaderboard")]
+    public void Each_unpacked_linux_program_runs_from_inside_its_own_folder_as_the_readme_says(string program)
+    {
+        Skip.If(ReleaseArchive.Dir is null, ReleaseArchive.SkipReason);
+        using var unpacked = Unpacked.Linux();
+
+        var (code, output, err) = AppRun.Run("env", ["-i", "-C", unpacked.Top, $"PATH={unpacked.EmptyPath}", "./" + program, "--version"]);
+
+        Assert.True(code == 0, output + err);
+        Assert.Equal($"{program} {Version}", output.Trim());
     }
 
     [SkippableFact]
