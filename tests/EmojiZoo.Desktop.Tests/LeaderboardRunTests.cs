@@ -16,7 +16,7 @@ public class LeaderboardRunTests
         "frames 2",
     ];
 
-    [Fact]
+    [WindowFact]
     public void A_fresh_install_registers_on_its_own_service_and_finds_itself_first_with_a_dash()
     {
         using var run = new AppRun();

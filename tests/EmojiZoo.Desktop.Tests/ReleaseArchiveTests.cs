@@ -151,6 +151,7 @@ public class ReleaseArchiveTests
     public void The_unpacked_linux_game_shows_its_own_rating_table_in_a_window_with_no_dotnet_on_the_path()
     {
         Skip.If(ReleaseArchive.Dir is null, ReleaseArchive.SkipReason);
+        Skip.If(VirtualScreen.SkipReason is not null, VirtualScreen.SkipReason);
         using var unpacked = Unpacked.Linux();
         using var run = new AppRun();
         var script = run.WriteScript([.. GameScripts.FirstRun("ENG", "Tester"), "until YouRating", "click RegisterUser",
