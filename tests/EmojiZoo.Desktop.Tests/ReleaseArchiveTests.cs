@@ -181,6 +181,12 @@ public class ReleaseArchiveTests
         var install = AppRun.Run(shell[0], shell[1..]);
 
         Assert.True(install.Code == 0, install.Err);
+        var bin = Path.Combine(home.DataDir, ".local", "bin");
+        Assert.Contains($"Note: {bin} is not on your PATH", install.Out);
+        Assert.Contains("export PATH=\"$HOME/.local/bin:$PATH\"", install.Out);
+        // Installed again by a player whose PATH has it: no note.
+        var again = AppRun.Run(shell[0], [.. shell[1..3], $"PATH={bin}:/usr/bin:/bin", .. shell[4..]]);
+        Assert.True(again.Code == 0 && !again.Out.Contains("Note:", StringComparison.Ordinal), again.Out + again.Err);
         var link = Path.Combine(home.DataDir, ".local", "bin", "EmojiZoo");
         var version = AppRun.Run("env", ["-i", $"HOME={home.DataDir}", $"PATH={unpacked.EmptyPath}", link, "--version"]);
         Assert.Equal($"EmojiZoo {Version}", version.Out.Trim());
