@@ -157,13 +157,23 @@ public class ReleaseArchiveTests
         var script = run.WriteScript([.. GameScripts.FirstRun("ENG", "Tester"), "until YouRating", "click RegisterUser",
             "until LoadingText", "until YouRating", "frames 2", "dump table.json", "screenshot table.png", "quit"]);
 
-        var (code, output, err) = AppRun.OnVirtualScreen([.. unpacked.WithoutDotnet, unpacked.Exe, "--data-dir", run.DataDir, "--mute", "--script", script]);
+        // The runtime lists every method it compiles, the game's and the service's in one file.
+        var compiled = run.Path_("compiled.txt");
+
+        var (code, output, err) = AppRun.OnVirtualScreen([.. unpacked.WithoutDotnet, "DOTNET_JitDisasmSummary=1", $"DOTNET_JitStdOutFile={compiled}",
+            unpacked.Exe, "--data-dir", run.DataDir, "--mute", "--script", script]);
 
         Assert.True(code == 0, err);
         var table = new Dump(run.Path_("table.json"));
         Assert.Equal(("1.", "Tester"), (table.Text("YouPosition"), table.Text("YouName")));
         Assert.Equal(2, output.Split('\n').Count(l => l.Trim() == "Upload Successful"));
         Assert.True(File.Exists(run.Path_("leaderboard.db")) && File.Exists(run.Path_("table.png")));
+        // Neither makes code of its own at run time (the marshalling stubs are the runtime's): Windows under
+        // Wine cannot free such code and stops the process when a collection finds some unused.
+        var lines = File.ReadAllLines(compiled);
+        Assert.Contains(lines, l => l.Contains("EmojiZoo.Leaderboard", StringComparison.Ordinal));
+        var made = lines.Where(l => l.Contains("(dynamicClass)", StringComparison.Ordinal) && !l.Contains("IL_STUB", StringComparison.Ordinal)).ToList();
+        Assert.True(made.Count == 0, string.Join('\n', made));
     }
 
     [SkippableFact]
