@@ -9,6 +9,7 @@ using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Scenes;
 using EmojiZoo.Game.Scenes.Kit;
+using EmojiZoo.Game.Scenes.MenuScene;
 using EmojiZoo.Game.TagMode;
 
 namespace EmojiZoo.Desktop.Tests;
@@ -36,7 +37,7 @@ public class FontCoverageTests
             texts.AddRange(SceneLabels(set.Code, SceneNames.Game));
             texts.AddRange(SceneLabels(set.Code, SceneNames.Tags));
         }
-        texts.AddRange(FirstOpenGame.Prompts);
+        texts.AddRange(FirstRun.Prompts);
         texts.AddRange(SaveNoticeText.All);
         texts.AddRange(TextCatalogue.Codes.SelectMany(TextCatalogue.Of));
         texts.AddRange(TagCatalogue.BuiltIn(GamePictures.TagObjects).Objects.SelectMany(o => o.Tags.Prepend(o.Name)));
@@ -56,7 +57,7 @@ public class FontCoverageTests
         var runtime = new GameRuntime();
         SceneCatalog.Register(runtime, context);
         runtime.LoadSceneNow(scene);
-        runtime.FindObjectOfType<FirstOpenGame>()?.PickLangFirst(language);
+        runtime.FindObjectOfType<FirstRunView>()?.ChooseLanguage(language);
         return runtime.Scene!.Root.SelfAndDescendants().Select(o => o.GetComponent<Label>()?.Text).OfType<string>().ToList();
     }
 }

@@ -9,7 +9,8 @@ public class WindowRunTests
     public void A_whole_game_in_the_window_is_drawn_and_stored()
     {
         using var run = new AppRun();
-        var script = run.WriteScript(GameScripts.WholeGame("end.json", "menu.json", "shop.json", "screenshot end.png"));
+        // The panel reveals its figures over a second; the screenshot is of the panel once revealed.
+        var script = run.WriteScript(GameScripts.WholeGame("end.json", "menu.json", "shop.json", "wait 1.2", "screenshot end.png"));
 
         var (code, _, err) = run.Windowed("--seed", "11", "--script", script);
 

@@ -1,5 +1,6 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Input;
+using EmojiZoo.Engine.Rendering;
 using EmojiZoo.Engine.Ui;
 
 namespace EmojiZoo.Engine.Tests;
@@ -246,6 +247,28 @@ public class InputFieldTests
         Assert.False(_field.Focused);
         Assert.Null(Input.FocusedField);
         Assert.Equal("", _field.Text);
+    }
+
+    [Fact]
+    public void A_field_focused_without_a_click_takes_typing_and_looks_focused_exactly_while_it_does()
+    {
+        var face = _field.Object.Require<Image>();
+        (face.OutlineWidth, face.OutlineColor) = (4, Rgba.Hex(0xFF8800));
+        var builder = new DrawListBuilder(new MonoMeasurer());
+        byte Outline() => builder.Build(_runtime).Single(c => c.Kind == DrawKind.Shape && c.OutlineWidth == 4).OutlineColor.A;
+        Assert.InRange(Outline(), 1, 128);
+
+        // As a screen focuses its field when it appears.
+        Input.Focus(_field);
+        Input.TextInput("Zoa");
+        Press("Backspace Left");
+        Input.TextInput("e");
+        Assert.Equal(("Zeo", 255), (_field.Text, Outline()));
+
+        Input.ClickCenter(_runtime.Scene!.Root.Find("elsewhere")!);
+        Input.TextInput("x");
+        Assert.Equal("Zeo", _field.Text);
+        Assert.InRange(Outline(), 1, 128);
     }
 
     [Fact]

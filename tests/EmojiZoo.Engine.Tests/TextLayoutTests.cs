@@ -115,4 +115,66 @@ public class TextLayoutTests
         Assert.Equal(30, layout.LineHeight);
         Assert.Equal(60, layout.Height);
     }
+
+    [Theory]
+    // Two lines of three words fit the height at size 12 (a letter is 6 wide): the second is marked as cut.
+    [InlineData("word word word word word word word", 100, 30, true, new[] { "word word word", "word word word…" })]
+    [InlineData("abcdefghij", 24, 100, false, new[] { "abc…" })]
+    // Half an emoji would fit before the ellipsis: it is left out whole.
+    [InlineData("a🐱🐶🐭", 18, 100, false, new[] { "a…" })]
+    [InlineData("a\n\nb\nc", 100, 24, true, new[] { "a", "…" })]
+    [InlineData("aaa\nbbbbbbbbbbbbbbbbbbbb", 60, 100, false, new[] { "aaa", "bbbbbbbbb…" })]
+    public void Text_that_overflows_at_the_minimum_is_cut_to_the_box_with_an_ellipsis(string text, float width, float height, bool wrap, string[] expected)
+    {
+        var layout = Fit(text, width, height, size: 32, min: 12, wrap);
+
+        Assert.Equal(expected, layout.Lines);
+        Assert.False(layout.Fits);
+        Assert.All(layout.Widths, w => Assert.True(w <= width));
+        Assert.True(layout.Height <= height + 0.5f);
+    }
+
+    [Fact]
+    public void A_cut_right_to_left_line_ends_at_its_left()
+    {
+        var layout = Fit("الكلمة الأولى الثالثة", 40, height: 10, size: 10, min: 10);
+
+        Assert.Equal([BidiText.Visual("الكلمة…")], layout.Lines);
+        Assert.StartsWith("…", layout.Lines[0]);
+        Assert.True(layout.RightToLeft[0]);
+    }
+
+    public static TheoryData<string, bool> LongTexts() => new()
+    {
+        { new string('a', 20_000), true },
+        { string.Concat(Enumerable.Repeat("abcd ", 4_000)), true },
+        { new string('a', 20_000), false },
+        { string.Concat(Enumerable.Repeat("🐱ab ", 5_000)), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongTexts))]
+    public void A_long_text_is_measured_a_few_times_over_not_once_per_prefix(string text, bool wrap)
+    {
+        var counting = new CountingMeasurer();
+
+        var layout = TextLayout.Fit(text, 300, 100, 32, 14, bold: false, wrap, spacing: 1f, counting);
+
+        // About two passes over the text for each of the fifteen sizes tried; measuring every prefix would be thousands.
+        Assert.InRange(counting.Measured, text.Length, 50L * text.Length);
+        Assert.Equal(14, layout.FontSize);
+        Assert.EndsWith("…", layout.Lines[^1]);
+        Assert.True(layout.Height <= 100.5f);
+    }
+
+    private sealed class CountingMeasurer : ITextMeasurer
+    {
+        public long Measured { get; private set; }
+
+        public float Measure(string text, float fontSize, bool bold)
+        {
+            Measured += text.Length;
+            return text.Length * fontSize * 0.5f;
+        }
+    }
 }

@@ -7,8 +7,9 @@ using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Quiz;
 using EmojiZoo.Game.Scenes;
+using EmojiZoo.Game.Scenes.GameScene;
+using EmojiZoo.Game.Scenes.MenuScene;
 using EmojiZoo.Game.Scenes.TagsScene;
-using EmojiZoo.Game.Shopping;
 using EmojiZoo.Game.TagMode;
 
 namespace EmojiZoo.Game.Tests;
@@ -63,7 +64,18 @@ public sealed class GameFixture
 
     public FakeHttp Http { get; }
 
+    /// <summary>
+    /// The raw store under the profile. A write here bypasses the announcements, so no view watching the key
+    /// sees it: use it to set a profile up before a scene loads, and <see cref="Store"/> or
+    /// <see cref="Profile"/> to change one while a scene shows it.
+    /// </summary>
     public MemoryPreferences Prefs { get; }
+
+    /// <summary>The typed profile the scenes read and watch; each write through it is announced.</summary>
+    public PlayerProfile Profile => Context.Profile;
+
+    /// <summary>The store the game writes through, which announces each change to the views watching its key.</summary>
+    public AnnouncingPreferences Store => Profile.Store;
 
     /// <summary>The ad service the run uses: a fake that reports what the test tells it to.</summary>
     public ScriptedAdService Ads { get; } = new();
@@ -78,7 +90,7 @@ public sealed class GameFixture
     public ProtectedStore Protected => Context.Protected;
     public TextTables Tables => Context.Tables;
 
-    public EngineGame Game => Runtime.FindObjectOfType<EngineGame>() ?? throw new InvalidOperationException("No game scene is loaded.");
+    public QuizRound Game => Runtime.FindObjectOfType<QuizRoundHost>()?.Round ?? throw new InvalidOperationException("No game scene is loaded.");
 
     public string SceneName => Runtime.Scene?.Name ?? "";
 
@@ -98,9 +110,10 @@ public sealed class GameFixture
 
     public Menu Menu => Runtime.FindObjectOfType<Menu>() ?? throw new InvalidOperationException("No menu scene is loaded.");
 
-    public Shop Shop => Runtime.FindObjectOfType<Shop>() ?? throw new InvalidOperationException("No menu scene is loaded.");
+    public ShopView Shop => Runtime.FindObjectOfType<ShopView>() ?? throw new InvalidOperationException("No menu scene is loaded.");
 
-    public FirstOpenGame FirstRun => Runtime.FindObjectOfType<FirstOpenGame>() ?? throw new InvalidOperationException("No menu scene is loaded.");
+    /// <summary>The rules of the menu's first run.</summary>
+    public FirstRun FirstRun => Runtime.FindObjectOfType<FirstRunView>()?.Run ?? throw new InvalidOperationException("No menu scene is loaded.");
 
     // ---- moving through the menu
 
@@ -148,7 +161,7 @@ public sealed class GameFixture
 
     // ---- moving through the game
 
-    public EngineGame LoadGame()
+    public QuizRound LoadGame()
     {
         Runtime.LoadSceneNow(SceneNames.Game);
         return Game;
@@ -161,7 +174,7 @@ public sealed class GameFixture
         Step();
     }
 
-    public EngineGame StartPlaying()
+    public QuizRound StartPlaying()
     {
         var game = LoadGame();
         BeginPlay();
@@ -315,7 +328,7 @@ public sealed class GameFixture
     /// "Animal", or a decoy whose penalty (−1 to −4) is fixed to that value. Needs <see cref="ScriptPictures"/>.</summary>
     public void AnswerWorth(int points)
     {
-        var row = DeckTable.Rows[EntryAt(Game.IDEmoji)];
+        var row = DeckTable.Rows[EntryAt(Game.PictureIndex)];
         var slot = points switch
         {
             8 => row[1],
@@ -323,7 +336,7 @@ public sealed class GameFixture
             2 => row[3],
             1 => row[4],
             0 => 0,
-            >= -4 and <= -1 => Fillers.Except(Statements(EntryAt(Game.IDEmoji))).First(),
+            >= -4 and <= -1 => Fillers.Except(Statements(EntryAt(Game.PictureIndex))).First(),
             _ => throw new ArgumentOutOfRangeException(nameof(points)),
         };
         if (points < 0)

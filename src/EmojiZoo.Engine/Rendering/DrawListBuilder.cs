@@ -72,12 +72,14 @@ public sealed class DrawListBuilder
 
         // A long list's rows out of its view cost draw calls and show nothing; their children may still reach in.
         var culled = _clip is { } shown && !Overlaps(rect, shown);
+        // One state for the eye and the keyboard: a field looks focused exactly while it takes typing.
+        var outline = control is InputField { Focused: false } idle ? idle.UnfocusedOutline : 1f;
         foreach (var c in culled ? [] : o.Components)
         {
             switch (c)
             {
                 case Image img:
-                    AddImage(img, rect, alpha, shade);
+                    AddImage(img, rect, alpha, shade, outline);
                     break;
                 case Label label:
                     AddLabel(label, rect, alpha);
@@ -111,7 +113,7 @@ public sealed class DrawListBuilder
     private static bool Overlaps(RectF r, RectF clip) =>
         r.X - CullMargin < clip.Right && r.Right + CullMargin > clip.X && r.Y - CullMargin < clip.Bottom && r.Bottom + CullMargin > clip.Y;
 
-    private void AddImage(Image img, RectF rect, float alpha, float shade)
+    private void AddImage(Image img, RectF rect, float alpha, float shade, float outline)
     {
         var color = img.Color.WithAlpha(alpha);
         if (shade != 0 && img.Picture is null)
@@ -133,7 +135,7 @@ public sealed class DrawListBuilder
                 return;
             }
             Commands.Add(new DrawCommand(DrawKind.Shape, r, color, Radius: Math.Min(img.CornerRadius, Math.Min(r.Width, r.Height) / 2),
-                OutlineWidth: img.OutlineWidth, OutlineColor: img.OutlineColor.WithAlpha(alpha), ShadowOffset: img.ShadowOffset));
+                OutlineWidth: img.OutlineWidth, OutlineColor: img.OutlineColor.WithAlpha(alpha * outline), ShadowOffset: img.ShadowOffset));
         }
         else
         {

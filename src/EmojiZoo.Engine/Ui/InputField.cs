@@ -7,6 +7,7 @@ namespace EmojiZoo.Engine.Ui;
 /// <summary>
 /// Editable one-line text. Shows its text in <see cref="TextLabel"/> and, while empty, the
 /// <see cref="Placeholder"/> graphic. Clicking focuses it; typing, pasting and Backspace edit at the caret.
+/// The outline of its own image is the look of focus: drawn whole only while the field takes typing.
 /// </summary>
 public sealed class InputField : Selectable
 {
@@ -28,6 +29,9 @@ public sealed class InputField : Selectable
     public Func<string, string>? Filter { get; set; }
 
     public bool Focused { get; internal set; }
+
+    /// <summary>How much of its image's outline the field shows while it takes no typing.</summary>
+    public float UnfocusedOutline { get; set; } = 0.35f;
 
     /// <summary>Caret position in characters from the start of the text.</summary>
     public int Caret

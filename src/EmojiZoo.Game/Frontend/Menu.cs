@@ -15,98 +15,94 @@ public sealed class Menu : Component
     public const int StartOrderValue = Language.Order + 20;
 
     private readonly IPreferences _prefs;
+    private readonly PlayerProfile _profile;
     private readonly IRandomSource _random;
 
     public Menu(GameContext context)
     {
         _prefs = context.Prefs;
+        _profile = context.Profile;
         _random = context.Random;
         StartOrder = StartOrderValue;
     }
 
-    public SceneObject Welcome = null!;
-    public SceneObject Rating = null!;
-    public SceneObject Shop = null!;
-    public SceneObject Game = null!;
-    public SceneObject Setting = null!;
-    public SceneObject DownBtn = null!;
-    public SceneObject btnLang = null!;
-    public Animation[] ARating = [];
-    public SceneObject[] AIShop = [];
-    public string[] Car = [];
-    public string[] Emoji = [];
-    public string LangRU = "";
-    public string LangUSA = "";
-    public string LangFR = "";
+    public Dictionary<MenuPanel, SceneObject> Panels { get; } = [];
+    public SceneObject Navigation = null!;
+    public SceneObject LanguageButton = null!;
+    public Animation RatingHeaderDrop = null!;
+    public string FlagEnglish = "";
+    public string FlagRussian = "";
+    public string FlagFrench = "";
+
+    // The teasers: the clips' host, the car and the flyer, and the pictures each takes from.
+    public Animation Teaser = null!;
+    public Image TeaserCar = null!;
+    public Image TeaserFlyer = null!;
+    public string[] Cars = [];
+    public string[] Flyers = [];
 
     /// <summary>Seconds until the next teaser.</summary>
-    public int RandShop { get; private set; }
+    public int TeaserInterval { get; private set; }
 
     /// <summary>Seconds gathered since the last teaser.</summary>
-    public float TimerShop { get; private set; }
+    public float SecondsSinceTeaser { get; private set; }
 
     public override void Start()
     {
-        if (FirstOpenGame.IsDone(_prefs))
+        if (FirstRun.IsDone(_profile))
         {
-            IDMenu(1);
-            ARating[0].Play("DownTextRating");
+            Show(MenuPanel.Rating);
+            RatingHeaderDrop.Play("DownTextRating");
         }
         else
         {
-            IDMenu(0);
+            Show(MenuPanel.Welcome);
         }
-        RandShop = _random.Range(7, 25);
-        SpawLangbtn();
+        TeaserInterval = _random.Range(7, 25);
+        ShowLanguageFlag();
     }
 
-    public void IDMenu(int id)
+    /// <summary>Shows <paramref name="panel"/> alone, with the navigation; a panel the menu has not falls back to the welcome.</summary>
+    public void Show(MenuPanel panel)
     {
-        Welcome.SetActive(false);
-        Rating.SetActive(false);
-        Shop.SetActive(false);
-        Game.SetActive(false);
-        Setting.SetActive(false);
-        DownBtn.SetActive(true);
-        var panel = id switch
+        foreach (var each in Enum.GetValues<MenuPanel>())
         {
-            1 => Rating,
-            2 => Shop,
-            4 => Game,
-            5 => Setting,
-            _ => Welcome,
-        };
-        panel.SetActive(true);
+            Panels.GetValueOrDefault(each)?.SetActive(false);
+        }
+        Navigation.SetActive(true);
+        (Panels.GetValueOrDefault(panel) ?? Panels[MenuPanel.Welcome]).SetActive(true);
     }
 
     /// <summary>Opens the tag mode; it is free, so no key is checked or spent.</summary>
-    public void BtnTags() => LoadScene(Scenes.SceneNames.Tags);
+    public void OpenTags() => LoadScene(Scenes.SceneNames.Tags);
 
-    public void SpawLangbtn()
+    /// <summary>Puts the stored language's flag on the language button; a language outside the cycle leaves it.</summary>
+    public void ShowLanguageFlag()
     {
         switch (_prefs.GetString(ProfileKeys.Language))
         {
-            case "ENG": SetFlag(LangUSA); break;
-            case "RU": SetFlag(LangRU); break;
-            case "FR": SetFlag(LangFR); break;
+            case "ENG": SetFlag(FlagEnglish); break;
+            case "RU": SetFlag(FlagRussian); break;
+            case "FR": SetFlag(FlagFrench); break;
         }
     }
 
-    public void SpawLang()
+    /// <summary>The language button: English, Russian, French and round again; any other language is only bound again.</summary>
+    public void NextLanguage()
     {
         var language = Object.Require<Language>();
         switch (_prefs.GetString(ProfileKeys.Language))
         {
             case "ENG":
-                SetFlag(LangRU);
+                SetFlag(FlagRussian);
                 language.SelectLangRU();
                 break;
             case "RU":
-                SetFlag(LangFR);
+                SetFlag(FlagFrench);
                 language.SelectLangFR();
                 break;
             case "FR":
-                SetFlag(LangUSA);
+                SetFlag(FlagEnglish);
                 language.SelectLangENG();
                 break;
         }
@@ -114,31 +110,30 @@ public sealed class Menu : Component
 
     public override void FixedUpdate(float dt)
     {
-        if (TimerShop < RandShop)
+        if (SecondsSinceTeaser < TeaserInterval)
         {
-            TimerShop += dt;
+            SecondsSinceTeaser += dt;
             return;
         }
-        TimerShop = 0;
-        var clips = AIShop[0].Require<Animation>();
+        SecondsSinceTeaser = 0;
         var k = _random.Range(0, 5);
         switch (k)
         {
             case <= 2:
-                AIShop[4].Require<Image>().Picture = Emoji[_random.Range(0, 3)];
-                clips.Play("Fly_" + (k + 1));
+                TeaserFlyer.Picture = Flyers[_random.Range(0, 3)];
+                Teaser.Play("Fly_" + (k + 1));
                 break;
             case 3:
-                AIShop[2].Require<Image>().Picture = Car[_random.Range(0, 5)];
-                clips.Play("Move_1");
+                TeaserCar.Picture = Cars[_random.Range(0, 5)];
+                Teaser.Play("Move_1");
                 break;
             default:
-                AIShop[2].Require<Image>().Picture = Car[_random.Range(5, 7)];
-                clips.Play("Move_2");
+                TeaserCar.Picture = Cars[_random.Range(5, 7)];
+                Teaser.Play("Move_2");
                 break;
         }
-        RandShop = _random.Range(7, 25);
+        TeaserInterval = _random.Range(7, 25);
     }
 
-    private void SetFlag(string picture) => btnLang.Require<Image>().Picture = picture;
+    private void SetFlag(string picture) => LanguageButton.Require<Image>().Picture = picture;
 }

@@ -41,7 +41,7 @@ public sealed class CaptionBinder : Component
 
     public void Refresh()
     {
-        var captions = Captions.From(_context.Tables, _context.Profile.Nickname);
+        var captions = Captions.From(_context.Tables, Nickname.ForDisplay(_context.Profile.Nickname));
         foreach (var (label, caption) in _bindings)
         {
             label.Text = caption(captions);

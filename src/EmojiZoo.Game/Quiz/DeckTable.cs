@@ -12,6 +12,19 @@ public static class DeckTable
     /// <summary>What a tap on each statement slot scores: the generic slot 0 nothing, then from the most particular down.</summary>
     public static readonly IReadOnlyList<int> SlotPoints = [0, 8, 5, 2, 1];
 
+    /// <summary>The deck in table order, entry k showing <paramref name="pictures"/>[k], with the texts of <paramref name="animalTexts"/>.</summary>
+    public static List<DeckEntry> Entries(IReadOnlyList<string> pictures, IReadOnlyList<string> animalTexts)
+    {
+        var deck = new List<DeckEntry>(Size);
+        for (var k = 0; k < Size; k++)
+        {
+            var row = Rows[k];
+            string Text(int slot) => slot == Empty ? "" : animalTexts[slot];
+            deck.Add(new DeckEntry(pictures[k], Text(row[0]), [animalTexts[0], Text(row[1]), Text(row[2]), Text(row[3]), Text(row[4])], SlotPoints));
+        }
+        return deck;
+    }
+
     public static readonly int[][] Rows =
     [
         [1, 2, 3, 4, 5], // 0

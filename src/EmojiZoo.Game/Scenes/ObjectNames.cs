@@ -9,11 +9,76 @@ public static class ObjectNames
     /// <summary>The quiz's scene.</summary>
     public static class Quiz
     {
+        public const string Host = "GameController";
+        public const string Background = "BackImg";
+        public const string Coins = "TCoin1";
+        public const string Score = "TScore";
+        public const string PicturesLeft = "TCountEmojiEnd";
+        public const string CountdownBar = "RBGS";
+        public const string Picture = "MainEmojiImg";
+        public const string AnimalName = "MainEmojiText";
+        public const string NamePlate = "NameEmoji";
+        public const string Tutorial = "Tutyr";
+        public const string SkipTutorial = "TytorTogle";
+        public const string Start = "BStart";
+        public const string EndPanel = "End";
+        public const string TimeOutPanel = "EndTime";
+        public const string EndScore = "TextEnd0";
+        public const string EndSeconds = "TextEnd1";
+        public const string EndBonus = "TEndCoin2";
+        public const string TimeOutRating = "TRatingEnd0";
+        public const string EndRating = "TRatingEnd1";
+        public const string DoubleCoins = "btnAfterWinDoubleCoin";
+        public const string ConsolationVideo = "Ads30Coins";
+        public const string Menu = "BMenu";
+
+        /// <summary>What a tap earned: the copy over the tapped button, its check or cross, its "0", and the points' pill.</summary>
+        public const string TapGhost = "TapGhost";
+        public const string TapGhostSymbol = "TapGhostSymbol";
+        public const string TapGhostZero = "TapGhostZero";
+        public const string ScorePop = "ScorePop";
+
+        /// <summary>Answer button <paramref name="answer"/> (0 to 5): "AButton0".</summary>
+        public static string AnswerButton(int answer) => $"AButton{answer}";
+
+        /// <summary>Part <paramref name="part"/> of help button <paramref name="help"/> (1 to 3): "BHelp1_0" is the button itself.</summary>
+        public static string HelpPart(int help, int part) => $"BHelp{help}_{part}";
     }
 
     /// <summary>The menu's bar, panels and first run.</summary>
     public static class Menu
     {
+        public const string Navigation = "DownBtn";
+        public const string OpenRating = "IDMenu1";
+        public const string OpenShop = "IDMenu2";
+        public const string OpenGame = "IDMenu4";
+        public const string OpenSettings = "IDMenu5";
+        public const string LanguageButton = "btnLang";
+        public const string Play = "BtnGame1";
+        public const string SpendKey = "BtnBuy";
+        public const string Keys = "TKey";
+        public const string TagMode = "BtnTags";
+        public const string CoinsVideo = "VideoCoin1";
+        public const string GemsVideo = "VideoCoin2";
+
+        /// <summary>A key pack's button is this and its price: "BuyKey250".</summary>
+        public const string KeyPackPrefix = "BuyKey";
+
+        /// <summary>The first run's panel, over the whole menu, and its three screens in order.</summary>
+        public const string Welcome = "Welcome";
+        public const string LanguageScreen = "Scene1";
+        public const string GreetingScreen = "Scene2";
+        public const string NicknameScreen = "Scene3";
+
+        /// <summary>A first-run language button is this and the language's code: "PickLangFirstENG".</summary>
+        public const string FirstRunLanguagePrefix = "PickLangFirst";
+
+        /// <summary>The language screen's way on, closed until a language is stored.</summary>
+        public const string FirstRunAccept = "Scene1Next";
+
+        public const string FirstRunContinue = "Scene2Next";
+        public const string NicknameField = "EnterName";
+        public const string ConfirmNickname = "Confirm";
     }
 
     /// <summary>The menu's rating panel and registration.</summary>

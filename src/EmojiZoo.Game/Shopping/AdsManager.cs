@@ -1,55 +1,39 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Game.Localization;
 using EmojiZoo.Game.Platform;
-using EmojiZoo.Game.Profile;
-using EmojiZoo.Game.Quiz;
+using EmojiZoo.Game.Scenes.GameScene;
 
 namespace EmojiZoo.Game.Shopping;
 
 /// <summary>
 /// The one link to the ad service: the first instance to start in a run initialises the service,
-/// listens to it and outlives every scene load; it asks for the rewarded video of an offer and grants the
-/// reward in its per-frame step once the video has been watched to the end. Later instances stay inert.
+/// listens to it and outlives every scene load; it asks for the rewarded video of an offer and has its
+/// <see cref="VideoRewards"/> grant the reward in its per-frame step. Later instances stay inert.
 /// </summary>
 public sealed class AdsManager : Component, IAdListener
 {
     public const int StartOrderValue = Language.Order + 50;
     public const string ObjectName = "AdsManager";
-    public const string LogPrefix = "Add money=";
-
-    public const int Coin1Reward = 30;
-    public const int Coin2Reward = 10;
+    public const string Placement = "rewardedVideo";
 
     private readonly GameContext _context;
-    // Between the service's started and finished callbacks: a video is on screen.
-    private bool _playing;
 
     public AdsManager(GameContext context)
     {
         _context = context;
+        Rewards = new VideoRewards(context);
+        // The end panel of whichever game is loaded when the grant lands.
+        Rewards.GameScoreAdded += () => FindObjectOfType<EndPanel>()?.HideDoubleCoinsOffer();
         StartOrder = StartOrderValue;
     }
 
     /// <summary>The app's identifier at the ad service; the scene sets it from the deployment settings.</summary>
-    public string gameId = "";
+    public string GameId { get; init; } = "";
 
     /// <summary>Passed to the service's initialisation; the scene sets it from the deployment settings.</summary>
-    public bool testMode = true;
+    public bool TestMode { get; init; } = true;
 
-    public string myPlacementAD = "rewardedVideo";
-
-    // Request flags: which reward the video last asked for pays; at most one is set.
-    public bool Coin30;
-    public bool Coin10;
-    public bool AfterGame;
-
-    // Due flags: earned and not yet granted.
-    public bool giveCoin30;
-    public bool giveCoin10;
-    public bool giveAfterGame;
-
-    /// <summary><c>openGame</c>: the service has been initialised in this run (kept by the run's context).</summary>
-    public bool openGame => _context.AdsOpened;
+    public VideoRewards Rewards { get; }
 
     /// <summary>True for the instance that registered with the service: the only one that hears outcomes.</summary>
     public bool IsLive { get; private set; }
@@ -68,85 +52,37 @@ public sealed class AdsManager : Component, IAdListener
         IsLive = true;
         DontDestroyOnLoad();
         Service.AddListener(this);
-        Service.Initialize(gameId, testMode);
+        Service.Initialize(GameId, TestMode);
     }
 
-    /// <summary>Asks for a video worth 30 "Coin1": the shop's first offer and the time-out panel's consolation.</summary>
-    public void ShowRewardedVideoCoin1() => Request(coin30: true, coin10: false, afterGame: false);
+    /// <summary>Asks for a video worth 30 coins: the shop's first offer and the time-out panel's consolation.</summary>
+    public void ShowRewardedVideoCoin1() => Request(VideoReward.Coins);
 
-    /// <summary>Asks for a video worth 10 "Coin2": the shop's second offer.</summary>
-    public void ShowRewardedVideoCoin2() => Request(coin30: false, coin10: true, afterGame: false);
+    /// <summary>Asks for a video worth 10 gems: the shop's second offer.</summary>
+    public void ShowRewardedVideoCoin2() => Request(VideoReward.Gems);
 
-    /// <summary>Asks for a video worth the last game's score in "Coin1": the end panel's double-coins offer.</summary>
-    public void ShowRewardedVideoAfterGame() => Request(coin30: false, coin10: false, afterGame: true);
+    /// <summary>Asks for a video worth the last game's score in coins: the end panel's double-coins offer.</summary>
+    public void ShowRewardedVideoAfterGame() => Request(VideoReward.GameScore);
 
-    private void Request(bool coin30, bool coin10, bool afterGame)
+    // An inert instance hears no outcome, so it asks for nothing.
+    private void Request(VideoReward reward)
     {
-        // An inert instance hears no outcome, and a second request while a video plays would change what
-        // that video pays (and a second show fails, which would clear the request): both are ignored.
-        if (!IsLive || _playing)
+        if (IsLive && Rewards.Request(reward))
         {
-            return;
+            Service.Show(Placement);
         }
-        (Coin30, Coin10, AfterGame) = (coin30, coin10, afterGame);
-        Service.Show(myPlacementAD);
     }
 
     public void OnAdsReady(string placementId) { }
 
     public void OnAdsError(string message) { }
 
-    public void OnAdsStarted(string placementId) => _playing = true;
+    public void OnAdsStarted(string placementId) => Rewards.Started();
 
-    public void OnAdsFinished(string placementId, ShowResult result)
-    {
-        _playing = false;
-        if (result == ShowResult.Finished)
-        {
-            giveCoin30 |= Coin30;
-            giveCoin10 |= Coin10;
-            if (AfterGame)
-            {
-                giveAfterGame = true;
-                _context.Log.Line(LogPrefix + _context.GameScore);
-            }
-        }
-        (Coin30, Coin10, AfterGame) = (false, false, false);
-    }
+    public void OnAdsFinished(string placementId, ShowResult result) => Rewards.Finished(result);
 
-    /// <summary>
-    /// The grant step, every frame. Each grant is written through the protected store at once, and the
-    /// frame's end saves it; a video watched to the end also raises "CountAddOff" by one.
-    /// </summary>
-    public override void Update(float dt)
-    {
-        if (giveCoin10)
-        {
-            giveCoin10 = false;
-            _context.Protected.AddInt(ProfileKeys.Coin2, Coin2Reward);
-            Rewarded(ProfileKeys.Coin2, Coin2Reward);
-        }
-        if (giveCoin30)
-        {
-            giveCoin30 = false;
-            _context.Protected.AddInt(ProfileKeys.Coin1, Coin1Reward);
-            Rewarded(ProfileKeys.Coin1, Coin1Reward);
-        }
-        if (giveAfterGame)
-        {
-            giveAfterGame = false;
-            _context.Protected.AddInt(ProfileKeys.Coin1, _context.GameScore);
-            FindObjectOfType<EngineGame>()?.OffBtn();
-            Rewarded(ProfileKeys.Coin1, _context.GameScore);
-        }
-    }
-
-    private void Rewarded(string key, int amount)
-    {
-        _context.Prefs.AddInt(ProfileKeys.CountAddOff, 1);
-        _context.Events.Grant(key, amount);
-        _context.Events.Raise(GameEvent.VideoReward);
-    }
+    /// <summary>The grant step, every frame; the frame's end saves what it wrote.</summary>
+    public override void Update(float dt) => Rewards.GrantDue();
 
     /// <summary>The live manager of the run, or null before one has started; what every offer calls.</summary>
     public static AdsManager? Live(Component from) => from.FindObjectOfType<AdsManager>() is { IsLive: true } live ? live : null;

@@ -162,14 +162,14 @@ public sealed class ZooView : Component
         // Keep the card in view, with a little of its neighbours.
         var r = card.Bounds;
         var view = Grid.Object.Bounds.Height;
-        const float margin = 12;
-        if (r.Y - margin < Grid.Scroll)
+        const float Margin = 12;
+        if (r.Y - Margin < Grid.Scroll)
         {
-            Grid.Scroll = r.Y - margin;
+            Grid.Scroll = r.Y - Margin;
         }
-        else if (r.Bottom + margin > Grid.Scroll + view)
+        else if (r.Bottom + Margin > Grid.Scroll + view)
         {
-            Grid.Scroll = r.Bottom + margin - view;
+            Grid.Scroll = r.Bottom + Margin - view;
         }
     }
 

@@ -1,7 +1,9 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Input;
+using EmojiZoo.Engine.Rendering;
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Localization;
+using EmojiZoo.Tests.Shared;
 
 namespace EmojiZoo.Game.Tests.Frontend;
 
@@ -99,13 +101,14 @@ public class FirstRunTests
     public void The_screens_follow_one_another_and_a_third_step_changes_nothing()
     {
         _fx.LoadMenu();
+        _fx.Press("PickLangFirstENG");
         var first = _fx.FirstRun;
 
-        first.GoToNextStep();
+        first.Next();
         Assert.Equal((false, true, false), (_fx.IsShown("Scene1"), _fx.IsShown("Scene2"), _fx.IsShown("Scene3")));
-        first.GoToNextStep();
-        first.GoToNextStep();
-        first.GoToNextStep();
+        first.Next();
+        first.Next();
+        first.Next();
         Assert.Equal((false, false, true), (_fx.IsShown("Scene1"), _fx.IsShown("Scene2"), _fx.IsShown("Scene3")));
     }
 
@@ -152,6 +155,42 @@ public class FirstRunTests
     }
 
     [Fact]
+    public void The_nickname_field_takes_typing_as_soon_as_it_is_shown_and_looks_focused_only_while_it_does()
+    {
+        _fx.LoadMenu();
+        _fx.Press("PickLangFirstENG");
+        _fx.Frame();
+        // Through the screens by the keyboard alone: the field is never clicked.
+        _fx.Key(Key.Enter);
+        _fx.Frame();
+        _fx.Key(Key.Enter);
+        _fx.Frame();
+        var field = _fx.Object("EnterName").Require<InputField>();
+
+        Assert.Equal(255, FieldOutline().A);
+        _fx.Type("Zoa");
+        _fx.Key(Key.Backspace);
+        Assert.Equal(("Zo", true), (field.Text, field.Focused));
+
+        // The rejected confirm takes the focus, and the look goes with it.
+        _fx.Press("Confirm");
+        _fx.Type("e");
+        Assert.Equal("Zo", field.Text);
+        Assert.InRange(FieldOutline().A, 1, 128);
+
+        _fx.Press("EnterName");
+        _fx.Type("e");
+        Assert.Equal(("Zoe", 255), (field.Text, FieldOutline().A));
+    }
+
+    private Rgba FieldOutline()
+    {
+        var box = _fx.Object("EnterName").Require<Image>();
+        return new DrawListBuilder(RepoFonts.Measurer()).Build(_fx.Runtime)
+            .Single(c => c.Kind == DrawKind.Shape && c.OutlineWidth == box.OutlineWidth && c.OutlineColor.R == box.OutlineColor.R).OutlineColor;
+    }
+
+    [Fact]
     public void A_confirmed_player_skips_the_flow_and_the_rating_header_drops_in()
     {
         ReachNickname();
@@ -190,7 +229,7 @@ public class FirstRunTests
         _fx.Frame();
         for (var i = 0; i < stepsTaken; i++)
         {
-            _fx.FirstRun.GoToNextStep();
+            _fx.FirstRun.Next();
         }
 
         _fx.LoadMenu();

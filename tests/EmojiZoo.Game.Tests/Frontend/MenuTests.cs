@@ -1,4 +1,5 @@
 using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Frontend;
 using EmojiZoo.Game.Scenes.Kit;
 
 namespace EmojiZoo.Game.Tests.Frontend;
@@ -12,20 +13,19 @@ public class MenuTests
     private Animation Teaser => _fx.Object("AIShop0").Require<Animation>();
 
     [Theory]
-    [InlineData(0, "Welcome")]
-    [InlineData(1, "Rating")]
-    [InlineData(2, "Shop")]
-    [InlineData(3, "Welcome")]
-    [InlineData(4, "Game")]
-    [InlineData(5, "Setting")]
-    [InlineData(6, "Welcome")]
-    [InlineData(-1, "Welcome")]
-    public void Each_panel_id_shows_exactly_one_panel_and_the_navigation(int id, string panel)
+    [InlineData(MenuPanel.Welcome, "Welcome")]
+    [InlineData(MenuPanel.Rating, "Rating")]
+    [InlineData(MenuPanel.Shop, "Shop")]
+    [InlineData(MenuPanel.Game, "Game")]
+    [InlineData(MenuPanel.Settings, "Setting")]
+    [InlineData((MenuPanel)99, "Welcome")]
+    [InlineData((MenuPanel)(-1), "Welcome")]
+    public void Each_panel_shows_alone_with_the_navigation(MenuPanel shown, string panel)
     {
         _fx.LoadMenu();
-        _fx.Menu.IDMenu(2);
+        _fx.Menu.Show(MenuPanel.Shop);
 
-        _fx.Menu.IDMenu(id);
+        _fx.Menu.Show(shown);
 
         Assert.Equal(panel, _fx.ShownPanel());
         Assert.True(_fx.IsShown("DownBtn"));
@@ -86,7 +86,7 @@ public class MenuTests
         _fx.LoadMenu();
 
         var steps = 0;
-        while (_fx.Menu.TimerShop < _fx.Menu.RandShop)
+        while (_fx.Menu.SecondsSinceTeaser < _fx.Menu.TeaserInterval)
         {
             _fx.Step();
             steps++;
@@ -98,7 +98,7 @@ public class MenuTests
 
         Assert.Equal(1, Teaser.PlayCounts["Move_2"]);
         Assert.Equal("ui/car_lorry", _fx.Object("AIShop2").Require<Image>().Picture);
-        Assert.Equal((0f, 12), (_fx.Menu.TimerShop, _fx.Menu.RandShop));
+        Assert.Equal((0f, 12), (_fx.Menu.SecondsSinceTeaser, _fx.Menu.TeaserInterval));
     }
 
     [Theory]
@@ -112,7 +112,7 @@ public class MenuTests
         _fx.Random.Queue(7, 25, 7).Queue(0, 5, k);
         _fx.LoadMenu();
         var menu = _fx.Menu;
-        var pictures = k <= 2 ? menu.Emoji : k == 3 ? menu.Car[..5] : menu.Car[5..7];
+        var pictures = k <= 2 ? menu.Flyers : k == 3 ? menu.Cars[..5] : menu.Cars[5..7];
 
         _fx.Step(352);
 

@@ -1,6 +1,7 @@
 using EmojiZoo.Game.Leaderboard;
 using EmojiZoo.Game.Localization;
 using EmojiZoo.Game.Platform;
+using EmojiZoo.Game.Profile;
 
 namespace EmojiZoo.Game.Tests.Leaderboard;
 
@@ -150,7 +151,7 @@ public sealed class RatingScreenTests
         if (code != "AR")
         {
             // The flag goes on to the next of the three languages.
-            fx.Menu.SpawLang();
+            fx.Menu.NextLanguage();
             Assert.NotEqual(said, fx.Text("NoConnectionText"));
             Assert.Equal(RatingTexts.For(fx.Tables.Code).NoConnection, fx.Text("NoConnectionText"));
         }
@@ -337,5 +338,19 @@ public sealed class RatingScreenTests
         Assert.True(loading.Active);
         Assert.Contains("Upload Successful", fx.Log.Lines);
         Assert.DoesNotContain(fx.Log.Lines, l => l.StartsWith("Error Downloading", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Names_longer_than_a_nickname_are_cut_before_they_are_laid_out_and_the_own_row_still_matches()
+    {
+        var own = new string('q', 3000);
+        var fx = LeaderboardFixture.Menu(name: own, rating: 7);
+
+        fx.AnswerList($"{new string('w', 3000)}|9\nAnt|8\nBee|8\n{new string('e', 5000)}|8\n{own}|7\n");
+
+        var cut = (char c) => new string(c, Nickname.MaxLength) + "…";
+        Assert.Equal(cut('w'), fx.Place(1, "RName"));
+        Assert.Equal([cut('e'), cut('q')], fx.ListRows("RName"));
+        Assert.Equal((cut('q'), "5."), (fx.You("YouName"), fx.You("YouPosition")));
     }
 }

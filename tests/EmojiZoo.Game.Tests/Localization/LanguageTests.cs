@@ -118,15 +118,15 @@ public class LanguageTests
 
         var game = fx.StartPlaying();
 
-        Assert.Equal(game.CurrentEmoji[0].img, fx.Object("MainEmojiImg").Require<Image>().Picture);
-        Assert.NotNull(game.CurrentEmoji[0].img);
+        Assert.Equal(game.Pictures[0].Picture, fx.Object("MainEmojiImg").Require<Image>().Picture);
+        Assert.NotNull(game.Pictures[0].Picture);
         Assert.Equal("", fx.Text("MainEmojiText"));
         Assert.All(fx.Answers(), t => Assert.Equal("", t));
         for (var i = 0; i < 3; i++)
         {
             fx.Press("AButton0");
         }
-        Assert.True(game.EndGame);
+        Assert.True(game.HasEnded);
         Assert.Equal(0, fx.Context.GameScore);
     }
 

@@ -85,7 +85,7 @@ public class MenuSceneCaptionsTests
         _fx.LoadMenu();
         _fx.Press("PickLangFirstENG");
 
-        _fx.Menu.SpawLang();
+        _fx.Menu.NextLanguage();
 
         Assert.Equal(("RU", "Рейтинг"), (_fx.Prefs.GetString("Language"), _fx.Text("IDMenu1Text")));
         Assert.Equal("Hellooo:)", _fx.Text("tLangHello"));

@@ -254,11 +254,11 @@ public sealed class JsonFilePreferencesTests : IDisposable
     [Fact]
     public void A_file_larger_than_any_profile_is_set_aside_unread_with_one_log_line_and_a_new_profile()
     {
-        const long size = 100L << 20;
+        const long Size = 100L << 20;
         using (var huge = new FileStream(PrefsPath, FileMode.CreateNew))
         {
             huge.Write("{\"UserName\": \""u8);
-            huge.SetLength(size);
+            huge.SetLength(Size);
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -267,7 +267,7 @@ public sealed class JsonFilePreferencesTests : IDisposable
 
         Assert.InRange(allocated, 0, 64 << 10);
         Assert.NotNull(prefs.SetAside);
-        Assert.Equal(size, new FileInfo(prefs.SetAside).Length);
+        Assert.Equal(Size, new FileInfo(prefs.SetAside).Length);
         Assert.False(File.Exists(PrefsPath));
         var line = Assert.Single(_log.Lines);
         Assert.Contains(prefs.SetAside, line, StringComparison.Ordinal);

@@ -1,15 +1,21 @@
 using EmojiZoo.Game.Localization;
+using EmojiZoo.Game.Platform;
+using EmojiZoo.Game.Quiz;
+using EmojiZoo.Game.Scenes.Kit;
 
 namespace EmojiZoo.Game.Tests.Quiz;
 
 public class DeckTests
 {
-    private static GameFixture LoadInTableOrder(string language = "ENG")
+    /// <summary>The deck as the game builds it before its shuffle, from the texts the stored language loads.</summary>
+    private static List<DeckEntry> InTableOrder(string language = "ENG") => DeckTable.Entries(GamePictures.Deck, AnimalTexts(language));
+
+    private static string[] AnimalTexts(string language)
     {
-        var fx = new GameFixture(language: language);
-        fx.ScriptDeck();
-        fx.LoadGame();
-        return fx;
+        var context = new GameContext(new MemoryPreferences(), new ScriptedRandom(), new MemoryLog(), GameFixture.Settings);
+        context.Prefs.SetString("Language", language);
+        Language.FillTables(context);
+        return context.Tables.Animals;
     }
 
     [Theory]
@@ -24,31 +30,31 @@ public class DeckTests
     [InlineData(92, "Zebra", "Fast", "Social", "Animal", "Walks on the earth")]
     public void Entries_carry_the_english_texts_of_their_row(int entry, string name, string t1, string t2, string t3, string t4)
     {
-        var e = LoadInTableOrder().Game.Emoji[entry];
+        var e = InTableOrder()[entry];
 
-        Assert.Equal(name, e.name);
-        Assert.Equal(["Animal", t1, t2, t3, t4], e.Texts);
+        Assert.Equal(name, e.Name);
+        Assert.Equal(["Animal", t1, t2, t3, t4], e.Statements);
     }
 
     [Fact]
     public void The_deck_has_93_entries_with_their_own_picture_and_the_fixed_scores()
     {
-        var deck = LoadInTableOrder().Game.Emoji;
+        var deck = InTableOrder();
 
         Assert.Equal(93, deck.Count);
         for (var k = 0; k < deck.Count; k++)
         {
-            Assert.StartsWith($"deck/{k:00}_", deck[k].img, StringComparison.Ordinal);
-            Assert.Equal([0, 8, 5, 2, 1], deck[k].Scores);
+            Assert.StartsWith($"deck/{k:00}_", deck[k].Picture, StringComparison.Ordinal);
+            Assert.Equal([0, 8, 5, 2, 1], deck[k].Points);
         }
     }
 
     [Fact]
     public void Empty_statements_occur_only_in_slot_3_of_badger_bat_and_chipmunk()
     {
-        var deck = LoadInTableOrder().Game.Emoji;
+        var deck = InTableOrder();
 
-        var empty = Enumerable.Range(0, 93).SelectMany(k => Enumerable.Range(0, 5).Where(s => deck[k].Texts[s] == "").Select(s => (k, s)));
+        var empty = Enumerable.Range(0, 93).SelectMany(k => Enumerable.Range(0, 5).Where(s => deck[k].Statements[s] == "").Select(s => (k, s)));
 
         Assert.Equal([(1, 3), (2, 3), (13, 3)], empty);
     }
@@ -56,10 +62,10 @@ public class DeckTests
     [Fact]
     public void The_generic_statement_repeats_only_in_slot_3_of_the_26_listed_entries()
     {
-        var deck = LoadInTableOrder().Game.Emoji;
+        var deck = InTableOrder();
         int[] listed = [29, 33, 36, 37, 38, 47, 52, 54, 55, 57, 58, 61, 62, 66, 67, 68, 69, 71, 72, 73, 74, 78, 80, 81, 91, 92];
 
-        var generic = Enumerable.Range(0, 93).SelectMany(k => Enumerable.Range(1, 4).Where(s => deck[k].Texts[s] == "Animal").Select(s => (k, s)));
+        var generic = Enumerable.Range(0, 93).SelectMany(k => Enumerable.Range(1, 4).Where(s => deck[k].Statements[s] == "Animal").Select(s => (k, s)));
 
         Assert.Equal(listed.Select(k => (k, 3)), generic);
     }
@@ -67,27 +73,26 @@ public class DeckTests
     [Fact]
     public void Thirteen_entries_repeat_an_earlier_entry_exactly()
     {
-        var deck = LoadInTableOrder().Game.Emoji;
-        string Key(int k) => deck[k].name + "|" + string.Join("|", deck[k].Texts);
+        var deck = InTableOrder();
+        string Key(int k) => deck[k].Name + "|" + string.Join("|", deck[k].Statements);
 
         var repeats = Enumerable.Range(0, 93)
             .Select(k => (k, first: Enumerable.Range(0, k).FirstOrDefault(j => Key(j) == Key(k), -1)))
             .Where(p => p.first >= 0);
 
         Assert.Equal([(8, 7), (11, 10), (26, 25), (31, 30), (32, 30), (44, 42), (45, 43), (55, 54), (58, 57), (67, 66), (69, 68), (84, 75), (86, 85)], repeats);
-        Assert.Equal(76, deck.Select(e => e.name).Distinct().Count());
+        Assert.Equal(76, deck.Select(e => e.Name).Distinct().Count());
     }
 
     [Fact]
     public void Every_animal_text_is_used_either_as_a_name_or_as_a_statement()
     {
-        var fx = LoadInTableOrder();
-        var deck = fx.Game.Emoji;
-        var names = deck.Select(e => e.name).ToHashSet();
-        var statements = deck.SelectMany(e => e.Texts.Skip(1)).Where(t => t is not ("" or "Animal")).ToHashSet();
+        var deck = InTableOrder();
+        var names = deck.Select(e => e.Name).ToHashSet();
+        var statements = deck.SelectMany(e => e.Statements.Skip(1)).Where(t => t is not ("" or "Animal")).ToHashSet();
 
         Assert.Empty(names.Intersect(statements));
-        Assert.Equal(fx.Tables.Animals.Skip(1).Take(182).Order(StringComparer.Ordinal), names.Union(statements).Order(StringComparer.Ordinal));
+        Assert.Equal(AnimalTexts("ENG").Skip(1).Take(182).Order(StringComparer.Ordinal), names.Union(statements).Order(StringComparer.Ordinal));
     }
 
     [Theory]
@@ -96,12 +101,12 @@ public class DeckTests
     [InlineData("AR", "نملة", "حيوان", "يمشي على الأرض", "حيوان أليف")]
     public void The_deck_takes_the_texts_of_the_stored_language(string language, string ant, string generic, string walks, string pet)
     {
-        var deck = LoadInTableOrder(language).Game.Emoji;
+        var deck = InTableOrder(language);
 
-        Assert.Equal(ant, deck[0].name);
-        Assert.Equal(generic, deck[0].Texts[0]);
-        Assert.Equal(walks, deck[0].Texts[4]);
-        Assert.Equal(pet, deck[4].Texts[3]);
+        Assert.Equal(ant, deck[0].Name);
+        Assert.Equal(generic, deck[0].Statements[0]);
+        Assert.Equal(walks, deck[0].Statements[4]);
+        Assert.Equal(pet, deck[4].Statements[3]);
     }
 
     // A tap is scored by exact text, so two slots that differ in English must differ in every language.
@@ -135,7 +140,7 @@ public class DeckTests
 
         Assert.Equal("Муравей", fx.Tables.Animals[1]);
         Assert.Equal("Bear", fx.Text("MainEmojiText"));
-        Assert.Equal("Ant", game.Emoji[0].name);
+        Assert.Equal("Ant", game.Deck[0].Name);
         Assert.All(fx.Answers(), t => Assert.DoesNotContain(t, c => c is >= '\u0400' and <= '\u04FF'));
     }
 }

@@ -1,6 +1,7 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Profile;
+using EmojiZoo.Game.Quiz;
 using EmojiZoo.Game.Scenes.Kit;
 
 namespace EmojiZoo.Game.Tests.Quiz;
@@ -21,8 +22,8 @@ public class GameEndTests
 
         fx.Play(points);
 
-        Assert.True(fx.Game.EndGame);
-        Assert.False(fx.Game.LostTime);
+        Assert.True(fx.Game.HasEnded);
+        Assert.False(fx.Game.RanOutOfTime);
         Assert.Equal(50 + score, fx.Coin1);
         Assert.Equal(10 + ratingChange, fx.Rating);
         Assert.Equal(ratingText, fx.Text("TRatingEnd1"));
@@ -144,13 +145,13 @@ public class GameEndTests
 
         for (var i = 0; i < GameFixture.DeckSize; i++)
         {
-            Assert.False(game.EndGame, $"The game ended after {i} pictures.");
+            Assert.False(game.HasEnded, $"The game ended after {i} pictures.");
             fx.Press("AButton0");
         }
         fx.Step();
 
-        Assert.True(game.EndGame);
-        Assert.False(game.LostTime);
+        Assert.True(game.HasEnded);
+        Assert.False(game.RanOutOfTime);
         Assert.Equal("0", fx.Text("TCountEmojiEnd"));
         Assert.True(fx.IsShown("End"));
         Assert.Equal(50 + fx.Context.GameScore, fx.Coin1);
@@ -209,7 +210,7 @@ public class GameEndTests
     {
         var fx = new GameFixture();
         fx.Play(8, 5);
-        var first = fx.Game.CurrentEmoji.Select(e => e.name).ToList();
+        var first = fx.Game.Pictures.Select(e => e.Name).ToList();
         fx.Step();
         fx.Press("BMenu");
         fx.Frame();
@@ -218,10 +219,10 @@ public class GameEndTests
         var game = fx.LoadGame();
 
         Assert.Equal(0, fx.Context.GameScore);
-        Assert.Equal(0, game.IDEmoji);
-        Assert.False(game.StartGame || game.EndGame || game.HelpBtn1);
-        Assert.Equal(10, game.CurrentEmoji.Count);
-        Assert.NotEqual(first, game.CurrentEmoji.Take(2).Select(e => e.name));
+        Assert.Equal(0, game.PictureIndex);
+        Assert.False(game.HasStarted || game.HasEnded || game.Helps.IsUsed(QuizHelp.MultiplyPoints));
+        Assert.Equal(10, game.Pictures.Count);
+        Assert.NotEqual(first, game.Pictures.Take(2).Select(e => e.Name));
         Assert.True(fx.IsShown("Tutyr"));
         Assert.False(fx.IsShown("End"));
     }
@@ -235,11 +236,11 @@ public class GameEndTests
         fx.Prefs.SetInt("DoubleScore", 2);
         fx.Rating = 30;
         fx.StartPlaying();
-        for (var i = 0; i < 60 && !fx.Game.EndGame; i++)
+        for (var i = 0; i < 60 && !fx.Game.HasEnded; i++)
         {
             fx.Step();
         }
-        Assert.True(fx.Game.LostTime);
+        Assert.True(fx.Game.RanOutOfTime);
         Assert.False(fx.IsShown("EndTime"));
 
         // The panel shows on the next step; until then the answers and helps are still under the pointer.
@@ -251,6 +252,6 @@ public class GameEndTests
         Assert.Equal(50, fx.Coin1);
         Assert.Equal("R -10", fx.Text("TRatingEnd0"));
         Assert.Equal("", fx.Text("TRatingEnd1"));
-        Assert.False(fx.Game.HelpBtn1);
+        Assert.False(fx.Game.Helps.IsUsed(QuizHelp.MultiplyPoints));
     }
 }

@@ -17,7 +17,7 @@ public class GameFlowTests
 
         Assert.True(_fx.IsShown("Tutyr"));
         Assert.Equal(1f, Fill);
-        Assert.Equal(0f, game.TimeGlobalEnd);
+        Assert.Equal(0f, game.Countdown.TimePlayed);
         Assert.Equal(15, _fx.Prefs.GetInt("Key1"));
         Assert.Equal("false", _fx.Prefs.GetString("PlayGame1"));
         Assert.False(_fx.Tap("AButton0"));
@@ -36,7 +36,7 @@ public class GameFlowTests
 
         _fx.Press("BStart");
 
-        Assert.True(game.StartGame);
+        Assert.True(game.HasStarted);
         Assert.Equal(14, _fx.Prefs.GetInt("Key1"));
         Assert.Equal("true", _fx.Prefs.GetString("PlayGame1"));
         Assert.Equal(remembered, _fx.Prefs.HasKey("TytorTogle"));
@@ -53,17 +53,17 @@ public class GameFlowTests
 
         var game = _fx.LoadGame();
 
-        Assert.True(game.StartGame);
+        Assert.True(game.HasStarted);
         Assert.Equal(14, _fx.Prefs.GetInt("Key1"));
         Assert.Equal("true", _fx.Prefs.GetString("PlayGame1"));
         _fx.Step();
         Assert.False(_fx.IsShown("Tutyr"));
-        Assert.True(game.TimeGlobalEnd > 0);
+        Assert.True(game.Countdown.TimePlayed > 0);
         Assert.True(Fill < 1f);
         // Starting with the toggle off writes nothing, so the choice sticks.
         Assert.Equal("Yes", _fx.Prefs.GetString("TytorTogle"));
         _fx.Press("AButton0");
-        Assert.Equal(1, game.IDEmoji);
+        Assert.Equal(1, game.PictureIndex);
     }
 
     [Theory]
@@ -77,7 +77,7 @@ public class GameFlowTests
         var game = _fx.LoadGame();
         _fx.Step();
 
-        Assert.False(game.StartGame);
+        Assert.False(game.HasStarted);
         Assert.True(_fx.IsShown("Tutyr"));
         Assert.Equal(15, _fx.Prefs.GetInt("Key1"));
     }
@@ -102,7 +102,7 @@ public class GameFlowTests
         var score = _fx.Context.GameScore;
 
         _fx.Step(48);
-        Assert.False(game.EndGame);
+        Assert.False(game.HasEnded);
         var steps = 48;
         while (!_fx.IsShown("EndTime") && steps < 100)
         {
@@ -111,7 +111,7 @@ public class GameFlowTests
         }
 
         Assert.InRange(steps, 50, 52);
-        Assert.True(game.EndGame && game.LostTime);
+        Assert.True(game.HasEnded && game.RanOutOfTime);
         Assert.Equal(0f, Fill);
         Assert.Equal("R -10", _fx.Text("TRatingEnd0"));
         _fx.Step(200);
@@ -136,8 +136,8 @@ public class GameFlowTests
 
         Assert.Equal(0.98f, Fill, 0.002f);
         _fx.Step(45);
-        Assert.False(game.EndGame);
-        Assert.Equal(87 * 0.02f, game.TimeGlobalEnd, 0.01f);
+        Assert.False(game.HasEnded);
+        Assert.Equal(87 * 0.02f, game.Countdown.TimePlayed, 0.01f);
     }
 
     [Fact]
@@ -186,13 +186,13 @@ public class GameFlowTests
             {
                 case "click": _fx.Press("BStart"); break;
                 case "Enter": _fx.Key(Engine.Input.Key.Enter); break;
-                case "call": game.BStart(); break;
+                case "call": game.Begin(false); break;
             }
         }
         _fx.Step();
         _fx.Frame();
 
-        Assert.True(game.StartGame, why);
+        Assert.True(game.HasStarted, why);
         Assert.Equal(keys - 1, _fx.Prefs.GetInt("Key1"));
         Assert.Equal(("Game", "true"), (_fx.SceneName, _fx.Prefs.GetString("PlayGame1")));
         Assert.False(_fx.IsShown("Tutyr"));
@@ -217,10 +217,10 @@ public class GameFlowTests
             _fx.Press("BStart");
             _fx.Key(Engine.Input.Key.Enter);
         }
-        Assert.False(game.StartGame);
+        Assert.False(game.HasStarted);
         _fx.Step();
 
-        Assert.Equal(0f, game.TimeGlobalEnd);
+        Assert.Equal(0f, game.Countdown.TimePlayed);
         _fx.Frame();
         Assert.Equal("Menu", _fx.SceneName);
         Assert.Equal((keys, "false"), (_fx.Prefs.GetInt("Key1"), _fx.Prefs.GetString("PlayGame1")));

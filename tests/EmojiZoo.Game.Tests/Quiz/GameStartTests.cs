@@ -30,7 +30,7 @@ public class GameStartTests
 
         var game = fx.LoadGame();
 
-        Assert.Equal(game.Emoji.Take(maxEmoji), game.CurrentEmoji);
+        Assert.Equal(game.Deck.Take(maxEmoji), game.Pictures);
         Assert.Equal(maxEmoji.ToString(), fx.Text("TCountEmojiEnd"));
     }
 
@@ -42,7 +42,7 @@ public class GameStartTests
 
         var game = fx.LoadGame();
 
-        Assert.Equal(["Lion", "Camel", "Zebra"], game.CurrentEmoji.Take(3).Select(e => e.name));
+        Assert.Equal(["Lion", "Camel", "Zebra"], game.Pictures.Take(3).Select(e => e.Name));
         Assert.Equal(Enumerable.Range(0, 93).Select(i => (i, 93)), fx.Random.Draws.Take(93).Select(d => (d.A, d.B)));
     }
 
@@ -60,8 +60,8 @@ public class GameStartTests
         Assert.Equal("Giraffe", fx.Text("MainEmojiText"));
         Assert.Equal("deck/35_giraffe", fx.Object("MainEmojiImg").Require<Image>().Picture);
         Assert.Equal("123", fx.Text("TCoin1"));
-        Assert.Equal(0, game.IDEmoji);
-        Assert.False(game.StartGame || game.EndGame);
+        Assert.Equal(0, game.PictureIndex);
+        Assert.False(game.HasStarted || game.HasEnded);
     }
 
     // A fault in the decoy loop shows up as a repeated, blank or stray text on some picture of a long game.
@@ -78,7 +78,7 @@ public class GameStartTests
         var fx = new GameFixture(seed: seed, language: language);
         fx.Prefs.SetInt("MaxEmoji", 40);
         var game = fx.StartPlaying();
-        var offerable = game.Emoji.SelectMany(e => e.Texts.Skip(1)).Where(t => t != "").ToHashSet();
+        var offerable = game.Deck.SelectMany(e => e.Statements.Skip(1)).Where(t => t != "").ToHashSet();
 
         for (var picture = 0; picture < 40; picture++)
         {
@@ -88,7 +88,7 @@ public class GameStartTests
             Assert.All(fx.Usable(), Assert.True);
             fx.Press($"AButton{picture % 6}");
         }
-        Assert.True(game.EndGame);
+        Assert.True(game.HasEnded);
     }
 
     [Theory]
@@ -111,7 +111,7 @@ public class GameStartTests
         var answers = fx.Answers();
         Assert.DoesNotContain("", answers);
         Assert.Equal(6, answers.Distinct().Count());
-        Assert.Equal(2, game.CurrentEmoji[0].Texts.Skip(1).Intersect(answers).Count());
+        Assert.Equal(2, game.Pictures[0].Statements.Skip(1).Intersect(answers).Count());
         Assert.Equal(0, fx.Random.Pending);
     }
 
@@ -205,7 +205,7 @@ public class GameStartTests
             Assert.Equal(j < previewed.Length, slot.ActiveInHierarchy);
             if (j < previewed.Length)
             {
-                Assert.Equal(game.CurrentEmoji[previewed[j]].img, slot.Require<Image>().Picture);
+                Assert.Equal(game.Pictures[previewed[j]].Picture, slot.Require<Image>().Picture);
             }
         }
     }

@@ -1,5 +1,6 @@
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Profile;
+using EmojiZoo.Game.Quiz;
 
 namespace EmojiZoo.Game.Tests.Quiz;
 
@@ -144,7 +145,7 @@ public class HelpTests
             Assert.Equal(answers, _fx.Answers());
             Assert.All(_fx.Usable(), Assert.True);
             Assert.Equal(Available, Look(2));
-            Assert.False(_fx.Game.HelpBtn2);
+            Assert.False(_fx.Game.Helps.IsUsed(QuizHelp.RemoveExtra));
         }
         else
         {
@@ -155,7 +156,7 @@ public class HelpTests
             Assert.Equal(Used, Look(2));
         }
         _fx.Press($"AButton{Array.FindIndex(_fx.Usable(), u => u)}");
-        Assert.Equal(1, _fx.Game.IDEmoji);
+        Assert.Equal(1, _fx.Game.PictureIndex);
     }
 
     [Fact]
@@ -219,7 +220,7 @@ public class HelpTests
 
         Assert.Equal(50, _fx.Coin1);
         Assert.Equal(1, FailCount(1));
-        Assert.True(_fx.Game.HelpBtn1);
+        Assert.True(_fx.Game.Helps.IsUsed(QuizHelp.MultiplyPoints));
         _fx.Press("AButton0");
         Assert.Equal("50", _fx.Text("TCoin1"));
     }

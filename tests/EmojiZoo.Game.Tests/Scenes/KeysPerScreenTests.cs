@@ -83,7 +83,7 @@ public class KeysPerScreenTests
                 Assert.Equal(("Game", 15), (fx.SceneName, fx.Prefs.GetInt("Key1")));
                 break;
             case "started":
-                Assert.Equal((true, 14), (fx.Game.StartGame, fx.Prefs.GetInt("Key1")));
+                Assert.Equal((true, 14), (fx.Game.HasStarted, fx.Prefs.GetInt("Key1")));
                 break;
             case "menu scene":
                 Assert.Equal("Menu", fx.SceneName);
@@ -102,7 +102,7 @@ public class KeysPerScreenTests
                 break;
             default:
                 var button = int.Parse(effect["answer ".Length..], System.Globalization.CultureInfo.InvariantCulture);
-                Assert.Equal((1, worth[button]), (fx.Game.IDEmoji, fx.Context.GameScore));
+                Assert.Equal((1, worth[button]), (fx.Game.PictureIndex, fx.Context.GameScore));
                 break;
         }
     }
@@ -175,9 +175,9 @@ public class KeysPerScreenTests
 
     private static int Worth(GameFixture fx, string text)
     {
-        var e = fx.Game.CurrentEmoji[fx.Game.IDEmoji];
-        var slot = Array.IndexOf(e.Texts, text);
-        return slot < 0 ? -3 : e.Scores[slot];
+        var e = fx.Game.Pictures[fx.Game.PictureIndex];
+        var slot = e.Statements.ToList().IndexOf(text);
+        return slot < 0 ? -3 : e.Points[slot];
     }
 
     private static string WithoutSoundCard(string snapshot) =>

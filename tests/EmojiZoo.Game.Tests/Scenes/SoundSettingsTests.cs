@@ -88,7 +88,7 @@ public class SoundSettingsTests
     }
 
     [Fact]
-    public void M_on_the_settings_panel_moves_the_switch_with_it()
+    public void The_M_key_on_the_settings_panel_moves_the_switch_with_it()
     {
         OpenSettings();
 

@@ -1,12 +1,13 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Rendering;
 using EmojiZoo.Engine.Ui;
-using EmojiZoo.Game.Frontend;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Quiz;
 using EmojiZoo.Game.Scenes;
+using EmojiZoo.Game.Scenes.GameScene;
 using EmojiZoo.Game.Scenes.Kit;
+using EmojiZoo.Game.Scenes.MenuScene;
 using EmojiZoo.Game.Scenes.TagsScene;
 using EmojiZoo.Game.TagMode;
 using EmojiZoo.Tests.Shared;
@@ -39,7 +40,8 @@ public class TextFitTests
     {
         var (runtime, context) = Start(language, SceneNames.Game);
         var builder = new DrawListBuilder(Measurer);
-        var game = runtime.FindObjectOfType<EngineGame>()!;
+        var picture = runtime.FindObjectOfType<PictureView>()!;
+        var end = runtime.FindObjectOfType<EndPanel>()!;
         var answer = runtime.FindAll("AButton0Text").Single().Require<Label>();
         var animals = context.Tables.Animals;
         var statements = DeckTable.Rows.SelectMany(r => r.Skip(1)).Where(i => i >= 0).Append(0).Distinct();
@@ -60,10 +62,10 @@ public class TextFitTests
         }
         foreach (var i in names)
         {
-            Check(game.MainEmojiText, animals[i]);
+            Check(picture.Name, animals[i]);
         }
-        Check(game.TEndCoin2, context.Tables.GameWin[3]);
-        Check(game.TEndCoin2, context.Tables.GameWin[5]);
+        Check(end.Bonus, context.Tables.GameWin[3]);
+        Check(end.Bonus, context.Tables.GameWin[5]);
 
         Assert.Empty(misfits);
     }
@@ -74,7 +76,7 @@ public class TextFitTests
     {
         var (runtime, _) = Start(language, SceneNames.Menu, "/home/someone-with-a-long-name/.local/share/EmojiZoo/profiles");
         var builder = new DrawListBuilder(Measurer);
-        runtime.FindObjectOfType<FirstOpenGame>()!.PickLangFirst(language);
+        runtime.FindObjectOfType<FirstRunView>()!.ChooseLanguage(language);
         // The widest nickname the field takes, and balances far beyond a usual game.
         runtime.FindAll("EnterName").Single().Require<InputField>().Text = new string('Ш', 16);
         runtime.FindAll("YouName").Single().Require<Label>().Text = new string('W', 16);

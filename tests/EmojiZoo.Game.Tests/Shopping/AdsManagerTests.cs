@@ -36,7 +36,7 @@ public class AdsManagerTests
 
         Assert.Equal(["listener", "init zoo-1 live"], _fx.Ads.Calls);
         Assert.Same(first, Assert.Single(_fx.Ads.Listeners));
-        Assert.True(first.IsLive && first.openGame);
+        Assert.True(first.IsLive && _fx.Context.AdsOpened);
         Assert.Contains(first.Object, _fx.Runtime.KeptObjects);
         Assert.Same(first, Live);
         // The menu's own, later manager is inert: hidden, so finding by type never reaches it.
@@ -55,7 +55,7 @@ public class AdsManagerTests
         inert.ShowRewardedVideoCoin1();
 
         Assert.Equal(0, _fx.Ads.Shows);
-        Assert.False(inert.Coin30);
+        Assert.Equal(VideoReward.None, inert.Rewards.Requested);
     }
 
     [Fact]
@@ -165,7 +165,7 @@ public class AdsManagerTests
 
         _fx.Press("VideoCoin1");
         _fx.Ads.Finish(ShowResult.Failed);
-        Assert.False(Live.Coin30);
+        Assert.Equal(VideoReward.None, Live.Rewards.Requested);
         _fx.Ads.Finish(ShowResult.Finished);
         _fx.Frame();
 
@@ -179,7 +179,7 @@ public class AdsManagerTests
 
         _fx.Press("VideoCoin2");
         _fx.Press("VideoCoin1");
-        Assert.Equal((true, false, false), (Live.Coin30, Live.Coin10, Live.AfterGame));
+        Assert.Equal(VideoReward.Coins, Live.Rewards.Requested);
         _fx.Ads.Finish(ShowResult.Finished);
         _fx.Frame();
         _fx.Frame();
@@ -217,7 +217,7 @@ public class AdsManagerTests
         _fx.Frame();
 
         Assert.Equal((100, 0, 0), (_fx.Coin1, _fx.Coin2, CountAddOff));
-        Assert.DoesNotContain(_fx.Log.Lines, l => l.StartsWith(AdsManager.LogPrefix, StringComparison.Ordinal));
+        Assert.DoesNotContain(_fx.Log.Lines, l => l.StartsWith(VideoRewards.LogPrefix, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -243,7 +243,7 @@ public class AdsManagerTests
         Assert.Equal(15, _fx.Coin1);
 
         _fx.Press("btnAfterWinDoubleCoin");
-        Assert.True(Live.AfterGame);
+        Assert.Equal(VideoReward.GameScore, Live.Rewards.Requested);
         _fx.Ads.Started();
         _fx.Ads.Finish(ShowResult.Finished);
         Assert.Equal(["Add money=15"], _fx.Log.Lines);
@@ -320,7 +320,7 @@ public class AdsManagerTests
         Assert.Equal(50, _fx.Coin1);
 
         _fx.Press("Ads30Coins");
-        Assert.True(Live.Coin30);
+        Assert.Equal(VideoReward.Coins, Live.Rewards.Requested);
         _fx.Ads.Finish(ShowResult.Finished);
         _fx.Frame();
 
@@ -339,7 +339,7 @@ public class AdsManagerTests
         _fx.Ads.Started("anything");
         _fx.Frame();
 
-        Assert.Equal((true, false, false), (Live.Coin30, Live.giveCoin30, Live.giveCoin10));
+        Assert.Equal((VideoReward.Coins, false, false), (Live.Rewards.Requested, Live.Rewards.IsDue(VideoReward.Coins), Live.Rewards.IsDue(VideoReward.Gems)));
         Assert.Equal(100, _fx.Coin1);
     }
 }

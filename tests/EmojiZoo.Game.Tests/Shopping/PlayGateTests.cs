@@ -1,4 +1,4 @@
-using PlayGate = EmojiZoo.Game.Shopping.Game;
+using EmojiZoo.Game.Scenes.MenuScene;
 
 namespace EmojiZoo.Game.Tests.Shopping;
 
@@ -22,7 +22,7 @@ public class PlayGateTests
         OpenGamePanel();
 
         Assert.False(_fx.Tap("BtnGame1"));
-        _fx.Runtime.FindObjectOfType<PlayGate>()!.BtnGame1();
+        _fx.Runtime.FindObjectOfType<PlayKeyGateView>()!.PlayGame();
         _fx.Frame();
         Assert.Equal("Menu", _fx.SceneName);
 
@@ -78,7 +78,7 @@ public class PlayGateTests
         OpenGamePanel();
         _fx.Prefs.SetString("PlayGame1", "true");
 
-        _fx.Runtime.FindObjectOfType<PlayGate>()!.BtnBuy();
+        _fx.Runtime.FindObjectOfType<PlayKeyGateView>()!.SpendKey();
 
         Assert.Equal(after, Keys);
         Assert.Equal(before > 0 ? "false" : "true", _fx.Prefs.GetString("PlayGame1"));

@@ -1,4 +1,5 @@
 using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Shopping;
 
 namespace EmojiZoo.Game.Tests.Shopping;
 
@@ -34,10 +35,7 @@ public class ShopTests
         Assert.Equal((0, 1), (_fx.Coin1, Pref("Delete")));
         Assert.Equal((false, true), (_fx.IsShown("BObj3_0"), _fx.IsShown("BObj3_2")));
         _fx.Coin1 = 5000;
-        _fx.Shop.BGetID("Delete");
-        _fx.Shop.BGetHowCoin("Coin1");
-        _fx.Shop.BGetCost();
-        _fx.Shop.BuyItem();
+        _fx.Shop.Buy(ShopCatalogue.RemoveExtra, ShopCurrency.Coins);
         Assert.Equal((5000, 1), (_fx.Coin1, Pref("Delete")));
     }
 
@@ -180,16 +178,23 @@ public class ShopTests
         Assert.Equal(899, Pref("AdsTime"));
     }
 
-    [Fact]
-    public void The_charge_is_the_price_on_display()
+    [Theory]
+    [InlineData("BObj1_0", "DoubleScore", 1)]
+    [InlineData("BObj1_3", "DoubleScore", 4)]
+    [InlineData("BObj5_0", "AddTimeRound", 2)]
+    [InlineData("BObj9_0", "MaxEmojiShow", 3)]
+    [InlineData("BObj3_0", "Delete", 0)]
+    [InlineData("BObj8_3", "MaxEmoji", 10)]
+    public void The_charge_is_the_price_on_display(string button, string key, int level)
     {
-        _fx.Coin1 = 1000;
-        OpenShop();
-        _fx.Object("BObj3_1").Require<Label>().Text = "123";
+        var currency = button[^1] == '0' ? "Coin1" : "Coin2";
+        _fx.Protected.SetInt(currency, 100_000);
+        OpenShop((key, level));
+        var shown = int.Parse(_fx.Text(button[..^1] + (button[^1] - '0' + 1)), System.Globalization.CultureInfo.InvariantCulture);
 
-        _fx.Press("BObj3_0");
+        _fx.Press(button);
 
-        Assert.Equal((877, 1), (_fx.Coin1, Pref("Delete")));
+        Assert.Equal(100_000 - shown, _fx.Protected.GetInt(currency));
     }
 
     [Fact]
@@ -223,7 +228,7 @@ public class ShopTests
         _fx.Coin1 = 5000;
         OpenShop();
 
-        _fx.Shop.BuyKey(300);
+        Assert.False(_fx.Shop.Sales.BuyKeys(new KeyPack(300, 5)));
 
         Assert.Equal((5000, 15), (_fx.Coin1, Pref("Key1")));
     }
@@ -233,15 +238,18 @@ public class ShopTests
     {
         _fx.Coin1 = 321;
         OpenShop(("CountAddOff", 7), ("AdsTime", 0));
-        _fx.Prefs.SetInt("CountAddOff", 7);
+        // Counted elsewhere, credited at the menu's first step, after the countdown found nothing to take.
+        Assert.Equal((0, 360), (Pref("CountAddOff"), Pref("AdsTime")));
         var adsBefore = Pref("AdsTime");
 
-        _fx.Step();
-        Assert.Equal("7/5", _fx.Text("UpCoutADm"));
-        Assert.Equal((0, adsBefore + 360), (Pref("CountAddOff"), Pref("AdsTime")));
-        _fx.Step();
+        // Written as the game writes, so that it is announced.
+        _fx.Context.Prefs.SetInt("CountAddOff", 4);
+        Assert.Equal(("4/5", adsBefore), (_fx.Text("UpCoutADm"), Pref("AdsTime")));
+        _fx.Context.Prefs.SetInt("CountAddOff", 5);
 
-        Assert.Equal("0/5", _fx.Text("UpCoutADm"));
+        Assert.Equal((0, adsBefore + 360), (Pref("CountAddOff"), Pref("AdsTime")));
+        Assert.Equal(("0/5", (adsBefore + 360).ToString(System.Globalization.CultureInfo.InvariantCulture)), (_fx.Text("UpCoutADm"), _fx.Text("UpAds")));
+        _fx.Step();
         Assert.Equal(adsBefore + 360, Pref("AdsTime"));
         string[] header = ["UpCoin1m", "UpCoin2m", "UpKeym", "UPDouble", "UpTime", "UpMaxEmoji", "UpMaxEmojiShow"];
         Assert.Equal(["321", "0", "15", "0", "10", "10", "1"], header.Select(_fx.Text));

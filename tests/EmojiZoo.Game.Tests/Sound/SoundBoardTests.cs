@@ -82,7 +82,7 @@ public class SoundBoardTests
         {
             var before = _fx.Audio.Played.Count;
             _fx.Step();
-            heard.AddRange(_fx.Audio.Sounds.Skip(before).Select(s => (s, _fx.Game.TimeRound)));
+            heard.AddRange(_fx.Audio.Sounds.Skip(before).Select(s => (s, _fx.Game.Countdown.TimeLeft)));
         }
 
         Assert.Equal([SoundNames.Tick, SoundNames.Tick, SoundNames.Tick, SoundNames.TimeOut], heard.Select(h => h.Sound));
@@ -101,7 +101,7 @@ public class SoundBoardTests
         }
         _fx.AnswerWorth(5);
         _fx.Step(325);
-        Assert.Equal(3.5f, _fx.Game.TimeRound, 0.001f);
+        Assert.Equal(3.5f, _fx.Game.Countdown.TimeLeft, 0.001f);
         Assert.Equal(3, _fx.Audio.Sounds.Length);
         _fx.Step(200);
 
@@ -228,6 +228,6 @@ public class SoundBoardTests
 
         Assert.NotEmpty(heard.Audio.Sounds);
         Assert.Equal(heard.Prefs.Values.OrderBy(kv => kv.Key), silent.Prefs.Values.OrderBy(kv => kv.Key));
-        Assert.Equal(heard.Game.TimeGlobalEnd, silent.Game.TimeGlobalEnd);
+        Assert.Equal(heard.Game.Countdown.TimePlayed, silent.Game.Countdown.TimePlayed);
     }
 }

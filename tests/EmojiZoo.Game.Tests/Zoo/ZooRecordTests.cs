@@ -21,7 +21,7 @@ public class ZooRecordTests
 
         Assert.Equal((1, 1, 0, (int?)12), (Zoo.GamesPlayed, Zoo.GamesFinished, Zoo.TimeOuts, Zoo.BestScore));
         Assert.Equal((5, 3), (Zoo.Taps, Zoo.ScoredTaps));
-        var shown = _fx.Game.CurrentEmoji.Select(e => e.img).ToArray();
+        var shown = _fx.Game.Pictures.Select(e => e.Picture).ToArray();
         Assert.Equal(shown.Order(), GamePictures.Deck.Where(p => Zoo.Animal(p) is { Met: > 0 }).Order());
         Assert.All(shown, p => Assert.Equal(1, Zoo.Animal(p)!.Met));
         int[][] taps = [[0, 1, 0, 0, 0], [0, 0, 1, 0, 0], [0, 0, 0, 0, 0], [1, 0, 0, 0, 0], [0, 0, 0, 0, 1]];
@@ -42,7 +42,7 @@ public class ZooRecordTests
         _fx.AnswerWorth(8);
         _fx.Step(600);
 
-        Assert.True(_fx.Game.LostTime);
+        Assert.True(_fx.Game.RanOutOfTime);
         Assert.Equal((1, 0, 1, (int?)null), (Zoo.GamesPlayed, Zoo.GamesFinished, Zoo.TimeOuts, Zoo.BestScore));
         Assert.Equal([Picture(0), Picture(3)], GamePictures.Deck.Where(p => Zoo.Animal(p) is { Met: > 0 }));
     }
@@ -137,7 +137,7 @@ public class ZooRecordTests
         Assert.Equal(0, unkept.Context.Zoo.GamesPlayed);
         Assert.Equal(kept.Prefs.Values.OrderBy(kv => kv.Key), unkept.Prefs.Values.OrderBy(kv => kv.Key));
         Assert.Equal(kept.Random.Draws, unkept.Random.Draws);
-        Assert.Equal(kept.Game.TimeGlobalEnd, unkept.Game.TimeGlobalEnd);
+        Assert.Equal(kept.Game.Countdown.TimePlayed, unkept.Game.Countdown.TimePlayed);
         Assert.Equal(kept.Runtime.Time, unkept.Runtime.Time);
     }
 }

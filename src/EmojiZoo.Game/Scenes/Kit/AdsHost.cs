@@ -12,7 +12,7 @@ public static class AdsHost
     public static AdsManager Build(SceneObject root, GameContext context) =>
         root.AddChild(AdsManager.ObjectName, new RectF(0, 0, 0, 0)).AddComponent(new AdsManager(context)
         {
-            gameId = context.Settings.AdsGameId,
-            testMode = context.Settings.AdsTestMode,
+            GameId = context.Settings.AdsGameId,
+            TestMode = context.Settings.AdsTestMode,
         });
 }

@@ -1,21 +1,29 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
-using EmojiZoo.Game.Platform;
+using EmojiZoo.Game.Frontend;
 using EmojiZoo.Game.Profile;
 
 namespace EmojiZoo.Game.Scenes.MenuScene;
 
-/// <summary>
-/// Keeps the first screen's button closed until a language is stored, so a new player never reaches the
-/// nickname, and then the whole menu, with no texts at all.
-/// </summary>
+/// <summary>Keeps the first screen's button closed while <see cref="FirstRun.LanguageChosen"/> is false.</summary>
 public sealed class FirstRunGate : Component
 {
-    private readonly IPreferences _prefs;
+    private readonly FirstRun _run;
+    private readonly PlayerProfile _profile;
 
-    public FirstRunGate(IPreferences prefs) => _prefs = prefs;
+    public FirstRunGate(FirstRun run, PlayerProfile profile)
+    {
+        _run = run;
+        _profile = profile;
+    }
 
     public Button Accept = null!;
 
-    public override void Update(float dt) => Accept.Interactable = _prefs.GetString(ProfileKeys.Language).Length > 0;
+    public override void Start()
+    {
+        Draw();
+        _profile.Watch(this, Draw, ProfileKeys.Language);
+    }
+
+    private void Draw() => Accept.Interactable = _run.LanguageChosen;
 }

@@ -10,7 +10,7 @@ namespace EmojiZoo.Game.Scenes.MenuScene;
 /// <summary>The game panel: the play keys, the classic quiz, a mode that has no game yet and the free tag mode.</summary>
 internal static class GamePanel
 {
-    public static SceneObject Build(SceneObject root, Shopping.Game gate, Frontend.Menu menu, CaptionBinder captions, GameContext context)
+    public static SceneObject Build(SceneObject root, PlayKeyGateView gate, Frontend.Menu menu, CaptionBinder captions, GameContext context)
     {
         var panel = PanelRoot(root, "Game");
         TitleCard(panel, "GameTitle", GamePictures.Gamepad, captions, c => c.Modes.Title);
@@ -18,12 +18,12 @@ internal static class GamePanel
         var keys = UiKit.Panel(panel, "KeysCard", new RectF(16, 222, 688, 112), Palette.Card.WithAlpha(0.96f), 28, 4);
         UiKit.Picture(keys, "KeysIcon", new RectF(20, 16, 80, 80), GamePictures.Key);
         captions.Bind(UiKit.Text(keys, "KeysCaption", new RectF(112, 0, 172, 112), "", 32, Palette.InkSoft, bold: true, align: TextAlign.Start), c => c.Modes.Keys);
-        gate.TKey = UiKit.Text(keys, "TKey", new RectF(300, 0, 130, 112), "0", 56, Palette.Ink, bold: true, align: TextAlign.Start);
-        var (spend, spendText) = UiKit.Button(keys, "BtnBuy", new RectF(436, 22, 232, 68), Palette.CardAlt, 34, gate.BtnBuy, text: "", size: 24, minSize: 14);
+        gate.Keys = UiKit.Text(keys, ObjectNames.Menu.Keys, new RectF(300, 0, 130, 112), "0", 56, Palette.Ink, bold: true, align: TextAlign.Start);
+        var (spend, spendText) = UiKit.Button(keys, ObjectNames.Menu.SpendKey, new RectF(436, 22, 232, 68), Palette.CardAlt, 34, gate.SpendKey, text: "", size: 24, minSize: 14);
         spendText!.Object.Bounds = new RectF(12, 4, 208, 60);
         captions.Bind(spendText, c => c.Modes.SpendKey);
 
-        var (play, _) = UiKit.Button(panel, "BtnGame1", new RectF(16, 348, 688, 440), Palette.Accent, 40, gate.BtnGame1, shadow: 6);
+        var (play, _) = UiKit.Button(panel, ObjectNames.Menu.Play, new RectF(16, 348, 688, 440), Palette.Accent, 40, gate.PlayGame, shadow: 6);
         play.WithHotkey(Key.Enter);
         UiKit.Picture(play.Object, "ClassicEmoji", new RectF(224, 24, 240, 240), GamePictures.Deck[50]);
         captions.Bind(UiKit.Text(play.Object, "TUIGameMenu0", new RectF(24, 270, 640, 80), "", 58, Palette.Card, bold: true, minSize: 26), c => c.Modes.Classic);
@@ -35,7 +35,7 @@ internal static class GamePanel
         BuildLockedMode(panel, captions);
         BuildTagMode(panel, captions, menu);
 
-        panel.AddComponent(new PlayGateLook(context.Prefs) { Play = play, Spend = spend, Keys = gate.TKey });
+        (gate.Play, gate.Spend) = (play, spend);
         return panel;
     }
 
@@ -55,7 +55,7 @@ internal static class GamePanel
     /// <summary>The tag mode: free, so the card is a button of its own with no key price.</summary>
     private static void BuildTagMode(SceneObject panel, CaptionBinder captions, Frontend.Menu menu)
     {
-        var (card, _) = UiKit.Button(panel, "BtnTags", ModeCard(2), Palette.Card, 34, menu.BtnTags, shadow: 4);
+        var (card, _) = UiKit.Button(panel, ObjectNames.Menu.TagMode, ModeCard(2), Palette.Card, 34, menu.OpenTags, shadow: 4);
         UiKit.Picture(card.Object, "BtnTagsEmoji", new RectF(98, 28, 140, 140), GamePictures.TagObjects[2]);
         captions.Bind(UiKit.Text(card.Object, "TUIGameMenu2", new RectF(16, 190, 304, 64), "", 40, Palette.Accent, bold: true, minSize: 20), c => c.Modes.Tags);
         var go = UiKit.Panel(card.Object, "BtnTagsGo", new RectF(68, 262, 200, 46), Palette.Accent, 23, catchesPointer: false);

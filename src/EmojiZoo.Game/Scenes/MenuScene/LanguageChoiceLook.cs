@@ -1,6 +1,5 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
-using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Scenes.Kit;
 
@@ -9,15 +8,21 @@ namespace EmojiZoo.Game.Scenes.MenuScene;
 /// <summary>Rings the language control of the stored language.</summary>
 public sealed class LanguageChoiceLook : Component
 {
-    private readonly IPreferences _prefs;
+    private readonly PlayerProfile _profile;
 
-    public LanguageChoiceLook(IPreferences prefs) => _prefs = prefs;
+    public LanguageChoiceLook(PlayerProfile profile) => _profile = profile;
 
     public List<(Image Face, string Code)> Choices = [];
 
-    public override void Update(float dt)
+    public override void Start()
     {
-        var current = _prefs.GetString(ProfileKeys.Language);
+        Draw();
+        _profile.Watch(this, Draw, ProfileKeys.Language);
+    }
+
+    private void Draw()
+    {
+        var current = _profile.LanguageCode;
         foreach (var (face, code) in Choices)
         {
             face.OutlineColor = code == current ? Palette.Accent : Rgba.Transparent;

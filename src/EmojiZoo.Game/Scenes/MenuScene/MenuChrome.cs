@@ -22,35 +22,35 @@ internal static class MenuChrome
         captions.Bind(tagText, c => c.MenuBar.MyZoo);
 
         var frame = UiKit.Panel(bar, "LangFrame", new RectF(572, 10, 104, 68), Palette.CardAlt, 18, catchesPointer: false);
-        var flag = UiKit.Picture(frame, "btnLang", new RectF(12, 4, 80, 60), GamePictures.Globe);
-        flag.Object.AddComponent(new Button()).Bind(menu.SpawLang);
-        menu.btnLang = flag.Object;
-        menu.LangUSA = GamePictures.FlagUsa;
-        menu.LangRU = GamePictures.FlagRu;
-        menu.LangFR = GamePictures.FlagFr;
+        var flag = UiKit.Picture(frame, ObjectNames.Menu.LanguageButton, new RectF(12, 4, 80, 60), GamePictures.Globe);
+        flag.Object.AddComponent(new Button()).Bind(menu.NextLanguage);
+        menu.LanguageButton = flag.Object;
+        menu.FlagEnglish = GamePictures.FlagUsa;
+        menu.FlagRussian = GamePictures.FlagRu;
+        menu.FlagFrench = GamePictures.FlagFr;
         return zoo;
     }
 
     public static void BuildNav(SceneObject root, Menu menu, CaptionBinder captions)
     {
-        var nav = UiKit.Panel(root, "DownBtn", new RectF(16, 1156, 688, 112), Palette.Card.WithAlpha(0.97f), 32, 5);
+        var nav = UiKit.Panel(root, ObjectNames.Menu.Navigation, new RectF(16, 1156, 688, 112), Palette.Card.WithAlpha(0.97f), 32, 5);
         nav.Active = false;
-        menu.DownBtn = nav;
+        menu.Navigation = nav;
         var highlight = nav.AddComponent(new NavHighlight());
-        (int Id, string Icon, Func<SceneObject> Panel, Func<Captions, string> Caption)[] items =
+        (MenuPanel Panel, string Name, string Icon, Func<Captions, string> Caption)[] items =
         [
-            (1, GamePictures.Trophy, () => menu.Rating, c => c.MenuBar.Rating),
-            (4, GamePictures.Gamepad, () => menu.Game, c => c.MenuBar.Play),
-            (2, GamePictures.Cart, () => menu.Shop, c => c.MenuBar.Shop),
-            (5, GamePictures.Gear, () => menu.Setting, c => c.MenuBar.Settings),
+            (MenuPanel.Rating, ObjectNames.Menu.OpenRating, GamePictures.Trophy, c => c.MenuBar.Rating),
+            (MenuPanel.Game, ObjectNames.Menu.OpenGame, GamePictures.Gamepad, c => c.MenuBar.Play),
+            (MenuPanel.Shop, ObjectNames.Menu.OpenShop, GamePictures.Cart, c => c.MenuBar.Shop),
+            (MenuPanel.Settings, ObjectNames.Menu.OpenSettings, GamePictures.Gear, c => c.MenuBar.Settings),
         ];
         for (var i = 0; i < items.Length; i++)
         {
-            var id = items[i].Id;
-            var (button, _) = UiKit.Button(nav, "IDMenu" + id, new RectF(8 + i * 170, 8, 164, 96), Rgba.Transparent, 24, () => menu.IDMenu(id), shadow: 0);
-            UiKit.Picture(button.Object, $"IDMenu{id}Icon", new RectF(54, 6, 56, 56), items[i].Icon);
-            var caption = captions.Bind(UiKit.Text(button.Object, $"IDMenu{id}Text", new RectF(4, 62, 156, 30), "", 22, Palette.InkSoft, bold: true, minSize: 14), items[i].Caption);
-            highlight.Entries.Add((button.Object.Require<Image>(), caption, items[i].Panel()));
+            var (panel, name, icon, text) = items[i];
+            var (button, _) = UiKit.Button(nav, name, new RectF(8 + i * 170, 8, 164, 96), Rgba.Transparent, 24, () => menu.Show(panel), shadow: 0);
+            UiKit.Picture(button.Object, name + "Icon", new RectF(54, 6, 56, 56), icon);
+            var caption = captions.Bind(UiKit.Text(button.Object, name + "Text", new RectF(4, 62, 156, 30), "", 22, Palette.InkSoft, bold: true, minSize: 14), text);
+            highlight.Entries.Add((button.Object.Require<Image>(), caption, menu.Panels[panel]));
         }
     }
 
@@ -65,22 +65,22 @@ internal static class MenuChrome
         var car = UiKit.Picture(road, "AIShop2", new RectF(-150, 0, 120, 84), GamePictures.Cars[0]);
         var sky = teaser.AddChild("AIShop3", new RectF(0, 0, W, H));
         var bird = UiKit.Picture(sky, "AIShop4", new RectF(-150, 520, 110, 110), GamePictures.Deck[6]);
-        menu.AIShop = [teaser, road, car.Object, sky, bird.Object];
-        menu.Car = [.. GamePictures.Cars];
+        (menu.TeaserCar, menu.TeaserFlyer) = (car, bird);
+        menu.Cars = [.. GamePictures.Cars];
         // Flyers that face the viewer, so they look right whichever way a clip takes them.
-        menu.Emoji = [GamePictures.Deck[2], GamePictures.Deck[6], GamePictures.Deck[41]];
+        menu.Flyers = [GamePictures.Deck[2], GamePictures.Deck[6], GamePictures.Deck[41]];
 
-        const float across = W + 300;
-        teaser.AddComponent(new Animation()
+        const float Across = W + 300;
+        menu.Teaser = teaser.AddComponent(new Animation()
             .Add(new AnimationClip("Fly_1").Child("AIShop4", k => k
-                .Key(0).Key(1.2f, across * 0.33f, -140, 1.1f).Key(2.4f, across * 0.66f, -60).Key(3.6f, across, -260)))
+                .Key(0).Key(1.2f, Across * 0.33f, -140, 1.1f).Key(2.4f, Across * 0.66f, -60).Key(3.6f, Across, -260)))
             .Add(new AnimationClip("Fly_2").Child("AIShop4", k => k
-                .Key(0, across, -300, 0.8f).Key(1.8f, across * 0.5f, -120, 1.2f).Key(3.6f, 0, -380, 0.8f)))
+                .Key(0, Across, -300, 0.8f).Key(1.8f, Across * 0.5f, -120, 1.2f).Key(3.6f, 0, -380, 0.8f)))
             .Add(new AnimationClip("Fly_3").Child("AIShop4", k => k
-                .Key(0, 0, 320).Key(1, across * 0.3f, 120, 1.3f).Key(2, across * 0.55f, 220).Key(3, across * 0.8f, 40, 1.3f).Key(3.8f, across, 120)))
+                .Key(0, 0, 320).Key(1, Across * 0.3f, 120, 1.3f).Key(2, Across * 0.55f, 220).Key(3, Across * 0.8f, 40, 1.3f).Key(3.8f, Across, 120)))
             .Add(new AnimationClip("Move_1").Child("AIShop2", k => k
-                .Key(0).Key(0.5f, across * 0.18f, -6).Key(1, across * 0.36f).Key(1.5f, across * 0.54f, -6).Key(2, across * 0.72f).Key(2.8f, across)))
+                .Key(0).Key(0.5f, Across * 0.18f, -6).Key(1, Across * 0.36f).Key(1.5f, Across * 0.54f, -6).Key(2, Across * 0.72f).Key(2.8f, Across)))
             .Add(new AnimationClip("Move_2").Child("AIShop2", k => k
-                .Key(0).Key(2.2f, across * 0.45f).Key(2.9f, across * 0.45f, -4).Key(5, across))));
+                .Key(0).Key(2.2f, Across * 0.45f).Key(2.9f, Across * 0.45f, -4).Key(5, Across))));
     }
 }

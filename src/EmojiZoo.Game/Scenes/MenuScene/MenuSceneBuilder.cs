@@ -9,8 +9,8 @@ namespace EmojiZoo.Game.Scenes.MenuScene;
 
 /// <summary>
 /// Builds the "Menu" scene: the top bar, five panels, the navigation bar, the teasers and the first-run
-/// welcome, wired to <see cref="FirstOpenGame"/>, <see cref="Language"/>, <see cref="CaptionBinder"/>,
-/// <see cref="Menu"/>, <see cref="Shop"/>, the play gate and <see cref="AdsManager"/>.
+/// welcome, wired to <see cref="FirstRunView"/>, <see cref="Language"/>, <see cref="CaptionBinder"/>,
+/// <see cref="Menu"/>, the shop's sales, the play-key gate and <see cref="AdsManager"/>.
 /// </summary>
 public static class MenuSceneBuilder
 {
@@ -25,26 +25,28 @@ public static class MenuSceneBuilder
     {
         // One object holds the first run, the language and its binding, and the menu, as they reach each other through it.
         var host = root.AddChild("MenuController", new RectF(0, 0, 0, 0));
-        var first = host.AddComponent(new FirstOpenGame(context));
+        var first = host.AddComponent(new FirstRunView(context, new FirstRun(context.Profile)));
         var language = host.AddComponent(new Language(context));
         var captions = host.AddComponent(new CaptionBinder(context, language));
         var menu = host.AddComponent(new Menu(context));
-        var shop = root.AddChild("ShopController", new RectF(0, 0, 0, 0)).AddComponent(new Shop(context));
-        var gate = root.AddChild("GameController", new RectF(0, 0, 0, 0)).AddComponent(new Shopping.Game(context));
+        var adFree = new AdFreeTime(context.Profile);
+        var shop = root.AddChild("ShopController", new RectF(0, 0, 0, 0))
+            .AddComponent(new ShopView(context, new ShopSales(context.Profile, context.Events), adFree));
+        var gate = root.AddChild("PlayKeyGate", new RectF(0, 0, 0, 0)).AddComponent(new PlayKeyGateView(context, new PlayKeyGate(context.Profile), adFree));
         AdsHost.Build(root, context);
 
         UiKit.Picture(root, "MenuBack", new RectF(0, 0, W, H), GamePictures.Backgrounds[1]).PreserveAspect = false;
-        menu.Rating = RatingPanel.Build(root, menu, captions, context);
-        menu.Shop = ShopPanel.Build(root, shop, captions, context);
-        menu.Game = GamePanel.Build(root, gate, menu, captions, context);
-        menu.Setting = SettingsPanel.Build(root, captions, context);
+        menu.Panels[MenuPanel.Rating] = RatingPanel.Build(root, menu, captions, context);
+        menu.Panels[MenuPanel.Shop] = ShopPanel.Build(root, shop, captions, context);
+        menu.Panels[MenuPanel.Game] = GamePanel.Build(root, gate, menu, captions, context);
+        menu.Panels[MenuPanel.Settings] = SettingsPanel.Build(root, captions, context);
         // Above the panels, so the rating header drops in from under it.
         var zooOpen = MenuChrome.BuildTopBar(root, menu, captions, context);
         MenuChrome.BuildNav(root, menu, captions);
         MenuChrome.BuildTeasers(root, menu);
         // Over the panels, the navigation and the teasers, under the top bar's edge.
         zooOpen.Bind(ZooPanel.Build(root, context).Open);
-        menu.Welcome = WelcomePanel.Build(root, first, captions, context);
+        menu.Panels[MenuPanel.Welcome] = WelcomePanel.Build(root, first, captions, context);
         // Over the title, which is the one part of the top bar that does nothing.
         SaveNotice.Build(root, context, new RectF(120, 26, 450, 64));
     }

@@ -19,5 +19,5 @@ public sealed class NicknameLabel : Component
         Refresh();
     }
 
-    private void Refresh() => Label.Text = _profile.Nickname;
+    private void Refresh() => Label.Text = Nickname.ForDisplay(_profile.Nickname);
 }

@@ -32,7 +32,7 @@ internal static class RatingPanel
         var header = TitleCard(panel, "ARating0", GamePictures.Trophy, captions, c => c.Rating.Title, titleWidth: 492);
         var drop = header.AddComponent(new Animation()
             .Add(new AnimationClip("DownTextRating").Key(0, offsetY: -70, alpha: 0).Key(0.45f, offsetY: 6).Key(0.6f)));
-        menu.ARating = [drop];
+        menu.RatingHeaderDrop = drop;
         var (refresh, _) = UiKit.Button(header, Names.Refresh, new RectF(604, 10, 72, 72), Palette.CardAlt, 22, view.Refresh, shadow: 2);
         UiKit.Picture(refresh.Object, Names.Refresh + "Icon", new RectF(12, 12, 48, 48), GamePictures.Magnifier);
 

@@ -106,7 +106,7 @@ public sealed class RatingPanelView : Component
     {
         SignUpCard.SetActive(true);
         NewNicknameCard.SetActive(true);
-        NicknameTakenNotice.Text = RatingCaptions.NicknameTakenFor(_context.Tables, nickname);
+        NicknameTakenNotice.Text = RatingCaptions.NicknameTakenFor(_context.Tables, Nickname.ForDisplay(nickname));
     }
 
     private void CloseSignUp()

@@ -2,6 +2,7 @@ using System.Globalization;
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Leaderboard;
+using EmojiZoo.Game.Profile;
 using EmojiZoo.Game.Scenes.Kit;
 
 namespace EmojiZoo.Game.Scenes.MenuScene;
@@ -40,7 +41,7 @@ public sealed class RatingTableView
             _list.RemoveChild(child);
         }
         _rows.Clear();
-        SetLabel(_ownRow, ObjectNames.Rating.OwnName, table.Nickname);
+        SetLabel(_ownRow, ObjectNames.Rating.OwnName, Nickname.ForDisplay(table.Nickname));
         SetLabel(_ownRow, ObjectNames.Rating.OwnScore, table.Rating != 0 ? table.Rating.ToString(CultureInfo.InvariantCulture) : "-");
         if (table.OwnPlace > 0)
         {
@@ -64,7 +65,7 @@ public sealed class RatingTableView
                 SetLabel(drawn, ObjectNames.Rating.RowPosition, Position(place));
                 _rows.Add((drawn, row));
             }
-            SetLabel(drawn, ObjectNames.Rating.RowName, row.Nickname);
+            SetLabel(drawn, ObjectNames.Rating.RowName, Nickname.ForDisplay(row.Nickname));
             SetLabel(drawn, ObjectNames.Rating.RowScore, row.Score.ToString(CultureInfo.InvariantCulture));
         }
     }

@@ -21,7 +21,7 @@ internal static class SettingsPanel
         var langCard = UiKit.Panel(panel, "LanguageCard", new RectF(16, 222, 688, 290), Palette.Card.WithAlpha(0.96f), 28, 4);
         UiKit.Picture(langCard, "LanguageIcon", new RectF(20, 16, 56, 56), GamePictures.Globe);
         captions.Bind(UiKit.Text(langCard, "LanguageCaption", new RectF(92, 8, 576, 72), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.Settings.Language);
-        var look = langCard.AddComponent(new LanguageChoiceLook(context.Prefs));
+        var look = langCard.AddComponent(new LanguageChoiceLook(context.Profile));
         for (var i = 0; i < LanguageChoices.WithTexts.Count; i++)
         {
             var (code, flag, name, select) = LanguageChoices.WithTexts[i];
@@ -39,11 +39,7 @@ internal static class SettingsPanel
         var screenCard = UiKit.Panel(panel, "FullScreenCard", new RectF(16, 526, 688, 120), Palette.Card.WithAlpha(0.96f), 28, 4);
         UiKit.Picture(screenCard, "FullScreenIcon", new RectF(20, 28, 64, 64), GamePictures.Screen);
         captions.Bind(UiKit.Text(screenCard, "FullScreenCaption", new RectF(100, 0, 400, 120), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.Settings.FullScreen);
-        var track = UiKit.Panel(screenCard, "FullScreen", new RectF(540, 30, 120, 60), Palette.Track, 30);
-        UiKit.Panel(track, "FullScreenOffKnob", new RectF(4, 4, 52, 52), Palette.Card, 26, catchesPointer: false);
-        var knobOn = UiKit.Panel(track, "FullScreenOn", new RectF(0, 0, 120, 60), Palette.Good, 30, catchesPointer: false);
-        UiKit.Panel(knobOn, "FullScreenOnKnob", new RectF(64, 4, 52, 52), Palette.Card, 26, catchesPointer: false);
-        var toggle = track.AddComponent(new Toggle { Checkmark = knobOn });
+        var toggle = OnOffSwitch(screenCard, "FullScreen", "FullScreen", 30);
         screenCard.AddComponent(new FullScreenSwitch(context) { Toggle = toggle });
 
         var profileCard = UiKit.Panel(panel, "ProfileCard", new RectF(16, 660, 688, 170), Palette.Card.WithAlpha(0.96f), 28, 4);
@@ -69,11 +65,7 @@ internal static class SettingsPanel
         var card = UiKit.Panel(panel, "SoundCard", new RectF(16, 978, 688, 156), Palette.Card.WithAlpha(0.96f), 28, 4);
         var icon = UiKit.Picture(card, "SoundIcon", new RectF(20, 10, 64, 64), GamePictures.Speaker);
         captions.Bind(UiKit.Text(card, "SoundCaption", new RectF(100, 0, 400, 84), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.Settings.Sound);
-        var track = UiKit.Panel(card, "SoundOnOff", new RectF(540, 12, 120, 60), Palette.Track, 30);
-        UiKit.Panel(track, "SoundOffKnob", new RectF(4, 4, 52, 52), Palette.Card, 26, catchesPointer: false);
-        var knobOn = UiKit.Panel(track, "SoundOn", new RectF(0, 0, 120, 60), Palette.Good, 30, catchesPointer: false);
-        UiKit.Panel(knobOn, "SoundOnKnob", new RectF(64, 4, 52, 52), Palette.Card, 26, catchesPointer: false);
-        var toggle = track.AddComponent(new Toggle { Checkmark = knobOn });
+        var toggle = OnOffSwitch(card, "SoundOnOff", "Sound", 12);
 
         captions.Bind(UiKit.Text(card, "VolumeCaption", new RectF(24, 84, 200, 64), "", 28, Palette.InkSoft, align: TextAlign.Start, minSize: 16), c => c.Settings.Volume);
         // Taller than the bar it shows, so the knob is easy to catch.
@@ -87,10 +79,24 @@ internal static class SettingsPanel
         card.AddComponent(new SoundSwitch(context) { Toggle = toggle, Volume = slider, Percent = percent, Icon = icon, Knob = knob });
     }
 
+    /// <summary>
+    /// A switch at the card's right edge: a track with the off knob, and over it the green "on" face with
+    /// its knob, which the toggle shows while it is on. Its parts are named <paramref name="parts"/>OffKnob,
+    /// <paramref name="parts"/>On and <paramref name="parts"/>OnKnob.
+    /// </summary>
+    private static Toggle OnOffSwitch(SceneObject card, string name, string parts, float y)
+    {
+        var track = UiKit.Panel(card, name, new RectF(540, y, 120, 60), Palette.Track, 30);
+        UiKit.Panel(track, parts + "OffKnob", new RectF(4, 4, 52, 52), Palette.Card, 26, catchesPointer: false);
+        var on = UiKit.Panel(track, parts + "On", new RectF(0, 0, 120, 60), Palette.Good, 30, catchesPointer: false);
+        UiKit.Panel(on, parts + "OnKnob", new RectF(64, 4, 52, 52), Palette.Card, 26, catchesPointer: false);
+        return track.AddComponent(new Toggle { Checkmark = on });
+    }
+
     // The binder sits with the language and the menu, and follows the language's choices by itself.
     private static void Choose(CaptionBinder captions, Action<Language> select)
     {
         select(captions.Object.Require<Language>());
-        captions.Object.Require<Menu>().SpawLangbtn();
+        captions.Object.Require<Menu>().ShowLanguageFlag();
     }
 }

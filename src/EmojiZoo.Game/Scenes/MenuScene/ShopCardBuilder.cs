@@ -1,3 +1,4 @@
+using System.Globalization;
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Localization;
@@ -8,10 +9,10 @@ using EmojiZoo.Game.Shopping;
 namespace EmojiZoo.Game.Scenes.MenuScene;
 
 /// <summary>
-/// Builds one shop card per item and returns its element group in the order the shop expects: offers,
-/// prices, markers and progress at their fixed indices.
+/// Builds one shop card per item: its offers, prices, markers and progress, named as scripts know them
+/// (BObj{slot}_{index}), and the parts the shop's view draws.
 /// </summary>
-internal sealed class ShopCardBuilder(SceneObject panel, Shop shop, CaptionBinder captions, GameContext context)
+internal sealed class ShopCardBuilder(SceneObject panel, ShopView shop, CaptionBinder captions, GameContext context)
 {
     /// <summary>Each item's caption, and the number its label's name carries.</summary>
     private static readonly Dictionary<string, (int Index, Func<Captions, string> Caption)> ItemCaptions = new(StringComparer.Ordinal)
@@ -28,77 +29,81 @@ internal sealed class ShopCardBuilder(SceneObject panel, Shop shop, CaptionBinde
     /// <summary>The size of a card's small captions, such as "Progress": that of the item captions.</summary>
     public const float CaptionSize = 24;
 
-    public SceneObject[] Levelled(string item, int slot, int progress, RectF rect, string icon, bool twoOffers)
+    /// <summary>A levelled item; with two offers (the factor) it has a lock too and a finished state for its coin offer.</summary>
+    public ShopCard Levelled(ShopItem item, int slot, int progress, RectF rect, string icon)
     {
+        var twoOffers = item.Offers.Count == 2;
         var card = Card(item, slot, rect, icon);
+        var look = new ShopCard(item);
         var w = rect.Width;
-        var g = new SceneObject[twoOffers ? 9 : 6];
-        var (barIndex, textIndex, captionIndex) = twoOffers ? (6, 7, 8) : (3, 4, 5);
+        var (barIndex, textIndex) = twoOffers ? (6, 7) : (3, 4);
 
         var captionRect = new RectF(14, 68, w - 28, 34);
         var barRect = new RectF(14, 108, w - 100, 20);
         var caption = captions.Bind(UiKit.Text(card, $"TUIShopProgress{progress}", captionRect, "", CaptionSize, Palette.InkSoft, align: TextAlign.Start, minSize: 14), c => c.Shop.Progress);
-        g[captionIndex] = caption.Object;
-        g[barIndex] = Bar(card, $"BObj{slot}_{barIndex}", barRect, min: item == ProfileKeys.AddTimeRound ? 0 : 1, max: item == ProfileKeys.DoubleScore ? 6 : 5);
-        g[textIndex] = UiKit.Text(card, $"BObj{slot}_{textIndex}", new RectF(w - 82, 96, 70, 44), "", 24, Palette.Ink, bold: true, align: TextAlign.End).Object;
+        look.ProgressCaption = caption.Object;
+        look.Bar = Bar(card, $"BObj{slot}_{barIndex}", barRect, min: item.ProgressFrom, max: item.MaxLevel);
+        look.ProgressText = UiKit.Text(card, $"BObj{slot}_{textIndex}", new RectF(w - 82, 96, 70, 44), "", 24, Palette.Ink, bold: true, align: TextAlign.End);
 
         // At the maximum the shop hides the caption and the bar: a full bar under the same caption stands in.
         var done = card.AddChild($"BObj{slot}Done", new RectF(0, 0, w, 140));
         var doneCaption = UiKit.Text(done, $"BObj{slot}DoneCaption", captionRect, "", CaptionSize, Palette.InkSoft, align: TextAlign.Start, minSize: 14);
         UiKit.Panel(done, $"BObj{slot}DoneBar", barRect, Palette.Good, barRect.Height / 2, catchesPointer: false);
         done.Active = false;
-        card.AddComponent(new StandInLook { Place = [g[barIndex]], StandIn = done, Copies = [(caption, doneCaption)] });
+        card.AddComponent(new StandInLook { Place = [look.Bar.Object], StandIn = done, Copies = [(caption, doneCaption)] });
 
         if (twoOffers)
         {
-            (g[0], g[1]) = Offer(card, item, slot, 0, ProfileKeys.Coin1, new RectF(12, 144, w - 24, 52), shop.BShop1_1[0]);
-            (g[3], g[4]) = Offer(card, item, slot, 3, ProfileKeys.Coin2, new RectF(12, 202, w - 24, 52), shop.BShop1_2[0]);
-            g[2] = Marker(card, slot, new RectF(12, 144, w - 24, 110), c => c.Shop.SoldOut);
-            Finished(card, $"BObj{slot}Coin1Done", new RectF(12, 144, w - 24, 52), GamePictures.Coin, [g[0], g[2]]);
-            var locked = UiKit.Picture(card, $"BObj{slot}_5", new RectF(40, 36, 32, 32), GamePictures.Lock);
-            g[5] = locked.Object;
+            var coins = Offer(card, look, slot, 0, ShopCurrency.Coins, new RectF(12, 144, w - 24, 52));
+            Offer(card, look, slot, 3, ShopCurrency.Gems, new RectF(12, 202, w - 24, 52));
+            look.SoldOut = Marker(card, slot, new RectF(12, 144, w - 24, 110), c => c.Shop.SoldOut);
+            Finished(card, $"BObj{slot}Coin1Done", new RectF(12, 144, w - 24, 52), GamePictures.Coin, [coins, look.SoldOut]);
+            look.Lock = UiKit.Picture(card, $"BObj{slot}_5", new RectF(40, 36, 32, 32), GamePictures.Lock).Object;
         }
         else
         {
-            var first = item == ProfileKeys.AddTimeRound ? shop.BShop5[0] : shop.BShop9[0];
-            (g[0], g[1]) = Offer(card, item, slot, 0, ProfileKeys.Coin1, new RectF(12, 170, w - 24, 76), first);
-            g[2] = Marker(card, slot, new RectF(12, 144, w - 24, 110), c => c.Shop.SoldOut);
+            Offer(card, look, slot, 0, ShopCurrency.Coins, new RectF(12, 170, w - 24, 76));
+            look.SoldOut = Marker(card, slot, new RectF(12, 144, w - 24, 110), c => c.Shop.SoldOut);
         }
-        return g;
+        return look;
     }
 
-    public SceneObject[] OneTime(string item, int slot, RectF rect, string icon, string coin)
+    /// <summary>An item bought once; the name lists its coin offer under its gem offer, at the same place.</summary>
+    public ShopCard OneTime(ShopItem item, int slot, RectF rect, string icon)
     {
         var card = Card(item, slot, rect, icon);
+        var look = new ShopCard(item);
         var offer = new RectF(12, 104, rect.Width - 24, 66);
-        if (item == ProfileKeys.NameEmoji)
+        var indices = new[] { 0, 3 };
+        for (var i = 0; i < item.Offers.Count; i++)
         {
-            var (o0, p1) = Offer(card, item, slot, 0, ProfileKeys.Coin1, offer, shop.BShop4_1);
-            var (o3, p4) = Offer(card, item, slot, 3, ProfileKeys.Coin2, offer, shop.BShop4_2);
-            return [o0, p1, Marker(card, slot, offer, c => c.Shop.Bought), o3, p4];
+            Offer(card, look, slot, indices[i], item.Offers[i].Currency, offer);
         }
-        var (o, p) = Offer(card, item, slot, 0, coin, offer, item == ProfileKeys.OneWord ? shop.BShop2 : shop.BShop3);
-        return [o, p, Marker(card, slot, offer, c => c.Shop.Bought)];
+        look.SoldOut = Marker(card, slot, offer, c => c.Shop.Bought);
+        return look;
     }
 
-    public SceneObject[] Repeatable(string item, int slot, RectF rect, string icon, bool soldOut)
+    public ShopCard Repeatable(ShopItem item, int slot, RectF rect, string icon)
     {
         var card = Card(item, slot, rect, icon);
+        var look = new ShopCard(item);
         var half = (rect.Width - 36) / 2;
-        var (p1, p2) = item == ProfileKeys.AddADS ? (shop.BShop6_1, shop.BShop6_2) : (shop.BShop8_1, shop.BShop8_2);
-        var (o0, l1) = Offer(card, item, slot, 0, ProfileKeys.Coin1, new RectF(12, 104, half, 66), p1);
-        var (o3, l4) = Offer(card, item, slot, 3, ProfileKeys.Coin2, new RectF(24 + half, 104, half, 66), p2);
-        // This item is never sold out; its card icon fills the unused place of the group.
-        var third = soldOut ? Marker(card, slot, new RectF(12, 104, rect.Width - 24, 66), c => c.Shop.SoldOut) : card.Find($"BObj{slot}Icon")!;
-        return [o0, l1, third, o3, l4];
+        Offer(card, look, slot, 0, ShopCurrency.Coins, new RectF(12, 104, half, 66));
+        Offer(card, look, slot, 3, ShopCurrency.Gems, new RectF(24 + half, 104, half, 66));
+        // An item that is never sold out has no marker.
+        if (item.LimitKey is not null)
+        {
+            look.SoldOut = Marker(card, slot, new RectF(12, 104, rect.Width - 24, 66), c => c.Shop.SoldOut);
+        }
+        return look;
     }
 
-    private SceneObject Card(string item, int slot, RectF rect, string icon)
+    private SceneObject Card(ShopItem item, int slot, RectF rect, string icon)
     {
         var card = UiKit.Panel(panel, $"BObj{slot}Card", rect, Palette.Card.WithAlpha(0.97f), 26, 4);
         UiKit.Picture(card, $"BObj{slot}Icon", new RectF(12, 10, 56, 56), icon);
         var caption = UiKit.Text(card, $"BObj{slot}Caption", new RectF(74, 4, rect.Width - 82, 66), "", CaptionSize, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 13);
-        if (ItemCaptions.TryGetValue(item, out var named))
+        if (ItemCaptions.TryGetValue(item.Key, out var named))
         {
             captions.Bind(caption, named.Caption);
             caption.Object.Name = "TUIShop" + named.Index;
@@ -110,22 +115,27 @@ internal sealed class ShopCardBuilder(SceneObject panel, Shop shop, CaptionBinde
         return card;
     }
 
-    private (SceneObject Offer, SceneObject Price) Offer(SceneObject card, string item, int slot, int index, string coin, RectF rect, int firstPrice)
+    /// <summary>One offer's button with its currency and price; a press buys the card's item in that currency.</summary>
+    private SceneObject Offer(SceneObject card, ShopCard look, int slot, int index, ShopCurrency currency, RectF rect)
     {
-        var gem = coin == ProfileKeys.Coin2;
-        var (button, _) = UiKit.Button(card, $"BObj{slot}_{index}", rect, gem ? Palette.GemSoft : Palette.GoldSoft, 20, null, shadow: 2);
-        button.Bind(() => shop.BGetID(item)).Bind(() => shop.BGetHowCoin(coin)).Bind(shop.BGetCost).Bind(shop.BuyItem);
+        var item = look.Item;
+        var gem = currency == ShopCurrency.Gems;
+        var (button, _) = UiKit.Button(card, $"BObj{slot}_{index}", rect, gem ? Palette.GemSoft : Palette.GoldSoft, 20, () => shop.Buy(item, currency), shadow: 2);
         var size = Math.Min(40, rect.Height - 16);
         UiKit.Picture(button.Object, $"BObj{slot}_{index}Icon", new RectF(10, (rect.Height - size) / 2, size, size), gem ? GamePictures.Gem : GamePictures.Coin);
-        var price = UiKit.Text(button.Object, $"BObj{slot}_{index + 1}", new RectF(size + 14, 0, rect.Width - size - 22, rect.Height), firstPrice.ToString(), 28, Palette.Ink, bold: true, minSize: 14);
-        button.Object.AddComponent(new OfferLook
+        var firstPrice = item.OfferIn(currency)!.Prices[0];
+        var price = UiKit.Text(button.Object, $"BObj{slot}_{index + 1}", new RectF(size + 14, 0, rect.Width - size - 22, rect.Height),
+            firstPrice.ToString(CultureInfo.InvariantCulture), 28, Palette.Ink, bold: true, minSize: 14);
+        look.Looks.Add(button.Object.AddComponent(new OfferLook(context)
         {
             Price = price,
             Face = button.Object.Require<Image>(),
             Affordable = gem ? Palette.GemSoft : Palette.GoldSoft,
-            Balance = () => context.Protected.GetInt(coin, 0),
-        });
-        return (button.Object, price.Object);
+            CanAfford = () => shop.Sales.Balance(currency) >= look.ShownPrice(currency),
+            Keys = [currency.BalanceKey()],
+        }));
+        look.Offers.Add((currency, button.Object, price));
+        return button.Object;
     }
 
     /// <summary>
@@ -152,12 +162,11 @@ internal sealed class ShopCardBuilder(SceneObject panel, Shop shop, CaptionBinde
         return marker;
     }
 
-    private static SceneObject Bar(SceneObject card, string name, RectF rect, float min, float max)
+    private static Slider Bar(SceneObject card, string name, RectF rect, float min, float max)
     {
         var track = UiKit.Panel(card, name, rect, Palette.Track, rect.Height / 2, catchesPointer: false);
         var fill = track.AddChild(name + "Fill", new RectF(0, 0, rect.Width, rect.Height))
             .AddComponent(new Image { Color = Palette.Accent, CornerRadius = rect.Height / 2, RaycastTarget = false });
-        track.AddComponent(new Slider { MinValue = min, MaxValue = max, WholeNumbers = true, Fill = fill, Draggable = false });
-        return track;
+        return track.AddComponent(new Slider { MinValue = min, MaxValue = max, WholeNumbers = true, Fill = fill, Draggable = false });
     }
 }

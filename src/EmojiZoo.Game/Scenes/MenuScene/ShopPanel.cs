@@ -18,7 +18,7 @@ internal static class ShopPanel
     private const float Narrow = (688 - 2 * Gap) / 3;
     private const float Wide = (688 - Gap) / 2;
 
-    public static SceneObject Build(SceneObject root, Shop shop, CaptionBinder captions, GameContext context)
+    public static SceneObject Build(SceneObject root, ShopView shop, CaptionBinder captions, GameContext context)
     {
         var panel = PanelRoot(root, "Shop");
         BuildHeader(panel, shop);
@@ -26,37 +26,40 @@ internal static class ShopPanel
 
         var builder = new ShopCardBuilder(panel, shop, captions, context);
         float rowA = 332, rowB = 606, rowC = 800;
-        shop.BObj1 = builder.Levelled(ProfileKeys.DoubleScore, 1, 0, new RectF(16, rowA, Narrow, 260), GamePictures.Sparkles, twoOffers: true);
-        shop.BObj5 = builder.Levelled(ProfileKeys.AddTimeRound, 5, 1, new RectF(16 + Narrow + Gap, rowA, Narrow, 260), GamePictures.Stopwatch, twoOffers: false);
-        shop.BObj9 = builder.Levelled(ProfileKeys.MaxEmojiShow, 9, 2, new RectF(16 + 2 * (Narrow + Gap), rowA, Narrow, 260), GamePictures.Magnifier, twoOffers: false);
-        shop.BObj2 = builder.OneTime(ProfileKeys.OneWord, 2, new RectF(16, rowB, Narrow, 182), GamePictures.Target, ProfileKeys.Coin2);
-        shop.BObj3 = builder.OneTime(ProfileKeys.Delete, 3, new RectF(16 + Narrow + Gap, rowB, Narrow, 182), GamePictures.Cross, ProfileKeys.Coin1);
-        shop.BObj4 = builder.OneTime(ProfileKeys.NameEmoji, 4, new RectF(16 + 2 * (Narrow + Gap), rowB, Narrow, 182), GamePictures.Bulb, ProfileKeys.Coin2);
-        shop.BObj8 = builder.Repeatable(ProfileKeys.AddMaxEmoji, 8, new RectF(16, rowC, Wide, 182), GamePictures.Deck[33], soldOut: true);
-        shop.BObj6 = builder.Repeatable(ProfileKeys.AddADS, 6, new RectF(16 + Wide + Gap, rowC, Wide, 182), GamePictures.NoAds, soldOut: false);
+        shop.Cards.AddRange(
+        [
+            builder.Levelled(ShopCatalogue.PointsFactor, 1, 0, new RectF(16, rowA, Narrow, 260), GamePictures.Sparkles),
+            builder.Levelled(ShopCatalogue.RoundTime, 5, 1, new RectF(16 + Narrow + Gap, rowA, Narrow, 260), GamePictures.Stopwatch),
+            builder.Levelled(ShopCatalogue.Preview, 9, 2, new RectF(16 + 2 * (Narrow + Gap), rowA, Narrow, 260), GamePictures.Magnifier),
+            builder.OneTime(ShopCatalogue.OneWord, 2, new RectF(16, rowB, Narrow, 182), GamePictures.Target),
+            builder.OneTime(ShopCatalogue.RemoveExtra, 3, new RectF(16 + Narrow + Gap, rowB, Narrow, 182), GamePictures.Cross),
+            builder.OneTime(ShopCatalogue.AnimalName, 4, new RectF(16 + 2 * (Narrow + Gap), rowB, Narrow, 182), GamePictures.Bulb),
+            builder.Repeatable(ShopCatalogue.MorePictures, 8, new RectF(16, rowC, Wide, 182), GamePictures.Deck[33]),
+            builder.Repeatable(ShopCatalogue.AdFree, 6, new RectF(16 + Wide + Gap, rowC, Wide, 182), GamePictures.NoAds),
+        ]);
         BuildKeyPacks(panel, shop, captions, context);
-        BalancePop.Build(panel, context, shop.UpCoin1m, ProfileKeys.Coin1, GamePictures.Coin);
-        BalancePop.Build(panel, context, shop.UpCoin2m, ProfileKeys.Coin2, GamePictures.Gem);
+        BalancePop.Build(panel, context, shop.Coins, ProfileKeys.Coin1, GamePictures.Coin);
+        BalancePop.Build(panel, context, shop.Gems, ProfileKeys.Coin2, GamePictures.Gem);
         return panel;
     }
 
-    private static void BuildHeader(SceneObject panel, Shop shop)
+    private static void BuildHeader(SceneObject panel, ShopView shop)
     {
         var header = UiKit.Panel(panel, "ShopHeader", new RectF(16, Top, 688, 116), Palette.Card.WithAlpha(0.96f), 28, 4);
         (string Name, string Icon, Action<Label> Assign)[] first =
         [
-            ("UpCoin1m", GamePictures.Coin, l => shop.UpCoin1m = l),
-            ("UpCoin2m", GamePictures.Gem, l => shop.UpCoin2m = l),
-            ("UpKeym", GamePictures.Key, l => shop.UpKeym = l),
-            ("UpAds", GamePictures.NoAds, l => shop.UpAds = l),
-            ("UpCoutADm", GamePictures.Television, l => shop.UpCoutADm = l),
+            ("UpCoin1m", GamePictures.Coin, l => shop.Coins = l),
+            ("UpCoin2m", GamePictures.Gem, l => shop.Gems = l),
+            ("UpKeym", GamePictures.Key, l => shop.Keys = l),
+            ("UpAds", GamePictures.NoAds, l => shop.AdFreeSeconds = l),
+            ("UpCoutADm", GamePictures.Television, l => shop.VideosWatched = l),
         ];
         (string Name, string Icon, Action<Label> Assign)[] second =
         [
-            ("UPDouble", GamePictures.Sparkles, l => shop.UPDouble = l),
-            ("UpTime", GamePictures.Stopwatch, l => shop.UpTime = l),
-            ("UpMaxEmoji", GamePictures.Deck[33], l => shop.UpMaxEmoji = l),
-            ("UpMaxEmojiShow", GamePictures.Magnifier, l => shop.UpMaxEmojiShow = l),
+            ("UPDouble", GamePictures.Sparkles, l => shop.PointsFactor = l),
+            ("UpTime", GamePictures.Stopwatch, l => shop.RoundTime = l),
+            ("UpMaxEmoji", GamePictures.Deck[33], l => shop.PicturesPerGame = l),
+            ("UpMaxEmojiShow", GamePictures.Magnifier, l => shop.PreviewCount = l),
         ];
         // One grid of columns for both rows, so the second row's counters stand under the first's.
         HeaderRow(header, first, 6, bold: true, first.Length);
@@ -77,12 +80,12 @@ internal static class ShopPanel
     }
 
     /// <summary>The two rewarded-video offers, bound to the run's live <see cref="AdsManager"/> when pressed.</summary>
-    private static void BuildVideos(SceneObject panel, Shop shop, CaptionBinder captions)
+    private static void BuildVideos(SceneObject panel, ShopView shop, CaptionBinder captions)
     {
         (string Name, string Reward, Action<AdsManager> Offer, Func<Captions, string> Caption)[] offers =
         [
-            ("VideoCoin1", GamePictures.Coin, a => a.ShowRewardedVideoCoin1(), c => c.Shop.CoinsForVideo),
-            ("VideoCoin2", GamePictures.Gem, a => a.ShowRewardedVideoCoin2(), c => c.Shop.GemsForVideo),
+            (ObjectNames.Menu.CoinsVideo, GamePictures.Coin, a => a.ShowRewardedVideoCoin1(), c => c.Shop.CoinsForVideo),
+            (ObjectNames.Menu.GemsVideo, GamePictures.Gem, a => a.ShowRewardedVideoCoin2(), c => c.Shop.GemsForVideo),
         ];
         for (var i = 0; i < offers.Length; i++)
         {
@@ -96,18 +99,25 @@ internal static class ShopPanel
         }
     }
 
-    private static void BuildKeyPacks(SceneObject panel, Shop shop, CaptionBinder captions, GameContext context)
+    private static void BuildKeyPacks(SceneObject panel, ShopView shop, CaptionBinder captions, GameContext context)
     {
-        for (var i = 0; i < Shop.KeyPacks.Count; i++)
+        for (var i = 0; i < ShopCatalogue.KeyPacks.Count; i++)
         {
-            var (price, keys) = Shop.KeyPacks[i];
-            var (button, _) = UiKit.Button(panel, "BuyKey" + price, new RectF(16 + i * (Narrow + Gap), 996, Narrow, 136), Palette.GoldSoft, 26, () => shop.BuyKey(price), shadow: 3);
+            var pack = ShopCatalogue.KeyPacks[i];
+            var (price, keys) = (pack.Price, pack.Keys);
+            var (button, _) = UiKit.Button(panel, ObjectNames.Menu.KeyPackPrefix + price, new RectF(16 + i * (Narrow + Gap), 996, Narrow, 136), Palette.GoldSoft, 26, () => shop.BuyKeys(pack), shadow: 3);
             UiKit.Picture(button.Object, $"BuyKey{price}Icon", new RectF(12, 14, 52, 52), GamePictures.Key);
             captions.Bind(UiKit.Text(button.Object, $"BuyKey{price}Text", new RectF(70, 10, Narrow - 78, 60), "", 28, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 14),
                 c => c.Shop.KeyPack(keys));
             UiKit.Picture(button.Object, $"BuyKey{price}Coin", new RectF(44, 80, 40, 40), GamePictures.Coin);
             var label = UiKit.Text(button.Object, $"BuyKey{price}Price", new RectF(90, 74, 110, 52), price.ToString(), 30, Palette.Ink, bold: true, align: TextAlign.Start);
-            button.Object.AddComponent(new OfferLook { Price = label, Face = button.Object.Require<Image>(), Balance = () => context.Protected.GetInt(ProfileKeys.Coin1, 0) });
+            button.Object.AddComponent(new OfferLook(context)
+            {
+                Price = label,
+                Face = button.Object.Require<Image>(),
+                CanAfford = () => shop.Sales.Balance(ShopCurrency.Coins) >= price,
+                Keys = [ProfileKeys.Coin1],
+            });
         }
     }
 }

@@ -1,20 +1,30 @@
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Ui;
+using EmojiZoo.Game.Frontend;
 using EmojiZoo.Game.Scenes.Kit;
 
 namespace EmojiZoo.Game.Scenes.MenuScene;
 
-/// <summary>Fills the dot of the screen on show.</summary>
+/// <summary>Fills the dot of the first run's step, one dot a step.</summary>
 public sealed class StepDotsLook : Component
 {
-    public List<Image> Dots = [];
-    public SceneObject[] Screens = [];
+    private readonly FirstRun _run;
 
-    public override void Update(float dt)
+    public StepDotsLook(FirstRun run) => _run = run;
+
+    public List<Image> Dots = [];
+
+    public override void Start()
+    {
+        Draw();
+        _run.StepChanged += Draw;
+    }
+
+    private void Draw()
     {
         for (var i = 0; i < Dots.Count; i++)
         {
-            Dots[i].Color = Screens[i].Active ? Palette.Accent : Palette.Card.WithAlpha(0.8f);
+            Dots[i].Color = i == (int)_run.Step ? Palette.Accent : Palette.Card.WithAlpha(0.8f);
         }
     }
 }

@@ -18,37 +18,37 @@ internal static class WelcomePanel
     private static readonly (string Code, string Flag, string Name)[] Languages =
         [.. LanguageChoices.WithTexts.Select(c => (c.Code, c.Flag, c.Name))];
 
-    public static SceneObject Build(SceneObject root, FirstOpenGame first, CaptionBinder captions, GameContext context)
+    public static SceneObject Build(SceneObject root, FirstRunView first, CaptionBinder captions, GameContext context)
     {
-        var panel = PanelRoot(root, "Welcome");
+        var panel = PanelRoot(root, ObjectNames.Menu.Welcome);
         panel.AddComponent(new Image { Picture = GamePictures.Backgrounds[2], PreserveAspect = false });
 
-        first.Scene1 = BuildLanguageScreen(panel, first, context);
-        first.Scene2 = BuildGreetingScreen(panel, first);
-        first.Scene3 = BuildNicknameScreen(panel, first, captions);
-        foreach (var screen in new[] { first.Scene1, first.Scene2, first.Scene3 })
+        first.LanguageScreen = BuildLanguageScreen(panel, first, context);
+        first.GreetingScreen = BuildGreetingScreen(panel, first);
+        first.NicknameScreen = BuildNicknameScreen(panel, first, captions);
+        foreach (var screen in new[] { first.LanguageScreen, first.GreetingScreen, first.NicknameScreen })
         {
             screen.Active = false;
         }
-        BuildStepDots(panel, first);
+        BuildStepDots(panel, first.Run);
         return panel;
     }
 
-    private static SceneObject BuildLanguageScreen(SceneObject panel, FirstOpenGame first, GameContext context)
+    private static SceneObject BuildLanguageScreen(SceneObject panel, FirstRunView first, GameContext context)
     {
-        var screen = panel.AddChild("Scene1", new RectF(0, 0, W, H));
+        var screen = panel.AddChild(ObjectNames.Menu.LanguageScreen, new RectF(0, 0, W, H));
         var card = UiKit.Panel(screen, "Scene1Card", new RectF(40, 120, 640, 1000), Palette.Card.WithAlpha(0.95f), 44, 6);
         UiKit.Picture(card, "Scene1Globe", new RectF(230, 40, 180, 180), GamePictures.Globe);
-        first.tLangPick = UiKit.Text(card, "tLangPick", new RectF(20, 240, 600, 90), "", 52, Palette.Ink, bold: true, minSize: 26);
-        first.tLangPick.Object.AddComponent(new Animation { DefaultClip = "Prompt" }
+        first.Prompt = UiKit.Text(card, "tLangPick", new RectF(20, 240, 600, 90), "", 52, Palette.Ink, bold: true, minSize: 26);
+        first.Prompt.Object.AddComponent(new Animation { DefaultClip = "Prompt" }
             .Add(new AnimationClip("Prompt").Key(0, offsetY: -18, alpha: 0).Key(0.35f).Key(3.6f).Key(4, offsetY: 10, alpha: 0.2f)));
 
-        var look = screen.AddComponent(new LanguageChoiceLook(context.Prefs));
+        var look = screen.AddComponent(new LanguageChoiceLook(context.Profile));
         for (var i = 0; i < Languages.Length; i++)
         {
             var (code, flag, name) = Languages[i];
             var rect = new RectF(40 + i % 2 * 290, 360 + i / 2 * 230, 270, 210);
-            var (button, _) = UiKit.Button(card, "PickLangFirst" + code, rect, Palette.CardAlt, 30, () => first.PickLangFirst(code), shadow: 3);
+            var (button, _) = UiKit.Button(card, ObjectNames.Menu.FirstRunLanguagePrefix + code, rect, Palette.CardAlt, 30, () => first.ChooseLanguage(code), shadow: 3);
             var face = button.Object.Require<Image>();
             face.OutlineWidth = 7;
             look.Choices.Add((face, code));
@@ -57,86 +57,85 @@ internal static class WelcomePanel
             UiKit.Text(button.Object, $"PickLangFirst{code}Name", new RectF(10, 162, 250, 34), name, 26, Palette.InkSoft);
         }
 
-        var (accept, _) = UiKit.Button(card, "Scene1Next", new RectF(120, 846, 400, 116), Palette.Accent, 58, first.GoToNextStep);
+        var (accept, _) = UiKit.Button(card, ObjectNames.Menu.FirstRunAccept, new RectF(120, 846, 400, 116), Palette.Accent, 58, first.Next);
         accept.WithHotkey(Key.Enter);
         // Closed from the first frame: the gate only opens it.
         accept.Interactable = false;
         UiKit.Picture(accept.Object, "Scene1NextIcon", new RectF(28, 28, 60, 60), GamePictures.Check);
-        first.tLangBtn = UiKit.Text(accept.Object, "tLangBtn", new RectF(96, 6, 280, 104), "", 44, Palette.Card, bold: true, minSize: 22);
-        screen.AddComponent(new FirstRunGate(context.Prefs) { Accept = accept });
+        first.AcceptText = UiKit.Text(accept.Object, "tLangBtn", new RectF(96, 6, 280, 104), "", 44, Palette.Card, bold: true, minSize: 22);
+        screen.AddComponent(new FirstRunGate(first.Run, context.Profile) { Accept = accept });
         return screen;
     }
 
-    private static SceneObject BuildGreetingScreen(SceneObject panel, FirstOpenGame first)
+    private static SceneObject BuildGreetingScreen(SceneObject panel, FirstRunView first)
     {
-        var screen = panel.AddChild("Scene2", new RectF(0, 0, W, H));
+        var screen = panel.AddChild(ObjectNames.Menu.GreetingScreen, new RectF(0, 0, W, H));
         var card = UiKit.Panel(screen, "Scene2Card", new RectF(40, 120, 640, 1000), Palette.Card.WithAlpha(0.95f), 44, 6);
         var wave = UiKit.Picture(card, "Scene2Wave", new RectF(180, 110, 280, 280), GamePictures.Wave);
         wave.Object.AddComponent(new Animation { DefaultClip = "Wave", PlayOnStart = true }
             .Add(new AnimationClip("Wave", loop: true).Key(0).Key(0.4f, offsetX: -10, scale: 1.04f).Key(0.8f, offsetX: 10).Key(1.2f)));
-        first.tLangHello = UiKit.Text(card, "tLangHello", new RectF(20, 430, 600, 120), "", 76, Palette.Ink, bold: true, minSize: 30);
-        first.tLangHello2 = UiKit.Text(card, "tLangHello2", new RectF(20, 560, 600, 90), "", 46, Palette.InkSoft, minSize: 24);
+        first.HelloText = UiKit.Text(card, "tLangHello", new RectF(20, 430, 600, 120), "", 76, Palette.Ink, bold: true, minSize: 30);
+        first.GreetingText = UiKit.Text(card, "tLangHello2", new RectF(20, 560, 600, 90), "", 46, Palette.InkSoft, minSize: 24);
 
-        var (next, _) = UiKit.Button(card, "Scene2Next", new RectF(120, 846, 400, 116), Palette.Accent, 58, first.GoToNextStep);
+        var (next, _) = UiKit.Button(card, ObjectNames.Menu.FirstRunContinue, new RectF(120, 846, 400, 116), Palette.Accent, 58, first.Next);
         next.WithHotkey(Key.Enter);
-        first.tLangContinue = UiKit.Text(next.Object, "tLangContinue", new RectF(30, 6, 280, 104), "", 44, Palette.Card, bold: true, minSize: 22);
+        first.ContinueText = UiKit.Text(next.Object, "tLangContinue", new RectF(30, 6, 280, 104), "", 44, Palette.Card, bold: true, minSize: 22);
         UiKit.Picture(next.Object, "Scene2NextIcon", new RectF(316, 30, 56, 56), GamePictures.Play);
         return screen;
     }
 
-    private static SceneObject BuildNicknameScreen(SceneObject panel, FirstOpenGame first, CaptionBinder captions)
+    private static SceneObject BuildNicknameScreen(SceneObject panel, FirstRunView first, CaptionBinder captions)
     {
-        var screen = panel.AddChild("Scene3", new RectF(0, 0, W, H));
+        var screen = panel.AddChild(ObjectNames.Menu.NicknameScreen, new RectF(0, 0, W, H));
         var card = UiKit.Panel(screen, "Scene3Card", new RectF(40, 120, 640, 1000), Palette.Card.WithAlpha(0.95f), 44, 6);
         UiKit.Picture(card, "Scene3Icon", new RectF(230, 60, 180, 180), GamePictures.Deck[33]);
-        first.tLangYouName = UiKit.Text(card, "tLangYouName", new RectF(20, 270, 600, 120), "", 48, Palette.Ink, bold: true, minSize: 24);
+        first.NicknameQuestion = UiKit.Text(card, "tLangYouName", new RectF(20, 270, 600, 120), "", 48, Palette.Ink, bold: true, minSize: 24);
 
-        var box = UiKit.Panel(card, "EnterName", new RectF(50, 420, 540, 112), Palette.Card, 30, 3);
+        var box = UiKit.Panel(card, ObjectNames.Menu.NicknameField, new RectF(50, 420, 540, 112), Palette.Card, 30, 3);
         var face = box.Require<Image>();
         face.OutlineWidth = 5;
         face.OutlineColor = Palette.Accent;
         // Left-aligned, so the caret of an empty field sits before the prompt, not on it.
         var text = UiKit.Text(box, "EnterNameText", new RectF(32, 6, 476, 100), "", 46, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 22);
-        first.tLangEnterName = UiKit.Text(box, "tLangEnterName", new RectF(32, 6, 476, 100), "", 42, Palette.InkSoft.WithAlpha(0.7f), align: TextAlign.Start, minSize: 22);
+        first.NicknamePrompt = UiKit.Text(box, "tLangEnterName", new RectF(32, 6, 476, 100), "", 42, Palette.InkSoft.WithAlpha(0.7f), align: TextAlign.Start, minSize: 22);
         // Filtered as it comes in, so pasted characters the nickname cannot hold take no room of the limit.
         var field = box.AddComponent(new InputField
         {
             TextLabel = text,
-            Placeholder = first.tLangEnterName,
+            Placeholder = first.NicknamePrompt,
             CharacterLimit = Nickname.MaxLength,
             Filter = Nickname.Clean,
         });
         box.AddComponent(new Animation { DefaultClip = "Hint", PlayOnStart = true }
             .Add(new AnimationClip("Hint", loop: true).Key(0).Key(0.6f, scale: 1.025f).Key(1.2f)));
-        field.ValueChanged += _ => first.UpdateNameText();
+        field.ValueChanged += first.TakeNickname;
         field.Submitted += _ => first.Confirm();
-        first.EnterName = field;
+        first.NicknameField = field;
         var hint = UiKit.Text(card, "NicknameHint", new RectF(40, 536, 560, 56), "", 28, Palette.InkSoft, minSize: 16);
         captions.Bind(hint, c => c.Welcome.NicknameHint);
         screen.AddComponent(new AutoFocus { Field = field });
 
-        var (confirm, _) = UiKit.Button(card, "Confirm", new RectF(120, 600, 400, 116), Palette.Accent, 58, first.Confirm);
+        var (confirm, _) = UiKit.Button(card, ObjectNames.Menu.ConfirmNickname, new RectF(120, 600, 400, 116), Palette.Accent, 58, first.Confirm);
         UiKit.Picture(confirm.Object, "ConfirmIcon", new RectF(28, 28, 60, 60), GamePictures.Check);
         var caption = UiKit.Text(confirm.Object, "ConfirmText", new RectF(96, 6, 280, 104), "", 44, Palette.Card, bold: true, minSize: 22);
         captions.Bind(caption, c => c.Welcome.Ready);
         // Dim until the nickname is long enough; the two clips move it between the looks.
         confirm.Object.Pose = new Pose(0, 0, 0.94f, 0.45f);
-        first.Sc2_Next = confirm.Object.AddComponent(new Animation()
+        first.ConfirmLook = confirm.Object.AddComponent(new Animation()
             .Add(new AnimationClip("Welc2_Next").Key(0, scale: 0.94f, alpha: 0.45f).Key(0.16f, scale: 1.06f).Key(0.3f))
             .Add(new AnimationClip("Welc2_NextOff").Key(0).Key(0.25f, scale: 0.94f, alpha: 0.45f)));
         return screen;
     }
 
     /// <summary>Three dots under the card that say which screen of the three is shown.</summary>
-    private static void BuildStepDots(SceneObject panel, FirstOpenGame first)
+    private static void BuildStepDots(SceneObject panel, FirstRun run)
     {
         var dots = panel.AddChild("StepDots", new RectF(300, 1150, 120, 30));
-        var look = dots.AddComponent(new StepDotsLook());
+        var look = dots.AddComponent(new StepDotsLook(run));
         for (var i = 0; i < 3; i++)
         {
             var dot = UiKit.Panel(dots, $"StepDot{i}", new RectF(i * 44 + 6, 3, 24, 24), Palette.Card, 12, catchesPointer: false);
             look.Dots.Add(dot.Require<Image>());
         }
-        look.Screens = [first.Scene1, first.Scene2, first.Scene3];
     }
 }

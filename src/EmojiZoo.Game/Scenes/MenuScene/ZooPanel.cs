@@ -116,8 +116,8 @@ internal static class ZooPanel
 
         view.DetailNotMet = UiKit.Text(card, ObjectNames.Zoo.DetailNotMet, new RectF(24, 420, 608, 120), "", 36, Palette.InkSoft, bold: true, minSize: 18);
 
-        const float rowHeight = 88;
-        view.StatementStride = rowHeight + 10;
+        const float RowHeight = 88;
+        view.StatementStride = RowHeight + 10;
         var slots = ZooView.SlotOrder.Length;
         view.StatementRows = new SceneObject[slots];
         view.StatementPoints = new Label[slots];
@@ -125,11 +125,11 @@ internal static class ZooPanel
         view.StatementTaps = new Label[slots];
         for (var k = 0; k < slots; k++)
         {
-            var row = UiKit.Panel(card, ObjectNames.Zoo.Statement(k), new RectF(24, 408 + k * view.StatementStride, 608, rowHeight), Palette.CardAlt, 22, catchesPointer: false);
+            var row = UiKit.Panel(card, ObjectNames.Zoo.Statement(k), new RectF(24, 408 + k * view.StatementStride, 608, RowHeight), Palette.CardAlt, 22, catchesPointer: false);
             var badge = UiKit.Panel(row, ObjectNames.Zoo.Statement(k) + "Badge", new RectF(12, 14, 60, 60), Palette.GoldSoft, 30, catchesPointer: false);
             view.StatementPoints[k] = UiKit.Text(badge, ObjectNames.Zoo.Statement(k) + "Points", new RectF(0, 0, 60, 60), "", 28, Palette.Ink, bold: true);
-            view.StatementTexts[k] = UiKit.Text(row, ObjectNames.Zoo.Statement(k) + "Text", new RectF(86, 4, 400, rowHeight - 8), "", 28, Palette.Ink, align: TextAlign.Start, minSize: 14);
-            view.StatementTaps[k] = UiKit.Text(row, ObjectNames.Zoo.Statement(k) + "Taps", new RectF(492, 0, 104, rowHeight), "", 32, Palette.Accent, bold: true, align: TextAlign.End);
+            view.StatementTexts[k] = UiKit.Text(row, ObjectNames.Zoo.Statement(k) + "Text", new RectF(86, 4, 400, RowHeight - 8), "", 28, Palette.Ink, align: TextAlign.Start, minSize: 14);
+            view.StatementTaps[k] = UiKit.Text(row, ObjectNames.Zoo.Statement(k) + "Taps", new RectF(492, 0, 104, RowHeight), "", 32, Palette.Accent, bold: true, align: TextAlign.End);
             view.StatementRows[k] = row;
         }
 

@@ -46,12 +46,12 @@ public static class TagsSceneBuilder
 
     private static void BuildObjects(SceneObject root, TagBoard board)
     {
-        const float card = 216, gap = 12;
+        const float CardWidth = 216, Gap = 12;
         board.Pictures = new Image[3];
         board.Names = new Label[3];
         for (var k = 0; k < 3; k++)
         {
-            var o = UiKit.Panel(root, ObjectNames.Tags.ObjectCard(k), new RectF(24 + k * (card + gap), 272, card, 324), Palette.Card.WithAlpha(0.92f), 34, 5, catchesPointer: false);
+            var o = UiKit.Panel(root, ObjectNames.Tags.ObjectCard(k), new RectF(24 + k * (CardWidth + Gap), 272, CardWidth, 324), Palette.Card.WithAlpha(0.92f), 34, 5, catchesPointer: false);
             board.Pictures[k] = UiKit.Picture(o, ObjectNames.Tags.ObjectPicture(k), new RectF(14, 18, 188, 188), null);
             var name = UiKit.Panel(o, ObjectNames.Tags.ObjectNamePill(k), new RectF(12, 232, 192, 68), Palette.Accent, 34, catchesPointer: false);
             board.Names[k] = UiKit.Text(name, ObjectNames.Tags.ObjectName(k), new RectF(10, 4, 172, 60), "", 34, Palette.Card, bold: true, minSize: 18);

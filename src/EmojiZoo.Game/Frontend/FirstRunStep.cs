@@ -1,0 +1,9 @@
+namespace EmojiZoo.Game.Frontend;
+
+/// <summary>The screens of the first run, in the order the player meets them.</summary>
+public enum FirstRunStep
+{
+    Language,
+    Greeting,
+    Nickname,
+}
