@@ -1,9 +1,9 @@
 #!/usr/bin/env bash
 # The players' archives, self-contained (the .NET runtime inside), one per system:  tools/release.sh OUTDIR
 #   EmojiZoo-VERSION-linux-x64.tar.gz  EmojiZoo-VERSION-win-x64.zip  EmojiZoo-VERSION-osx-x64.zip  EmojiZoo-VERSION-osx-arm64.zip
-# RIDS="linux-x64" limits it to some of them. The publish folders stay in .artifacts/release, so a second
-# run only redoes what changed. Archives hold files in name order with one fixed time (the last commit's),
-# so the same sources give the same bytes.
+# Each unpacks into one folder named like the archive. RIDS="linux-x64" limits it to some of them. The
+# publish folders stay in .artifacts/release, so a second run only redoes what changed. Archives hold
+# files in name order with one fixed time (the last commit's), so the same sources give the same bytes.
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
 out=$(realpath -m "${1:?usage: tools/release.sh OUTDIR}")
@@ -67,19 +67,21 @@ for rid in $rids; do
       tar --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$epoch" -C "$stage" -cf - "$name" | gzip -9n > "$out/$name.tar.gz"
       ;;
     win-*)
-      cp -a "$pub"/. "$stage"/
-      fill "$files/README.txt" "$stage/README.txt"
-      licences "$stage/LICENSES" "$pub" "$rid"
+      top=$stage/$name
+      cp -a "$pub" "$top"
+      fill "$files/README.txt" "$top/README.txt"
+      licences "$top/LICENSES" "$pub" "$rid"
       zip_of "$stage" "$out/$name.zip"
       ;;
     osx-*)
-      app=$stage/EmojiZoo.app/Contents
+      top=$stage/$name
+      app=$top/EmojiZoo.app/Contents
       mkdir -p "$app/Resources"
       cp -a "$pub" "$app/MacOS"
       fill "$files/macos/Info.plist" "$app/Info.plist"
       cp "$files/icons/EmojiZoo.icns" "$app/Resources/EmojiZoo.icns"
-      fill "$files/README.txt" "$stage/README.txt"
-      licences "$stage/LICENSES" "$pub" "$rid"
+      fill "$files/README.txt" "$top/README.txt"
+      licences "$top/LICENSES" "$pub" "$rid"
       zip_of "$stage" "$out/$name.zip"
       ;;
     *) echo "release.sh: no archive layout for $rid" >&2; exit 2 ;;

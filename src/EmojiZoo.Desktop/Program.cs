@@ -24,3 +24,8 @@ catch (UsageException e)
     Console.Error.WriteLine($"EmojiZoo: {e.Message}");
     return 2;
 }
+catch (NoDisplayException e)
+{
+    Console.Error.WriteLine($"EmojiZoo: {e.Message}");
+    return NoDisplayException.ExitCode;
+}

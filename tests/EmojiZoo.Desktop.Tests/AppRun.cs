@@ -49,6 +49,11 @@ public sealed class AppRun : IDisposable
     /// </summary>
     public static (int Code, string Out, string Err) OnVirtualScreen(string[] command)
     {
+        // Reached only where the window tests may not be skipped; say what is missing, not "No such file".
+        if (VirtualScreen.Missing is { } missing)
+        {
+            throw new InvalidOperationException($"the window tests need a virtual screen ({missing}) and {VirtualScreen.RequiredVariable} forbids skipping them");
+        }
         var auth = Path.Combine(Path.GetTempPath(), "emojizoo-xauth-" + Guid.NewGuid().ToString("N"));
         try
         {

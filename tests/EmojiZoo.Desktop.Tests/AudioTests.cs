@@ -37,7 +37,7 @@ public class AudioTests
         Assert.DoesNotContain("ALSA", err, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [WindowFact]
     public void Without_an_audio_device_a_whole_game_in_the_window_plays_silently_after_one_log_line()
     {
         using var run = new AppRun();
@@ -51,7 +51,7 @@ public class AudioTests
         Assert.Single(output.Split('\n'), l => l.Trim() == RaylibAudio.NoDevice);
     }
 
-    [Fact]
+    [WindowFact]
     public void Without_an_audio_device_the_terminal_shows_the_one_line_and_nothing_of_the_sound_system()
     {
         using var run = new AppRun();
@@ -63,7 +63,7 @@ public class AudioTests
         Assert.Equal("", err);
     }
 
-    [Fact]
+    [WindowFact]
     public void The_sound_switch_and_volume_are_kept_in_the_window_file_and_read_again()
     {
         using var run = new AppRun();

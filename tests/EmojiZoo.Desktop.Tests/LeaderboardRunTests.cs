@@ -16,7 +16,7 @@ public class LeaderboardRunTests
         "frames 2",
     ];
 
-    [Fact]
+    [WindowFact]
     public void A_fresh_install_registers_on_its_own_service_and_finds_itself_first_with_its_0()
     {
         using var run = new AppRun();

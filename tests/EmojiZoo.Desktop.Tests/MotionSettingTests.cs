@@ -5,7 +5,7 @@ namespace EmojiZoo.Desktop.Tests;
 /// <summary>The "reduce motion" switch is this machine's: the host keeps it with the window's settings, never in the profile.</summary>
 public class MotionSettingTests
 {
-    [Fact]
+    [WindowFact]
     public void The_switch_is_kept_in_the_window_file_and_read_again()
     {
         using var run = new AppRun();

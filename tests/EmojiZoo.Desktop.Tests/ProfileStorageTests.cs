@@ -71,7 +71,7 @@ public class ProfileStorageTests
         Assert.DoesNotContain("   at ", output + err, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [WindowFact]
     public void Links_planted_under_every_name_the_game_writes_are_never_written_through()
     {
         using var run = new AppRun();

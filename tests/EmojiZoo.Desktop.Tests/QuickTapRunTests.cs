@@ -53,7 +53,7 @@ public class QuickTapRunTests
         x11.XFlush(dpy)
         """;
 
-    [Fact]
+    [WindowFact]
     public void A_tap_whose_press_and_release_come_together_clicks_once()
     {
         using var run = new AppRun();

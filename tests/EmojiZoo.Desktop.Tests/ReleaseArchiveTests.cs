@@ -14,16 +14,12 @@ public class ReleaseArchiveTests
 
     public static TheoryData<string> Systems => new() { "linux-x64", "win-x64", "osx-x64", "osx-arm64" };
 
-    /// <summary>Where the game's own files are inside each archive.</summary>
-    private static string AppFolder(string rid) => rid switch
-    {
-        "win-x64" => "",
-        _ when rid.StartsWith("osx", StringComparison.Ordinal) => "EmojiZoo.app/Contents/MacOS/",
-        _ => $"EmojiZoo-{Version}-{rid}/",
-    };
+    /// <summary>The one folder each archive unpacks into, named like the archive; the README and licences are in it.</summary>
+    private static string TopFolder(string rid) => $"EmojiZoo-{Version}-{rid}/";
 
-    /// <summary>Where the player's README and the licences are: beside the app bundle on macOS.</summary>
-    private static string TopFolder(string rid) => rid.StartsWith("linux", StringComparison.Ordinal) ? AppFolder(rid) : "";
+    /// <summary>Where the game's own files are inside each archive: inside the app bundle on macOS.</summary>
+    private static string AppFolder(string rid) =>
+        TopFolder(rid) + (rid.StartsWith("osx", StringComparison.Ordinal) ? "EmojiZoo.app/Contents/MacOS/" : "");
 
     private static (string Exe, string Service, string Raylib, string Runtime) NativeNames(string rid) => rid switch
     {
@@ -41,12 +37,16 @@ public class ReleaseArchiveTests
         var app = AppFolder(rid);
         var (exe, service, raylib, runtime) = NativeNames(rid);
 
+        // Unpacked anywhere, it makes one folder and nothing beside it.
+        Assert.All(archive.Names, n => Assert.StartsWith(TopFolder(rid), n, StringComparison.Ordinal));
+
         foreach (var native in new[] { exe, service, raylib, runtime })
         {
             Assert.Equal([rid], NativeBinary.Targets(archive.Bytes(app + native)));
         }
         Assert.True(rid.StartsWith("win", StringComparison.Ordinal) || archive.IsExecutable(app + exe) && archive.IsExecutable(app + service));
-        Assert.True(archive.Has(app + "EmojiZoo.Leaderboard.dll") && archive.Has(app + "EmojiZoo.Leaderboard.runtimeconfig.json"));
+        // Without its own dependency list the service's host, started in its folder, takes it for the dotnet command.
+        Assert.True(archive.Has(app + "EmojiZoo.Leaderboard.dll") && archive.Has(app + "EmojiZoo.Leaderboard.runtimeconfig.json") && archive.Has(app + "EmojiZoo.Leaderboard.deps.json"));
         // No other system's window library came along.
         Assert.Equal(app + raylib, Assert.Single(archive.Names, n => Path.GetFileName(n) is "raylib.dll" or "libraylib.so" or "libraylib.dylib"));
         Assert.DoesNotContain(archive.Names, n => n.EndsWith(".pdb", StringComparison.Ordinal) || n.Contains("mscordaccore", StringComparison.Ordinal));
@@ -94,10 +94,12 @@ public class ReleaseArchiveTests
         Skip.If(ReleaseArchive.Dir is null, ReleaseArchive.SkipReason);
         var archive = ReleaseArchive.Of(rid);
 
-        var plist = archive.Text("EmojiZoo.app/Contents/Info.plist");
+        var bundle = TopFolder(rid) + "EmojiZoo.app/Contents/";
+
+        var plist = archive.Text(bundle + "Info.plist");
         Assert.Contains("<key>CFBundleExecutable</key>\n  <string>EmojiZoo</string>", plist);
         Assert.Contains($"<key>CFBundleShortVersionString</key>\n  <string>{Version}</string>", plist);
-        var icns = archive.Bytes("EmojiZoo.app/Contents/Resources/EmojiZoo.icns");
+        var icns = archive.Bytes(bundle + "Resources/EmojiZoo.icns");
         Assert.Equal(("icns", icns.Length), (System.Text.Encoding.ASCII.GetString(icns, 0, 4), BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4))));
     }
 
@@ -105,7 +107,7 @@ public class ReleaseArchiveTests
     public void The_windows_exe_opens_no_console_and_carries_the_icon()
     {
         Skip.If(ReleaseArchive.Dir is null, ReleaseArchive.SkipReason);
-        var exe = ReleaseArchive.Of("win-x64").Bytes("EmojiZoo.exe");
+        var exe = ReleaseArchive.Of("win-x64").Bytes(AppFolder("win-x64") + "EmojiZoo.exe");
 
         Assert.Equal(2, NativeBinary.WindowsSubsystem(exe));
         // The .ico's largest picture, byte for byte, among the exe's resources.
@@ -131,22 +133,47 @@ public class ReleaseArchiveTests
         GameAssertions.FinishedGame(run, new Dump(run.Path_("end.json")), new Dump(run.Path_("menu.json")), new Dump(run.Path_("shop.json")));
     }
 
+    [SkippableTheory]
+    [InlineData("EmojiZoo")]
+    [InlineData("EmojiZoo.Leaderboard")]
+    public void Each_unpacked_linux_program_runs_from_inside_its_own_folder_as_the_readme_says(string program)
+    {
+        Skip.If(ReleaseArchive.Dir is null, ReleaseArchive.SkipReason);
+        using var unpacked = Unpacked.Linux();
+
+        var (code, output, err) = AppRun.Run("env", ["-i", "-C", unpacked.Top, $"PATH={unpacked.EmptyPath}", "./" + program, "--version"]);
+
+        Assert.True(code == 0, output + err);
+        Assert.Equal($"{program} {Version}", output.Trim());
+    }
+
     [SkippableFact]
     public void The_unpacked_linux_game_shows_its_own_rating_table_in_a_window_with_no_dotnet_on_the_path()
     {
         Skip.If(ReleaseArchive.Dir is null, ReleaseArchive.SkipReason);
+        Skip.If(VirtualScreen.SkipReason is not null, VirtualScreen.SkipReason);
         using var unpacked = Unpacked.Linux();
         using var run = new AppRun();
         var script = run.WriteScript([.. GameScripts.FirstRun("ENG", "Tester"), "until YouRating", "click RegisterUser",
             "until LoadingText", "until YouRating", "frames 2", "dump table.json", "screenshot table.png", "quit"]);
 
-        var (code, output, err) = AppRun.OnVirtualScreen([.. unpacked.WithoutDotnet, unpacked.Exe, "--data-dir", run.DataDir, "--mute", "--script", script]);
+        // The runtime lists every method it compiles, the game's and the service's in one file.
+        var compiled = run.Path_("compiled.txt");
+
+        var (code, output, err) = AppRun.OnVirtualScreen([.. unpacked.WithoutDotnet, "DOTNET_JitDisasmSummary=1", $"DOTNET_JitStdOutFile={compiled}",
+            unpacked.Exe, "--data-dir", run.DataDir, "--mute", "--script", script]);
 
         Assert.True(code == 0, err);
         var table = new Dump(run.Path_("table.json"));
         Assert.Equal(("1.", "Tester"), (table.Text("YouPosition"), table.Text("YouName")));
         Assert.Equal(2, output.Split('\n').Count(l => l.Trim() == "Upload Successful"));
         Assert.True(File.Exists(run.Path_("leaderboard.db")) && File.Exists(run.Path_("table.png")));
+        // Neither makes code of its own at run time (the marshalling stubs are the runtime's): Windows under
+        // Wine cannot free such code and stops the process when a collection finds some unused.
+        var lines = File.ReadAllLines(compiled);
+        Assert.Contains(lines, l => l.Contains("EmojiZoo.Leaderboard", StringComparison.Ordinal));
+        var made = lines.Where(l => l.Contains("(dynamicClass)", StringComparison.Ordinal) && !l.Contains("IL_STUB", StringComparison.Ordinal)).ToList();
+        Assert.True(made.Count == 0, string.Join('\n', made));
     }
 
     [SkippableFact]
@@ -164,6 +191,12 @@ public class ReleaseArchiveTests
         var install = AppRun.Run(shell[0], shell[1..]);
 
         Assert.True(install.Code == 0, install.Err);
+        var bin = Path.Combine(home.DataDir, ".local", "bin");
+        Assert.Contains($"Note: {bin} is not on your PATH", install.Out);
+        Assert.Contains("export PATH=\"$HOME/.local/bin:$PATH\"", install.Out);
+        // Installed again by a player whose PATH has it: no note.
+        var again = AppRun.Run(shell[0], [.. shell[1..3], $"PATH={bin}:/usr/bin:/bin", .. shell[4..]]);
+        Assert.True(again.Code == 0 && !again.Out.Contains("Note:", StringComparison.Ordinal), again.Out + again.Err);
         var link = Path.Combine(home.DataDir, ".local", "bin", "EmojiZoo");
         var version = AppRun.Run("env", ["-i", $"HOME={home.DataDir}", $"PATH={unpacked.EmptyPath}", link, "--version"]);
         Assert.Equal($"EmojiZoo {Version}", version.Out.Trim());

@@ -6,7 +6,7 @@ namespace EmojiZoo.Desktop.Tests;
 /// <summary>The tag mode in the real app: reached from the menu, played with the keys, left again; or opened directly.</summary>
 public class TagsRunTests
 {
-    [Fact]
+    [WindowFact]
     public void The_menu_card_opens_the_tag_mode_in_the_window_a_key_presses_a_tag_and_escape_goes_back()
     {
         using var run = new AppRun();

@@ -12,7 +12,7 @@ public class VideoRunTests
         "wait 0.1",
     ];
 
-    [Fact]
+    [WindowFact]
     public void A_reel_watched_to_the_end_from_the_shop_stores_30_coins()
     {
         using var run = new AppRun();
@@ -47,7 +47,7 @@ public class VideoRunTests
         Assert.Equal(1, stored.Prefs.GetInt("CountAddOff"));
     }
 
-    [Fact]
+    [WindowFact]
     public void A_reel_closed_early_stores_nothing()
     {
         using var run = new AppRun();
@@ -78,7 +78,7 @@ public class VideoRunTests
         Assert.Equal((50, 0, 0), (stored.Protected.GetInt("Coin1"), stored.Protected.GetInt("Coin2"), stored.Prefs.GetInt("CountAddOff")));
     }
 
-    [Fact]
+    [WindowFact]
     public void A_reel_from_the_end_panel_doubles_the_games_coins_and_hides_the_offer()
     {
         using var run = new AppRun();

@@ -3,7 +3,7 @@ namespace EmojiZoo.Desktop.Tests;
 /// <summary>A window wider than tall: the game scene turns to the landscape canvas, the menu stays tall, and scripts press the same names.</summary>
 public class WideWindowRunTests
 {
-    [Fact]
+    [WindowFact]
     public void A_whole_game_in_a_wide_window_is_played_by_name_on_the_wide_canvas_and_stored_alike()
     {
         using var run = new AppRun();

@@ -5,7 +5,7 @@ namespace EmojiZoo.Desktop.Tests;
 /// <summary>The real window on a virtual screen: the same games, plus what only a window has.</summary>
 public class WindowRunTests
 {
-    [Fact]
+    [WindowFact]
     public void A_whole_game_in_the_window_is_drawn_and_stored()
     {
         using var run = new AppRun();
@@ -21,7 +21,7 @@ public class WindowRunTests
         ScreenshotAssertions.EndPanel(shot);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_whole_game_in_arabic_is_played_and_drawn_in_the_window()
     {
         using var run = new AppRun();
@@ -49,7 +49,7 @@ public class WindowRunTests
         ScreenshotAssertions.EndPanel(Png.Read(run.Path_("end.png")));
     }
 
-    [Fact]
+    [WindowFact]
     public void A_timed_out_game_in_the_window_shows_the_time_out_panel()
     {
         using var run = new AppRun();
@@ -62,7 +62,7 @@ public class WindowRunTests
         ScreenshotAssertions.TimeOutPanel(Png.Read(run.Path_("timeout.png")));
     }
 
-    [Fact]
+    [WindowFact]
     public void A_new_players_tour_of_the_menu_in_the_window_is_drawn_and_remembered()
     {
         using var run = new AppRun();
@@ -80,7 +80,7 @@ public class WindowRunTests
         MenuTour.CheckSecondStart(run);
     }
 
-    [Fact]
+    [WindowFact]
     public void The_window_remembers_its_size_between_runs()
     {
         using var run = new AppRun();
@@ -98,7 +98,7 @@ public class WindowRunTests
         Assert.False(new StoredProfile(run.DataDir).Prefs.HasKey("Width"));
     }
 
-    [Fact]
+    [WindowFact]
     public void A_damaged_window_file_still_opens_a_window_that_fits_the_screen_and_is_on_it()
     {
         using var run = new AppRun();
@@ -115,7 +115,7 @@ public class WindowRunTests
         Assert.Equal(new WindowSettings(AppRun.ScreenWidth, AppRun.ScreenHeight, 0, 0), saved);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_landscape_window_continues_each_scenes_backdrop_to_its_edges_and_clicks_still_land()
     {
         using var run = new AppRun();
@@ -139,7 +139,7 @@ public class WindowRunTests
         Assert.True(new Dump(run.Path_("tutorial.json")).IsVisible("Tutyr"));
     }
 
-    [Fact]
+    [WindowFact]
     public void Full_screen_continues_the_backdrop_too()
     {
         using var run = new AppRun();
@@ -152,7 +152,7 @@ public class WindowRunTests
         ScreenshotAssertions.ContinuedSideways(shot);
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("--screenshot", "plain.txt/shot.png", "screenshot {0}/plain.txt/shot.png: cannot make the folder {0}/plain.txt: {0}/plain.txt is a file, not a folder")]
     [InlineData("--screenshot", "shot.tiff", "screenshot {0}/shot.tiff: the name must end in .png, .bmp, .jpg, .qoi")]
     [InlineData("--screenshot", ".", "screenshot {0}: is a folder")]
@@ -170,7 +170,7 @@ public class WindowRunTests
         Assert.Contains("EmojiZoo: " + message.Replace("{0}", run.DataDir).Replace("{1}", script), err.Split('\n').Select(l => l.Trim()));
     }
 
-    [Fact]
+    [WindowFact]
     public void The_settings_switch_turns_full_screen_on_and_the_window_keeps_it()
     {
         using var run = new AppRun();
@@ -183,7 +183,7 @@ public class WindowRunTests
         Assert.Equal(run.DataDir, new Dump(run.Path_("settings.json")).Text("ProfileLocation"));
     }
 
-    [Fact]
+    [WindowFact]
     public void A_window_with_nothing_moving_rests_and_still_takes_a_whole_screenshot()
     {
         using var run = new AppRun();
@@ -208,7 +208,7 @@ public class WindowRunTests
         Assert.True(shot.DistinctColours() > 500, "the screenshot taken while resting looks blank");
     }
 
-    [Fact]
+    [WindowFact]
     public void The_menu_loads_only_the_pictures_its_scenes_name_and_the_first_round_brings_the_deck()
     {
         static int Uploaded(string output) =>

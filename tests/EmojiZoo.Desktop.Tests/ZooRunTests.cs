@@ -67,7 +67,7 @@ public class ZooRunTests
         Assert.DoesNotContain(prefs.RootElement.EnumerateObject(), p => !allowed.Contains(p.Name));
     }
 
-    [Fact]
+    [WindowFact]
     public void In_the_window_a_zoo_with_every_animal_met_shows_their_pictures_and_one_with_none_their_silhouettes()
     {
         var shots = new Dictionary<bool, PngImage>();

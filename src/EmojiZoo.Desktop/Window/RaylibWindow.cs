@@ -16,7 +16,7 @@ internal static class RaylibWindow
         Raylib.InitWindow(openWidth, openHeight, "EmojiZoo");
         if (!Raylib.IsWindowReady())
         {
-            throw new UsageException("could not open a window (is a display available? try --headless)");
+            throw new NoDisplayException("could not open a window on this display (--headless plays without one)");
         }
         return (openWidth, openHeight);
     }

@@ -14,6 +14,8 @@ public static class WindowHost
 {
     public static int Run(Options options, TextWriter output)
     {
+        // Before the session: a run that cannot show anything leaves the profile as it was.
+        DisplayCheck.Require();
         var screenshots = new WindowScreenshots();
         using var session = new GameSession(options, output, screenshots.Request);
         var settingsPath = Path.Combine(session.DataDir, WindowSettings.FileName);

@@ -80,6 +80,14 @@ install() {
   done
   mv "$rec" "$list"
   echo "EmojiZoo installed: $bin/EmojiZoo, and in the menu under Games"
+  case ":$PATH:" in
+    *":$bin:"* | *":$bin/:"*) ;;
+    *)
+      echo "Note: $bin is not on your PATH, so typing EmojiZoo in a terminal will not find it (the menu entry works)."
+      echo "To add it, put this line at the end of ~/.profile and log in again:"
+      echo '  export PATH="$HOME/.local/bin:$PATH"'
+      ;;
+  esac
 }
 
 case "${1:-}" in
