@@ -108,6 +108,47 @@ public class ProfileStorageTests
         }
     }
 
+    [Theory]
+    [InlineData(GameSession.PrefsFileName, "Preferences file", true)]
+    [InlineData(ZooStatsFile.FileName, "My Zoo record", true)]
+    [InlineData(WindowSettings.FileName, "Window settings file", false)]
+    public void A_named_pipe_under_a_file_name_of_the_game_is_passed_over_with_one_log_line_and_the_start_goes_on(string name, string logged, bool setAside)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        using var run = new AppRun();
+        using (var mkfifo = Process.Start("mkfifo", run.Path_(name)))
+        {
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+        var clock = Stopwatch.StartNew();
+
+        // Only the window reads its own file; the headless run never opens it.
+        var (code, _, err) = name == WindowSettings.FileName
+            ? run.Windowed("--mute", "--quit-after", "0")
+            : run.Headless("--quit-after", "0");
+
+        Assert.True(code == 0, err);
+        Assert.InRange(clock.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(60));
+        var line = Assert.Single(File.ReadAllLines(run.Path_(GameSession.LogFileName)), l => l.Contains(logged, StringComparison.Ordinal));
+        Assert.Contains("a named pipe", line, StringComparison.Ordinal);
+        var asides = Directory.GetFiles(run.DataDir, name + ".unreadable-*");
+        Assert.Equal(setAside ? 1 : 0, asides.Length);
+        // What is under the name now is the game's own file or nothing, never the pipe.
+        Assert.True(!Path.Exists(run.Path_(name)) || IsRegular(run.Path_(name)), name);
+    }
+
+    private static bool IsRegular(string path)
+    {
+        using var stat = Process.Start(new ProcessStartInfo("stat", ["-c", "%F", path]) { RedirectStandardOutput = true })!;
+        var kind = stat.StandardOutput.ReadToEnd().Trim();
+        stat.WaitForExit();
+        return kind.StartsWith("regular", StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Logs_at_their_bound_turn_over_to_the_older_name_at_the_next_line()
     {
