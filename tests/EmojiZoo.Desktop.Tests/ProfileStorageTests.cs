@@ -171,8 +171,10 @@ public class ProfileStorageTests
         }
     }
 
-    [Fact]
-    public void A_second_copy_on_the_same_profile_says_so_and_exits_2_until_the_first_is_gone()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_copy_on_the_same_profile_says_so_and_exits_2_until_the_first_is_gone(bool lockFileDeleted)
     {
         using var run = new AppRun();
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
@@ -184,6 +186,16 @@ public class ProfileStorageTests
         try
         {
             WaitForLock(run.Path_(DataDirectoryLock.FileName), first);
+            if (lockFileDeleted && OperatingSystem.IsWindows())
+            {
+                // An open file cannot be deleted there.
+                Assert.ThrowsAny<IOException>(() => File.Delete(run.Path_(DataDirectoryLock.FileName)));
+            }
+            else if (lockFileDeleted)
+            {
+                // The folder stays locked whatever happens to the file.
+                File.Delete(run.Path_(DataDirectoryLock.FileName));
+            }
 
             var (code, output, err) = run.Headless("--quit-after", "0");
 
