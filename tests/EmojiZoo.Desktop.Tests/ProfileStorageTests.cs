@@ -2,6 +2,7 @@ using System.Diagnostics;
 using EmojiZoo.Desktop.Embedded;
 using EmojiZoo.Desktop.Hosting;
 using EmojiZoo.Desktop.Window;
+using EmojiZoo.Game.Leaderboard;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Zoo;
 
@@ -139,6 +140,31 @@ public class ProfileStorageTests
         Assert.Equal(setAside ? 1 : 0, asides.Length);
         // What is under the name now is the game's own file or nothing, never the pipe.
         Assert.True(!Path.Exists(run.Path_(name)) || IsRegular(run.Path_(name)), name);
+    }
+
+    [Fact]
+    public void Named_pipes_under_the_names_of_the_logs_the_lock_and_the_table_are_removed_before_they_are_opened()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        using var run = new AppRun();
+        string[] names = [GameSession.LogFileName, DataDirectoryLock.FileName, EmbeddedLeaderboard.LogFileName, EmbeddedLeaderboard.DatabaseFileName,
+            EmbeddedLeaderboard.DatabaseFileName + "-wal"];
+        foreach (var name in names)
+        {
+            using var mkfifo = Process.Start("mkfifo", run.Path_(name));
+            mkfifo.WaitForExit();
+        }
+        var clock = Stopwatch.StartNew();
+
+        var (code, _, err) = run.Headless("--script", run.WriteScript([.. GameScripts.FirstRun("ENG", "Tester"), "until YouRating", "frames 2", "quit"]));
+
+        Assert.True(code == 0, err);
+        Assert.InRange(clock.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(60));
+        Assert.All(names, name => Assert.True(!Path.Exists(run.Path_(name)) || IsRegular(run.Path_(name)), name));
+        Assert.Contains(LeaderboardClient.TableReadLine, File.ReadAllLines(run.Path_(GameSession.LogFileName)));
     }
 
     private static bool IsRegular(string path)

@@ -118,10 +118,10 @@ public sealed class EmbeddedLeaderboard : IDisposable
     /// <summary>The service's address, or null with the reason when it stopped because its table is damaged.</summary>
     private async Task<(string? Address, string? Damage)> StartProcessAsync()
     {
-        // SQLite follows links: none planted under the names of its files in the data directory is used.
+        // SQLite follows links and would wait on a named pipe: nothing but its own files is left under their names in the data directory.
         foreach (var suffix in DatabaseFileSuffixes)
         {
-            OwnFile.RemoveLink(DatabasePath + suffix);
+            OwnFile.RemoveStray(DatabasePath + suffix);
         }
         var psi = StartInfo();
         var process = new Process { StartInfo = psi };

@@ -9,10 +9,12 @@ namespace EmojiZoo.Game.Platform;
 /// </summary>
 internal static partial class FileKind
 {
-    /// <summary>What <see cref="NotRegular"/> says of a folder.</summary>
+    /// <summary>What <see cref="NotRegular(SafeFileHandle)"/> says of a folder.</summary>
     public const string Folder = "a folder";
 
     private const int AtEmptyPath = 0x1000;
+    private const int AtNoFollow = 0x100;
+    private const int AtCurrentFolder = -100;
     private const int StatxType = 1;
     private const int TypeMask = 0xF000;
     private const int RegularType = 0x8000;
@@ -50,10 +52,10 @@ internal static partial class FileKind
 
     /// <summary>Null for a regular file; else what it is, such as "a named pipe", for a log line.</summary>
     /// <exception cref="IOException">The system cannot tell.</exception>
-    public static string? NotRegular(SafeFileHandle handle)
-    {
-        var type = Mode(handle) & TypeMask;
-        return type switch
+    public static string? NotRegular(SafeFileHandle handle) => Describe(Mode(handle) & TypeMask);
+
+    private static string? Describe(int type) =>
+        type switch
         {
             RegularType => null,
             DirectoryType => Folder,
@@ -61,8 +63,29 @@ internal static partial class FileKind
             0x2000 => "a character device",
             0x6000 => "a block device",
             0xC000 => "a socket",
+            // A link.
+            0xA000 => null,
             _ => "not a regular file",
         };
+
+    /// <summary>
+    /// What the name itself is, a link not followed: null for a regular file, a link or nothing at all; else
+    /// as <see cref="NotRegular(SafeFileHandle)"/> says it. Nothing is opened, so a named pipe cannot make it wait.
+    /// </summary>
+    public static string? NotRegular(string path)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            var buffer = new byte[StatxSize];
+            return Statx(AtCurrentFolder, path, AtNoFollow, StatxType, buffer) != 0 ? null : Describe(BitConverter.ToUInt16(buffer, StatxModeOffset) & TypeMask);
+        }
+        if (OperatingSystem.IsMacOS())
+        {
+            var buffer = new byte[DarwinStatSize];
+            var failed = RuntimeInformation.ProcessArchitecture == Architecture.X64 ? LstatDarwinX64(path, buffer) : LstatDarwin(path, buffer);
+            return failed != 0 ? null : Describe(BitConverter.ToUInt16(buffer, DarwinModeOffset) & TypeMask);
+        }
+        return Directory.Exists(path) ? Folder : null;
     }
 
     private static int Mode(SafeFileHandle handle)
@@ -102,4 +125,10 @@ internal static partial class FileKind
 
     [LibraryImport("libc", EntryPoint = "fstat$INODE64", SetLastError = true)]
     private static partial int FstatDarwinX64(int fd, byte[] buffer);
+
+    [LibraryImport("libc", EntryPoint = "lstat", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int LstatDarwin(string path, byte[] buffer);
+
+    [LibraryImport("libc", EntryPoint = "lstat$INODE64", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int LstatDarwinX64(string path, byte[] buffer);
 }
