@@ -63,6 +63,12 @@ public sealed class GameContext
     /// <summary>The sounds; silent until the desktop host puts in a device it could open.</summary>
     public IAudio Audio { get; set; } = new SilentAudio();
 
+    /// <summary>
+    /// The player's "reduce motion" switch: every transition is then an instant change. Like the sound's, it
+    /// belongs to this machine, not to the profile: the desktop host keeps it with the window's settings.
+    /// </summary>
+    public bool ReduceMotion { get; set; }
+
     /// <summary>What happened, for whoever answers it with sound; the rules only raise.</summary>
     public GameEvents Events { get; } = new();
 

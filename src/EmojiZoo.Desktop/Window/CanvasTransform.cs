@@ -1,6 +1,6 @@
 namespace EmojiZoo.Desktop.Window;
 
-/// <summary>Maps the logical portrait canvas into a window, scaled to fit and centred with letterbox bars.</summary>
+/// <summary>Maps the logical canvas, portrait or landscape, into a window, scaled to fit and centred with letterbox bars.</summary>
 public readonly record struct CanvasTransform(float Scale, float OffsetX, float OffsetY)
 {
     public static CanvasTransform Fit(float windowWidth, float windowHeight, float canvasWidth, float canvasHeight)

@@ -60,6 +60,8 @@ internal sealed class FrameLoop
             var pos = Raylib.GetWindowPosition();
             Windowed = new WindowSettings(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)pos.X, (int)pos.Y);
         }
+        // The window's shape picks the canvas's before this frame's input is mapped onto it.
+        runtime.FitWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var t = CanvasTransform.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), runtime.CanvasWidth, runtime.CanvasHeight);
 
         _session.Stats.BeginFrame();

@@ -37,6 +37,7 @@ public static class WindowHost
             var audio = AudioSetup.Open(options, session.Assets, saved.Sound, saved.Volume, session.Context.Log);
             using var closesAudio = audio as IDisposable;
             session.Context.Audio = audio;
+            session.Context.ReduceMotion = saved.ReduceMotion;
             var windowed = RaylibWindow.Place(saved, options, opened);
 
             var (regular, bold) = fonts.Upload();
@@ -72,7 +73,8 @@ public static class WindowHost
         {
             output.WriteLine($"window closed before the end; screenshot {atClose} not taken");
         }
-        (loop.Windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), Sound = audio.Enabled, Volume = audio.Volume }).Save(settingsPath, output);
+        (loop.Windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), Sound = audio.Enabled, Volume = audio.Volume, ReduceMotion = session.Context.ReduceMotion })
+            .Save(settingsPath, output);
         if (options.Stats)
         {
             session.Stats.Print(output, "input, script, update, layout, draw list", $"game work, draw calls, swap; paced to {1 / loop.Pacer.Period:F0} Hz", 1000 * loop.Pacer.Period);

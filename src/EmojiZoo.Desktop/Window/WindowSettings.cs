@@ -5,11 +5,11 @@ using EmojiZoo.Game.Platform;
 namespace EmojiZoo.Desktop.Window;
 
 /// <summary>
-/// The window's size, position and full-screen state, and the sound switch and volume: this machine's
-/// settings, kept by the host in its own file between runs.
+/// The window's size, position and full-screen state, the sound switch and volume, and the "reduce motion"
+/// switch: this machine's settings, kept by the host in its own file between runs.
 /// </summary>
 public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int Height = WindowSettings.DefaultHeight, int? X = null, int? Y = null, bool Fullscreen = false,
-    bool Sound = true, float Volume = IAudio.DefaultVolume)
+    bool Sound = true, float Volume = IAudio.DefaultVolume, bool ReduceMotion = false)
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;

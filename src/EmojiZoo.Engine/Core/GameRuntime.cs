@@ -18,7 +18,11 @@ public sealed class GameRuntime
     /// <summary>The longest frame game time follows: as long as the fixed steps one frame may run.</summary>
     public const float MaxFrameTime = MaxFixedStepsPerFrame * FixedDelta;
 
+    /// <summary>A window this much wider than tall, or more, is wide enough for the landscape canvas: up to about square stays portrait.</summary>
+    public const float LandscapeAspect = 1.15f;
+
     private readonly Dictionary<string, Action<SceneObject>> _builders = new(StringComparer.Ordinal);
+    private readonly CanvasShapeRule _shapes;
     private readonly SceneObject _persistent;
     private readonly ComponentLifecycle _components = new();
     private string? _pendingScene;
@@ -27,16 +31,24 @@ public sealed class GameRuntime
 
     public GameRuntime(float canvasWidth = 720, float canvasHeight = 1280)
     {
-        CanvasWidth = canvasWidth;
-        CanvasHeight = canvasHeight;
+        _shapes = new CanvasShapeRule(canvasWidth, canvasHeight);
         _persistent = new SceneObject("(kept)", new RectF(0, 0, canvasWidth, canvasHeight));
         _persistent.SetRuntime(this);
         Input = new InputRouter(this);
         Scheduler = new Scheduler(Clock);
     }
 
-    public float CanvasWidth { get; }
-    public float CanvasHeight { get; }
+    /// <summary>The canvas's shape now: landscape only in a wide window, with a scene laid out for it and nothing kept over it that is not.</summary>
+    public CanvasShape Shape { get; private set; }
+
+    public float CanvasWidth => CanvasRect(Shape).Width;
+    public float CanvasHeight => CanvasRect(Shape).Height;
+
+    /// <summary>The canvas of a shape: the portrait one the runtime was made with, or that one turned on its side.</summary>
+    public RectF CanvasRect(CanvasShape shape) => _shapes.Canvas(shape);
+
+    /// <summary>Raised after the canvas changed shape and every placed object took its bounds for the new one.</summary>
+    public event Action<CanvasShape>? ShapeChanged;
 
     /// <summary>
     /// Asked whenever a rectangle is drawn or hit; true lays the whole screen out from the right. Bounds stay as
@@ -46,6 +58,15 @@ public sealed class GameRuntime
 
     /// <summary>Whether the screen is drawn and hit mirrored across the canvas's vertical centre line.</summary>
     public bool Mirrored => MirrorWhen();
+
+    /// <summary>
+    /// Asked whenever a clip starts or steps; true turns every transition into an instant change: a clip then
+    /// shows its last key at once. The player's switch is the host's, kept outside the profile.
+    /// </summary>
+    public Func<bool> ReduceMotionWhen { get; set; } = static () => false;
+
+    /// <summary>Whether clips jump to their end instead of playing.</summary>
+    public bool MotionReduced => ReduceMotionWhen();
 
     /// <summary>Where a canvas rectangle lands on a mirrored screen.</summary>
     public RectF Mirror(RectF r) => r with { X = CanvasWidth - r.X - r.Width };
@@ -89,7 +110,22 @@ public sealed class GameRuntime
         yield return _persistent;
     }
 
-    public void RegisterScene(string name, Action<SceneObject> build) => _builders[name] = build;
+    /// <summary>Registers a scene; one <paramref name="landscape"/> places its objects for the landscape canvas too, and gets it in a wide window.</summary>
+    public void RegisterScene(string name, Action<SceneObject> build, bool landscape = false)
+    {
+        _builders[name] = build;
+        _shapes.Declare(name, landscape);
+    }
+
+    /// <summary>
+    /// Tells the runtime the window's size in any unit: a window wider than <see cref="LandscapeAspect"/> asks for the
+    /// landscape canvas, which the scene gets when it is laid out for it. Objects are re-placed at once.
+    /// </summary>
+    public void FitWindow(float width, float height)
+    {
+        _shapes.WideWindow = height > 0 && width >= height * LandscapeAspect;
+        ApplyShape(Scene?.Name);
+    }
 
     public bool HasScene(string name) => _builders.ContainsKey(name);
 
@@ -166,6 +202,8 @@ public sealed class GameRuntime
     {
         var elapsed = Clock.BeginFrame(dt);
         Frames++;
+        // Something kept may have come up over the scene, or gone, since the last frame.
+        ApplyShape(Scene?.Name);
         _components.StartNew(Roots());
         while (_fixedTime + FixedDelta <= Clock.Now + 1e-7)
         {
@@ -217,6 +255,32 @@ public sealed class GameRuntime
         return root == _persistent ? KeptScope : Scene is { } s && root == s.Root ? s.Scope : throw new InvalidOperationException($"{obj.Name} is not in a loaded scene.");
     }
 
+    private void ApplyShape(string? scene)
+    {
+        var shape = _shapes.For(scene, _persistent.Children);
+        if (shape == Shape)
+        {
+            return;
+        }
+        Shape = shape;
+        var canvas = CanvasRect(shape);
+        _persistent.Bounds = canvas;
+        // Only the loaded scene is re-placed; a scene about to be built places itself for the new shape.
+        if (Scene is { } s && s.Name == scene)
+        {
+            s.Root.Bounds = canvas;
+            foreach (var o in s.Root.SelfAndDescendants())
+            {
+                o.ApplyPlacement(shape);
+            }
+        }
+        foreach (var o in _persistent.SelfAndDescendants())
+        {
+            o.ApplyPlacement(shape);
+        }
+        ShapeChanged?.Invoke(shape);
+    }
+
     private void ApplyPendingScene()
     {
         if (_pendingScene is not { } name)
@@ -233,7 +297,8 @@ public sealed class GameRuntime
         Input.Reset();
         Scene?.Root.SetRuntime(null);
 
-        var root = new SceneObject(name, new RectF(0, 0, CanvasWidth, CanvasHeight));
+        ApplyShape(name);
+        var root = new SceneObject(name, CanvasRect(Shape));
         root.SetRuntime(this);
         Scene = new Scene(name, root);
         _builders[name](root);

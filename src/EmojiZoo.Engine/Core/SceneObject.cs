@@ -24,6 +24,15 @@ public sealed class SceneObject
     /// <summary>Offset, scale and alpha applied on top of <see cref="Bounds"/>, written by animations.</summary>
     public Pose Pose { get; set; } = Pose.Identity;
 
+    /// <summary>The bounds for each shape of the canvas, when they differ; null keeps <see cref="Bounds"/> in both.</summary>
+    public Placement? Placement { get; private set; }
+
+    /// <summary>
+    /// Offset, scale and alpha applied only where the object is drawn, written by transitions: layout, hit tests
+    /// and dumps see it where it lands, so a sliding panel is pressed where it will rest and never elsewhere.
+    /// </summary>
+    public Pose Motion { get; set; } = Pose.Identity;
+
     public SceneObject? Parent { get; private set; }
 
     public IReadOnlyList<SceneObject> Children => _children;
@@ -50,6 +59,40 @@ public sealed class SceneObject
     }
 
     public SceneObject AddChild(string name, RectF bounds) => Add(new SceneObject(name, bounds));
+
+    /// <summary>Declares the object's bounds for both shapes of the canvas and takes the one of the shape now shown.</summary>
+    public SceneObject Place(RectF portrait, RectF landscape)
+    {
+        Placement = new Placement(portrait, landscape);
+        Bounds = Placement.Value.For(Runtime?.Shape ?? CanvasShape.Portrait);
+        return this;
+    }
+
+    /// <summary>Keeps the bounds the object was built with for the portrait canvas and declares where it sits on the landscape one.</summary>
+    public SceneObject PlaceInLandscape(RectF landscape) => Place(Placement?.Portrait ?? Bounds, landscape);
+
+    /// <summary>Fills the canvas in either shape; only for a child of a scene's root.</summary>
+    public SceneObject FillCanvas()
+    {
+        var runtime = Runtime ?? throw new InvalidOperationException($"{Name} is not in a runtime.");
+        return Place(runtime.CanvasRect(CanvasShape.Portrait), runtime.CanvasRect(CanvasShape.Landscape));
+    }
+
+    /// <summary>The rectangle on the canvas of <paramref name="shape"/> as placed, before any pose: where a copy of it should sit.</summary>
+    public RectF PlacedRect(CanvasShape shape)
+    {
+        var own = Placement?.For(shape) ?? Bounds;
+        var origin = Parent?.PlacedRect(shape) ?? default;
+        return own.Offset(origin.X, origin.Y);
+    }
+
+    internal void ApplyPlacement(CanvasShape shape)
+    {
+        if (Placement is { } p)
+        {
+            Bounds = p.For(shape);
+        }
+    }
 
     public T AddComponent<T>(T component) where T : Component
     {
@@ -120,7 +163,7 @@ public sealed class SceneObject
 
     private SceneObject CloneDetached()
     {
-        var copy = new SceneObject(Name, Bounds) { Active = Active, Pose = Pose };
+        var copy = new SceneObject(Name, Bounds) { Active = Active, Pose = Pose, Motion = Motion, Placement = Placement };
         // Children first, so a copied component can find its own parts inside the copy.
         foreach (var child in _children)
         {

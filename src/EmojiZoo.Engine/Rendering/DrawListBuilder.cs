@@ -16,6 +16,10 @@ public sealed class DrawListBuilder
     // What the innermost scroll view shows; what lies wholly outside it is not drawn.
     private RectF? _clip;
 
+    // The drawn-only offset of the object being visited, summed over its ancestors' transitions.
+    private float _motionX;
+    private float _motionY;
+
     /// <summary>How far a shape's shadow or outline may reach past its rectangle.</summary>
     private const float CullMargin = 24;
 
@@ -29,6 +33,7 @@ public sealed class DrawListBuilder
         _runtime = runtime;
         _mirrored = runtime.Mirrored;
         _clip = null;
+        _motionX = _motionY = 0;
         foreach (var root in runtime.Roots())
         {
             Visit(root, 0, 0, 1f, runtime.Time);
@@ -44,8 +49,13 @@ public sealed class DrawListBuilder
         }
         // Laid out left to right; a mirrored screen is mirrored only here, where it is drawn.
         var layout = o.Pose.Apply(o.Bounds.Offset(originX, originY));
-        var rect = _mirrored ? _runtime!.Mirror(layout) : layout;
-        alpha *= o.Pose.Alpha;
+        var (outerMotionX, outerMotionY) = (_motionX, _motionY);
+        var motion = o.Motion;
+        _motionX += motion.OffsetX;
+        _motionY += motion.OffsetY;
+        var drawn = layout.Offset(_motionX, _motionY).ScaleAboutCenter(motion.Scale);
+        var rect = _mirrored ? _runtime!.Mirror(drawn) : drawn;
+        alpha *= o.Pose.Alpha * motion.Alpha;
         var control = o.GetComponent<Selectable>();
         var shade = 0f;
         if (control is not null)
@@ -67,6 +77,7 @@ public sealed class DrawListBuilder
         }
         if (alpha <= 0.003f)
         {
+            (_motionX, _motionY) = (outerMotionX, outerMotionY);
             return;
         }
 
@@ -108,6 +119,7 @@ public sealed class DrawListBuilder
             Commands.Add(new DrawCommand(DrawKind.PopClip, rect, Rgba.Transparent));
             _clip = outer;
         }
+        (_motionX, _motionY) = (outerMotionX, outerMotionY);
     }
 
     private static bool Overlaps(RectF r, RectF clip) =>
@@ -197,7 +209,8 @@ public sealed class DrawListBuilder
     // At the typed text as its label draws it, so the caret follows the text's side and size.
     private void AddCaret(InputField field, Label textLabel, float alpha)
     {
-        var rect = textLabel.Object.WorldRect;
+        // With the field's transition, as its text is drawn.
+        var rect = textLabel.Object.WorldRect.Offset(_mirrored ? -_motionX : _motionX, _motionY);
         var layout = Layout(textLabel, rect);
         var size = layout.FontSize;
         var textWidth = layout.Lines.Length > 0 ? layout.Widths[0] : 0;

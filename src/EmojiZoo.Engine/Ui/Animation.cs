@@ -2,13 +2,19 @@ using EmojiZoo.Engine.Core;
 
 namespace EmojiZoo.Engine.Ui;
 
-/// <summary>Plays named clips on its object's pose; one clip at a time.</summary>
+/// <summary>
+/// Plays named clips on its object's pose; one clip at a time. While the runtime reduces motion a clip shows
+/// its last key at once, so every view's motion obeys the player's switch without code of its own.
+/// </summary>
 public sealed class Animation : Component
 {
     private Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
     private AnimationClip? _current;
     private List<SceneObject> _targets = [];
     private float _time;
+
+    /// <summary>The most a drawn-only clip advances in one frame, in seconds; game time may jump further.</summary>
+    public const float MaxDrawnStep = 1 / 30f;
 
     public string? DefaultClip { get; set; }
 
@@ -45,7 +51,32 @@ public sealed class Animation : Component
         {
             _targets.Add(Object.Find(child) ?? throw new ArgumentException($"{Object.Name} has no descendant \"{child}\" for clip \"{name}\".", nameof(name)));
         }
+        if (Object.Runtime is { MotionReduced: true })
+        {
+            Reduce();
+            return;
+        }
         Apply(0);
+    }
+
+    // With motion reduced nothing moves: a clip changes its object at once, or, when it would end unseen, holds
+    // it still and seen for the clip's length first.
+    private void Reduce()
+    {
+        var clip = _current!;
+        if (clip.Loop || !clip.EndsHidden)
+        {
+            Finish();
+            return;
+        }
+        if (clip.HasOwnKeys)
+        {
+            Set(Object, clip.Still(), clip.DrawnOnly);
+        }
+        for (var i = 0; i < _targets.Count; i++)
+        {
+            Set(_targets[i], clip.Children[i].Track.Still(), clip.DrawnOnly);
+        }
     }
 
     public void Play()
@@ -58,9 +89,10 @@ public sealed class Animation : Component
 
     public void Stop()
     {
+        var drawnOnly = _current?.DrawnOnly == true;
         ResetTracks();
         _current = null;
-        Object.Pose = Pose.Identity;
+        Set(Object, Pose.Identity, drawnOnly);
     }
 
     private void Apply(float t)
@@ -68,19 +100,39 @@ public sealed class Animation : Component
         var clip = _current!;
         if (clip.HasOwnKeys)
         {
-            Object.Pose = clip.Sample(t);
+            Set(Object, clip.Sample(t), clip.DrawnOnly);
         }
         for (var i = 0; i < _targets.Count; i++)
         {
-            _targets[i].Pose = clip.Children[i].Track.Sample(t);
+            Set(_targets[i], clip.Children[i].Track.Sample(t), clip.DrawnOnly);
+        }
+    }
+
+    // Holds the last key and ends the clip.
+    private void Finish()
+    {
+        Apply(_current!.Duration);
+        _current = null;
+    }
+
+    private static void Set(SceneObject target, Pose pose, bool drawnOnly)
+    {
+        if (drawnOnly)
+        {
+            target.Motion = pose;
+        }
+        else
+        {
+            target.Pose = pose;
         }
     }
 
     private void ResetTracks()
     {
+        var drawnOnly = _current?.DrawnOnly == true;
         foreach (var target in _targets)
         {
-            target.Pose = Pose.Identity;
+            Set(target, Pose.Identity, drawnOnly);
         }
         _targets.Clear();
     }
@@ -99,8 +151,22 @@ public sealed class Animation : Component
         {
             return;
         }
-        _time += dt;
+        // A stalled frame (the first draw of a panel's pictures and texts) must not swallow a transition whole.
+        _time += _current.DrawnOnly ? Math.Min(dt, MaxDrawnStep) : dt;
         var d = _current.Duration;
+        // The switch may be turned on while a clip plays, a looping one included.
+        if (Runtime.MotionReduced)
+        {
+            if (_time >= d)
+            {
+                Finish();
+            }
+            else
+            {
+                Reduce();
+            }
+            return;
+        }
         if (_time >= d)
         {
             if (_current.Loop && d > 0)
@@ -109,8 +175,7 @@ public sealed class Animation : Component
             }
             else
             {
-                Apply(d);
-                _current = null;
+                Finish();
                 return;
             }
         }

@@ -3,6 +3,7 @@ using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Localization;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
+using EmojiZoo.Game.Scenes.Kit;
 
 namespace EmojiZoo.Game.Frontend;
 
@@ -63,7 +64,16 @@ public sealed class Menu : Component
         ShowLanguageFlag();
     }
 
-    /// <summary>Shows <paramref name="panel"/> alone, with the navigation; a panel the menu has not falls back to the welcome.</summary>
+    /// <summary>The panels in the navigation's order, which tells the side a panel slides in from.</summary>
+    private static readonly MenuPanel[] NavigationOrder = [MenuPanel.Welcome, MenuPanel.Rating, MenuPanel.Game, MenuPanel.Shop, MenuPanel.Settings];
+
+    // The panel shown now; none before the menu starts.
+    private MenuPanel? _shown;
+
+    /// <summary>
+    /// Shows <paramref name="panel"/> alone, with the navigation; a panel the menu has not falls back to the
+    /// welcome. A panel that replaces another slides in, from the side it lies towards in the navigation.
+    /// </summary>
     public void Show(MenuPanel panel)
     {
         foreach (var each in Enum.GetValues<MenuPanel>())
@@ -71,7 +81,17 @@ public sealed class Menu : Component
             Panels.GetValueOrDefault(each)?.SetActive(false);
         }
         Navigation.SetActive(true);
-        (Panels.GetValueOrDefault(panel) ?? Panels[MenuPanel.Welcome]).SetActive(true);
+        if (!Panels.ContainsKey(panel))
+        {
+            panel = MenuPanel.Welcome;
+        }
+        Panels[panel].SetActive(true);
+        if (_shown is { } before && before != panel)
+        {
+            var forward = Array.IndexOf(NavigationOrder, panel) > Array.IndexOf(NavigationOrder, before);
+            Transitions.Play(Panels[panel], forward ? Transitions.SlideFromEnd : Transitions.SlideFromStart);
+        }
+        _shown = panel;
     }
 
     /// <summary>Opens the tag mode; it is free, so no key is checked or spent.</summary>

@@ -9,11 +9,12 @@ public sealed record SettingsCaptions(
     string LeaderboardTable,
     string ThisComputer,
     string Sound,
-    string Volume)
+    string Volume,
+    string ReduceMotion)
 {
     public static SettingsCaptions From(TextTables tables)
     {
         var e = ExtraCaptions.For(tables.Code);
-        return new(e.Settings, e.Language, e.FullScreen, e.ProfileFolder, e.LeaderboardTable, e.ThisComputer, e.Sound, e.Volume);
+        return new(e.Settings, e.Language, e.FullScreen, e.ProfileFolder, e.LeaderboardTable, e.ThisComputer, e.Sound, e.Volume, e.ReduceMotion);
     }
 }

@@ -82,6 +82,9 @@ public static class ObjectNames
         public const string FirstRunContinue = "Scene2Next";
         public const string NicknameField = "EnterName";
         public const string ConfirmNickname = "Confirm";
+
+        /// <summary>The settings' "reduce motion" switch.</summary>
+        public const string ReduceMotion = "ReduceMotion";
     }
 
     /// <summary>The menu's rating panel and registration.</summary>

@@ -4,6 +4,7 @@ using EmojiZoo.Engine.Input;
 using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Localization;
 using EmojiZoo.Game.Quiz;
+using EmojiZoo.Game.Scenes.Kit;
 
 namespace EmojiZoo.Game.Zoo;
 
@@ -84,7 +85,7 @@ public sealed class ZooView : Component
         {
             return;
         }
-        Object.SetActive(true);
+        Transitions.Show(Object, true);
         CloseDetail();
         Refresh();
         Select(Selected);
@@ -101,7 +102,7 @@ public sealed class ZooView : Component
     {
         Select(index);
         OpenCardIndex = index;
-        Detail.SetActive(true);
+        Transitions.Show(Detail, true);
         DrawDetail();
     }
 

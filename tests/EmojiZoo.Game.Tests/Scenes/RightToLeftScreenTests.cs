@@ -29,6 +29,8 @@ public class RightToLeftScreenTests
                 break;
             default:
                 fx.OpenPanel(screen);
+                // The draw list is compared with where objects rest, once the panel has slid in.
+                fx.Wait(Transitions.Length, 1 / 60f);
                 break;
         }
         return fx;

@@ -22,6 +22,11 @@ public sealed class EndPanel : Component
     public const float MenuTopWithOffer = 780;
     public const float MenuTopWithoutOffer = 660;
 
+    /// <summary>The wide canvas's card, the same with and without the offer, whose row the menu button takes there too.</summary>
+    public static readonly RectF WideCard = new(80, 80, 1120, 560);
+    public const float WideMenuTopWithOffer = 360;
+    public const float WideMenuTopWithoutOffer = 240;
+
     private readonly GameContext _context;
     private readonly QuizRound _round;
     private int? _counting;
@@ -98,8 +103,10 @@ public sealed class EndPanel : Component
 
     private void Layout(bool offerShown)
     {
-        Card.Bounds = offerShown ? CardWithOffer : CardWithoutOffer;
-        MenuButton.Bounds = MenuButton.Bounds with { Y = offerShown ? MenuTopWithOffer : MenuTopWithoutOffer };
+        Card.Place(offerShown ? CardWithOffer : CardWithoutOffer, WideCard);
+        var menu = MenuButton.Placement ?? new Placement(MenuButton.Bounds, MenuButton.Bounds);
+        MenuButton.Place(menu.Portrait with { Y = offerShown ? MenuTopWithOffer : MenuTopWithoutOffer },
+            menu.Landscape with { Y = offerShown ? WideMenuTopWithOffer : WideMenuTopWithoutOffer });
     }
 
     private void Reveal(int score)

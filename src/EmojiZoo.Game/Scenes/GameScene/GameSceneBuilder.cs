@@ -11,11 +11,18 @@ namespace EmojiZoo.Game.Scenes.GameScene;
 
 /// <summary>
 /// Builds the "Game" scene: the play screen, the tutorial and the two end panels, as views of one
-/// <see cref="QuizRound"/>.
+/// <see cref="QuizRound"/>. Each object is placed for the tall canvas and, where it moves, for the wide one: there
+/// the picture stands on the left, the answers and helps on the right, the counters and the countdown along the top.
 /// </summary>
 public static class GameSceneBuilder
 {
     private const float W = 720;
+
+    /// <summary>Where the wide canvas's right column, the answers and the helps, begins.</summary>
+    private const float WideRight = 584;
+
+    /// <summary>The centre of the wide canvas's left column, the picture's.</summary>
+    private const float WideLeftCentre = 292;
 
     public static void Build(SceneObject root, GameContext context)
     {
@@ -29,7 +36,7 @@ public static class GameSceneBuilder
         var counters = host.AddComponent(new QuizCounters(context, round));
         AdsHost.Build(root, context);
 
-        var back = root.AddChild(Names.Background, new RectF(0, 0, W, 1280));
+        var back = root.AddChild(Names.Background, new RectF(0, 0, W, 1280)).FillCanvas();
         var backImage = back.AddComponent(new Image { Picture = GamePictures.Backgrounds[0], PreserveAspect = false, RaycastTarget = false });
         var picture = host.AddComponent(new PictureView(context, round) { Background = backImage, Backgrounds = GamePictures.Backgrounds });
 
@@ -49,11 +56,13 @@ public static class GameSceneBuilder
         BalancePop.Build(root, context, counters.Coins, ProfileKeys.Coin1, GamePictures.Coin);
         // In the gap between the answers and the helps.
         SaveNotice.Build(root, context, new RectF(60, 1060, 600, 64));
+        root.Find(SaveNotice.ObjectName)!.PlaceInLandscape(new RectF(WideRight + 36, 644, 600, 64));
     }
 
     private static void BuildHud(SceneObject root, SceneObject host, QuizRound round, QuizCounters counters, PictureView picture)
     {
-        var hud = UiKit.Panel(root, "Hud", new RectF(24, 24, 672, 96), Palette.Card.WithAlpha(0.94f), 28, 4);
+        var hud = UiKit.Panel(root, "Hud", new RectF(24, 24, 672, 96), Palette.Card.WithAlpha(0.94f), 28, 4)
+            .PlaceInLandscape(new RectF(24, 16, 672, 96));
         UiKit.Picture(hud, "CoinIcon", new RectF(18, 18, 60, 60), GamePictures.Coin);
         counters.Coins = UiKit.Text(hud, Names.Coins, new RectF(86, 0, 170, 96), "0", 38, Palette.Ink, bold: true, align: TextAlign.Start);
         UiKit.Picture(hud, "ScoreIcon", new RectF(262, 18, 60, 60), GamePictures.Star);
@@ -61,9 +70,12 @@ public static class GameSceneBuilder
         var left = UiKit.Panel(hud, "CountBadge", new RectF(548, 16, 108, 64), Palette.Ink, 32, catchesPointer: false);
         counters.PicturesLeft = UiKit.Text(left, Names.PicturesLeft, new RectF(0, 0, 108, 64), "", 36, Palette.Card, bold: true);
 
+        // Beside the counters on the wide canvas, under them on the tall one.
         var icon = UiKit.Picture(root, "TimeIcon", new RectF(22, 128, 52, 52), GamePictures.Stopwatch);
-        var track = UiKit.Panel(root, "TimeTrack", new RectF(84, 140, 612, 28), Palette.Track, 14, catchesPointer: false);
-        var bar = track.AddChild(Names.CountdownBar, new RectF(0, 0, 612, 28));
+        icon.Object.PlaceInLandscape(new RectF(720, 38, 52, 52));
+        var track = UiKit.Panel(root, "TimeTrack", new RectF(84, 140, 612, 28), Palette.Track, 14, catchesPointer: false)
+            .PlaceInLandscape(new RectF(784, 50, 472, 28));
+        var bar = track.AddChild(Names.CountdownBar, new RectF(0, 0, 612, 28)).PlaceInLandscape(new RectF(0, 0, 472, 28));
         // Each of the last seconds beats with its tick: the stopwatch swells and the bar flashes.
         host.AddComponent(new CountdownBar(round)
         {
@@ -78,7 +90,8 @@ public static class GameSceneBuilder
         const int Slots = 5;
         const float SlotSize = 80, Gap = 12;
         var stripWidth = Slots * SlotSize + (Slots - 1) * Gap + 32;
-        var strip = UiKit.Panel(root, "PreviewStrip", new RectF((W - stripWidth) / 2, 186, stripWidth, 96), Palette.Card.WithAlpha(0.55f), 26, catchesPointer: false);
+        var strip = UiKit.Panel(root, "PreviewStrip", new RectF((W - stripWidth) / 2, 186, stripWidth, 96), Palette.Card.WithAlpha(0.55f), 26, catchesPointer: false)
+            .PlaceInLandscape(new RectF(WideLeftCentre - stripWidth / 2, 128, stripWidth, 96));
         picture.Coming = new Image[Slots];
         for (var j = 0; j < Slots; j++)
         {
@@ -91,7 +104,8 @@ public static class GameSceneBuilder
 
     private static void BuildPicture(SceneObject root, PictureView picture)
     {
-        var card = UiKit.Panel(root, "EmojiCard", new RectF(150, 300, 420, 400), Palette.Card.WithAlpha(0.9f), 44, 6, catchesPointer: false);
+        var card = UiKit.Panel(root, "EmojiCard", new RectF(150, 300, 420, 400), Palette.Card.WithAlpha(0.9f), 44, 6, catchesPointer: false)
+            .PlaceInLandscape(new RectF(WideLeftCentre - 210, 236, 420, 400));
         var leaving = UiKit.Picture(card, "MainEmojiLeaving", new RectF(30, 20, 360, 360), null);
         leaving.Object.Active = false;
         picture.Leaving = leaving;
@@ -99,7 +113,8 @@ public static class GameSceneBuilder
         picture.Motion = card.AddComponent(new Animation().Add(new AnimationClip(PictureView.NextClip)
             .Child("MainEmojiLeaving", c => c.Key(0).Key(0.14f, offsetX: -90, scale: 0.7f, alpha: 0))
             .Child(Names.Picture, c => c.Key(0, offsetX: 60, scale: 0.75f, alpha: 0.35f).Key(0.12f, offsetX: -4, scale: 1.06f).Key(0.18f))));
-        var name = UiKit.Panel(root, Names.NamePlate, new RectF(170, 676, 380, 58), Palette.Accent, 29, 3, catchesPointer: false);
+        var name = UiKit.Panel(root, Names.NamePlate, new RectF(170, 676, 380, 58), Palette.Accent, 29, 3, catchesPointer: false)
+            .PlaceInLandscape(new RectF(WideLeftCentre - 190, 612, 380, 58));
         name.Active = false;
         picture.NamePlate = name;
         picture.Name = UiKit.Text(name, Names.AnimalName, new RectF(16, 4, 348, 50), "", 32, Palette.Card, bold: true, minSize: 18);
@@ -118,6 +133,7 @@ public static class GameSceneBuilder
                 () => answers.Tap(index), text: "", size: 30, minSize: 16);
             label!.Object.Bounds = new RectF(34, 4, 276, 84);
             button.WithHotkey(Key.D1 + i);
+            button.Object.PlaceInLandscape(new RectF(WideRight + col * 348, 128 + row * 104, 324, 92));
             UiKit.Text(button.Object, $"AButton{i}Key", new RectF(8, 8, 24, 24), (i + 1).ToString(), 18, Palette.InkSoft.WithAlpha(0.6f), bold: true);
             answers.Buttons[i] = button;
             answers.Labels[i] = label;
@@ -135,7 +151,7 @@ public static class GameSceneBuilder
             var parts = new HelpButtonParts();
             var rect = new RectF(24 + n * 232, 1084, 208, 176);
             var (button, _) = UiKit.Button(root, Names.HelpPart(n + 1, 0), rect, Palette.Card, 26, () => helps.Use(help), shadow: 4);
-            var o = button.Object;
+            var o = button.Object.PlaceInLandscape(rect with { X = WideRight + n * 232, Y = 452 });
             parts.Motion = o.AddComponent(new Animation().Add(new AnimationClip(HelpButtons.FailClip)
                 .Key(0).Key(0.06f, offsetX: -14).Key(0.14f, offsetX: 14).Key(0.22f, offsetX: -9).Key(0.30f, offsetX: 9).Key(0.38f)));
 

@@ -12,6 +12,9 @@ internal static class TapFeedbackBuilder
     /// <summary>Where the points come to rest and fade: in the bar, after the score's digits.</summary>
     private static readonly RectF PopRest = new(430, 47, 110, 50);
 
+    /// <summary>The same place on the wide canvas, whose bar sits higher.</summary>
+    private static readonly RectF WidePopRest = PopRest with { Y = 39 };
+
     public static void Build(SceneObject root, SceneObject host, QuizRound round, AnswerButtons answers)
     {
         var buttons = answers.Buttons.Select(b => b.Object).ToArray();
@@ -58,7 +61,7 @@ internal static class TapFeedbackBuilder
 
     private static void BuildScorePop(SceneObject root, QuizRound round, SceneObject[] buttons)
     {
-        var pill = UiKit.Panel(root, Names.ScorePop, PopRest, Palette.Card, PopRest.Height / 2, 3, catchesPointer: false);
+        var pill = UiKit.Panel(root, Names.ScorePop, PopRest, Palette.Card, PopRest.Height / 2, 3, catchesPointer: false).PlaceInLandscape(WidePopRest);
         var pop = UiKit.Text(pill, Names.ScorePop + "Text", new RectF(0, 0, PopRest.Width, PopRest.Height), "", 34, Palette.Good, bold: true);
         pill.Pose = pill.Pose with { Alpha = 0 };
         var motion = pill.AddComponent(new Animation());

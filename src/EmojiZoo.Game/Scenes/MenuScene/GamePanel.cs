@@ -36,6 +36,8 @@ internal static class GamePanel
         BuildTagMode(panel, captions, menu);
 
         (gate.Play, gate.Spend) = (play, spend);
+        // Last, so a key spent pops over the cards below the count.
+        BalancePop.Build(panel, context, gate.Keys, Profile.ProfileKeys.Key1, GamePictures.Key, popsSpends: true);
         return panel;
     }
 

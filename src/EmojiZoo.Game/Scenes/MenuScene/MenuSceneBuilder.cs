@@ -56,6 +56,7 @@ public static class MenuSceneBuilder
     {
         var panel = root.AddChild(name, new RectF(0, 0, W, H));
         panel.Active = false;
+        Transitions.AddSlides(panel);
         return panel;
     }
 

@@ -111,6 +111,7 @@ internal static class RatingPanel
         var backing = UiKit.Panel(panel, Names.SignUp, new RectF(16, 216, 688, 784), Palette.CardAlt.WithAlpha(0.97f), 28, 4);
         backing.Active = false;
         view.SignUpCard = backing;
+        Transitions.AddRise(backing);
         // Nothing of the table may show around or through the card: it is not drawn while the card is up.
         panel.AddComponent(new HiddenUnder { Cover = backing, Hidden = [view.Podium, view.List] });
         var card = UiKit.Panel(backing, "SingUpRatingCard", new RectF(24, 84, 640, 560), Palette.Card, 40, 6);
@@ -124,6 +125,7 @@ internal static class RatingPanel
         var set = UiKit.Panel(card, Names.NewNickname, new RectF(0, 0, 640, 560), Palette.Card, 40);
         set.Active = false;
         view.NewNicknameCard = set;
+        Transitions.AddRise(set);
         view.NicknameTakenNotice = captions.Bind(UiKit.Text(set, Names.NicknameTakenNotice, new RectF(30, 40, 580, 110), "", 32, Palette.Bad, bold: true, minSize: 16), c => c.Rating.NicknameTaken);
 
         var box = UiKit.Panel(set, Names.NewNicknameField, new RectF(50, 190, 540, 100), Palette.Card, 26, 3);

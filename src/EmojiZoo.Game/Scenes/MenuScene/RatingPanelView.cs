@@ -3,6 +3,7 @@ using EmojiZoo.Engine.Ui;
 using EmojiZoo.Game.Leaderboard;
 using EmojiZoo.Game.Localization;
 using EmojiZoo.Game.Profile;
+using EmojiZoo.Game.Scenes.Kit;
 
 namespace EmojiZoo.Game.Scenes.MenuScene;
 
@@ -52,7 +53,7 @@ public sealed class RatingPanelView : Component
     {
         if (!Registered)
         {
-            SignUpCard.SetActive(true);
+            Transitions.Show(SignUpCard, true);
         }
     }
 
@@ -94,7 +95,7 @@ public sealed class RatingPanelView : Component
         // The registration card would hide that there is no table to register on; it is back with the next try.
         if (!Registered)
         {
-            SignUpCard.SetActive(shows != LeaderboardState.Offline);
+            Transitions.Show(SignUpCard, shows != LeaderboardState.Offline);
         }
         var shown = shows == LeaderboardState.Shown;
         OwnRow.SetActive(shown);
@@ -112,8 +113,8 @@ public sealed class RatingPanelView : Component
 
     private void AskForAnotherNickname(string nickname)
     {
-        SignUpCard.SetActive(true);
-        NewNicknameCard.SetActive(true);
+        Transitions.Show(SignUpCard, true);
+        Transitions.Show(NewNicknameCard, true);
         NicknameTakenNotice.Text = RatingCaptions.NicknameTakenFor(_context.Tables, Nickname.ForDisplay(nickname));
     }
 

@@ -8,7 +8,7 @@ using static EmojiZoo.Game.Scenes.MenuScene.MenuSceneBuilder;
 
 namespace EmojiZoo.Game.Scenes.MenuScene;
 
-/// <summary>The settings panel: the language by name, full screen, where the profile is kept, and sound.</summary>
+/// <summary>The settings panel: the language by name, full screen and reduced motion, where the profile is kept, and sound.</summary>
 internal static class SettingsPanel
 {
     public static SceneObject Build(SceneObject root, CaptionBinder captions, GameContext context)
@@ -36,15 +36,10 @@ internal static class SettingsPanel
             UiKit.Text(button.Object, $"SelectLang{code}Name", new RectF(8, 136, width - 16, 32), name, 24, Palette.InkSoft);
         }
 
-        var screenCard = UiKit.Panel(panel, "FullScreenCard", new RectF(16, 526, 688, 120), Palette.Card.WithAlpha(0.96f), 28, 4);
-        UiKit.Picture(screenCard, "FullScreenIcon", new RectF(20, 28, 64, 64), GamePictures.Screen);
-        captions.Bind(UiKit.Text(screenCard, "FullScreenCaption", new RectF(100, 0, 400, 120), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.Settings.FullScreen);
-        var toggle = OnOffSwitch(screenCard, "FullScreen", "FullScreen", 30);
-        screenCard.AddComponent(new FullScreenSwitch(context) { Toggle = toggle });
-
+        BuildScreenCard(panel, captions, context);
         BuildProfileCard(panel, captions, context);
 
-        var tableCard = UiKit.Panel(panel, "LeaderboardCard", new RectF(16, 844, 688, 120), Palette.Card.WithAlpha(0.96f), 28, 4);
+        var tableCard = UiKit.Panel(panel, "LeaderboardCard", new RectF(16, 854, 688, 120), Palette.Card.WithAlpha(0.96f), 28, 4);
         UiKit.Picture(tableCard, "LeaderboardIcon", new RectF(20, 16, 56, 56), GamePictures.Trophy);
         captions.Bind(UiKit.Text(tableCard, "LeaderboardCaption", new RectF(92, 8, 576, 64), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.Settings.LeaderboardTable);
         var where = context.Leaderboard;
@@ -54,13 +49,30 @@ internal static class SettingsPanel
         return panel;
     }
 
+    /// <summary>What the screen does: full screen, and "reduce motion", which makes every transition instant.</summary>
+    private static void BuildScreenCard(SceneObject panel, CaptionBinder captions, GameContext context)
+    {
+        var card = UiKit.Panel(panel, "FullScreenCard", new RectF(16, 526, 688, 180), Palette.Card.WithAlpha(0.96f), 28, 4);
+        UiKit.Picture(card, "FullScreenIcon", new RectF(20, 14, 64, 64), GamePictures.Screen);
+        captions.Bind(UiKit.Text(card, "FullScreenCaption", new RectF(100, 0, 420, 92), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.Settings.FullScreen);
+        var fullScreen = OnOffSwitch(card, "FullScreen", "FullScreen", 16);
+        card.AddComponent(new FullScreenSwitch(context) { Toggle = fullScreen });
+
+        UiKit.Panel(card, "ScreenCardRule", new RectF(24, 91, 640, 2), Palette.Track, 1, catchesPointer: false);
+        UiKit.Picture(card, "ReduceMotionIcon", new RectF(20, 102, 64, 64), GamePictures.Deck[80]);
+        captions.Bind(UiKit.Text(card, "ReduceMotionCaption", new RectF(100, 92, 420, 88), "", 34, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 20),
+            c => c.Settings.ReduceMotion);
+        var reduce = OnOffSwitch(card, ObjectNames.Menu.ReduceMotion, ObjectNames.Menu.ReduceMotion, 106);
+        card.AddComponent(new MotionSwitch(context) { Toggle = reduce });
+    }
+
     /// <summary>
     /// Where the profile is kept, on one line cut short if it must, and a button that shows the folder in the
     /// file manager where there is one.
     /// </summary>
     private static void BuildProfileCard(SceneObject panel, CaptionBinder captions, GameContext context)
     {
-        var card = UiKit.Panel(panel, "ProfileCard", new RectF(16, 660, 688, 120), Palette.Card.WithAlpha(0.96f), 28, 4);
+        var card = UiKit.Panel(panel, "ProfileCard", new RectF(16, 720, 688, 120), Palette.Card.WithAlpha(0.96f), 28, 4);
         UiKit.Picture(card, "ProfileIcon", new RectF(20, 16, 56, 56), GamePictures.Folder);
         captions.Bind(UiKit.Text(card, "ProfileCaption", new RectF(92, 8, 480, 64), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.Settings.ProfileFolder);
         var folder = context.ProfileLocation;
@@ -77,7 +89,7 @@ internal static class SettingsPanel
     /// <summary>The sound switch and the volume, kept on this machine with the window's settings.</summary>
     private static void BuildSoundCard(SceneObject panel, CaptionBinder captions, GameContext context)
     {
-        var card = UiKit.Panel(panel, "SoundCard", new RectF(16, 978, 688, 156), Palette.Card.WithAlpha(0.96f), 28, 4);
+        var card = UiKit.Panel(panel, "SoundCard", new RectF(16, 988, 688, 156), Palette.Card.WithAlpha(0.96f), 28, 4);
         var icon = UiKit.Picture(card, "SoundIcon", new RectF(20, 10, 64, 64), GamePictures.Speaker);
         captions.Bind(UiKit.Text(card, "SoundCaption", new RectF(100, 0, 400, 84), "", 34, Palette.Ink, bold: true, align: TextAlign.Start), c => c.Settings.Sound);
         var toggle = OnOffSwitch(card, "SoundOnOff", "Sound", 12);

@@ -38,8 +38,8 @@ internal static class ShopPanel
             builder.Repeatable(ShopCatalogue.AdFree, 6, new RectF(16 + Wide + Gap, rowC, Wide, 182), GamePictures.NoAds),
         ]);
         BuildKeyPacks(panel, shop, captions, context);
-        BalancePop.Build(panel, context, shop.Coins, ProfileKeys.Coin1, GamePictures.Coin);
-        BalancePop.Build(panel, context, shop.Gems, ProfileKeys.Coin2, GamePictures.Gem);
+        BalancePop.Build(panel, context, shop.Coins, ProfileKeys.Coin1, GamePictures.Coin, popsSpends: true);
+        BalancePop.Build(panel, context, shop.Gems, ProfileKeys.Coin2, GamePictures.Gem, popsSpends: true);
         AdFreeNotice.Build(panel, shop.AdFree, shop.AdFreeSeconds);
         return panel;
     }

@@ -28,6 +28,7 @@ internal static class ZooPanel
         // Catches every pointer, so nothing of the menu below answers while My Zoo is open.
         UiKit.Panel(zoo, "ZooScrim", new RectF(0, 0, W, H - SheetTop), Palette.Scrim.WithAlpha(0.35f));
         var sheet = UiKit.Panel(zoo, "ZooSheet", new RectF(12, 8, 696, H - SheetTop - 20), Palette.CardAlt, 32, 5);
+        Transitions.AddRise(zoo, sheet.Name);
 
         var header = sheet.AddChild("ZooHeader", new RectF(0, 0, 696, 96));
         var (back, backText) = UiKit.Button(header, ObjectNames.Zoo.Back, new RectF(16, 16, 170, 68), Palette.Card, 34, view.Close, text: "", size: 28, minSize: 14, shadow: 2);
@@ -104,6 +105,7 @@ internal static class ZooPanel
         detail.Active = false;
         view.Detail = detail;
         var card = UiKit.Panel(detail, "ZooDetailCard", new RectF(32, SheetTop + 60, 656, 1000), Palette.Card, 40, 6);
+        Transitions.AddRise(detail, card.Name);
         view.DetailPicture = UiKit.Picture(card, ObjectNames.Zoo.DetailPicture, new RectF(218, 28, 220, 220), null);
         view.DetailName = UiKit.Text(card, ObjectNames.Zoo.DetailName, new RectF(24, 252, 608, 76), "", 48, Palette.Ink, bold: true, minSize: 22);
 
