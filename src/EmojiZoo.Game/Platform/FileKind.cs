@@ -77,7 +77,7 @@ internal static partial class FileKind
         if (OperatingSystem.IsLinux())
         {
             var buffer = new byte[StatxSize];
-            return Statx(AtCurrentFolder, path, AtNoFollow, StatxType, buffer) != 0 ? null : Describe(BitConverter.ToUInt16(buffer, StatxModeOffset) & TypeMask);
+            return TryStatx(AtCurrentFolder, path, AtNoFollow, buffer) is not true ? null : Describe(BitConverter.ToUInt16(buffer, StatxModeOffset) & TypeMask);
         }
         if (OperatingSystem.IsMacOS())
         {
@@ -94,11 +94,12 @@ internal static partial class FileKind
         if (OperatingSystem.IsLinux())
         {
             var buffer = new byte[StatxSize];
-            if (Statx(fd, "", AtEmptyPath, StatxType, buffer) != 0)
+            return TryStatx(fd, "", AtEmptyPath, buffer) switch
             {
-                throw new IOException($"cannot tell what the file is (error {Marshal.GetLastPInvokeError()})");
-            }
-            return BitConverter.ToUInt16(buffer, StatxModeOffset);
+                true => BitConverter.ToUInt16(buffer, StatxModeOffset),
+                false => throw new IOException($"cannot tell what the file is (error {Marshal.GetLastPInvokeError()})"),
+                null => RegularType,
+            };
         }
         if (OperatingSystem.IsMacOS())
         {
@@ -112,6 +113,19 @@ internal static partial class FileKind
         }
         // Elsewhere only a folder is told apart.
         return (File.GetAttributes(handle) & FileAttributes.Directory) != 0 ? DirectoryType : RegularType;
+    }
+
+    /// <summary>Null on a C library older than statx (glibc 2.28), where the kind cannot be told and the file is taken as regular.</summary>
+    private static bool? TryStatx(int dirfd, string path, int flags, byte[] buffer)
+    {
+        try
+        {
+            return Statx(dirfd, path, flags, StatxType, buffer) == 0;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return null;
+        }
     }
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
