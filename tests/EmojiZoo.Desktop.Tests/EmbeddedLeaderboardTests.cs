@@ -41,10 +41,12 @@ public sealed class EmbeddedLeaderboardTests : IDisposable
 
     private static async Task<string> List(string address) => await Http.GetStringAsync(address + "0123456789abcdef12345678/pipe/");
 
+    private Process Service() => Process.GetProcesses().Single(p => CommandLine(p).Contains(_dir, StringComparison.Ordinal));
+
     /// <summary>Kills the service of this test's table, as a crash would, and waits until it has gone.</summary>
     private void KillService()
     {
-        var service = Process.GetProcesses().Single(p => CommandLine(p).Contains(_dir, StringComparison.Ordinal));
+        var service = Service();
         service.Kill();
         service.WaitForExit();
     }
@@ -89,5 +91,41 @@ public sealed class EmbeddedLeaderboardTests : IDisposable
         _clock.Now += TimeSpan.FromHours(1);
         var spent = await Assert.ThrowsAsync<InvalidOperationException>(() => _service.AddressAsync());
         Assert.Contains("not started again in this run", spent.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_service_stopped_by_a_signal_is_ended_within_a_few_probes_and_started_again_with_its_table()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        var first = await _service.AddressAsync();
+        Assert.True((await Http.GetAsync(first + "Abc-def-ghi-jkl-m42Nop_qrs_tuv_wxy_zAB_CDEFG/add/Fox/7")).IsSuccessStatusCode);
+        using var stopped = Service();
+        using (var kill = Process.Start("kill", ["-STOP", stopped.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            await kill.WaitForExitAsync();
+        }
+        var clock = Stopwatch.StartNew();
+
+        // Still running, so the address stays the same until the watch ends it.
+        Assert.Equal(first, await _service.AddressAsync());
+        using (var bound = new CancellationTokenSource(TimeSpan.FromSeconds(60)))
+        {
+            await stopped.WaitForExitAsync(bound.Token);
+        }
+        var ended = clock.Elapsed;
+        _clock.Now += EmbeddedLeaderboard.RestartPause;
+        var second = await _service.AddressAsync();
+
+        Assert.InRange(ended, LivenessWatch.ProbeInterval * LivenessWatch.SilentProbes, TimeSpan.FromSeconds(30));
+        Assert.NotEqual(first, second);
+        Assert.Equal("Fox|7\n", await List(second));
+        lock (_log)
+        {
+            Assert.Single(_log, l => l.StartsWith("The leaderboard service answered nothing", StringComparison.Ordinal));
+            Assert.Contains(_log, l => l.StartsWith("The leaderboard service stopped (exit code", StringComparison.Ordinal));
+        }
     }
 }

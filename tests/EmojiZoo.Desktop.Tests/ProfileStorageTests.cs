@@ -2,6 +2,7 @@ using System.Diagnostics;
 using EmojiZoo.Desktop.Embedded;
 using EmojiZoo.Desktop.Hosting;
 using EmojiZoo.Desktop.Window;
+using EmojiZoo.Game.Leaderboard;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Zoo;
 
@@ -108,6 +109,72 @@ public class ProfileStorageTests
         }
     }
 
+    [Theory]
+    [InlineData(GameSession.PrefsFileName, "Preferences file", true)]
+    [InlineData(ZooStatsFile.FileName, "My Zoo record", true)]
+    [InlineData(WindowSettings.FileName, "Window settings file", false)]
+    public void A_named_pipe_under_a_file_name_of_the_game_is_passed_over_with_one_log_line_and_the_start_goes_on(string name, string logged, bool setAside)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        using var run = new AppRun();
+        using (var mkfifo = Process.Start("mkfifo", run.Path_(name)))
+        {
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+        var clock = Stopwatch.StartNew();
+
+        // Only the window reads its own file; the headless run never opens it.
+        var (code, _, err) = name == WindowSettings.FileName
+            ? run.Windowed("--mute", "--quit-after", "0")
+            : run.Headless("--quit-after", "0");
+
+        Assert.True(code == 0, err);
+        Assert.InRange(clock.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(60));
+        var line = Assert.Single(File.ReadAllLines(run.Path_(GameSession.LogFileName)), l => l.Contains(logged, StringComparison.Ordinal));
+        Assert.Contains("a named pipe", line, StringComparison.Ordinal);
+        var asides = Directory.GetFiles(run.DataDir, name + ".unreadable-*");
+        Assert.Equal(setAside ? 1 : 0, asides.Length);
+        // What is under the name now is the game's own file or nothing, never the pipe.
+        Assert.True(!Path.Exists(run.Path_(name)) || IsRegular(run.Path_(name)), name);
+    }
+
+    [Fact]
+    public void Named_pipes_under_the_names_of_the_logs_the_lock_and_the_table_are_removed_before_they_are_opened()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        using var run = new AppRun();
+        string[] names = [GameSession.LogFileName, DataDirectoryLock.FileName, EmbeddedLeaderboard.LogFileName, EmbeddedLeaderboard.DatabaseFileName,
+            EmbeddedLeaderboard.DatabaseFileName + "-wal"];
+        foreach (var name in names)
+        {
+            using var mkfifo = Process.Start("mkfifo", run.Path_(name));
+            mkfifo.WaitForExit();
+        }
+        var clock = Stopwatch.StartNew();
+
+        var (code, _, err) = run.Headless("--script", run.WriteScript([.. GameScripts.FirstRun("ENG", "Tester"), "until YouRating", "frames 2", "quit"]));
+
+        Assert.True(code == 0, err);
+        Assert.InRange(clock.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(60));
+        Assert.All(names, name => Assert.True(!Path.Exists(run.Path_(name)) || IsRegular(run.Path_(name)), name));
+        Assert.Contains(LeaderboardClient.TableReadLine, File.ReadAllLines(run.Path_(GameSession.LogFileName)));
+    }
+
+    private static bool IsRegular(string path)
+    {
+        using var stat = Process.Start(new ProcessStartInfo("stat", ["-c", "%F", path]) { RedirectStandardOutput = true })!;
+        var kind = stat.StandardOutput.ReadToEnd().Trim();
+        stat.WaitForExit();
+        return kind.StartsWith("regular", StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Logs_at_their_bound_turn_over_to_the_older_name_at_the_next_line()
     {
@@ -130,8 +197,10 @@ public class ProfileStorageTests
         }
     }
 
-    [Fact]
-    public void A_second_copy_on_the_same_profile_says_so_and_exits_2_until_the_first_is_gone()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_copy_on_the_same_profile_says_so_and_exits_2_until_the_first_is_gone(bool lockFileDeleted)
     {
         using var run = new AppRun();
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
@@ -143,6 +212,16 @@ public class ProfileStorageTests
         try
         {
             WaitForLock(run.Path_(DataDirectoryLock.FileName), first);
+            if (lockFileDeleted && OperatingSystem.IsWindows())
+            {
+                // An open file cannot be deleted there.
+                Assert.ThrowsAny<IOException>(() => File.Delete(run.Path_(DataDirectoryLock.FileName)));
+            }
+            else if (lockFileDeleted)
+            {
+                // The folder stays locked whatever happens to the file.
+                File.Delete(run.Path_(DataDirectoryLock.FileName));
+            }
 
             var (code, output, err) = run.Headless("--quit-after", "0");
 

@@ -9,7 +9,8 @@ namespace EmojiZoo.Desktop.Embedded;
 /// The leaderboard service of a game that has no address configured: the same service, in a process of its
 /// own on a free loopback port, with its table in the data directory. It is started off the main thread
 /// when the game first needs it, started again when it has died, and stops when its standard input closes,
-/// which happens however the game ends.
+/// which happens however the game ends. One that answers nothing for a while (stopped, hung) is ended by
+/// <see cref="LivenessWatch"/>, so it is started again as one that died.
 /// </summary>
 public sealed class EmbeddedLeaderboard : IDisposable
 {
@@ -88,7 +89,7 @@ public sealed class EmbeddedLeaderboard : IDisposable
         }
     }
 
-    private static bool HasExited(Process? process)
+    internal static bool HasExited(Process? process)
     {
         try
         {
@@ -117,10 +118,10 @@ public sealed class EmbeddedLeaderboard : IDisposable
     /// <summary>The service's address, or null with the reason when it stopped because its table is damaged.</summary>
     private async Task<(string? Address, string? Damage)> StartProcessAsync()
     {
-        // SQLite follows links: none planted under the names of its files in the data directory is used.
+        // SQLite follows links and would wait on a named pipe: nothing but its own files is left under their names in the data directory.
         foreach (var suffix in DatabaseFileSuffixes)
         {
-            OwnFile.RemoveLink(DatabasePath + suffix);
+            OwnFile.RemoveStray(DatabasePath + suffix);
         }
         var psi = StartInfo();
         var process = new Process { StartInfo = psi };
@@ -151,7 +152,9 @@ public sealed class EmbeddedLeaderboard : IDisposable
         try
         {
             var address = await ready.Task.WaitAsync(limit.Token).ConfigureAwait(false);
-            return (address.Split(' ', StringSplitOptions.RemoveEmptyEntries)[0].TrimEnd('/') + "/lb/", null);
+            var root = address.Split(' ', StringSplitOptions.RemoveEmptyEntries)[0].TrimEnd('/');
+            _ = LivenessWatch.EndWhenSilentAsync(process, root + "/livez", _log, _stop.Token);
+            return (root + "/lb/", null);
         }
         catch (OperationCanceledException) when (!_stop.IsCancellationRequested)
         {
@@ -239,7 +242,7 @@ public sealed class EmbeddedLeaderboard : IDisposable
         ready?.TrySetException(new InvalidOperationException($"the leaderboard service stopped before it listened (see {LogFileName})"));
     }
 
-    private static void Kill(Process process)
+    internal static void Kill(Process process)
     {
         try
         {

@@ -19,7 +19,7 @@ public static class WindowHost
         var screenshots = new WindowScreenshots();
         using var session = new GameSession(options, output, screenshots.Request);
         var settingsPath = Path.Combine(session.DataDir, WindowSettings.FileName);
-        var saved = WindowSettings.Load(settingsPath);
+        var saved = WindowSettings.Load(settingsPath, session.Context.Log);
         if (options.Screenshot is { } finalShot)
         {
             // Found out now, not after the whole run.

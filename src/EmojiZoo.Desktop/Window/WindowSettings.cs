@@ -25,7 +25,7 @@ public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int
     private const int MaxFileBytes = 64 << 10;
 
     /// <summary>Reads the file; a missing or unreadable one gives the defaults, since nothing of the player's is in it. Values are not checked here: <see cref="WindowPlacement.Decide"/> makes them fit.</summary>
-    public static WindowSettings Load(string path)
+    public static WindowSettings Load(string path, IGameLog? log = null)
     {
         try
         {
@@ -40,6 +40,12 @@ public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int
                 json = json[Encoding.UTF8.Preamble.Length..];
             }
             return JsonSerializer.Deserialize(json, WindowSettingsJson.Default.WindowSettings) ?? new WindowSettings();
+        }
+        catch (NotRegularFileException e)
+        {
+            // Replaced by a regular file at the next save.
+            log?.Line($"Window settings file {path} was not read ({e.Message}); the window opens as it does the first time.");
+            return new WindowSettings();
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {

@@ -7,7 +7,8 @@ namespace EmojiZoo.Game.Leaderboard;
 /// <summary>
 /// The leaderboard as one screen uses it: fetches the table, publishes a registered player's rating, and
 /// registers the nickname. Every request starts in one of the steps below, never from reading a reply; the
-/// replies come back through <see cref="IReplyPost"/>, and those of the list die with the screen.
+/// list replies are read where they arrive (<see cref="ListReading"/>), come back through <see cref="IReplyPost"/>,
+/// and die with the screen.
 /// </summary>
 public sealed class LeaderboardClient
 {
@@ -73,8 +74,9 @@ public sealed class LeaderboardClient
     public void Register()
     {
         var request = _requests.List(_post.ScreenGone);
+        var reading = ListReading.ForNicknameAsync(request.Reply, _profile.Nickname);
         Enter(LeaderboardState.Registering);
-        _post.WhileOpen(request.Reply, Checked, e => DownloadFailed(e.Message));
+        _post.WhileOpen(reading, Checked, e => DownloadFailed(e.Message));
     }
 
     /// <summary>Stores another nickname and checks it.</summary>
@@ -88,35 +90,36 @@ public sealed class LeaderboardClient
     private void Fetch(bool afterPublish)
     {
         var request = _requests.List(_post.ScreenGone);
+        var reading = ListReading.ForTableAsync(request.Reply, _profile.Nickname, _profile.Rating);
         Enter(LeaderboardState.Loading);
-        _post.WhileOpen(request.Reply, reply => Listed(reply, request.Address, afterPublish), e => DownloadFailed(e.Message));
+        _post.WhileOpen(reading, read => Listed(read, request.Address, afterPublish), e => DownloadFailed(e.Message));
     }
 
-    private void Listed(HttpReply reply, Task<string> address, bool afterPublish)
+    private void Listed(ListReading reading, Task<string> address, bool afterPublish)
     {
-        if (!reply.Succeeded)
+        if (!reading.Reply.Succeeded)
         {
-            DownloadFailed(reply.Error!);
+            DownloadFailed(reading.Reply.Error!);
             RetryOnceStarted(address);
             return;
         }
-        if (!afterPublish && LacksCurrentRating(reply.Body))
+        if (!afterPublish && LacksCurrentRating(reading))
         {
-            PublishThenFetch(reply.Body);
+            PublishThenFetch(reading);
             return;
         }
-        Show(reply.Body);
+        Show(reading);
     }
 
     /// <summary>
     /// A registered player's table that still has the rating from before the last game, or no row at all; a
     /// table with a row that cannot be read is shown as it is.
     /// </summary>
-    private bool LacksCurrentRating(string body) =>
-        _profile.RegisteredOnLeaderboard && !ListReply.Holds(body, _profile.Nickname, _profile.Rating, out var malformed) && !malformed;
+    private bool LacksCurrentRating(ListReading reading) =>
+        _profile.RegisteredOnLeaderboard && !reading.Holds(_profile.Nickname, _profile.Rating, out var malformed) && !malformed;
 
     /// <summary>Publishes, and fetches the table again once the add is answered, so this visit shows the new rating and its place.</summary>
-    private void PublishThenFetch(string body)
+    private void PublishThenFetch(ListReading reading)
     {
         var add = Publish(_profile.Nickname, _profile.Rating);
         Enter(LeaderboardState.Publishing);
@@ -128,13 +131,13 @@ public sealed class LeaderboardClient
             }
             else
             {
-                Show(body);
+                Show(reading);
             }
-        }, _ => Show(body));
+        }, _ => Show(reading));
     }
 
     /// <summary>A registered player's rating is published with each table shown, then the table is read.</summary>
-    private void Show(string body)
+    private void Show(ListReading reading)
     {
         var nickname = _profile.Nickname;
         var rating = _profile.Rating;
@@ -142,7 +145,7 @@ public sealed class LeaderboardClient
         {
             _ = Publish(nickname, rating);
         }
-        var table = LeaderboardTable.ReadFor(body, nickname, rating);
+        var table = reading.TableFor(nickname, rating);
         Table = table;
         TableRead?.Invoke(table);
         for (var place = 1; place <= table.Drawn; place++)
@@ -177,15 +180,15 @@ public sealed class LeaderboardClient
         }
     }
 
-    private void Checked(HttpReply reply)
+    private void Checked(ListReading reading)
     {
-        if (!reply.Succeeded)
+        if (!reading.Reply.Succeeded)
         {
-            DownloadFailed(reply.Error!);
+            DownloadFailed(reading.Reply.Error!);
             return;
         }
         var nickname = _profile.Nickname;
-        if (!ListReply.TryFindNickname(reply.Body, nickname, out var taken, out var error))
+        if (!reading.TryFindNickname(nickname, out var taken, out var error))
         {
             ReadFailed(error);
             return;

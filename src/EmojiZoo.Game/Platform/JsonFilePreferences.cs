@@ -8,7 +8,7 @@ namespace EmojiZoo.Game.Platform;
 /// Preferences kept in a JSON object of key to number or text. Changes gather in memory and
 /// <see cref="Save"/> writes them all at once through <see cref="WholeFile"/>, so a crash or a power cut
 /// keeps either the old file or the new one. A value of the wrong kind reads as unset and the rest are kept;
-/// a file that cannot be parsed at all, or is larger than any profile grows, is set aside under a new name,
+/// a file that cannot be parsed at all, is larger than any profile grows, or is no regular file (a named pipe would stall the start), is set aside under a new name,
 /// never overwritten.
 /// </summary>
 public sealed class JsonFilePreferences : IPreferences
@@ -55,6 +55,12 @@ public sealed class JsonFilePreferences : IPreferences
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
+            return;
+        }
+        catch (NotRegularFileException e)
+        {
+            SetAside = KeepAside(move: true);
+            _log.Line($"Preferences file {_path} was not read ({e.Message}); kept it as {SetAside} and started a new one.");
             return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

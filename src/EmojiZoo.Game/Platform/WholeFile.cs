@@ -48,11 +48,12 @@ public static class WholeFile
     /// one, which is never read into memory (only its first <paramref name="limit"/> bytes when its size is not known beforehand).
     /// </summary>
     /// <exception cref="FileNotFoundException">There is no such file.</exception>
+    /// <exception cref="NotRegularFileException">It is a named pipe, a socket or a device, which is never read.</exception>
     /// <exception cref="IOException">It cannot be read.</exception>
-    /// <exception cref="UnauthorizedAccessException">It cannot be read.</exception>
+    /// <exception cref="UnauthorizedAccessException">It cannot be read, or it is a folder.</exception>
     public static byte[]? Read(string path, int limit)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        using var stream = OpenRegular(path);
         if (stream.CanSeek && stream.Length > limit)
         {
             return null;
@@ -78,6 +79,34 @@ public static class WholeFile
             filled += n;
         }
         return filled > limit ? null : buffer[..filled];
+    }
+
+    /// <summary>Opened without waiting, as a named pipe would have the open wait for a writer for ever, and read only when it is a regular file.</summary>
+    private static FileStream OpenRegular(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        }
+        var handle = FileKind.OpenWithoutWaiting(path);
+        try
+        {
+            switch (FileKind.NotRegular(handle))
+            {
+                case null:
+                    return new FileStream(handle, FileAccess.Read, bufferSize: 1);
+                case FileKind.Folder:
+                    // As an open of a folder fails in .NET.
+                    throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
+                case var kind:
+                    throw new NotRegularFileException($"it is {kind}, not a regular file");
+            }
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
     }
 
     private static void TryDelete(string path)

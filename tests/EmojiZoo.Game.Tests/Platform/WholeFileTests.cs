@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 using EmojiZoo.Game.Platform;
 
@@ -111,14 +112,27 @@ public sealed class WholeFileTests : IDisposable
         Assert.Equal(size <= 1000 ? content : null, read);
     }
 
-    [Fact]
-    public void A_file_without_an_end_reads_as_past_the_limit()
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a character device")]
+    public async Task What_is_no_regular_file_is_refused_at_once_without_a_byte_read(string kind)
     {
-        if (!File.Exists("/dev/zero"))
+        if (OperatingSystem.IsWindows())
         {
             return;
         }
+        // A pipe with no writer would hold an ordinary open for ever; a device without an end would read for ever.
+        var path = kind == "a named pipe" ? Target : "/dev/zero";
+        if (kind == "a named pipe")
+        {
+            using var mkfifo = Process.Start("mkfifo", path);
+            await mkfifo.WaitForExitAsync();
+        }
 
-        Assert.Null(WholeFile.Read("/dev/zero", 100_000));
+        var read = Task.Run(() => WholeFile.Read(path, 100_000));
+
+        Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(10))));
+        var e = await Assert.ThrowsAsync<NotRegularFileException>(() => read);
+        Assert.Contains(kind, e.Message, StringComparison.Ordinal);
     }
 }
