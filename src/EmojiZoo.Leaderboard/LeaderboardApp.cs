@@ -5,6 +5,7 @@ using EmojiZoo.Leaderboard.Hosting;
 using EmojiZoo.Leaderboard.Logging;
 using EmojiZoo.Leaderboard.Metrics;
 using EmojiZoo.Leaderboard.Names;
+using EmojiZoo.Leaderboard.Startup;
 using EmojiZoo.Leaderboard.Storage;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Diagnostics.HealthChecks;
@@ -41,19 +42,6 @@ public static partial class LeaderboardApp
     public static string Version { get; } =
         typeof(LeaderboardApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
-    private static readonly Dictionary<string, string> Switches = new(StringComparer.Ordinal)
-    {
-        ["--read-code"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.ReadCode)}",
-        ["--write-code"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.WriteCode)}",
-        ["--database"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.Database)}",
-        ["--postgres"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.Postgres)}",
-        ["--adds-per-minute"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.AddsPerMinute)}",
-        ["--new-names-per-minute"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.NewNamesPerMinute)}",
-        ["--max-rows"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.MaxRows)}",
-        ["--store-timeout"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.StoreTimeout)}",
-        ["--exit-with-input"] = $"{LeaderboardSettings.Section}:{nameof(LeaderboardSettings.ExitWithInput)}",
-    };
-
     /// <summary>The exit status of a start that found its table damaged or not the leaderboard's; 2 is any other start failure.</summary>
     public const int UnusableTableExit = 3;
 
@@ -62,9 +50,6 @@ public static partial class LeaderboardApp
 
     /// <summary>Where Prometheus scrapes the service's figures.</summary>
     public const string MetricsPath = "/metrics";
-
-    /// <summary>The one switch that may come more than once; each names one proxy.</summary>
-    public const string TrustedProxySwitch = "--trusted-proxy";
 
     /// <summary>SQLite's connections and their files (database, log, shared memory) when the store does not say.</summary>
     private const int SqliteDescriptors = 16;
@@ -75,14 +60,19 @@ public static partial class LeaderboardApp
     /// </summary>
     public static async Task<WebApplication> BuildAsync(string[] args, IScoreStore? store = null, Action<WebApplicationBuilder>? configure = null)
     {
-        var (rest, proxies) = SplitProxies(args);
+        var line = CommandLine.Parse(args);
+        string[] rest = [.. line.Settings];
+        var proxies = line.TrustedProxies;
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = rest, ContentRootPath = AppContext.BaseDirectory });
-        // The service's own file, then the environment, then the command line, each overriding the one before.
+        // The service's own file, then the environment (ASP.NET Core's own variables, ASPNETCORE_URLS …, before
+        // the bare ones), then the command line, each overriding the one before.
         builder.Configuration.Sources.Clear();
         builder.Configuration
             .AddJsonFile(Path.Combine(AppContext.BaseDirectory, SettingsFile), optional: true)
+            .AddEnvironmentVariables("DOTNET_")
+            .AddEnvironmentVariables("ASPNETCORE_")
             .AddEnvironmentVariables()
-            .AddCommandLine(rest, Switches);
+            .AddCommandLine(rest);
         builder.Logging.ClearProviders();
         builder.Logging.AddConfiguration(builder.Configuration.GetSection("Logging"));
         // Kestrel says so for every connection past the bound; RefusedConnections counts them into the minute's line.
@@ -92,12 +82,22 @@ public static partial class LeaderboardApp
         // It would log each failed check; a probe asks every few seconds.
         builder.Logging.AddFilter("Microsoft.Extensions.Diagnostics.HealthChecks", LogLevel.None);
 
-        var settings = builder.Configuration.GetSection(LeaderboardSettings.Section).Get<LeaderboardSettings>() ?? new LeaderboardSettings();
+        LeaderboardSettings settings;
+        try
+        {
+            settings = builder.Configuration.GetSection(LeaderboardSettings.Section).Get<LeaderboardSettings>() ?? new LeaderboardSettings();
+        }
+        catch (InvalidOperationException e)
+        {
+            // A value that is not of its setting's kind ("--store-timeout abc").
+            throw new InvalidDataException(e.Message, e);
+        }
         if (proxies.Count > 0)
         {
             settings.TrustedProxies = [.. proxies];
         }
         settings.Validate();
+        ExampleCodes.Check(settings, builder.Configuration);
         builder.Services.AddSingleton(Options.Create(settings));
         var databaseDescriptors = SqliteDescriptors;
         if (store is null)
@@ -194,33 +194,6 @@ public static partial class LeaderboardApp
             app.Services.GetRequiredService<LogOutput>().WriteKept(ReadyLine + string.Join(' ', addresses));
         });
         return app;
-    }
-
-    /// <summary>Takes every "--trusted-proxy ADDRESS" (or "--trusted-proxy=ADDRESS") out of the arguments.</summary>
-    internal static (string[] Remaining, List<string> Proxies) SplitProxies(string[] args)
-    {
-        var rest = new List<string>(args.Length);
-        var proxies = new List<string>();
-        for (var i = 0; i < args.Length; i++)
-        {
-            if (args[i] == TrustedProxySwitch)
-            {
-                if (i + 1 >= args.Length)
-                {
-                    throw new InvalidDataException($"{TrustedProxySwitch} needs an address.");
-                }
-                proxies.Add(args[++i]);
-            }
-            else if (args[i].StartsWith(TrustedProxySwitch + "=", StringComparison.Ordinal))
-            {
-                proxies.Add(args[i][(TrustedProxySwitch.Length + 1)..]);
-            }
-            else
-            {
-                rest.Add(args[i]);
-            }
-        }
-        return ([.. rest], proxies);
     }
 
     [LoggerMessage(1, LogLevel.Information, "At most {Connections} connections at once (open-file limit {FileLimit})")]

@@ -66,6 +66,9 @@ public sealed class LeaderboardSettings
     /// <summary>Stop when standard input closes: set by a game that starts the service, so it goes with the game.</summary>
     public bool ExitWithInput { get; set; }
 
+    /// <summary>Listen beyond loopback although the codes are the shipped examples (a trial on a private network).</summary>
+    public bool AllowExampleCodes { get; set; }
+
     internal void Validate()
     {
         if (ReadCode.Length == 0 || WriteCode.Length == 0)

@@ -1,9 +1,25 @@
 using System.Data.Common;
 using System.Net.Sockets;
 using EmojiZoo.Leaderboard;
+using EmojiZoo.Leaderboard.Startup;
 using EmojiZoo.Leaderboard.Storage;
 
-if (args is ["--version"])
+CommandLine line;
+try
+{
+    line = CommandLine.Parse(args);
+}
+catch (UsageException e)
+{
+    Console.Error.WriteLine($"EmojiZoo.Leaderboard: cannot start: {e.Message} (see {CommandLine.HelpSwitch})");
+    return 2;
+}
+if (line.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+if (line.Version)
 {
     Console.WriteLine($"EmojiZoo.Leaderboard {LeaderboardApp.Version}");
     return 0;

@@ -34,7 +34,7 @@ public sealed class ProxyTests : IDisposable
     public async Task Adds_are_counted_by_the_client_a_trusted_proxy_names(string[] proxies, string[] forwardedFor, HttpStatusCode[] expected)
     {
         await using var host = await ServiceHost.StartAsync(new SqliteScoreStore(Path.Combine(_dir, "lb.db")), addsPerMinute: 1,
-            [.. proxies.SelectMany(p => (string[])[LeaderboardApp.TrustedProxySwitch, p])]);
+            [.. proxies.SelectMany(p => (string[])[Startup.CommandLine.TrustedProxySwitch, p])]);
         var got = new List<HttpStatusCode>();
         for (var i = 0; i < forwardedFor.Length; i++)
         {

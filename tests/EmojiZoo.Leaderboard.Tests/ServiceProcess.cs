@@ -40,7 +40,8 @@ public sealed class ServiceProcess : IDisposable
 
     public static async Task<ServiceProcess> StartAsync(Start how, params string[] settings)
     {
-        string[] service = ["dotnet", Path.Combine(AppContext.BaseDirectory, "EmojiZoo.Leaderboard.dll"), "--urls", "http://127.0.0.1:0",
+        string[] urls = how.Urls is { } u ? ["--urls", u] : [];
+        string[] service = ["dotnet", Path.Combine(AppContext.BaseDirectory, "EmojiZoo.Leaderboard.dll"), .. urls,
             "--read-code", ServiceHost.ReadCode, "--write-code", ServiceHost.WriteCode, "--adds-per-minute", "1000000",
             "--new-names-per-minute", "10000000", "--max-rows", "10000000", "--Leaderboard:DrainSeconds", "0", .. settings];
         // A lowered file limit is set by a shell that then becomes the service, so the test process keeps its own.
@@ -72,6 +73,11 @@ public sealed class ServiceProcess : IDisposable
         }
         var process = Process.Start(psi)!;
         var errors = new System.Text.StringBuilder();
+        return await ListeningAsync(process, how, errors);
+    }
+
+    private static async Task<ServiceProcess> ListeningAsync(Process process, Start how, System.Text.StringBuilder errors)
+    {
         process.ErrorDataReceived += (_, e) =>
         {
             lock (errors)
@@ -95,6 +101,39 @@ public sealed class ServiceProcess : IDisposable
             }
         }
         throw new InvalidOperationException($"The service exited with {process.ExitCode} before it listened.");
+    }
+
+    /// <summary>
+    /// Runs the service with exactly <paramref name="args"/> (no codes or address added) until it exits by
+    /// itself; one still running after <paramref name="limit"/> is killed and reported as exit -1.
+    /// </summary>
+    public static async Task<(int ExitCode, string Output, string Errors)> RunToExitAsync(string[] args, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? limit = null)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "EmojiZoo.Leaderboard.dll"));
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            psi.Environment[name] = value;
+        }
+        using var process = Process.Start(psi)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(limit ?? TimeSpan.FromSeconds(30));
+        try
+        {
+            await process.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            await process.WaitForExitAsync();
+            return (-1, await output, await errors);
+        }
+        return (process.ExitCode, await output, await errors);
     }
 
     /// <summary>The last lines the service wrote on standard output, once it has stopped.</summary>
@@ -135,6 +174,9 @@ public sealed class ServiceProcess : IDisposable
     /// <summary>How to start the process: a lowered open-file limit, its environment and folder, whether its output is read.</summary>
     public sealed record Start
     {
+        /// <summary>The --urls given; null gives none, so the settings file or the environment decides.</summary>
+        public string? Urls { get; init; } = "http://127.0.0.1:0";
+
         public int? FileLimit { get; init; }
 
         public string? WorkingDirectory { get; init; }
