@@ -4,7 +4,7 @@ namespace EmojiZoo.Leaderboard.Storage;
 
 /// <summary>
 /// The table in one SQLite file in write-ahead-log mode, synced on every commit. Only one service instance
-/// may use a file: the sequence numbers are handed out in memory. The log is checkpointed often and cut
+/// may use a file (<see cref="SqliteInstanceLock"/>): the sequence numbers are handed out in memory. The log is checkpointed often and cut
 /// back to a bound, and emptied into the file on a clean stop, so the file alone holds the table then.
 /// </summary>
 public sealed class SqliteScoreStore : IScoreStore
@@ -23,6 +23,7 @@ public sealed class SqliteScoreStore : IScoreStore
     private readonly SemaphoreSlim _pinging = new(1, 1);
     private SqliteConnection? _writer;
     private SqliteConnection? _ping;
+    private SqliteInstanceLock? _instanceLock;
     private long _nextSeq;
 
     public SqliteScoreStore(string path)
@@ -43,13 +44,20 @@ public sealed class SqliteScoreStore : IScoreStore
 
     public async Task InitializeAsync(CancellationToken ct)
     {
+        _instanceLock = SqliteInstanceLock.Take(_path);
         try
         {
             await OpenAsync(ct);
         }
         catch (SqliteException e) when (StoreDamage.Is(e))
         {
+            _instanceLock.Dispose();
             throw new UnusableTableException($"{_path}: {e.Message}", e);
+        }
+        catch
+        {
+            _instanceLock.Dispose();
+            throw;
         }
     }
 
@@ -201,5 +209,8 @@ public sealed class SqliteScoreStore : IScoreStore
             await _writer.DisposeAsync();
             _writer = null;
         }
+        // Only once the log is emptied: the next instance starts from the file alone.
+        _instanceLock?.Dispose();
+        _instanceLock = null;
     }
 }
