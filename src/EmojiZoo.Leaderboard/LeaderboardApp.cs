@@ -137,6 +137,7 @@ public static partial class LeaderboardApp
             .AddAspNetCoreInstrumentation()
             .AddMeter(LeaderboardMetrics.MeterName)
             // Measured on every request or buffer and said by the durations or not needed: left unmeasured, lists stay fast.
+            .AddView("http.server.request.duration", new ExplicitBucketHistogramConfiguration { Boundaries = LeaderboardMetrics.DurationBuckets })
             .AddView("http.server.active_requests", MetricStreamConfiguration.Drop)
             .AddView("aspnetcore.routing.match_attempts", MetricStreamConfiguration.Drop)
             .AddView(i => i.Meter.Name == "Microsoft.AspNetCore.MemoryPool" ? MetricStreamConfiguration.Drop : null)
@@ -173,11 +174,15 @@ public static partial class LeaderboardApp
         var app = builder.Build();
         // Every proxy setting is checked now, so a bad one stops the start rather than the first request.
         _ = app.Services.GetRequiredService<IOptions<ForwardedHeadersOptions>>().Value;
+        // The meters' listener is made now, so the zeros it is given are kept.
+        _ = app.Services.GetRequiredService<MeterProvider>();
+        LeaderboardMetrics.ExportZeros();
         await app.Services.GetRequiredService<Scoreboard>().StartAsync(app.Lifetime.ApplicationStopping);
         if (settings.TrustedProxies.Length > 0)
         {
             app.UseForwardedHeaders();
         }
+        app.UseMiddleware<ProbeRoutes>();
         // Ahead of the request log: probes are not requests of the game.
         app.UseHealthChecks(HealthPath, new HealthCheckOptions { Predicate = c => c.Tags.Contains(StoreHealthCheck.Tag) });
         app.UseHealthChecks(LivePath, new HealthCheckOptions { Predicate = _ => false });

@@ -43,6 +43,40 @@ public sealed class MetricsTests : IDisposable
         }
     }
 
+    [Fact]
+    public async Task A_new_service_exports_its_counters_at_0_fine_duration_buckets_and_the_probes_by_route()
+    {
+        // A process of its own: no other test's errors or adds are in its meters.
+        using var service = await ServiceProcess.StartAsync("--database", Path.Combine(_dir, "fresh.db"));
+        var root = service.BaseUrl.Replace("/lb/", "", StringComparison.Ordinal);
+        using var http = new HttpClient();
+        foreach (var probe in (string[])[LeaderboardApp.HealthPath, LeaderboardApp.LivePath, LeaderboardApp.ReadyPath, LeaderboardApp.MetricsPath])
+        {
+            using var _ = await http.GetAsync(new Uri(root + probe));
+        }
+        // The exporter serves one scrape to every request within a moment of it.
+        await Task.Delay(TimeSpan.FromSeconds(1));
+        var samples = (await http.GetStringAsync(new Uri(root + LeaderboardApp.MetricsPath))).Split('\n').Where(l => l.Length > 0 && l[0] != '#').ToList();
+
+        foreach (var zero in (string[])["leaderboard_adds_committed_total{", "leaderboard_store_errors_total{otel_scope_name=\"EmojiZoo.Leaderboard\",error_type=\"503\"}",
+            "leaderboard_connections_refused_per_address_total{", "leaderboard_names_refused_total{otel_scope_name=\"EmojiZoo.Leaderboard\",reason=\"budget\"}",
+            "leaderboard_names_refused_total{otel_scope_name=\"EmojiZoo.Leaderboard\",reason=\"full\"}"])
+        {
+            Assert.Contains(samples, s => s.StartsWith(zero, StringComparison.Ordinal) && s.EndsWith("} 0", StringComparison.Ordinal));
+        }
+        foreach (var probe in (string[])[LeaderboardApp.HealthPath, LeaderboardApp.LivePath, LeaderboardApp.ReadyPath, LeaderboardApp.MetricsPath])
+        {
+            Assert.Contains(samples, s => s.StartsWith("http_server_request_duration_seconds_count{", StringComparison.Ordinal)
+                && s.Contains($"http_route=\"{probe}\"", StringComparison.Ordinal) && s.EndsWith(" 1", StringComparison.Ordinal));
+        }
+        var bounds = samples.Where(s => s.StartsWith("http_server_request_duration_seconds_bucket{", StringComparison.Ordinal) && s.Contains("http_route=\"/livez\"", StringComparison.Ordinal))
+            .Select(s => s[(s.IndexOf("le=\"", StringComparison.Ordinal) + 4)..s.LastIndexOf('"')]).ToList();
+        Assert.Equal("0.0001", bounds[0]);
+        // Every millisecond from 1 to 3 falls within a bucket at most half a millisecond wide.
+        var upTo3ms = bounds.Where(b => b != "+Inf").Select(b => double.Parse(b, System.Globalization.CultureInfo.InvariantCulture)).Where(b => b is >= 0.001 and <= 0.003).ToList();
+        Assert.All(upTo3ms.Zip(upTo3ms.Skip(1)), w => Assert.True(w.Second - w.First <= 0.0005 + 1e-9, $"{w.First}..{w.Second}"));
+    }
+
     private static double Value(List<string> samples, string name) => samples
         .Where(s => s.StartsWith(name + "{", StringComparison.Ordinal) || s.StartsWith(name + " ", StringComparison.Ordinal))
         .Sum(s => double.Parse(s[(s.LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture));

@@ -17,7 +17,7 @@ public sealed partial class FailureLog(ILogger<FailureLog> log, AnswerTally tall
 
     private const int KindsPerEpisode = 16;
     private const int MessageLength = 200;
-    private const string TimeOutKind = "503";
+    private const string TimeOutKind = Metrics.LeaderboardMetrics.TimeOutKind;
     private const string TimeOutMessage = "the store did not answer in time";
 
     private readonly Lock _gate = new();

@@ -48,4 +48,30 @@ public static class LeaderboardMetrics
 
     /// <summary>A store failure of a kind such as "SqliteException 13" or "503".</summary>
     public static void StoreError(string kind) => StoreErrors.Add(1, new KeyValuePair<string, object?>("error.type", kind));
+
+    /// <summary>The store failure every store can have: a request answered 503 because the store did not answer in time.</summary>
+    public const string TimeOutKind = "503";
+
+    /// <summary>
+    /// Puts the counters' series at 0 before anything happens, so rates and alerts see the first error, add or
+    /// refusal as a step from 0 rather than a series that appears. Called once a meter listener is there.
+    /// </summary>
+    public static void ExportZeros()
+    {
+        AddsCommitted.Add(0);
+        StoreErrors.Add(0, new KeyValuePair<string, object?>("error.type", TimeOutKind));
+        PeerRefusals.Add(0);
+        NamesRefused.Add(0, new KeyValuePair<string, object?>("reason", "budget"));
+        NamesRefused.Add(0, new KeyValuePair<string, object?>("reason", "full"));
+    }
+
+    /// <summary>
+    /// Request durations' bucket bounds in seconds: from 0.1 ms, close together up to a few milliseconds where
+    /// lists and adds answer, so quantiles come from the buckets and not from interpolating across one.
+    /// </summary>
+    public static readonly double[] DurationBuckets =
+    [
+        0.0001, 0.0002, 0.0003, 0.0004, 0.0005, 0.0006, 0.0008, 0.001, 0.00125, 0.0015, 0.00175, 0.002, 0.0025, 0.003, 0.004,
+        0.005, 0.0075, 0.01, 0.025, 0.05, 0.1, 0.25, 0.5, 1, 2.5, 5, 10,
+    ];
 }
