@@ -64,15 +64,8 @@ public static partial class LeaderboardApp
         string[] rest = [.. line.Settings];
         var proxies = line.TrustedProxies;
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = rest, ContentRootPath = AppContext.BaseDirectory });
-        // The service's own file, then the environment (ASP.NET Core's own variables, ASPNETCORE_URLS …, before
-        // the bare ones), then the command line, each overriding the one before.
         builder.Configuration.Sources.Clear();
-        builder.Configuration
-            .AddJsonFile(Path.Combine(AppContext.BaseDirectory, SettingsFile), optional: true)
-            .AddEnvironmentVariables("DOTNET_")
-            .AddEnvironmentVariables("ASPNETCORE_")
-            .AddEnvironmentVariables()
-            .AddCommandLine(rest);
+        AddSources(builder.Configuration, rest);
         builder.Logging.ClearProviders();
         builder.Logging.AddConfiguration(builder.Configuration.GetSection("Logging"));
         // Kestrel says so for every connection past the bound; RefusedConnections counts them into the minute's line.
@@ -82,16 +75,7 @@ public static partial class LeaderboardApp
         // It would log each failed check; a probe asks every few seconds.
         builder.Logging.AddFilter("Microsoft.Extensions.Diagnostics.HealthChecks", LogLevel.None);
 
-        LeaderboardSettings settings;
-        try
-        {
-            settings = builder.Configuration.GetSection(LeaderboardSettings.Section).Get<LeaderboardSettings>() ?? new LeaderboardSettings();
-        }
-        catch (InvalidOperationException e)
-        {
-            // A value that is not of its setting's kind ("--store-timeout abc").
-            throw new InvalidDataException(e.Message, e);
-        }
+        var settings = ReadSettings(builder.Configuration);
         if (proxies.Count > 0)
         {
             settings.TrustedProxies = [.. proxies];
@@ -199,6 +183,43 @@ public static partial class LeaderboardApp
             app.Services.GetRequiredService<LogOutput>().WriteKept(ReadyLine + string.Join(' ', addresses));
         });
         return app;
+    }
+
+    /// <summary>
+    /// The service's own file, then the environment (ASP.NET Core's own variables, ASPNETCORE_URLS …, before
+    /// the bare ones), then the command line's settings, each overriding the one before.
+    /// </summary>
+    internal static IConfigurationBuilder AddSources(IConfigurationBuilder configuration, string[] settings) => configuration
+        .AddJsonFile(Path.Combine(AppContext.BaseDirectory, SettingsFile), optional: true)
+        .AddEnvironmentVariables("DOTNET_")
+        .AddEnvironmentVariables("ASPNETCORE_")
+        .AddEnvironmentVariables()
+        .AddCommandLine(settings);
+
+    /// <summary>The Leaderboard section, unchecked; a value not of its setting's kind ("--store-timeout abc") throws <see cref="InvalidDataException"/>.</summary>
+    internal static LeaderboardSettings ReadSettings(IConfiguration configuration)
+    {
+        try
+        {
+            return configuration.GetSection(LeaderboardSettings.Section).Get<LeaderboardSettings>() ?? new LeaderboardSettings();
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new InvalidDataException(e.Message, e);
+        }
+    }
+
+    /// <summary>The "backup FILE" command: copies the SQLite table the settings name, while a service may be using it.</summary>
+    public static async Task<string> BackupAsync(CommandLine line, CancellationToken ct)
+    {
+        var settings = ReadSettings(AddSources(new ConfigurationBuilder(), [.. line.Settings]).Build());
+        if (settings.Postgres.Length > 0)
+        {
+            throw new InvalidDataException($"{CommandLine.BackupCommand} copies a SQLite table; back up PostgreSQL's with pg_dump");
+        }
+        var source = Path.GetFullPath(settings.Database.Length > 0 ? settings.Database : DataFolder.DefaultDatabase());
+        var rows = await SqliteBackup.CopyAsync(source, line.BackupTarget!, ct);
+        return $"Backed up {rows} rows of {source} to {Path.GetFullPath(line.BackupTarget!)}";
     }
 
     [LoggerMessage(1, LogLevel.Information, "At most {Connections} connections at once (open-file limit {FileLimit})")]

@@ -25,8 +25,15 @@ if (line.Version)
     return 0;
 }
 
+// Every failure is one line, naming what could not be done.
+var failed = line.BackupTarget is null ? "cannot start" : "cannot back up";
 try
 {
+    if (line.BackupTarget is not null)
+    {
+        Console.WriteLine(await LeaderboardApp.BackupAsync(line, CancellationToken.None));
+        return 0;
+    }
     await using var app = await LeaderboardApp.BuildAsync(args);
     // Taken now: the run disposes the app's services on its way out.
     var stopping = app.Lifetime.ApplicationStopping;
@@ -44,12 +51,12 @@ try
 catch (UnusableTableException e)
 {
     // Not the operator's setting but the file: a status of its own, so whoever started the service can set it aside.
-    Console.Error.WriteLine($"EmojiZoo.Leaderboard: cannot start: {LeaderboardApp.UnusableTableLine}{e.Message.ReplaceLineEndings(" ")}");
+    Console.Error.WriteLine($"EmojiZoo.Leaderboard: {failed}: {LeaderboardApp.UnusableTableLine}{e.Message.ReplaceLineEndings(" ")}");
     return LeaderboardApp.UnusableTableExit;
 }
 catch (Exception e) when (e is InvalidDataException or ArgumentException or DbException or IOException or SocketException or TimeoutException)
 {
     // A bad setting, a database that cannot be reached or a port in use is the operator's to mend: one line says which.
-    Console.Error.WriteLine($"EmojiZoo.Leaderboard: cannot start: {e.Message.ReplaceLineEndings(" ")}");
+    Console.Error.WriteLine($"EmojiZoo.Leaderboard: {failed}: {e.Message.ReplaceLineEndings(" ")}");
     return 2;
 }

@@ -46,6 +46,26 @@ public sealed class PostgresCluster : IAsyncLifetime
         AdminConnection = $"Host=127.0.0.1;Port={port};Username=lb;Database=postgres;Pooling=false";
     }
 
+    /// <summary>The path of one of the cluster's own programs (pg_dump, pg_restore …), of its version.</summary>
+    public string Program(string name)
+    {
+        var beside = Path.Combine(_bin ?? throw new InvalidOperationException(Unavailable), name);
+        if (File.Exists(beside))
+        {
+            return beside;
+        }
+        // Where initdb and pg_ctl are wrappers of their own, the server's version's folder holds the rest.
+        return (Directory.Exists("/usr/lib/postgresql") ? Directory.GetDirectories("/usr/lib/postgresql") : [])
+            .Select(v => Path.Combine(v, "bin", name)).Where(File.Exists).Order(StringComparer.Ordinal).LastOrDefault() ?? name;
+    }
+
+    /// <summary>A database's address as PostgreSQL's own tools take it, from the service's connection string.</summary>
+    public static string Url(string connection)
+    {
+        var c = new NpgsqlConnectionStringBuilder(connection);
+        return $"postgresql://{c.Username}@{c.Host}:{c.Port}/{c.Database}";
+    }
+
     /// <summary>A new empty database of the cluster, so each test has a table of its own.</summary>
     public async Task<string> NewDatabaseAsync()
     {
