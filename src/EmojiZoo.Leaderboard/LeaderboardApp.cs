@@ -13,6 +13,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using Microsoft.Extensions.Logging.Console;
 using Microsoft.Extensions.Options;
 using OpenTelemetry.Metrics;
 
@@ -71,7 +72,6 @@ public static partial class LeaderboardApp
         // Kestrel says so for every connection past the bound; RefusedConnections counts them into the minute's line.
         builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel.Connections", LogLevel.Error);
         builder.Services.AddSingleton(_ => new LogOutput(Console.OpenStandardOutput()));
-        builder.Services.AddSingleton<ILoggerProvider, QueuedConsoleLoggerProvider>();
         // It would log each failed check; a probe asks every few seconds.
         builder.Logging.AddFilter("Microsoft.Extensions.Diagnostics.HealthChecks", LogLevel.None);
 
@@ -81,6 +81,7 @@ public static partial class LeaderboardApp
             settings.TrustedProxies = [.. proxies];
         }
         settings.Validate();
+        AddLog(builder, settings);
         ExampleCodes.Check(settings, builder.Configuration);
         builder.Services.AddSingleton(Options.Create(settings));
         var databaseDescriptors = SqliteDescriptors;
@@ -183,6 +184,25 @@ public static partial class LeaderboardApp
             app.Services.GetRequiredService<LogOutput>().WriteKept(ReadyLine + string.Join(' ', addresses));
         });
         return app;
+    }
+
+    /// <summary>The log through the service's own queue, as text lines or through ASP.NET Core's JSON formatter.</summary>
+    private static void AddLog(WebApplicationBuilder builder, LeaderboardSettings settings)
+    {
+        if (settings.LogFormat != LeaderboardSettings.JsonLogFormat)
+        {
+            builder.Services.AddSingleton<ILoggerProvider>(s => new QueuedConsoleLoggerProvider(s.GetRequiredService<LogOutput>()));
+            return;
+        }
+        builder.Logging.AddJsonConsole(o =>
+        {
+            o.TimestampFormat = QueuedConsoleLoggerProvider.TimestampFormat;
+            o.UseUtcTimestamp = true;
+        });
+        // Only its formatter is wanted: its console writer would wait on a blocked output.
+        builder.Services.RemoveAll<ILoggerProvider>();
+        builder.Services.AddSingleton<ILoggerProvider>(s => new QueuedConsoleLoggerProvider(s.GetRequiredService<LogOutput>(),
+            s.GetServices<ConsoleFormatter>().First(f => f.Name == ConsoleFormatterNames.Json)));
     }
 
     /// <summary>

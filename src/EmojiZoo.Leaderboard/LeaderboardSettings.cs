@@ -69,8 +69,18 @@ public sealed class LeaderboardSettings
     /// <summary>Listen beyond loopback although the codes are the shipped examples (a trial on a private network).</summary>
     public bool AllowExampleCodes { get; set; }
 
+    /// <summary>"text": one line an entry, its time first; "json": ASP.NET Core's JSON console form, one object a line.</summary>
+    public string LogFormat { get; set; } = TextLogFormat;
+
+    public const string TextLogFormat = "text";
+    public const string JsonLogFormat = "json";
+
     internal void Validate()
     {
+        if (LogFormat is not (TextLogFormat or JsonLogFormat))
+        {
+            throw new InvalidDataException($"{Section}:LogFormat must be {TextLogFormat} or {JsonLogFormat}.");
+        }
         if (ReadCode.Length == 0 || WriteCode.Length == 0)
         {
             throw new InvalidDataException($"{Section}:ReadCode and {Section}:WriteCode must both be set.");

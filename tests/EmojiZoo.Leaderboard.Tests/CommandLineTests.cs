@@ -27,6 +27,7 @@ public sealed class CommandLineTests : IDisposable
         { [.. OwnCodes, "--store-timeout", "abc"], NoEnvironment, 2, "EmojiZoo.Leaderboard: cannot start: Failed to convert configuration value 'abc' at 'Leaderboard:StoreTimeout'" },
         { [.. OwnCodes, "--max-rows=lots"], NoEnvironment, 2, "EmojiZoo.Leaderboard: cannot start: Failed to convert configuration value 'lots' at 'Leaderboard:MaxRows'" },
         { [.. OwnCodes, "--exit-with-input", "maybe"], NoEnvironment, 2, "EmojiZoo.Leaderboard: cannot start: Failed to convert configuration value 'maybe' at 'Leaderboard:ExitWithInput'" },
+        { [.. OwnCodes, "--log-format", "xml"], NoEnvironment, 2, "EmojiZoo.Leaderboard: cannot start: Leaderboard:LogFormat must be text or json." },
         { ["--urls", "http://0.0.0.0:0"], NoEnvironment, 2, "EmojiZoo.Leaderboard: cannot start: the read or write code is the example shipped with the service, and http://0.0.0.0:0 is not loopback" },
         { ["--urls", "http://127.0.0.1:0;http://[::]:0"], NoEnvironment, 2, "EmojiZoo.Leaderboard: cannot start: the read or write code is the example shipped with the service, and http://[::]:0 is not loopback" },
         { ["--read-code", ServiceHost.ReadCode, "--urls", "http://*:0"], NoEnvironment, 2, "EmojiZoo.Leaderboard: cannot start: the read or write code is the example shipped" },

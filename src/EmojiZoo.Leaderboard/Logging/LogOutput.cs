@@ -61,7 +61,8 @@ public sealed class LogOutput : IDisposable
                 var dropped = Interlocked.Exchange(ref _dropped, 0);
                 if (dropped > 0)
                 {
-                    text.Write("warn: EmojiZoo.Leaderboard.Logging[0] ");
+                    text.Write(DateTime.UtcNow.ToString(QueuedConsoleLoggerProvider.TimestampFormat, System.Globalization.CultureInfo.InvariantCulture));
+                    text.Write(" warn: EmojiZoo.Leaderboard.Logging[0] ");
                     text.Write(dropped);
                     text.Write(" log lines dropped: the output did not keep up\n");
                 }

@@ -1,19 +1,32 @@
 using System.Text;
+using Microsoft.Extensions.Logging.Abstractions;
+using Microsoft.Extensions.Logging.Console;
 
 namespace EmojiZoo.Leaderboard.Logging;
 
-/// <summary>Log lines in the console logger's one-line form ("info: Category[id] message"), through <see cref="LogOutput"/>.</summary>
-public sealed class QueuedConsoleLoggerProvider(LogOutput output) : ILoggerProvider
+/// <summary>
+/// Log lines through <see cref="LogOutput"/>, each starting with its UTC time: in the console logger's
+/// one-line form ("2027-01-02T10:00:00.000Z info: Category[id] message"), or, given ASP.NET Core's JSON
+/// formatter, one JSON object a line.
+/// </summary>
+public sealed class QueuedConsoleLoggerProvider(LogOutput output, ConsoleFormatter? formatter = null, TimeProvider? time = null) : ILoggerProvider
 {
+    /// <summary>The times' form, in the text lines and in the JSON's "Timestamp".</summary>
+    public const string TimestampFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
+
     private const string HostCategory = "Microsoft.Extensions.Hosting.Internal.Host";
 
-    public ILogger CreateLogger(string categoryName) => new QueuedConsoleLogger(output, categoryName);
+    private readonly TimeProvider _time = time ?? TimeProvider.System;
+    private readonly LogOutput _output = output;
+    private readonly ConsoleFormatter? _json = formatter;
+
+    public ILogger CreateLogger(string categoryName) => new QueuedConsoleLogger(this, categoryName);
 
     public void Dispose()
     {
     }
 
-    private sealed class QueuedConsoleLogger(LogOutput output, string category) : ILogger
+    private sealed class QueuedConsoleLogger(QueuedConsoleLoggerProvider provider, string category) : ILogger
     {
         public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
 
@@ -27,14 +40,22 @@ public sealed class QueuedConsoleLoggerProvider(LogOutput output) : ILoggerProvi
                 // trace; it is a stop like any other, and the program says so in one line.
                 return;
             }
-            var line = new StringBuilder(128)
+            if (provider._json is { } json)
+            {
+                using var text = new StringWriter();
+                json.Write(new LogEntry<TState>(logLevel, category, eventId, state, exception, formatter), null, text);
+                provider._output.Write(text.ToString().TrimEnd('\r', '\n'));
+                return;
+            }
+            var line = new StringBuilder(160)
+                .Append(provider._time.GetUtcNow().UtcDateTime.ToString(TimestampFormat, System.Globalization.CultureInfo.InvariantCulture)).Append(' ')
                 .Append(Level(logLevel)).Append(": ").Append(category).Append('[').Append(eventId.Id).Append("] ")
                 .Append(formatter(state, exception));
             if (exception is not null)
             {
                 line.Append('\n').Append(exception);
             }
-            output.Write(line.ToString());
+            provider._output.Write(line.ToString());
         }
 
         private static string Level(LogLevel level) => level switch

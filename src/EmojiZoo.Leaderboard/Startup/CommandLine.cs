@@ -28,6 +28,7 @@ public sealed class CommandLine
         ["--max-rows"] = $"{Section}:{nameof(LeaderboardSettings.MaxRows)}",
         ["--store-timeout"] = $"{Section}:{nameof(LeaderboardSettings.StoreTimeout)}",
         ["--exit-with-input"] = $"{Section}:{nameof(LeaderboardSettings.ExitWithInput)}",
+        ["--log-format"] = $"{Section}:{nameof(LeaderboardSettings.LogFormat)}",
     };
 
     /// <summary>Every setting of the section, which "--Leaderboard:Name VALUE" may set.</summary>
@@ -37,7 +38,7 @@ public sealed class CommandLine
         nameof(LeaderboardSettings.Postgres), nameof(LeaderboardSettings.AddsPerMinute), nameof(LeaderboardSettings.NewNamesPerMinute),
         nameof(LeaderboardSettings.MaxRows), nameof(LeaderboardSettings.TrackedAddresses), nameof(LeaderboardSettings.RequestHeadersSeconds),
         nameof(LeaderboardSettings.ConnectionsPerAddress), nameof(LeaderboardSettings.StoreTimeout), nameof(LeaderboardSettings.DrainSeconds),
-        nameof(LeaderboardSettings.ExitWithInput), nameof(LeaderboardSettings.AllowExampleCodes),
+        nameof(LeaderboardSettings.ExitWithInput), nameof(LeaderboardSettings.AllowExampleCodes), nameof(LeaderboardSettings.LogFormat),
     };
 
     /// <summary>ASP.NET Core's own sections, passed on whole: their keys are theirs to check.</summary>
@@ -153,6 +154,7 @@ public sealed class CommandLine
           --store-timeout SECONDS     how long a request waits for the store before a 503 (default 2)
           --trusted-proxy ADDRESS     a reverse proxy whose X-Forwarded-For is believed; may be repeated
           --exit-with-input true      stop when standard input closes
+          --log-format text|json      log lines as text (the default) or as ASP.NET Core's JSON, one object a line
           --allow-example-codes       listen beyond loopback although the codes are the shipped examples
           --Leaderboard:NAME VALUE    any other setting of leaderboard.settings.json (Leaderboard__NAME in the environment)
           --version                   print the version and exit
