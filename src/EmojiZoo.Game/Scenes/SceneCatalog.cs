@@ -21,7 +21,7 @@ public static class SceneCatalog
             GameSceneBuilder.Build(root, context);
         }, landscape: true);
         // The tag mode stores nothing, so it needs no prepared profile.
-        Add(SceneNames.Tags, root => TagsSceneBuilder.Build(root, context));
+        Add(SceneNames.Tags, root => TagsSceneBuilder.Build(root, context), landscape: true);
         // Every screen, and whatever is kept over it, reads from the right in a right-to-left language.
         runtime.MirrorWhen = () => Language.ReadsRightToLeft(context.Tables.Code);
         // Every clip of every scene obeys the one switch.
