@@ -16,6 +16,7 @@ using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Logging.Console;
 using Microsoft.Extensions.Options;
 using OpenTelemetry.Metrics;
+using OpenTelemetry.Resources;
 
 namespace EmojiZoo.Leaderboard;
 
@@ -118,9 +119,14 @@ public static partial class LeaderboardApp
             o.OnRejected = (rejected, ct) => new ValueTask(rejected.HttpContext.Response.WriteAsync("too many adds", ct));
             o.AddPolicy<bool, AddLimitPolicy>(LeaderboardEndpoints.AddPolicy);
         });
-        builder.Services.AddOpenTelemetry().WithMetrics(m => m
+        builder.Services.AddOpenTelemetry()
+            // Said once, in target_info, rather than on every series.
+            .ConfigureResource(r => r.AddService(LeaderboardMetrics.ServiceName, serviceVersion: Version, autoGenerateServiceInstanceId: false))
+            .WithMetrics(m => m
             .AddAspNetCoreInstrumentation()
             .AddMeter(LeaderboardMetrics.MeterName)
+            // .NET's own: memory, GC, CPU time, thread pool.
+            .AddMeter(LeaderboardMetrics.RuntimeMeterName)
             // Measured on every request or buffer and said by the durations or not needed: left unmeasured, lists stay fast.
             .AddView("http.server.request.duration", new ExplicitBucketHistogramConfiguration { Boundaries = LeaderboardMetrics.DurationBuckets })
             .AddView("http.server.active_requests", MetricStreamConfiguration.Drop)

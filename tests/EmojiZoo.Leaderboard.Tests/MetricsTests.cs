@@ -44,7 +44,7 @@ public sealed class MetricsTests : IDisposable
     }
 
     [Fact]
-    public async Task A_new_service_exports_its_counters_at_0_fine_duration_buckets_and_the_probes_by_route()
+    public async Task A_new_service_exports_its_counters_at_0_fine_duration_buckets_the_probes_by_route_and_its_process()
     {
         // A process of its own: no other test's errors or adds are in its meters.
         using var service = await ServiceProcess.StartAsync("--database", Path.Combine(_dir, "fresh.db"));
@@ -69,6 +69,16 @@ public sealed class MetricsTests : IDisposable
             Assert.Contains(samples, s => s.StartsWith("http_server_request_duration_seconds_count{", StringComparison.Ordinal)
                 && s.Contains($"http_route=\"{probe}\"", StringComparison.Ordinal) && s.EndsWith(" 1", StringComparison.Ordinal));
         }
+        // Who is measured, and the process beside the requests.
+        Assert.Contains(samples, s => s.StartsWith("target_info{", StringComparison.Ordinal) && s.Contains("service_name=\"emojizoo-leaderboard\"", StringComparison.Ordinal)
+            && s.Contains($"service_version=\"{LeaderboardApp.Version}\"", StringComparison.Ordinal));
+        Assert.Contains(samples, s => s.StartsWith("leaderboard_build_info{", StringComparison.Ordinal) && s.Contains($"version=\"{LeaderboardApp.Version}\"", StringComparison.Ordinal) && s.EndsWith(" 1", StringComparison.Ordinal));
+        foreach (var process in (string[])["leaderboard_process_open_files{", "leaderboard_process_file_limit{", "dotnet_process_memory_working_set_bytes{",
+            "dotnet_process_cpu_time_seconds_total{", "dotnet_gc_collections_total{"])
+        {
+            Assert.Contains(samples, s => s.StartsWith(process, StringComparison.Ordinal) && Value([s], s[..s.IndexOf('{', StringComparison.Ordinal)]) >= 0);
+        }
+        Assert.True(Value(samples, "leaderboard_process_open_files") > 3);
         var bounds = samples.Where(s => s.StartsWith("http_server_request_duration_seconds_bucket{", StringComparison.Ordinal) && s.Contains("http_route=\"/livez\"", StringComparison.Ordinal))
             .Select(s => s[(s.IndexOf("le=\"", StringComparison.Ordinal) + 4)..s.LastIndexOf('"')]).ToList();
         Assert.Equal("0.0001", bounds[0]);

@@ -12,6 +12,47 @@ public static class LeaderboardMetrics
 
     private static readonly Meter Meter = new(MeterName);
 
+    /// <summary>The service's name in the metrics' resource (Prometheus's target_info, job).</summary>
+    public const string ServiceName = "emojizoo-leaderboard";
+
+    /// <summary>.NET's own meter of the process: memory, GC, CPU time, thread pool, exceptions.</summary>
+    public const string RuntimeMeterName = "System.Runtime";
+
+    private static int _observed;
+
+    /// <summary>The gauges read when scraped: the build's version, the open files and their limit. Made once a process.</summary>
+    private static void ObserveProcess()
+    {
+        if (Interlocked.Exchange(ref _observed, 1) == 1)
+        {
+            return;
+        }
+        Meter.CreateObservableGauge("leaderboard.build.info", BuildInfo, "1", "Always 1; its version label is the build's");
+        Meter.CreateObservableGauge("leaderboard.process.open_files", OpenFiles, "{file}", "Files (sockets included) the process has open");
+        Meter.CreateObservableGauge("leaderboard.process.file_limit", FileLimit, "{file}", "The process's open-file limit");
+    }
+
+    private static IEnumerable<Measurement<int>> BuildInfo()
+    {
+        yield return new Measurement<int>(1, new KeyValuePair<string, object?>("version", LeaderboardApp.Version));
+    }
+
+    private static IEnumerable<Measurement<int>> OpenFiles()
+    {
+        if (Hosting.FileLimit.Open() is { } open)
+        {
+            yield return new Measurement<int>(open);
+        }
+    }
+
+    private static IEnumerable<Measurement<long>> FileLimit()
+    {
+        if (Hosting.FileLimit.Current() is { } limit)
+        {
+            yield return new Measurement<long>(limit);
+        }
+    }
+
     private static readonly Counter<long> AddsCommitted = Meter.CreateCounter<long>(
         "leaderboard.adds.committed", "{add}", "Adds committed to the store");
 
@@ -58,6 +99,7 @@ public static class LeaderboardMetrics
     /// </summary>
     public static void ExportZeros()
     {
+        ObserveProcess();
         AddsCommitted.Add(0);
         StoreErrors.Add(0, new KeyValuePair<string, object?>("error.type", TimeOutKind));
         PeerRefusals.Add(0);
