@@ -49,7 +49,8 @@ public sealed class NewNameTests : IDisposable
     public async Task A_burst_of_new_names_at_once_stores_no_more_than_the_table_holds_and_a_restart_counts_the_rows()
     {
         var path = Path.Combine(_dir, "lb.db");
-        await using (var host = await ServiceHost.StartAsync(new SqliteScoreStore(path), settings: ["--max-rows", "10"]))
+        // A loaded machine must not turn a slow write into a time-out: the cap is what is under test.
+        await using (var host = await ServiceHost.StartAsync(new SqliteScoreStore(path), settings: ["--max-rows", "10", "--store-timeout", "30"]))
         {
             var replies = await Task.WhenAll(Enumerable.Range(0, 60).Select(i => host.Add($"Owl{i}", i)));
             Assert.Equal(10, replies.Count(r => r.Status == HttpStatusCode.OK));
