@@ -13,18 +13,7 @@ public class WideGameSceneTests
 {
     private static readonly TrueTypeTextMeasurer Measurer = RepoFonts.Measurer();
 
-    public static TheoryData<int, int, string> Windows()
-    {
-        var data = new TheoryData<int, int, string>();
-        foreach (var (w, h) in new[] { (1920, 1080), (1600, 900), (1280, 800), (2560, 1080), (1024, 768), (720, 1280) })
-        {
-            foreach (var language in new[] { "ENG", "RU", "FR", "AR" })
-            {
-                data.Add(w, h, language);
-            }
-        }
-        return data;
-    }
+    public static TheoryData<int, int, string> Windows() => WideLayout.Windows();
 
     private static readonly string[] PlayControls =
     [
@@ -178,23 +167,12 @@ public class WideGameSceneTests
     [Fact]
     public void In_arabic_the_wide_screen_is_the_mirror_image_of_the_english_one()
     {
-        var (eng, ar) = (Game(1600, 900, "ENG"), Game(1600, 900, "AR"));
-        var (left, right) = (eng.Runtime.Scene!.Root.SelfAndDescendants().ToList(), ar.Runtime.Scene!.Root.SelfAndDescendants().ToList());
-        Assert.Equal(left.Select(o => o.Name), right.Select(o => o.Name));
-
-        for (var i = 0; i < left.Count; i++)
-        {
-            var (e, a) = (left[i].WorldRect, right[i].WorldRect);
-            Assert.Equal(left[i].Bounds, right[i].Bounds);
-            Assert.True(Math.Abs(1280 - e.X - e.Width - a.X) < 0.01f, right[i].Name);
-            Assert.Equal((e.Y, e.Width, e.Height), (a.Y, a.Width, a.Height));
-        }
+        WideLayout.AssertMirror(Game(1600, 900, "ENG"), Game(1600, 900, "AR"));
     }
 
     [Fact]
     public void A_tall_window_and_a_round_trip_through_a_wide_one_leave_every_rect_as_the_portrait_game_has_it()
     {
-        static List<(string, RectF)> Rects(GameFixture fx) => [.. fx.Runtime.Scene!.Root.SelfAndDescendants().Select(o => (o.Name, o.WorldRect))];
         var never = new GameFixture();
         never.LoadGame();
         never.Runtime.FindObjectOfType<EndPanel>()!.HideDoubleCoinsOffer();
@@ -202,10 +180,10 @@ public class WideGameSceneTests
         trip.Runtime.FindObjectOfType<EndPanel>()!.HideDoubleCoinsOffer();
 
         trip.Runtime.FitWindow(1920, 1080);
-        Assert.NotEqual(Rects(never), Rects(trip));
+        Assert.NotEqual(WideLayout.Rects(never), WideLayout.Rects(trip));
         trip.Runtime.FitWindow(720, 1280);
 
-        Assert.Equal(Rects(never), Rects(trip));
+        Assert.Equal(WideLayout.Rects(never), WideLayout.Rects(trip));
     }
 
     [Fact]

@@ -13,18 +13,7 @@ public class WideTagsSceneTests
 {
     private static readonly TrueTypeTextMeasurer Measurer = RepoFonts.Measurer();
 
-    public static TheoryData<int, int, string> Windows()
-    {
-        var data = new TheoryData<int, int, string>();
-        foreach (var (w, h) in new[] { (1920, 1080), (1600, 900), (1280, 800), (2560, 1080), (1024, 768), (720, 1280) })
-        {
-            foreach (var language in new[] { "ENG", "RU", "FR", "AR" })
-            {
-                data.Add(w, h, language);
-            }
-        }
-        return data;
-    }
+    public static TheoryData<int, int, string> Windows() => WideLayout.Windows();
 
     private static readonly string[] Choices = [.. Enumerable.Range(0, TagRound.ChoiceCount).Select(i => $"Buttons{i}")];
 
@@ -40,10 +29,6 @@ public class WideTagsSceneTests
         return fx;
     }
 
-    private static bool Overlap(RectF a, RectF b) => a.Intersect(b) is { Width: > 0, Height: > 0 };
-
-    private static bool Inside(RectF r, RectF outer) => r.X >= outer.X && r.Y >= outer.Y && r.Right <= outer.Right && r.Bottom <= outer.Bottom;
-
     [Theory]
     [MemberData(nameof(Windows))]
     public void Every_control_is_on_the_canvas_clear_of_the_others_and_inside_its_card(int width, int height, string language)
@@ -55,12 +40,12 @@ public class WideTagsSceneTests
         var faults = new List<string>();
 
         var controls = Controls.Select(fx.Object).Append(fx.Object("SaveNotice")).ToList();
-        faults.AddRange(controls.Where(c => !Inside(c.WorldRect, canvas)).Select(c => $"{c.Name} {c.WorldRect} is off the canvas {canvas}"));
+        faults.AddRange(controls.Where(c => !WideLayout.Inside(c.WorldRect, canvas)).Select(c => $"{c.Name} {c.WorldRect} is off the canvas {canvas}"));
         for (var i = 0; i < controls.Count - 1; i++)
         {
             for (var j = i + 1; j < controls.Count - 1; j++)
             {
-                if (Overlap(controls[i].WorldRect, controls[j].WorldRect))
+                if (WideLayout.Overlap(controls[i].WorldRect, controls[j].WorldRect))
                 {
                     faults.Add($"{controls[i].Name} {controls[i].WorldRect} overlaps {controls[j].Name} {controls[j].WorldRect}");
                 }
@@ -70,7 +55,7 @@ public class WideTagsSceneTests
         string[] holders = ["TagsTop", "TagsHintCard", "TagObject0", "TagObject1", "TagObject2", .. Choices];
         foreach (var holder in holders.Select(fx.Object))
         {
-            faults.AddRange(holder.SelfAndDescendants().Skip(1).Where(o => !Inside(o.WorldRect, holder.WorldRect))
+            faults.AddRange(holder.SelfAndDescendants().Skip(1).Where(o => !WideLayout.Inside(o.WorldRect, holder.WorldRect))
                 .Select(o => $"{o.Name} {o.WorldRect} sticks out of {holder.Name} {holder.WorldRect}"));
         }
 
@@ -172,38 +157,27 @@ public class WideTagsSceneTests
         Assert.Equal(1f, pill.Pose.Alpha, 0.01f);
         Assert.Equal(at.X + at.Width / 2, mark.X + mark.Width / 2, 0.5f);
         Assert.True(mark.Bottom <= Choices.Min(n => fx.Object(n).WorldRect.Y), $"The mark {mark} is not over the tags.");
-        Assert.True(Inside(mark, fx.Runtime.CanvasRect(CanvasShape.Landscape)), $"The mark {mark} is off the canvas.");
-        Assert.DoesNotContain(controls, c => Overlap(c.WorldRect, mark));
+        Assert.True(WideLayout.Inside(mark, fx.Runtime.CanvasRect(CanvasShape.Landscape)), $"The mark {mark} is off the canvas.");
+        Assert.DoesNotContain(controls, c => WideLayout.Overlap(c.WorldRect, mark));
     }
 
     [Fact]
     public void In_arabic_the_wide_screen_is_the_mirror_image_of_the_english_one()
     {
-        var (eng, ar) = (Tags(1600, 900, "ENG"), Tags(1600, 900, "AR"));
-        var (left, right) = (eng.Runtime.Scene!.Root.SelfAndDescendants().ToList(), ar.Runtime.Scene!.Root.SelfAndDescendants().ToList());
-        Assert.Equal(left.Select(o => o.Name), right.Select(o => o.Name));
-
-        for (var i = 0; i < left.Count; i++)
-        {
-            var (e, a) = (left[i].WorldRect, right[i].WorldRect);
-            Assert.Equal(left[i].Bounds, right[i].Bounds);
-            Assert.True(Math.Abs(1280 - e.X - e.Width - a.X) < 0.01f, right[i].Name);
-            Assert.Equal((e.Y, e.Width, e.Height), (a.Y, a.Width, a.Height));
-        }
+        WideLayout.AssertMirror(Tags(1600, 900, "ENG"), Tags(1600, 900, "AR"));
     }
 
     [Fact]
     public void A_round_trip_through_a_wide_window_leaves_every_rect_as_the_tall_mode_has_it()
     {
-        static List<(string, RectF)> Rects(GameFixture fx) => [.. fx.Runtime.Scene!.Root.SelfAndDescendants().Select(o => (o.Name, o.WorldRect))];
         var never = new GameFixture();
         never.LoadTags();
         var trip = Tags(720, 1280, "ENG");
 
         trip.Runtime.FitWindow(1920, 1080);
-        Assert.NotEqual(Rects(never), Rects(trip));
+        Assert.NotEqual(WideLayout.Rects(never), WideLayout.Rects(trip));
         trip.Runtime.FitWindow(720, 1280);
 
-        Assert.Equal(Rects(never), Rects(trip));
+        Assert.Equal(WideLayout.Rects(never), WideLayout.Rects(trip));
     }
 }
