@@ -47,6 +47,9 @@ public static partial class LeaderboardApp
     /// <summary>The exit status of a start that found its table damaged or not the leaderboard's; 2 is any other start failure.</summary>
     public const int UnusableTableExit = 3;
 
+    /// <summary>The exit status of a start or migrate that found the schema at a version it does not use: older than it needs, or newer than it knows.</summary>
+    public const int SchemaVersionExit = 4;
+
     /// <summary>What the service says, before the reason, when its table cannot be used; whoever started it reads it.</summary>
     public const string UnusableTableLine = "the table cannot be used: ";
 
@@ -246,6 +249,28 @@ public static partial class LeaderboardApp
         var source = Path.GetFullPath(settings.Database.Length > 0 ? settings.Database : DataFolder.DefaultDatabase());
         var rows = await SqliteBackup.CopyAsync(source, line.BackupTarget!, ct);
         return $"Backed up {rows} rows of {source} to {Path.GetFullPath(line.BackupTarget!)}";
+    }
+
+    /// <summary>The "migrate" command: makes or upgrades the schema of the store the settings name.</summary>
+    public static async Task<string> MigrateAsync(CommandLine line, CancellationToken ct)
+    {
+        var settings = ReadSettings(AddSources(new ConfigurationBuilder(), [.. line.Settings]).Build());
+        string where;
+        SchemaMigration done;
+        if (settings.Postgres.Length > 0)
+        {
+            var connection = new Npgsql.NpgsqlConnectionStringBuilder(settings.Postgres);
+            where = $"database {connection.Database ?? connection.Username} on {connection.Host}";
+            done = await PostgresScoreStore.MigrateAsync(settings.Postgres, ct);
+        }
+        else
+        {
+            where = Path.GetFullPath(settings.Database.Length > 0 ? settings.Database : DataFolder.DefaultDatabase());
+            done = await SqliteScoreStore.MigrateAsync(where, ct);
+        }
+        return done.From == done.To
+            ? $"The schema of {where} is at version {done.To}; nothing to do"
+            : $"Migrated the schema of {where} from version {done.From} to {done.To}";
     }
 
     [LoggerMessage(1, LogLevel.Information, "At most {Connections} connections at once (open-file limit {FileLimit})")]

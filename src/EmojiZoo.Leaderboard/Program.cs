@@ -26,9 +26,14 @@ if (line.Version)
 }
 
 // Every failure is one line, naming what could not be done.
-var failed = line.BackupTarget is null ? "cannot start" : "cannot back up";
+var failed = line.Migrate ? "cannot migrate" : line.BackupTarget is null ? "cannot start" : "cannot back up";
 try
 {
+    if (line.Migrate)
+    {
+        Console.WriteLine(await LeaderboardApp.MigrateAsync(line, CancellationToken.None));
+        return 0;
+    }
     if (line.BackupTarget is not null)
     {
         Console.WriteLine(await LeaderboardApp.BackupAsync(line, CancellationToken.None));
@@ -53,6 +58,12 @@ catch (UnusableTableException e)
     // Not the operator's setting but the file: a status of its own, so whoever started the service can set it aside.
     Console.Error.WriteLine($"EmojiZoo.Leaderboard: {failed}: {LeaderboardApp.UnusableTableLine}{e.Message.ReplaceLineEndings(" ")}");
     return LeaderboardApp.UnusableTableExit;
+}
+catch (SchemaVersionException e)
+{
+    // Mended by a migrate (or a later release), not by the setting: a status of its own.
+    Console.Error.WriteLine($"EmojiZoo.Leaderboard: {failed}: {e.Message.ReplaceLineEndings(" ")}");
+    return LeaderboardApp.SchemaVersionExit;
 }
 catch (Exception e) when (e is InvalidDataException or ArgumentException or DbException or IOException or SocketException or TimeoutException)
 {

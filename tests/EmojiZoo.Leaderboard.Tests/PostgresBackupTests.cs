@@ -15,14 +15,14 @@ public sealed class PostgresBackupTests(PostgresCluster cluster) : IDisposable
     public async Task A_dump_taken_while_serving_restores_the_rows_and_their_order()
     {
         Skip.If(cluster.Unavailable is not null, cluster.Unavailable);
-        var database = await cluster.NewDatabaseAsync();
+        var database = await cluster.MigratedDatabaseAsync();
         var dump = Path.Combine(_dir, "leaderboard.dump");
         await using (var host = await ServiceHost.StartAsync(new PostgresScoreStore(database)))
         {
             await host.Add("Fox", 5);
             await host.Add("Owl", 7);
             await host.Add("Ant", 5);
-            await RunAsync(cluster.Program("pg_dump"), "--format=custom", "--table=lb_scores", "--table=lb_seq", "--table=lb_version", $"--file={dump}", PostgresCluster.Url(database));
+            await RunAsync(cluster.Program("pg_dump"), "--format=custom", "--table=lb_scores", "--table=lb_seq", "--table=lb_version", "--table=lb_schema", $"--file={dump}", PostgresCluster.Url(database));
         }
 
         var restored = await cluster.NewDatabaseAsync();

@@ -79,6 +79,14 @@ public sealed class PostgresCluster : IAsyncLifetime
         return new NpgsqlConnectionStringBuilder(AdminConnection) { Database = name, Pooling = true, MaxPoolSize = 50 }.ToString();
     }
 
+    /// <summary>A new database with the leaderboard's schema made, as an operator's migrate leaves it.</summary>
+    public async Task<string> MigratedDatabaseAsync()
+    {
+        var connection = await NewDatabaseAsync();
+        await Storage.PostgresScoreStore.MigrateAsync(connection, CancellationToken.None);
+        return connection;
+    }
+
     /// <summary>
     /// Stops the server and every backend with SIGSTOP, as a stalled machine would: sockets stay open and
     /// nothing answers. Disposing the result lets them run again.

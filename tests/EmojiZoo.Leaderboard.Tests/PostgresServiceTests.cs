@@ -7,5 +7,5 @@ public sealed class PostgresServiceTests(PostgresCluster cluster) : ServiceContr
 {
     protected override string? Unavailable => cluster.Unavailable;
 
-    protected override async Task<IScoreStore> NewStoreAsync() => new PostgresScoreStore(await cluster.NewDatabaseAsync());
+    protected override async Task<IScoreStore> NewStoreAsync() => new PostgresScoreStore(await cluster.MigratedDatabaseAsync());
 }

@@ -10,7 +10,7 @@ public sealed class SharedTableTests(PostgresCluster cluster)
     private async Task<(ServiceHost A, ServiceHost B)> TwoInstancesAsync()
     {
         Skip.If(cluster.Unavailable is not null, cluster.Unavailable);
-        var database = await cluster.NewDatabaseAsync();
+        var database = await cluster.MigratedDatabaseAsync();
         return (await ServiceHost.StartAsync(new PostgresScoreStore(database)), await ServiceHost.StartAsync(new PostgresScoreStore(database)));
     }
 

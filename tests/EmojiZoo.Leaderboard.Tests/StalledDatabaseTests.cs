@@ -38,7 +38,7 @@ public sealed class StalledDatabaseTests(PostgresCluster cluster)
     public async Task Every_request_is_answered_503_within_the_time_out_while_the_database_is_stalled_and_served_again_after()
     {
         Skip.If(cluster.Unavailable is not null, cluster.Unavailable);
-        await using var host = await ServiceHost.StartAsync(new PostgresScoreStore(await cluster.NewDatabaseAsync()), settings: ["--store-timeout", "1"]);
+        await using var host = await ServiceHost.StartAsync(new PostgresScoreStore(await cluster.MigratedDatabaseAsync()), settings: ["--store-timeout", "1"]);
         Assert.Equal(HttpStatusCode.OK, (await host.Add("Fox", 5)).Status);
         Assert.Equal(HttpStatusCode.OK, (await host.Get("/healthz")).Status);
 

@@ -12,6 +12,7 @@ public sealed class CommandLine
     public const string AllowExampleCodesSwitch = "--allow-example-codes";
     public const string TrustedProxySwitch = "--trusted-proxy";
     public const string BackupCommand = "backup";
+    public const string MigrateCommand = "migrate";
 
     private const string Section = LeaderboardSettings.Section;
 
@@ -55,6 +56,9 @@ public sealed class CommandLine
     /// <summary>The file a "backup FILE" command copies the table into; null for a normal start.</summary>
     public string? BackupTarget { get; private init; }
 
+    /// <summary>Whether this is the "migrate" command, which makes or upgrades the store's schema and exits.</summary>
+    public bool Migrate { get; private init; }
+
     /// <summary>The settings, each as "--Key=value".</summary>
     public IReadOnlyList<string> Settings { get; private init; } = [];
 
@@ -68,7 +72,12 @@ public sealed class CommandLine
         bool help = false, version = false;
         string? backup = null;
         var start = 0;
-        if (args.Count > 0 && args[0] == BackupCommand)
+        var migrate = args.Count > 0 && args[0] == MigrateCommand;
+        if (migrate)
+        {
+            start = 1;
+        }
+        else if (args.Count > 0 && args[0] == BackupCommand)
         {
             if (args.Count < 2 || args[1].StartsWith('-'))
             {
@@ -117,7 +126,7 @@ public sealed class CommandLine
                 settings.Add($"--{key}={value}");
             }
         }
-        return new CommandLine { Help = help, Version = version, BackupTarget = backup, Settings = settings, TrustedProxies = proxies };
+        return new CommandLine { Help = help, Version = version, BackupTarget = backup, Migrate = migrate, Settings = settings, TrustedProxies = proxies };
     }
 
     /// <summary>The configuration key an option sets, or null when it is none the service knows.</summary>
@@ -140,8 +149,9 @@ public sealed class CommandLine
     }
 
     public const string Usage = """
-        Usage: EmojiZoo.Leaderboard [backup FILE] [options]
+        Usage: EmojiZoo.Leaderboard [migrate | backup FILE] [options]
 
+          migrate                     make or upgrade the store's schema and exit (PostgreSQL needs it before a start)
           backup FILE                 copy the SQLite table, while a service may be running, into FILE and exit
           --urls URL[;URL]            where to listen (default http://127.0.0.1:5080; or ASPNETCORE_URLS)
           --read-code CODE            the whole code of list requests

@@ -12,7 +12,7 @@ public interface IScoreStore : IAsyncDisposable
     /// </summary>
     bool SharedByInstances { get; }
 
-    /// <summary>Makes the table if it is missing.</summary>
+    /// <summary>Opens the table, checking its schema version (a store of its own may bring it up to date).</summary>
     Task InitializeAsync(CancellationToken ct);
 
     /// <summary>

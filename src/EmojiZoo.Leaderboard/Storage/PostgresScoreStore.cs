@@ -25,43 +25,14 @@ public sealed class PostgresScoreStore : IScoreStore
 
     public bool SharedByInstances => true;
 
-    public async Task InitializeAsync(CancellationToken ct)
+    /// <summary>Checks the schema's version and changes nothing: the service's role needs only read and write rights.</summary>
+    public Task InitializeAsync(CancellationToken ct) => PostgresSchema.CheckAsync(_source, ct);
+
+    /// <summary>Makes or upgrades the leaderboard's objects, as a role that may change the schema.</summary>
+    public static async Task<SchemaMigration> MigrateAsync(string connectionString, CancellationToken ct)
     {
-        await using var connection = await _source.OpenConnectionAsync(ct);
-        // Two instances starting at once both run this; the lock makes the second wait and find it done.
-        await using var tx = await connection.BeginTransactionAsync(ct);
-        await using var columns = new NpgsqlCommand("""
-            SELECT column_name FROM information_schema.columns
-            WHERE table_schema = current_schema() AND table_name = 'lb_scores'
-            """, connection, tx);
-        var found = new HashSet<string>(StringComparer.Ordinal);
-        await using (var reader = await columns.ExecuteReaderAsync(ct))
-        {
-            while (await reader.ReadAsync(ct))
-            {
-                found.Add(reader.GetString(0));
-            }
-        }
-        // Checked before the table's indexes are made, which would fail on a missing column with a database's error.
-        if (found.Count > 0 && ((string[])["name", "score", "seq"]).FirstOrDefault(c => !found.Contains(c)) is { } missing)
-        {
-            throw new UnusableTableException($"the table lb_scores is not the leaderboard's (it has no column {missing})");
-        }
-        await using var command = new NpgsqlCommand("""
-            SELECT pg_advisory_xact_lock(7316001);
-            CREATE SEQUENCE IF NOT EXISTS lb_seq;
-            CREATE TABLE IF NOT EXISTS lb_scores (
-                name  text    NOT NULL PRIMARY KEY,
-                score integer NOT NULL,
-                seq   bigint  NOT NULL
-            );
-            CREATE INDEX IF NOT EXISTS lb_scores_order ON lb_scores (score DESC, seq);
-            CREATE INDEX IF NOT EXISTS lb_scores_seq ON lb_scores (seq);
-            CREATE TABLE IF NOT EXISTS lb_version (id integer PRIMARY KEY, version bigint NOT NULL);
-            INSERT INTO lb_version (id, version) VALUES (1, 0) ON CONFLICT (id) DO NOTHING;
-            """, connection, tx);
-        await command.ExecuteNonQueryAsync(ct);
-        await tx.CommitAsync(ct);
+        await using var source = NpgsqlDataSource.Create(connectionString);
+        return await PostgresSchema.MigrateAsync(source, ct);
     }
 
     public async Task<IReadOnlyList<StoredRow>> WriteAsync(IReadOnlyList<ScoreRow> rows, CancellationToken ct)

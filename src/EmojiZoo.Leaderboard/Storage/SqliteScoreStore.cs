@@ -42,6 +42,17 @@ public sealed class SqliteScoreStore : IScoreStore
 
     public bool SharedByInstances => false;
 
+    /// <summary>What the start did to the file's schema; a start may bring its own file up to date.</summary>
+    public SchemaMigration Migration { get; private set; }
+
+    /// <summary>Makes or upgrades the file's tables and closes it; refused while a service uses the file.</summary>
+    public static async Task<SchemaMigration> MigrateAsync(string path, CancellationToken ct)
+    {
+        await using var store = new SqliteScoreStore(path);
+        await store.InitializeAsync(ct);
+        return store.Migration;
+    }
+
     public async Task InitializeAsync(CancellationToken ct)
     {
         _instanceLock = SqliteInstanceLock.Take(_path);
@@ -72,14 +83,8 @@ public sealed class SqliteScoreStore : IScoreStore
             PRAGMA synchronous = FULL;
             PRAGMA journal_size_limit = {LogLimitBytes};
             PRAGMA wal_autocheckpoint = {CheckpointPages};
-            CREATE TABLE IF NOT EXISTS scores (
-                name  TEXT    NOT NULL PRIMARY KEY,
-                score INTEGER NOT NULL,
-                seq   INTEGER NOT NULL
-            );
-            CREATE INDEX IF NOT EXISTS scores_order ON scores (score DESC, seq);
-            CREATE TABLE IF NOT EXISTS probe (id INTEGER PRIMARY KEY, at INTEGER NOT NULL);
             """, ct);
+        Migration = await SqliteSchema.MigrateAsync(_writer, ct);
         await using var max = _writer.CreateCommand();
         max.CommandText = "SELECT COALESCE(MAX(seq), 0) FROM scores";
         _nextSeq = (long)(await max.ExecuteScalarAsync(ct))! + 1;
