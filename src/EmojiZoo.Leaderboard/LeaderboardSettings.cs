@@ -69,6 +69,9 @@ public sealed class LeaderboardSettings
     /// <summary>Listen beyond loopback although the codes are the shipped examples (a trial on a private network).</summary>
     public bool AllowExampleCodes { get; set; }
 
+    /// <summary>Refuse the shipped example codes wherever it listens: a deployment whose own codes are missing stops instead of serving on them.</summary>
+    public bool RefuseExampleCodes { get; set; }
+
     /// <summary>"text": one line an entry, its time first; "json": ASP.NET Core's JSON console form, one object a line.</summary>
     public string LogFormat { get; set; } = TextLogFormat;
 

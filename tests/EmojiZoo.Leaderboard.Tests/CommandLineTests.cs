@@ -32,6 +32,9 @@ public sealed class CommandLineTests : IDisposable
         { ["--urls", "http://127.0.0.1:0;http://[::]:0"], NoEnvironment, 2, "EmojiZoo.Leaderboard: cannot start: the read or write code is the example shipped with the service, and http://[::]:0 is not loopback" },
         { ["--read-code", ServiceHost.ReadCode, "--urls", "http://*:0"], NoEnvironment, 2, "EmojiZoo.Leaderboard: cannot start: the read or write code is the example shipped" },
         { [], new() { ["ASPNETCORE_URLS"] = "http://0.0.0.0:0" }, 2, "EmojiZoo.Leaderboard: cannot start: the read or write code is the example shipped with the service, and http://0.0.0.0:0" },
+        // As the unit starts it, with an environment file that sets one code only: loopback does not let the other through.
+        { ["--urls", "http://127.0.0.1:0", "--refuse-example-codes"], new() { ["Leaderboard__ReadCode"] = ServiceHost.ReadCode }, 2,
+            "EmojiZoo.Leaderboard: cannot start: the read or write code is the example shipped with the service, and --refuse-example-codes refuses it: set codes of your own (Leaderboard__ReadCode, Leaderboard__WriteCode)" },
     };
 
     [Theory]

@@ -10,6 +10,7 @@ public sealed class CommandLine
     public const string HelpSwitch = "--help";
     public const string VersionSwitch = "--version";
     public const string AllowExampleCodesSwitch = "--allow-example-codes";
+    public const string RefuseExampleCodesSwitch = "--refuse-example-codes";
     public const string TrustedProxySwitch = "--trusted-proxy";
     public const string BackupCommand = "backup";
     public const string MigrateCommand = "migrate";
@@ -40,6 +41,7 @@ public sealed class CommandLine
         nameof(LeaderboardSettings.MaxRows), nameof(LeaderboardSettings.TrackedAddresses), nameof(LeaderboardSettings.RequestHeadersSeconds),
         nameof(LeaderboardSettings.ConnectionsPerAddress), nameof(LeaderboardSettings.StoreTimeout), nameof(LeaderboardSettings.DrainSeconds),
         nameof(LeaderboardSettings.ExitWithInput), nameof(LeaderboardSettings.AllowExampleCodes), nameof(LeaderboardSettings.LogFormat),
+        nameof(LeaderboardSettings.RefuseExampleCodes),
     };
 
     /// <summary>ASP.NET Core's own sections, passed on whole: their keys are theirs to check.</summary>
@@ -99,6 +101,9 @@ public sealed class CommandLine
                     continue;
                 case AllowExampleCodesSwitch:
                     settings.Add($"--{Section}:{nameof(LeaderboardSettings.AllowExampleCodes)}=true");
+                    continue;
+                case RefuseExampleCodesSwitch:
+                    settings.Add($"--{Section}:{nameof(LeaderboardSettings.RefuseExampleCodes)}=true");
                     continue;
             }
             if (!arg.StartsWith("--", StringComparison.Ordinal))
@@ -166,6 +171,7 @@ public sealed class CommandLine
           --exit-with-input true      stop when standard input closes
           --log-format text|json      log lines as text (the default) or as ASP.NET Core's JSON, one object a line
           --allow-example-codes       listen beyond loopback although the codes are the shipped examples
+          --refuse-example-codes      refuse to start on the shipped example codes, even on loopback
           --Leaderboard:NAME VALUE    any other setting of leaderboard.settings.json (Leaderboard__NAME in the environment)
           --version                   print the version and exit
           --help                      print this and exit

@@ -18,6 +18,11 @@ public static class ExampleCodes
     /// <summary>Throws when the example codes are in use and any address the configuration names is beyond loopback.</summary>
     public static void Check(LeaderboardSettings settings, IConfiguration configuration)
     {
+        if (AreInUse(settings) && settings.RefuseExampleCodes)
+        {
+            throw new InvalidDataException(
+                $"the read or write code is the example shipped with the service, and {CommandLine.RefuseExampleCodesSwitch} refuses it: set codes of your own (Leaderboard__ReadCode, Leaderboard__WriteCode)");
+        }
         if (!AreInUse(settings) || settings.AllowExampleCodes)
         {
             return;
