@@ -22,7 +22,7 @@ public sealed class GameRuntime
     public const float LandscapeAspect = 1.15f;
 
     private readonly Dictionary<string, Action<SceneObject>> _builders = new(StringComparer.Ordinal);
-    private readonly CanvasShapeRule _shapes;
+    private readonly CanvasShaper _shapes;
     private readonly SceneObject _persistent;
     private readonly ComponentLifecycle _components = new();
     private string? _pendingScene;
@@ -31,15 +31,15 @@ public sealed class GameRuntime
 
     public GameRuntime(float canvasWidth = 720, float canvasHeight = 1280)
     {
-        _shapes = new CanvasShapeRule(canvasWidth, canvasHeight);
         _persistent = new SceneObject("(kept)", new RectF(0, 0, canvasWidth, canvasHeight));
+        _shapes = new CanvasShaper(canvasWidth, canvasHeight, _persistent, shape => ShapeChanged?.Invoke(shape));
         _persistent.SetRuntime(this);
         Input = new InputRouter(this);
         Scheduler = new Scheduler(Clock);
     }
 
     /// <summary>The canvas's shape now: landscape only in a wide window, with a scene laid out for it and nothing kept over it that is not.</summary>
-    public CanvasShape Shape { get; private set; }
+    public CanvasShape Shape => _shapes.Shape;
 
     public float CanvasWidth => CanvasRect(Shape).Width;
     public float CanvasHeight => CanvasRect(Shape).Height;
@@ -124,7 +124,7 @@ public sealed class GameRuntime
     public void FitWindow(float width, float height)
     {
         _shapes.WideWindow = height > 0 && width >= height * LandscapeAspect;
-        ApplyShape(Scene?.Name);
+        _shapes.Apply(Scene?.Name, Scene);
     }
 
     public bool HasScene(string name) => _builders.ContainsKey(name);
@@ -203,7 +203,7 @@ public sealed class GameRuntime
         var elapsed = Clock.BeginFrame(dt);
         Frames++;
         // Something kept may have come up over the scene, or gone, since the last frame.
-        ApplyShape(Scene?.Name);
+        _shapes.Apply(Scene?.Name, Scene);
         _components.StartNew(Roots());
         while (_fixedTime + FixedDelta <= Clock.Now + 1e-7)
         {
@@ -255,32 +255,6 @@ public sealed class GameRuntime
         return root == _persistent ? KeptScope : Scene is { } s && root == s.Root ? s.Scope : throw new InvalidOperationException($"{obj.Name} is not in a loaded scene.");
     }
 
-    private void ApplyShape(string? scene)
-    {
-        var shape = _shapes.For(scene, _persistent.Children);
-        if (shape == Shape)
-        {
-            return;
-        }
-        Shape = shape;
-        var canvas = CanvasRect(shape);
-        _persistent.Bounds = canvas;
-        // Only the loaded scene is re-placed; a scene about to be built places itself for the new shape.
-        if (Scene is { } s && s.Name == scene)
-        {
-            s.Root.Bounds = canvas;
-            foreach (var o in s.Root.SelfAndDescendants())
-            {
-                o.ApplyPlacement(shape);
-            }
-        }
-        foreach (var o in _persistent.SelfAndDescendants())
-        {
-            o.ApplyPlacement(shape);
-        }
-        ShapeChanged?.Invoke(shape);
-    }
-
     private void ApplyPendingScene()
     {
         if (_pendingScene is not { } name)
@@ -297,7 +271,7 @@ public sealed class GameRuntime
         Input.Reset();
         Scene?.Root.SetRuntime(null);
 
-        ApplyShape(name);
+        _shapes.Apply(name, Scene);
         var root = new SceneObject(name, CanvasRect(Shape));
         root.SetRuntime(this);
         Scene = new Scene(name, root);

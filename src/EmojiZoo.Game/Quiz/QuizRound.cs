@@ -1,4 +1,3 @@
-using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Profile;
 
 namespace EmojiZoo.Game.Quiz;
@@ -21,13 +20,10 @@ public sealed class QuizRound
     public const int TimeOutRating = -10;
 
     private readonly GameContext _context;
-    private readonly IReadOnlyList<string> _deckPictures;
-    private readonly int _backgrounds;
-    private readonly List<DeckEntry> _deck = [];
-    private readonly List<DeckEntry> _pictures = [];
+    private readonly QuizDeal _deal;
     private readonly AnswerOffer _offer = new();
     private readonly QuizCountdown _countdown = new();
-    private AnswerDealer? _dealer;
+    private readonly QuizSettlement _settlement;
     private bool _endShown;
 
     /// <param name="context">The profile, the random source, the text tables and the game's events.</param>
@@ -36,21 +32,21 @@ public sealed class QuizRound
     public QuizRound(GameContext context, IReadOnlyList<string> deckPictures, int backgrounds)
     {
         _context = context;
-        _deckPictures = deckPictures;
-        _backgrounds = backgrounds;
+        _deal = new QuizDeal(context, deckPictures, backgrounds);
         Helps = new QuizHelps(context.Profile);
+        _settlement = new QuizSettlement(context.Protected, context.Random);
     }
 
     /// <summary>The dealt deck, shuffled.</summary>
-    public IReadOnlyList<DeckEntry> Deck => _deck;
+    public IReadOnlyList<DeckEntry> Deck => _deal.Deck;
 
     /// <summary>This game's pictures: the front of the shuffled deck.</summary>
-    public IReadOnlyList<DeckEntry> Pictures => _pictures;
+    public IReadOnlyList<DeckEntry> Pictures => _deal.Pictures;
 
     /// <summary>The position in <see cref="Pictures"/> of the picture shown.</summary>
     public int PictureIndex { get; private set; }
 
-    public DeckEntry? Current => PictureIndex < _pictures.Count ? _pictures[PictureIndex] : null;
+    public DeckEntry? Current => PictureIndex < Pictures.Count ? Pictures[PictureIndex] : null;
 
     /// <summary>The answers offered for the picture shown, one per button.</summary>
     public IReadOnlyList<OfferedAnswer> Offered => _offer.All;
@@ -58,7 +54,7 @@ public sealed class QuizRound
     public QuizHelps Helps { get; }
 
     /// <summary>The background drawn for this game, an index into the scene's list.</summary>
-    public int Background { get; private set; }
+    public int Background => _deal.Background;
 
     public bool HasStarted { get; private set; }
 
@@ -83,12 +79,10 @@ public sealed class QuizRound
     /// The pictures of this game: "MaxEmoji", but never more than the deck could deal, so a profile asking
     /// for more than the deck holds ends after the last picture drawn.
     /// </summary>
-    public int PictureCount => Math.Min(Profile.PicturesPerGame, _pictures.Count);
+    public int PictureCount => Math.Min(Profile.PicturesPerGame, Pictures.Count);
 
     private PlayerProfile Profile => _context.Profile;
-    private IPreferences Prefs => _context.Prefs;
     private ProtectedStore Protected => _context.Protected;
-    private IRandomSource Random => _context.Random;
     private GameEvents Events => _context.Events;
 
     /// <summary>The deck is dealt: the background and the pictures are known.</summary>
@@ -131,16 +125,8 @@ public sealed class QuizRound
     /// <summary>Builds and shuffles the deck, draws the background, takes this game's pictures and lays out the first.</summary>
     public void Deal()
     {
-        _deck.AddRange(DeckTable.Entries(_deckPictures, _context.Tables.Animals));
-        _dealer = new AnswerDealer(Random, _deck);
-        Shuffle.InPlace(Random, _deck);
         Score = 0;
-        Background = Random.Range(0, _backgrounds);
-        // The limit is read again on every pass, and can never run past the deck.
-        for (var i = 0; i < Profile.PicturesPerGame && i < _deck.Count; i++)
-        {
-            _pictures.Add(_deck[i]);
-        }
+        _deal.Deal();
         RestartCountdown();
         HelpsChanged?.Invoke();
         Present();
@@ -163,7 +149,7 @@ public sealed class QuizRound
             return StartResult.NoKey;
         }
         HasStarted = true;
-        Prefs.AddInt(ProfileKeys.Key1, -1);
+        _context.Prefs.AddInt(ProfileKeys.Key1, -1);
         Profile.GameBegun = true;
         if (skipTutorialFromNowOn)
         {
@@ -197,8 +183,7 @@ public sealed class QuizRound
         _endShown = true;
         if (RanOutOfTime)
         {
-            Protected.AddInt(ProfileKeys.GlobalScore, TimeOutRating);
-            Result = new QuizResult(true, Score, (int)_countdown.TimePlayed, 0, TimeOutRating, false);
+            Result = _settlement.TimeOut(Score, (int)_countdown.TimePlayed);
         }
         EndShown?.Invoke(Result!.Value);
     }
@@ -231,7 +216,7 @@ public sealed class QuizRound
         {
             return;
         }
-        _offer.Show(entry, _dealer!.Draw(entry));
+        _offer.Show(entry, _deal.AnswersFor(entry));
         PictureShown?.Invoke(entry);
         // The first picture is laid out behind the tutorial; the player meets it when the game begins.
         if (HasStarted)
@@ -249,10 +234,10 @@ public sealed class QuizRound
         {
             return;
         }
-        var entry = _pictures[PictureIndex];
+        var entry = Pictures[PictureIndex];
         var slot = _offer[answer].Slot;
         // A decoy's penalty is drawn on every tap, whatever was tapped.
-        var points = Random.Range(-1, -5);
+        var points = _context.Random.Range(-1, -5);
         if (slot != DeckEntry.NoSlot)
         {
             points = entry.Points[slot];
@@ -280,20 +265,8 @@ public sealed class QuizRound
 
     private void Finish()
     {
-        Protected.AddInt(ProfileKeys.Coin1, Score);
-        var gems = 0;
-        if (Random.Range(0, 101) >= 90)
-        {
-            gems = 5;
-            Protected.AddInt(ProfileKeys.Coin2, gems);
-        }
-        var rating = Score > 20 ? 8 : Score < 0 ? -4 : 0;
-        if (rating != 0)
-        {
-            Protected.AddInt(ProfileKeys.GlobalScore, rating);
-        }
+        Result = _settlement.Finish(Score, (int)_countdown.TimePlayed);
         HasEnded = true;
-        Result = new QuizResult(false, Score, (int)_countdown.TimePlayed, gems, rating, Score >= 1);
         Finished?.Invoke(Result.Value);
         Events.Raise(GameEvent.GameFinished);
         Events.Raise(new GameMoment(GameMomentKind.GameFinished, Points: Score));
