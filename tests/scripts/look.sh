@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
 # Screenshots of every menu and game screen, and of the video reel, in the four languages: tests/scripts/look.sh OUTDIR
+# (WINDOW=1920x1080 for a wide window; LANGS="ENG AR" for fewer languages)
 set -euo pipefail
 out=$(realpath -m "${1:-/tmp/emojizoo-look}")
 mkdir -p "$out"
@@ -77,6 +78,6 @@ for lang in ${LANGS:-ENG RU FR AR}; do
     echo "quit"
   } > "$script"
   rm -rf "$out/data-$lang"
-  xvfb-run -a -s "-screen 0 1280x1024x24" "$app" --data-dir "$out/data-$lang" --seed 7 --script "$script"
+  xvfb-run -a -s "-screen 0 2560x1440x24" "$app" --data-dir "$out/data-$lang" --seed 7 ${WINDOW:+--window "$WINDOW"} --script "$script"
 done
 echo "screenshots in $out"
