@@ -130,8 +130,7 @@ public static partial class LeaderboardApp
             .WithMetrics(m => m
             .AddAspNetCoreInstrumentation()
             .AddMeter(LeaderboardMetrics.MeterName)
-            // .NET's own: memory, GC, CPU time, thread pool.
-            .AddMeter(LeaderboardMetrics.RuntimeMeterName)
+            .AddProcessAndRuntime()
             // Measured on every request or buffer and said by the durations or not needed: left unmeasured, lists stay fast.
             .AddView("http.server.request.duration", new ExplicitBucketHistogramConfiguration { Boundaries = LeaderboardMetrics.DurationBuckets })
             .AddView("http.server.active_requests", MetricStreamConfiguration.Drop)
