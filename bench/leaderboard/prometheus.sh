@@ -15,9 +15,8 @@ SECS=${2:-10}
 CONNS=${3:-64}
 ROWS=1000
 THREADS=$((CONNS < 4 ? CONNS : 4))
-SERVICE=src/EmojiZoo.Leaderboard/bin/Release/net10.0/EmojiZoo.Leaderboard.dll
 BENCH=bench/EmojiZoo.LeaderboardBench/bin/Release/net10.0/EmojiZoo.LeaderboardBench.dll
-for f in "$SERVICE" "$BENCH"; do [ -f "$f" ] || { echo "missing $f: build both in Release first"; exit 2; }; done
+for f in "$BENCH"; do [ -f "$f" ] || { echo "missing $f: build both in Release first"; exit 2; }; done
 for t in wrk prometheus promtool python3 curl; do command -v "$t" >/dev/null || { echo "missing $t"; exit 2; }; done
 setting() { python3 -c "import json;print(json.load(open('src/EmojiZoo.Leaderboard/leaderboard.settings.json'))['Leaderboard']['$1'])"; }
 READ=$(setting ReadCode)
@@ -25,6 +24,7 @@ WRITE=$(setting WriteCode)
 WORK=$(mktemp -d)
 PIDS=()
 cleanup() {
+  exec 3>&- || true
   for p in "${PIDS[@]}"; do kill "$p" 2>/dev/null || true; done
   wait 2>/dev/null || true
   [ -n "${KEEP:-}" ] && echo "kept $WORK" || rm -rf "$WORK"
@@ -41,7 +41,13 @@ LIST=$ROOT/lb/$READ/pipe/
 API=http://127.0.0.1:$PROM/api/v1
 wait_for() { for _ in $(seq 300); do curl -sf -o /dev/null "$1" && return 0; sleep 0.1; done; echo "$1 did not answer"; tail -5 "$WORK"/*.log; exit 1; }
 
-dotnet "$SERVICE" --urls "$ROOT" --database "$WORK/lb.db" --adds-per-minute 1000000000 --new-names-per-minute 1000000 >"$WORK/service.log" 2>&1 & PIDS+=($!)
+# The service's own code, run by the bench so that it also keeps every list's duration exactly.
+mkfifo "$WORK/control"
+dotnet "$BENCH" durations --urls "$ROOT" --database "$WORK/lb.db" --adds-per-minute 1000000000 --new-names-per-minute 1000000 \
+  --Leaderboard:ConnectionsPerAddress 4096 <"$WORK/control" >"$WORK/service.log" 2>&1 & PIDS+=($!)
+exec 3>"$WORK/control"
+# The exact p99 (ms) and count of the lists since the last mark.
+exact() { rm -f "$WORK/exact"; echo "p99 $WORK/exact" >&3; for _ in $(seq 100); do [ -s "$WORK/exact" ] && break; sleep 0.1; done; cat "$WORK/exact"; }
 wait_for "$ROOT/livez"
 dotnet "$BENCH" fill "$ROOT/lb/" "$WRITE" "$ROWS" >/dev/null
 [ "$(curl -sf "$LIST" | wc -l)" -eq "$ROWS" ] || { echo "the table does not hold $ROWS rows"; exit 1; }
@@ -82,14 +88,16 @@ SERIES='http_server_request_duration_seconds_bucket{job="leaderboard",http_route
 RESULTS=$WORK/results
 : > "$RESULTS"
 echo "table $ROWS rows, $CONNS connections, ${SECS} s a round"
-echo "round | wrk req/s p99 ms | prometheus p99 ms, requests / wrk's | p99 prometheus / wrk"
+echo "round | wrk req/s p99 ms | prometheus p99 ms, requests / wrk's | p99 prometheus / wrk | exact p99 ms, prometheus / exact"
 for r in $(seq "$ROUNDS"); do
   # Idle scrapes before and after, so the window's first and last samples hold none of another round's lists.
   sleep 5
+  echo mark >&3
   start=$(date +%s.%N)
   out=$(timeout $((SECS + 30)) wrk -t"$THREADS" -c"$CONNS" -d"${SECS}s" --latency "$LIST")
   end=$(date +%s.%N)
   sleep 3
+  read -r exact_p99 exact_count < <(exact)
   at=$(python3 -c "print($end + 2)")
   window=$(python3 -c "import math; print(math.ceil($end - $start) + 4)")
   p99=$(query "histogram_quantile(0.99, sum by (le) (rate(${SERIES}[${window}s])))" "$at")
@@ -97,7 +105,7 @@ for r in $(seq "$ROUNDS"); do
   count=$(query "sum(${SERIES/_bucket/_count}) - sum(${SERIES/_bucket/_count} offset ${window}s)" "$at")
   line=$(echo "$out" | python3 -c '
 import sys
-r, p99, count = sys.argv[1:]
+r, p99, count, exact, exact_count = sys.argv[1:]
 def ms(v):
     for unit, f in (("us", 1e-3), ("ms", 1), ("s", 1e3)):
         if v.endswith(unit):
@@ -109,10 +117,13 @@ for l in sys.stdin:
     if l.startswith("Requests/sec:"): rate = float(w[1])
     elif "requests in" in l: n = int(w[0])
     elif w[:1] == ["99%"]: wp = ms(w[1])
-    elif l.startswith("  Non-2xx"): sys.exit("wrk saw errors: " + l.strip())
+    elif l.startswith(("  Non-2xx", "  Socket errors")): sys.exit("wrk saw errors: " + l.strip())
 pp = float(p99) * 1e3
-print(f"{r} {rate:.0f} {wp:.2f} {pp:.2f} {float(count) / n:.3f} {pp / wp:.3f}")' "$r" "$p99" "$count")
-  echo "$line" | awk '{ printf "%s | %s %s | %s %s | %s\n", $1, $2, $3, $4, $5, $6 }'
+ep = float(exact)
+if abs(int(exact_count) - float(count)) > 0.001 * int(exact_count):
+    sys.exit(f"Prometheus counted {count} lists, the service {exact_count}")
+print(f"{r} {rate:.0f} {wp:.2f} {pp:.4f} {float(count) / n:.3f} {pp / wp:.3f} {ep:.4f} {pp / ep:.3f}")' "$r" "$p99" "$count" "$exact_p99" "$exact_count")
+  echo "$line" | awk '{ printf "%s | %s %s | %s %s | %s | %s %s\n", $1, $2, $3, $4, $5, $6, $7, $8 }'
   echo "$line" >> "$RESULTS"
 done
 
@@ -121,11 +132,13 @@ import sys, statistics
 rows = [[float(x) for x in l.split()] for l in open(sys.argv[1])]
 def mmm(name, i):
     v = sorted(r[i] for r in rows)
-    print(f"  {name:34} min {v[0]:>9.3f}  median {statistics.median(v):>9.3f}  max {v[-1]:>9.3f}")
+    print(f"  {name:34} min {v[0]:>9.4f}  median {statistics.median(v):>9.4f}  max {v[-1]:>9.4f}")
 print("summary (min / median / max over rounds)")
 mmm("wrk req/s", 1)
 mmm("wrk p99 ms", 2)
 mmm("prometheus p99 ms", 3)
 mmm("prometheus requests / wrk's", 4)
 mmm("p99 prometheus / wrk", 5)
+mmm("exact p99 ms (the service's own)", 6)
+mmm("p99 prometheus / exact", 7)
 PY

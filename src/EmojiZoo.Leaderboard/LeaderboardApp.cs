@@ -88,8 +88,7 @@ public static partial class LeaderboardApp
         AddLog(builder, settings);
         ExampleCodes.Check(settings, builder.Configuration);
         builder.Services.AddSingleton(Options.Create(settings));
-        // Under systemd (Type=notify) it says READY=1 once it listens and STOPPING=1 when told to stop; elsewhere nothing changes.
-        builder.Services.AddSystemd();
+        SystemdSupport.Add(builder.Services);
         var databaseDescriptors = SqliteDescriptors;
         if (store is null)
         {
