@@ -1,12 +1,13 @@
 #!/usr/bin/env bash
-# Prometheus's p99 of lists against wrk's, on a 1,000-row SQLite table: a Prometheus server scrapes the
-# service's /metrics every second while wrk lists; then Prometheus's HTTP API is asked for
-# histogram_quantile(0.99, …) of the list route's durations over wrk's window, and its request count beside
-# wrk's. wrk's p99 is the client's (it includes the loopback and wrk's own threads), Prometheus's the
-# service's, read from the buckets. First `promtool check metrics` must find nothing in the scrape. Prints each
-# round, then min/median/max. Loopback only, free ports, everything in a temporary folder. Needs wrk, python3,
-# prometheus, promtool, and Release builds:
-#   dotnet build -c Release src/EmojiZoo.Leaderboard && dotnet build -c Release bench/EmojiZoo.LeaderboardBench
+# Prometheus's p99 of lists against wrk's, and against the exact p99 of the same requests, on a 1,000-row
+# SQLite table. The service's own code runs in the bench's `durations` mode, which keeps every list's
+# duration as the hosting measures it for its histogram; a Prometheus server scrapes its /metrics every
+# second while wrk lists; then Prometheus's HTTP API is asked for histogram_quantile(0.99, rate(…)) of the
+# list route's durations over wrk's window, and for its request count beside wrk's. wrk's p99 is the
+# client's (the loopback and wrk's own threads included), the other two the service's. First
+# `promtool check metrics` must find nothing in a scrape. Prints each round, then min/median/max. Loopback
+# only, free ports, everything in a temporary folder. Needs wrk, python3, prometheus, promtool, and the
+# Release build of the bench: dotnet build -c Release bench/EmojiZoo.LeaderboardBench
 # Usage: bench/leaderboard/prometheus.sh [ROUNDS] [SECONDS] [CONNECTIONS]   (defaults 5, 10, 64; about 2 minutes)
 set -euo pipefail
 cd "$(dirname "$0")/../.."

@@ -6,9 +6,8 @@
 # the snippet exactly once, so a snippet that moves on stops this script rather than measuring something
 # else. Beside it, the same snippet without upstream keep-alive (no `keepalive`, HTTP/1.0 to the service).
 # Each round lists straight, then through each proxy, and counts the sockets to the service left in
-# TIME_WAIT right after (sockets of a
-# round before still waiting are counted too: TIME_WAIT lasts 60 s). Prints each round, then min/median/max. Loopback only, free ports. Needs wrk,
-# nginx, python3, ss, and Release builds:
+# TIME_WAIT right after (a round before's still count: TIME_WAIT lasts 60 s). Prints each round, then
+# min/median/max. Loopback only, free ports. Needs wrk, nginx, python3, ss, and Release builds:
 #   dotnet build -c Release src/EmojiZoo.Leaderboard && dotnet build -c Release bench/EmojiZoo.LeaderboardBench
 # Usage: bench/leaderboard/proxy.sh [ROUNDS] [SECONDS] [CONNECTIONS] [NGINX_WORKERS]   (defaults 5, 10, 64, 4)
 set -euo pipefail
