@@ -57,7 +57,8 @@ internal static class GamePanel
     // The same cards in either shape; the wide body puts them side by side under the keys.
     private static RectF ModeCard(int i) => new(16 + (i - 1) * 352, 802, ModeCardWidth, 330);
 
-    private static RectF WideModeCard(int i) => MenuLayout.InBody(WideSide + (i - 1) * (ModeCardWidth + MenuLayout.Gap), 124, ModeCardWidth, 330);
+    // Level with the foot of the classic quiz.
+    private static RectF WideModeCard(int i) => MenuLayout.InBody(WideSide + (i - 1) * (ModeCardWidth + MenuLayout.Gap), MenuLayout.WideBody.Height - 330, ModeCardWidth, 330);
 
     /// <summary>The second mode has no game yet: a dimmed card with a lock, "Soon" and nothing to press.</summary>
     private static void BuildLockedMode(SceneObject panel, CaptionBinder captions)

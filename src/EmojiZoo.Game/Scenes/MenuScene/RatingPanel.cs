@@ -132,7 +132,7 @@ internal static class RatingPanel
         view.SignUpCard = backing;
         Transitions.AddRise(backing);
         // Nothing of the table may show around or through the card: it is not drawn while the card is up.
-        panel.AddComponent(new HiddenUnder { Cover = backing, Hidden = [view.Podium, view.List] });
+        panel.AddComponent(new HiddenUnder { Cover = backing, Hidden = [view.Podium, view.List, view.OwnRow] });
         // Wide, the same card, lower, in the middle of the body.
         const float WideCard = 464;
         var card = UiKit.Panel(backing, "SingUpRatingCard", new RectF(24, 84, 640, 560), Palette.Card, 40, 6)
