@@ -190,6 +190,28 @@ public class WideMenuSceneTests
     }
 
     [Theory]
+    [InlineData("Move_1", "AIShop2", 1920, 1080)]
+    [InlineData("Move_2", "AIShop2", 1600, 900)]
+    [InlineData("Fly_1", "AIShop4", 1920, 1080)]
+    [InlineData("Fly_3", "AIShop4", 2560, 1080)]
+    [InlineData("Move_1", "AIShop2", 720, 1280)]
+    [InlineData("Fly_1", "AIShop4", 720, 1280)]
+    public void A_teaser_crosses_the_whole_canvas_and_ends_out_of_sight(string clip, string picture, int width, int height)
+    {
+        var fx = Menu(720, 1280, "ENG", Names.OpenGame);
+        fx.Runtime.FitWindow(width, height);
+        var canvas = fx.Runtime.CanvasRect(fx.Runtime.Shape);
+
+        fx.Menu.Teaser.Play(clip);
+        var start = fx.Object(picture).WorldRect;
+        fx.Wait(6, 1 / 30f);
+        var end = fx.Object(picture).WorldRect;
+
+        Assert.True(start.Right <= canvas.X && end.X >= canvas.Right, $"{clip} takes {picture} from {start} to {end} over {canvas}.");
+        Assert.True(end.Y >= canvas.Y - end.Height && end.Bottom <= canvas.Bottom + end.Height, $"{clip} ends {picture} at {end}, off the canvas's height.");
+    }
+
+    [Theory]
     [InlineData(Names.OpenRating)]
     [InlineData(Names.OpenGame)]
     [InlineData(Names.OpenShop)]
