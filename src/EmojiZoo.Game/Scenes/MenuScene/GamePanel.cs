@@ -23,6 +23,7 @@ internal static class GamePanel
         gate.Keys = UiKit.Text(keys, ObjectNames.Menu.Keys, new RectF(300, 0, 130, 112), "0", 56, Palette.Ink, bold: true, align: TextAlign.Start);
         var (spend, spendText) = UiKit.Button(keys, ObjectNames.Menu.SpendKey, new RectF(436, 22, 232, 68), Palette.CardAlt, 34, gate.SpendKey, text: "", size: 24, minSize: 14);
         spend.Object.PlaceInLandscape(new RectF(2 * ModeCardWidth + MenuLayout.Gap - 252, 22, 232, 68));
+        // The button keeps its size in either shape, and so does its caption.
         spendText!.Object.Bounds = new RectF(12, 4, 208, 60);
         captions.Bind(spendText, c => c.Modes.SpendKey);
 

@@ -69,7 +69,8 @@ internal static class MenuChrome
     public static void BuildTeasers(SceneObject root, Menu menu)
     {
         var teaser = root.AddChild("AIShop0", new RectF(0, 0, W, H)).FillCanvas();
-        var road = teaser.AddChild("AIShop1", new RectF(0, 1082, W, 84)).PlaceInLandscape(new RectF(0, 624, H, 84));
+        var wide = teaser.PlacedRect(CanvasShape.Landscape);
+        var road = teaser.AddChild("AIShop1", new RectF(0, 1082, W, 84)).PlaceInLandscape(new RectF(0, wide.Height - 96, wide.Width, 84));
         var car = UiKit.Picture(road, "AIShop2", new RectF(-150, 0, 120, 84), GamePictures.Cars[0]);
         var sky = teaser.AddChild("AIShop3", new RectF(0, 0, W, H)).FillCanvas();
         var bird = UiKit.Picture(sky, "AIShop4", new RectF(-150, 520, 110, 110), GamePictures.Deck[6]);
