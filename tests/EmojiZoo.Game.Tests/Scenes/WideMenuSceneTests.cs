@@ -223,6 +223,7 @@ public class WideMenuSceneTests
 
     [Theory]
     [InlineData(Names.OpenRating)]
+    [InlineData(Names.OpenGame)]
     [InlineData(Names.OpenShop)]
     [InlineData(Names.OpenSettings)]
     public void A_round_trip_through_a_wide_window_leaves_every_rect_as_the_portrait_menu_has_it(string panel)

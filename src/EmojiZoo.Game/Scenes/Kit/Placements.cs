@@ -9,7 +9,4 @@ public static class Placements
     public static Placement Map(this Placement placement, Func<RectF, RectF> rule) => new(rule(placement.Portrait), rule(placement.Landscape));
 
     public static SceneObject Place(this SceneObject o, Placement placement) => o.Place(placement.Portrait, placement.Landscape);
-
-    /// <summary>The same rect in both shapes.</summary>
-    public static Placement Both(RectF rect) => new(rect, rect);
 }
