@@ -1,6 +1,6 @@
 namespace EmojiZoo.Desktop.Tests;
 
-/// <summary>A window wider than tall: the game scene turns to the landscape canvas, the menu stays tall, and scripts press the same names.</summary>
+/// <summary>A window wider than tall: the game scene and the menu turn to the landscape canvas, and scripts press the same names.</summary>
 public class WideWindowRunTests
 {
     [WindowFact]
@@ -18,8 +18,11 @@ public class WideWindowRunTests
         var card = end.Rect("EndCard");
         Assert.Equal((80f, 1120f, 560f), (card[0], card[2], card[3]));
         Assert.True(end.Rect("AButton0")[0] > end.Rect("EmojiCard")[0] + end.Rect("EmojiCard")[2], "The answers are not right of the picture.");
-        // The menu is not laid out for the width yet: it keeps the tall canvas.
-        Assert.All(new Dump(run.Path_("menu.json")).VisibleRects(), r => Assert.True(r.Rect[0] + r.Rect[2] <= 720.5f, $"{r.Name} reaches past the tall canvas."));
+        // The menu after the game is on the wide canvas too: the top bar across it, the navigation a rail down its start.
+        var menu = new Dump(run.Path_("menu.json"));
+        Assert.All(menu.VisibleRects(), r => Assert.True(r.Rect[0] + r.Rect[2] <= 1280.5f && r.Rect[1] + r.Rect[3] <= 720.5f, $"{r.Name} reaches past the wide canvas."));
+        Assert.Equal((16f, 1248f), (menu.Rect("TopBar")[0], menu.Rect("TopBar")[2]));
+        Assert.True(menu.Rect("DownBtn")[3] > menu.Rect("DownBtn")[2], "The navigation is no rail.");
         var shot = Png.Read(run.Path_("end.png"));
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
         ScreenshotAssertions.EndPanel(shot);

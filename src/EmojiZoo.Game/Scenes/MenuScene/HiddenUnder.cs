@@ -13,10 +13,12 @@ public sealed class HiddenUnder : Component
 
     public override void Update(float dt)
     {
-        var alpha = Cover.ActiveInHierarchy ? 0f : 1f;
+        var cover = Cover.ActiveInHierarchy ? Cover.LayoutRect : default;
         foreach (var o in Hidden)
         {
-            o.Pose = o.Pose with { Alpha = alpha };
+            // Only what the card lies over: the layout of one shape of the canvas may leave an object beside it.
+            var covered = cover.Intersect(o.LayoutRect) is { Width: > 0, Height: > 0 };
+            o.Pose = o.Pose with { Alpha = covered ? 0f : 1f };
         }
     }
 }

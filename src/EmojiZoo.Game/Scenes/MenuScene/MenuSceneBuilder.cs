@@ -35,7 +35,9 @@ public static class MenuSceneBuilder
         var gate = root.AddChild("PlayKeyGate", new RectF(0, 0, 0, 0)).AddComponent(new PlayKeyGateView(context, new PlayKeyGate(context.Profile), adFree));
         AdsHost.Build(root, context);
 
-        UiKit.Picture(root, "MenuBack", new RectF(0, 0, W, H), GamePictures.Backgrounds[1]).PreserveAspect = false;
+        var back = UiKit.Picture(root, "MenuBack", new RectF(0, 0, W, H), GamePictures.Backgrounds[1]);
+        back.PreserveAspect = false;
+        back.Object.FillCanvas();
         menu.Panels[MenuPanel.Rating] = RatingPanel.Build(root, menu, captions, context);
         menu.Panels[MenuPanel.Shop] = ShopPanel.Build(root, shop, captions, context);
         menu.Panels[MenuPanel.Game] = GamePanel.Build(root, gate, menu, captions, context);
@@ -47,14 +49,14 @@ public static class MenuSceneBuilder
         // Over the panels, the navigation and the teasers, under the top bar's edge.
         zooOpen.Bind(ZooPanel.Build(root, context).Open);
         menu.Panels[MenuPanel.Welcome] = WelcomePanel.Build(root, first, captions, context);
-        // Over the title, which is the one part of the top bar that does nothing.
+        // Over the title, which is the one part of the top bar that does nothing, where it stands in either shape.
         SaveNotice.Build(root, context, new RectF(120, 26, 450, 64));
     }
 
     /// <summary>A full-canvas container for one panel; it catches no pointer itself.</summary>
     internal static SceneObject PanelRoot(SceneObject root, string name)
     {
-        var panel = root.AddChild(name, new RectF(0, 0, W, H));
+        var panel = root.AddChild(name, new RectF(0, 0, W, H)).FillCanvas();
         panel.Active = false;
         Transitions.AddSlides(panel);
         return panel;
@@ -63,9 +65,12 @@ public static class MenuSceneBuilder
     /// <summary>A panel's title card: an icon and a caption bound by <see cref="CaptionBinder"/>.</summary>
     internal static SceneObject TitleCard(SceneObject panel, string name, string icon, CaptionBinder captions, Func<Captions, string> caption, float titleWidth = 568)
     {
-        var card = UiKit.Panel(panel, name, new RectF(16, Top, 688, 92), Palette.Card.WithAlpha(0.96f), 28, 4);
-        UiKit.Picture(card, name + "Icon", new RectF(20, 14, 64, 64), icon);
+        var wide = MenuLayout.WideTitle;
+        var card = UiKit.Panel(panel, name, new RectF(16, Top, 688, 92), Palette.Card.WithAlpha(0.96f), 28, 4).PlaceInLandscape(wide);
+        UiKit.Picture(card, name + "Icon", new RectF(20, 14, 64, 64), icon).Object.PlaceInLandscape(new RectF(20, 10, 60, 60));
+        // What the card holds at its end keeps its distance from the end in either shape.
         var title = UiKit.Text(card, name + "Text", new RectF(100, 0, titleWidth, 92), "", 42, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 22);
+        title.Object.PlaceInLandscape(new RectF(96, 0, titleWidth + wide.Width - 688, wide.Height));
         captions.Bind(title, caption);
         return card;
     }
