@@ -13,7 +13,7 @@ public static class SceneCatalog
 {
     public static void Register(GameRuntime runtime, GameContext context)
     {
-        Add(SceneNames.Menu, root => MenuSceneBuilder.Build(root, context));
+        Add(SceneNames.Menu, root => MenuSceneBuilder.Build(root, context), landscape: true);
         Add(SceneNames.Game, root =>
         {
             // The menu's set-up step prepares a new profile; a game opened first must not run on an empty one.
