@@ -33,13 +33,13 @@ public static class VideoReelBuilder
         UiKit.Picture(close.Object, "BCloseIcon", new RectF(18, 18, 36, 36), GamePictures.Cross);
 
         UiKit.Panel(root, "ReelGlow", new RectF(190, 140, 340, 340), Palette.NightGlow, 170, catchesPointer: false)
-            .PlaceInLandscape(new RectF(150, 24, 320, 320));
+            .PlaceInLandscape(new RectF(64, 24, 320, 320));
         player.Star = UiKit.Picture(root, "ImgStar", new RectF(210, 160, 300, 300), null);
-        player.Star.Object.PlaceInLandscape(new RectF(170, 44, 280, 280));
+        player.Star.Object.PlaceInLandscape(new RectF(84, 44, 280, 280));
         player.Heading = UiKit.Text(root, ObjectNames.Zoo.ReelHeading, new RectF(40, 500, 640, 64), "", 44, Palette.Gold, bold: true, minSize: 22);
-        player.Heading.Object.PlaceInLandscape(new RectF(520, 100, 640, 64));
+        player.Heading.Object.PlaceInLandscape(new RectF(440, 100, 720, 64));
         player.FunLine = UiKit.Text(root, ObjectNames.Zoo.ReelLine, new RectF(48, 576, 624, 200), "", 40, Palette.Card, bold: true, minSize: 22);
-        player.FunLine.Object.PlaceInLandscape(new RectF(528, 176, 624, 168));
+        player.FunLine.Object.PlaceInLandscape(new RectF(448, 176, 704, 168));
         player.FunLine.VerticalAlign = TextAlign.Start;
 
         player.CrossingAnimals = new Image[6];
