@@ -98,14 +98,14 @@ internal static class WelcomePanel
     private static SceneObject BuildNicknameScreen(SceneObject panel, FirstRunView first, CaptionBinder captions)
     {
         var (screen, card) = Screen(panel, ObjectNames.Menu.NicknameScreen, "Scene3Card");
-        UiKit.Picture(card, "Scene3Icon", new RectF(230, 60, 180, 180), GamePictures.Deck[33]).Object.PlaceInLandscape(new RectF((WideColumn - 180) / 2, 110, 180, 180));
+        UiKit.Picture(card, "Scene3Icon", new RectF(230, 60, 180, 180), GamePictures.Deck[33]).Object.PlaceInLandscape(new RectF((WideColumn - 180) / 2, 160, 180, 180));
         first.NicknameQuestion = UiKit.Text(card, "tLangYouName", new RectF(20, 270, 600, 120), "", 48, Palette.Ink, bold: true, minSize: 24);
-        first.NicknameQuestion.Object.PlaceInLandscape(new RectF(20, 320, WideColumn - 40, 150));
+        first.NicknameQuestion.Object.PlaceInLandscape(new RectF(20, 350, WideColumn - 40, 120));
 
         // The field, its hint and the confirmation, in the order they are used, in the other column.
         var answers = WideColumn + (WideCard.Width - WideColumn - 540) / 2;
         var box = UiKit.Panel(card, ObjectNames.Menu.NicknameField, new RectF(50, 420, 540, 112), Palette.Card, 30, 3)
-            .PlaceInLandscape(new RectF(answers, 170, 540, 112));
+            .PlaceInLandscape(new RectF(answers, 167, 540, 112));
         var face = box.Require<Image>();
         face.OutlineWidth = 5;
         face.OutlineColor = Palette.Accent;
@@ -126,12 +126,12 @@ internal static class WelcomePanel
         field.Submitted += _ => first.Confirm();
         first.NicknameField = field;
         var hint = UiKit.Text(card, "NicknameHint", new RectF(40, 536, 560, 56), "", 28, Palette.InkSoft, minSize: 16);
-        hint.Object.PlaceInLandscape(new RectF(answers - 10, 286, 560, 56));
+        hint.Object.PlaceInLandscape(new RectF(answers - 10, 283, 560, 56));
         captions.Bind(hint, c => c.Welcome.NicknameHint);
         screen.AddComponent(new AutoFocus { Field = field });
 
         var (confirm, _) = UiKit.Button(card, ObjectNames.Menu.ConfirmNickname, new RectF(120, 600, 400, 116), Palette.Accent, 58, first.Confirm);
-        confirm.Object.PlaceInLandscape(new RectF(answers + 70, 360, 400, 116));
+        confirm.Object.PlaceInLandscape(new RectF(answers + 70, 357, 400, 116));
         UiKit.Picture(confirm.Object, "ConfirmIcon", new RectF(28, 28, 60, 60), GamePictures.Check);
         var caption = UiKit.Text(confirm.Object, "ConfirmText", new RectF(96, 6, 280, 104), "", 44, Palette.Card, bold: true, minSize: 22);
         captions.Bind(caption, c => c.Welcome.Ready);
