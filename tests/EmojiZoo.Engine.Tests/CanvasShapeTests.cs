@@ -96,6 +96,24 @@ public class CanvasShapeTests
     }
 
     [Fact]
+    public void Something_kept_that_is_laid_out_for_the_width_takes_its_wide_rects_as_it_is_kept_and_leaves_the_canvas_wide()
+    {
+        var runtime = Runtime(landscape: true, out var placed, out _);
+        runtime.FitWindow(1920, 1080);
+        // Built before it has a runtime, as a reel is.
+        var kept = new SceneObject("reel").Place(new RectF(0, 0, 400, 600), new RectF(0, 0, 600, 400));
+        var inner = kept.AddChild("line", Tall).PlaceInLandscape(Wide);
+        runtime.KeepAlive(kept);
+
+        runtime.Frame(0);
+        Assert.Equal((CanvasShape.Landscape, Wide), (runtime.Shape, placed.Bounds));
+        Assert.Equal((new RectF(0, 0, 600, 400), Wide), (kept.Bounds, inner.Bounds));
+
+        runtime.FitWindow(720, 1280);
+        Assert.Equal((new RectF(0, 0, 400, 600), Tall), (kept.Bounds, inner.Bounds));
+    }
+
+    [Fact]
     public void A_copy_keeps_its_placement_and_a_placed_rect_is_known_for_either_shape()
     {
         var runtime = Runtime(landscape: true, out var placed, out _);

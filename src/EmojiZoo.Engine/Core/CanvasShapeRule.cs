@@ -32,8 +32,8 @@ internal sealed class CanvasShapeRule(float portraitWidth, float portraitHeight)
         {
             return CanvasShape.Portrait;
         }
-        // A kept object shown over the scene and not laid out for the width (a reel over the game) keeps the whole
-        // screen tall under it; one of no size (a service's) shows nothing.
+        // A kept object shown over the scene and not laid out for the width keeps the whole screen tall under it;
+        // one of no size (a service's) shows nothing.
         return kept.Any(k => k is { Active: true, Placement: null, Bounds: { Width: > 0, Height: > 0 } }) ? CanvasShape.Portrait : CanvasShape.Landscape;
     }
 }

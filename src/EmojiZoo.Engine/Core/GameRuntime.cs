@@ -160,6 +160,11 @@ public sealed class GameRuntime
         }
         root.Parent?.RemoveChild(root);
         _persistent.Add(root);
+        // Built before it had a runtime, it was placed for the tall canvas.
+        foreach (var o in root.SelfAndDescendants())
+        {
+            o.ApplyPlacement(Shape);
+        }
     }
 
     public T? FindObjectOfType<T>() where T : class

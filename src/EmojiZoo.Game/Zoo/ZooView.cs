@@ -15,7 +15,9 @@ namespace EmojiZoo.Game.Zoo;
 /// </summary>
 public sealed class ZooView : Component
 {
-    public const int Columns = 4;
+    /// <summary>Cards a row on the tall canvas and on the wide one.</summary>
+    public const int TallColumns = 4;
+    public const int WideColumns = 7;
 
     /// <summary>How a picture of an animal not met yet is drawn: its shape, darkened and faint.</summary>
     public static readonly Rgba Silhouette = Rgba.Hex(0x2B2D42).WithAlpha(0.22f);
@@ -64,18 +66,35 @@ public sealed class ZooView : Component
     /// <summary>The card whose detail is open, or -1.</summary>
     public int OpenCardIndex { get; private set; } = -1;
 
+    /// <summary>Cards a row as the grid is laid out now.</summary>
+    public int Columns => Runtime.Shape == CanvasShape.Landscape ? WideColumns : TallColumns;
+
     private ZooStats Stats => _context.Zoo;
 
     public override void Awake()
     {
         Runtime.Input.KeyPressed += OnKey;
+        Runtime.ShapeChanged += OnShape;
         _context.Tables.Assigned += OnLanguage;
     }
 
     public override void OnDestroy()
     {
         Runtime.Input.KeyPressed -= OnKey;
+        Runtime.ShapeChanged -= OnShape;
         _context.Tables.Assigned -= OnLanguage;
+    }
+
+    // The grid's height and the cards' places change with the shape: the scroll stays in its new range, on the
+    // selected card, and the open detail's rows close up again from their new places.
+    private void OnShape(CanvasShape shape)
+    {
+        Grid.Scroll = Grid.Scroll;
+        Select(Selected);
+        if (OpenCardIndex >= 0)
+        {
+            DrawDetail();
+        }
     }
 
     /// <summary>Shows My Zoo over whatever the menu shows now.</summary>

@@ -197,4 +197,19 @@ public class WideGameSceneTests
 
         Assert.Equal(fx.Object(Names.AnswerButton(3)).WorldRect, fx.Visible(Names.TapGhost).WorldRect);
     }
+
+    [Theory]
+    [InlineData(1920, 1080, 720, 1280)]
+    [InlineData(720, 1280, 1600, 900)]
+    public void A_tap_ghost_shown_as_the_window_turns_stays_on_its_button(int width, int height, int turnedWidth, int turnedHeight)
+    {
+        var fx = Game(width, height, "ENG");
+        fx.Press(Names.Start);
+        fx.Step();
+        fx.Press(Names.AnswerButton(2));
+
+        fx.Runtime.FitWindow(turnedWidth, turnedHeight);
+
+        Assert.Equal(fx.Object(Names.AnswerButton(2)).WorldRect, fx.Visible(Names.TapGhost).WorldRect);
+    }
 }

@@ -161,6 +161,23 @@ public class WideTagsSceneTests
         Assert.DoesNotContain(controls, c => WideLayout.Overlap(c.WorldRect, mark));
     }
 
+    [Theory]
+    [InlineData(1600, 900, 720, 1280, 4)]
+    [InlineData(720, 1280, 1920, 1080, 1)]
+    public void A_mark_shown_as_the_window_turns_floats_over_its_column_where_the_new_shape_has_it(int width, int height, int turnedWidth, int turnedHeight, int button)
+    {
+        var fx = Tags(width, height, "ENG");
+        fx.Press($"Buttons{button}");
+        fx.Wait(0.1f);
+
+        fx.Runtime.FitWindow(turnedWidth, turnedHeight);
+        fx.Wait(0.1f);
+
+        var (at, mark) = (fx.Object($"Buttons{button}").WorldRect, fx.Object("TagMark").WorldRect);
+        Assert.Equal(at.X + at.Width / 2, mark.X + mark.Width / 2, 0.5f);
+        Assert.True(mark.Bottom <= Choices.Min(n => fx.Object(n).WorldRect.Y), $"The mark {mark} is not over the tags.");
+    }
+
     [Fact]
     public void In_arabic_the_wide_screen_is_the_mirror_image_of_the_english_one()
     {

@@ -219,16 +219,16 @@ public class ZooViewTests
         _fx.Key(Key.Down);
         _fx.Key(Key.Down);
         _fx.Key(sideways);
-        Assert.Equal(2 * ZooView.Columns + step, View.Selected);
+        Assert.Equal(2 * View.Columns + step, View.Selected);
         _fx.Key(Key.Up);
-        Assert.Equal(ZooView.Columns + step, View.Selected);
+        Assert.Equal(View.Columns + step, View.Selected);
 
         _fx.Key(Key.Enter);
         _fx.Frame();
-        Assert.Equal(ZooView.Columns + step, View.OpenCardIndex);
+        Assert.Equal(View.Columns + step, View.OpenCardIndex);
         // The detail keeps the selection where it is.
         _fx.Key(Key.Down);
-        Assert.Equal(ZooView.Columns + step, View.Selected);
+        Assert.Equal(View.Columns + step, View.Selected);
     }
 
     [Fact]
@@ -343,7 +343,7 @@ public class ZooViewTests
 
         var (first, second) = (ar.Object("ZooCard0").WorldRect, ar.Object("ZooCard1").WorldRect);
         Assert.True(first.X > second.X);
-        Assert.Equal(_fx.Object($"ZooCard{ZooView.Columns - 1}").WorldRect, first);
+        Assert.Equal(_fx.Object($"ZooCard{View.Columns - 1}").WorldRect, first);
         Assert.Equal(_fx.Object("ZooCard0Picture").Bounds, ar.Object("ZooCard0Picture").Bounds);
     }
 }

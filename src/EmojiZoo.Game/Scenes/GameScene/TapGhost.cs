@@ -20,6 +20,7 @@ public sealed class TapGhost : Component
     private readonly QuizRound _round;
     private float _shownFor = -1;
     private bool _hiding;
+    private int _answer;
 
     public TapGhost(QuizRound round) => _round = round;
 
@@ -42,12 +43,38 @@ public sealed class TapGhost : Component
     /// <summary>The outcome shown now, or null while no result is shown.</summary>
     public TapOutcome? Shown { get; private set; }
 
-    public override void Awake() => _round.AnswerScored += Show;
+    public override void Awake()
+    {
+        _round.AnswerScored += Show;
+        Runtime.ShapeChanged += OnShape;
+    }
+
+    public override void OnDestroy()
+    {
+        _round.AnswerScored -= Show;
+        Runtime.ShapeChanged -= OnShape;
+    }
+
+    // A result shown as the window turns stays on its button, which has moved.
+    private void OnShape(CanvasShape shape)
+    {
+        if (Shown is { } outcome)
+        {
+            Cover(_answer, outcome);
+        }
+    }
+
+    private void Cover(int answer, TapOutcome outcome)
+    {
+        _answer = answer;
+        Ghost.Bounds = Buttons[answer].Bounds;
+        Face.CornerRadius = outcome == TapOutcome.Scored ? Ghost.Bounds.Height / 2 : 24;
+    }
 
     private void Show(AnswerScore scored)
     {
         var outcome = OutcomeOf(scored.Points);
-        Ghost.Bounds = Buttons[scored.Answer].Bounds;
+        Cover(scored.Answer, outcome);
         // Read before the next picture is laid out: the offer is still the tapped one.
         Text.Text = _round.Offered[scored.Answer].Text;
         var (face, ink) = outcome switch
@@ -58,7 +85,6 @@ public sealed class TapGhost : Component
         };
         Face.Color = face;
         Face.OutlineWidth = outcome == TapOutcome.Nothing ? 4 : 0;
-        Face.CornerRadius = outcome == TapOutcome.Scored ? Ghost.Bounds.Height / 2 : 24;
         Text.Color = ink;
         Badge.Color = outcome == TapOutcome.Nothing ? Palette.InkSoft : Palette.Card;
         Symbol.Object.SetActive(outcome != TapOutcome.Nothing);

@@ -24,9 +24,36 @@ public sealed class TagMark(TagRound round) : Component
     /// <summary>A word of the mode as the player reads it.</summary>
     public Func<string, string> Shown = w => w;
 
-    public override void Awake() => round.Pressed += Show;
+    private int _choice = -1;
 
-    public override void OnDestroy() => round.Pressed -= Show;
+    public override void Awake()
+    {
+        round.Pressed += Show;
+        Runtime.ShapeChanged += OnShape;
+    }
+
+    public override void OnDestroy()
+    {
+        round.Pressed -= Show;
+        Runtime.ShapeChanged -= OnShape;
+    }
+
+    // The strip took its own place for the new shape; the mark goes back over its button's column there.
+    private void OnShape(CanvasShape shape)
+    {
+        if (_choice >= 0)
+        {
+            Place(_choice);
+        }
+    }
+
+    private void Place(int choice)
+    {
+        _choice = choice;
+        var at = Buttons[choice].Object.LayoutRect;
+        var size = Pill.Bounds;
+        Pill.Bounds = size with { X = at.X + (at.Width - size.Width) / 2 };
+    }
 
     private void Show(TagPress press)
     {
@@ -39,9 +66,7 @@ public sealed class TagMark(TagRound round) : Component
             _ => Palette.Warn,
         };
         // Over the pressed button's column, in its own strip above the tags.
-        var at = Buttons[press.Choice].Object.LayoutRect;
-        var size = Pill.Bounds;
-        Pill.Bounds = size with { X = at.X + (at.Width - size.Width) / 2 };
+        Place(press.Choice);
         Motion.Play(Clip);
     }
 }

@@ -13,8 +13,6 @@ namespace EmojiZoo.Game.Scenes.VideoReel;
 /// </summary>
 public sealed class ReelPlayer : Component
 {
-    private const float Canvas = 720;
-
     // Lane speeds (canvas units a second); odd lanes cross right to left.
     private static readonly float[] Speeds = [150, 210, 180, 130, 240, 170];
 
@@ -113,10 +111,11 @@ public sealed class ReelPlayer : Component
         {
             var o = CrossingAnimals[i].Object;
             var size = o.Bounds.Width;
-            var span = Canvas + 2 * size;
+            var canvas = Object.Bounds.Width;
+            var span = canvas + 2 * size;
             // Two animals a lane, half a crossing apart.
             var travelled = (Speeds[i] * t + (i / 3) * span / 2 + i * 97) % span;
-            var x = i % 2 == 0 ? travelled - size : Canvas + size - travelled - size;
+            var x = i % 2 == 0 ? travelled - size : canvas + size - travelled - size;
             var hop = -MathF.Abs(MathF.Sin(t * (5 + i) + i)) * 16;
             o.Pose = new Pose(x - o.Bounds.X, hop, 1, 1);
         }
