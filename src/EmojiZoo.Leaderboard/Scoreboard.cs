@@ -125,7 +125,7 @@ public sealed partial class Scoreboard : IAsyncDisposable
 
     /// <summary>The whole table as "name|score" lines, best first, as of at least the moment of the call.</summary>
     public ValueTask<ListReply> ListAsync() =>
-        _store.SharedByInstances ? new ValueTask<ListReply>(FreshListAsync()) : ValueTask.FromResult(_reply);
+        _store.SharedByInstances ? new ValueTask<ListReply>(FreshListAsync()) : ValueTask.FromResult(_mirror.Reply());
 
     /// <summary>The best <paramref name="top"/> rows and the named row, with their places, as of at least the moment of the call.</summary>
     public async ValueTask<BoundedReply> BoundedListAsync(int top, string? name)

@@ -26,7 +26,9 @@ internal sealed class TableMirror : Names.IHeldNames
     private readonly BlockCounts _counts = new();
     private readonly Lock _gate = new();
     private ListReply? _reply;
+    /// <summary>The best rows as of the last <see cref="Reply"/>, with the replies of the whole table: a batch being applied is not listed yet.</summary>
     private TopRows? _top;
+    private bool _topMoved = true;
 
     public TableMirror(IReadOnlyCollection<StoredRow> rows)
     {
@@ -104,18 +106,38 @@ internal sealed class TableMirror : Names.IHeldNames
         _reply = null;
     }
 
-    /// <summary>The list reply as of the last change, formatting only the blocks changed since the one before.</summary>
+    /// <summary>The list reply as of the last change, formatting only the blocks changed since the one before; publishes the best rows too.</summary>
     public ListReply Reply()
     {
         lock (_gate)
         {
+            PublishLocked();
             return _reply ??= FormatReply();
         }
     }
 
+    /// <summary>Makes the changes applied so far visible to bounded lists, as <see cref="Reply"/> does, without formatting the whole table.</summary>
+    public void Publish()
+    {
+        lock (_gate)
+        {
+            PublishLocked();
+        }
+    }
+
+    private void PublishLocked()
+    {
+        if (_topMoved)
+        {
+            _top = TopRows.Format(Best());
+            _topMoved = false;
+        }
+    }
+
     /// <summary>
-    /// The best <paramref name="top"/> rows with their places, then the named row with its place when the
-    /// table holds it further down; never a walk over the table.
+    /// The best <paramref name="top"/> rows with their places as of the last <see cref="Reply"/>, then the
+    /// named row with its place now when it is not among them; never a walk over the table. The best rows
+    /// are formatted once a batch, by the writer, not by each list that finds them moved.
     /// </summary>
     public BoundedReply Bounded(int top, string? name)
     {
@@ -123,9 +145,9 @@ internal sealed class TableMirror : Names.IHeldNames
         {
             _top ??= TopRows.Format(Best());
             byte[]? own = null;
-            if (name is not null && _byName.TryGetValue(new Entry(0, 0, name), out var entry) && PlaceOf(entry) is var place && place > top)
+            if (name is not null && !_top.Lists(name, top) && _byName.TryGetValue(new Entry(0, 0, name), out var entry))
             {
-                own = TopRows.Line(entry.Name, entry.Score, place);
+                own = TopRows.Line(entry.Name, entry.Score, PlaceOf(entry));
             }
             return new BoundedReply(_top.First(top), own, _byName.Count);
         }
@@ -165,7 +187,7 @@ internal sealed class TableMirror : Names.IHeldNames
         {
             _blocks.Add(new Block([entry]));
             RebuildCounts();
-            _top = null;
+            _topMoved = true;
             return;
         }
         var at = BlockOf(entry);
@@ -218,9 +240,9 @@ internal sealed class TableMirror : Names.IHeldNames
     private void Counted(int block, int index, int delta)
     {
         _counts.Add(block, delta);
-        if (_top is not null && _counts.Before(block) + index < TopRows.Most)
+        if (!_topMoved && _counts.Before(block) + index < TopRows.Most)
         {
-            _top = null;
+            _topMoved = true;
         }
     }
 
