@@ -132,10 +132,10 @@ cmp <(curl -s "$(url $OLD)$READ/pipe/") <(curl -s "$(url $NEW)$READ/pipe/") || {
 for p in $BARE $NEW $PGNEW; do timeout 30 wrk -t2 -c64 -d3s "$(url $p)$READ/pipe/$Q" >/dev/null; done
 for p in $NEW $OLD $PGOLD; do timeout 60 wrk -t2 -c4 -d3s "$(url $p)$READ/pipe/" >/dev/null; done
 
-echo "round | bounded: bare service ratio p99 ms | plain: main new MB/s ratio, CPU ms a MB main/new | sqlite adds/s, list p99 | pg adds/s new (bounded lists) main (plain lists)"
+echo "round | bounded: bare service ratio p99 ms CPU us a list bare/service | plain: main new MB/s ratio, CPU ms a list main/new | sqlite adds/s, list p99 | pg adds/s new (bounded lists) main (plain lists)"
 for r in $(seq "$ROUNDS"); do
-  read -r b bp _ _ < <(list $BARE "$Q" 64)
-  read -r s sp _ _ < <(list $NEW "$Q" 64)
+  read -r b bp bc _ < <(list $BARE "$Q" 64)
+  read -r s sp sc _ < <(list $NEW "$Q" 64)
   read -r _ _ oc ob < <(list $OLD "" 16)
   read -r _ _ nc nb < <(list $NEW "" 16)
   list $NEW "$Q" 64 > "$WORK/la" & L=$!
@@ -147,7 +147,7 @@ for r in $(seq "$ROUNDS"); do
   list $PGOLD "" 16 > "$WORK/lc" & L=$!
   read -r oa oe < <(adds $PGOLD "o$r")
   wait $L
-  line=$(python3 - "$r" "$b" "$bp" "$s" "$sp" "$oc" "$ob" "$nc" "$nb" "$sa" "$se" "$lp" "$pa" "$pe" "$oa" "$oe" "$ROWS" <<'PY'
+  line=$(python3 - "$r" "$b" "$bp" "$s" "$sp" "$bc" "$sc" "$oc" "$ob" "$nc" "$nb" "$sa" "$se" "$lp" "$pa" "$pe" "$oa" "$oe" "$ROWS" <<'PY'
 import sys
 def f(x):
     try:
@@ -155,8 +155,8 @@ def f(x):
     except ValueError:
         return float("nan")
 r, *v = sys.argv[1:]
-b, bp, s, sp, oc, ob, nc, nb, sa, se, lp, pa, pe, oa, oe, rows = map(f, v)
-print(f"{r} | {b:.0f} {s:.0f} {s / b:.2f} {bp:.2f}/{sp:.2f} | {ob / 2**20:.0f} {nb / 2**20:.0f} {nb / ob:.2f} {oc / 1000:.1f}/{nc / 1000:.1f} "
+b, bp, s, sp, bc, sc, oc, ob, nc, nb, sa, se, lp, pa, pe, oa, oe, rows = map(f, v)
+print(f"{r} | {b:.0f} {s:.0f} {s / b:.2f} {bp:.2f}/{sp:.2f} {bc:.0f}/{sc:.0f} | {ob / 2**20:.0f} {nb / 2**20:.0f} {nb / ob:.2f} {oc / 1000:.1f}/{nc / 1000:.1f} "
       f"| {sa:.0f} ({se:.0f} errors) {lp:.2f} | {pa:.0f} ({pe:.0f}) {oa:.0f} ({oe:.0f})")
 PY
 )
@@ -184,12 +184,13 @@ mmm("bounded list, bare req/s", [float(r[2]) for r in rs])
 mmm("bounded list, service req/s", [float(r[3]) for r in rs])
 mmm("bounded list, bare p99 ms", [pair(r[5], 0) for r in rs])
 mmm("bounded list, service p99 ms", [pair(r[5], 1) for r in rs])
-mmm("plain list, new / main, bytes a second", [float(r[9]) for r in rs])
-mmm("plain list, main / new, CPU a request", [pair(r[10], 0) / pair(r[10], 1) for r in rs])
-mmm("plain list, new MB/s", [float(r[8]) for r in rs])
-mmm("sqlite adds/s while bounded lists run", [float(r[12]) for r in rs])
-mmm("bounded list p99 ms while adds run", [float(r[15]) for r in rs])
-mmm("pg adds/s, new instance (bounded lists)", [float(r[17]) for r in rs])
-mmm("pg adds/s, main instance (plain lists)", [float(r[19]) for r in rs])
-mmm("pg adds new / main", [float(r[17]) / float(r[19]) for r in rs])
+mmm("bounded list, bare / service, CPU a request", [pair(r[6], 0) / pair(r[6], 1) for r in rs])
+mmm("plain list, new / main, bytes a second", [float(r[10]) for r in rs])
+mmm("plain list, main / new, CPU a request", [pair(r[11], 0) / pair(r[11], 1) for r in rs])
+mmm("plain list, new MB/s", [float(r[9]) for r in rs])
+mmm("sqlite adds/s while bounded lists run", [float(r[13]) for r in rs])
+mmm("bounded list p99 ms while adds run", [float(r[16]) for r in rs])
+mmm("pg adds/s, new instance (bounded lists)", [float(r[18]) for r in rs])
+mmm("pg adds/s, main instance (plain lists)", [float(r[20]) for r in rs])
+mmm("pg adds new / main", [float(r[18]) / float(r[20]) for r in rs])
 PY
