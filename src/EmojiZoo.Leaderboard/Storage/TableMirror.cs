@@ -6,11 +6,11 @@ namespace EmojiZoo.Leaderboard.Storage;
 /// <summary>
 /// The table in memory in list order (best score first; among equal scores the lower sequence number, the
 /// row that reached it first), held as blocks of neighbouring rows. Each block keeps its reply bytes until
-/// one of its rows changes, so a change formats a block or two again, not the whole table, and the reply
-/// is the blocks' bytes one after another. Not safe for concurrent use: one caller at a time applies
-/// changes; the replies it hands out are immutable. A place is counted in O(log n): the block by binary
-/// search, the rows before it from <see cref="BlockCounts"/>, the row's index in it by binary search again.
-/// Lists may ask while the writer applies changes: both take the table's lock, each for one row's work.
+/// one of its rows changes, so the next reply formats a block or two again, not the whole table, and the
+/// reply is the blocks' bytes one after another. One caller at a time applies changes; lists may ask while
+/// it does, each call under the table's lock, and the replies it hands out are immutable. A place is
+/// counted in O(log n): the block by binary search, the rows before it from <see cref="BlockCounts"/>, the
+/// row's index in it by binary search again.
 /// </summary>
 internal sealed class TableMirror : Names.IHeldNames
 {
@@ -26,7 +26,7 @@ internal sealed class TableMirror : Names.IHeldNames
     private readonly BlockCounts _counts = new();
     private readonly Lock _gate = new();
     private ListReply? _reply;
-    /// <summary>The best rows as of the last <see cref="Reply"/>, with the replies of the whole table: a batch being applied is not listed yet.</summary>
+    /// <summary>The best rows as of the last <see cref="Reply"/> or <see cref="Publish"/>: a batch still being applied is not listed yet.</summary>
     private TopRows? _top;
     private bool _topMoved = true;
 
