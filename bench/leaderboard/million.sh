@@ -8,7 +8,7 @@
 #     (MAIN_SERVICE, default /work/main's Release build) on a copy of the same table: bytes a second, CPU a MB;
 #   - adds of new names (256 connections, so batches fill) while bounded lists run (64 connections), on SQLite and on one
 #     PostgreSQL instance; the main build's PostgreSQL instance beside it, adding while its plain lists run.
-# The plain list's CPU a request compares per byte as well: both builds send the same bytes.
+# The plain list's CPU is compared a byte: this build's table grows by the adds of the rounds before.
 # Prints each round, then min/median/max. Needs wrk, python3, the PostgreSQL programs, and Release builds:
 #   dotnet build -c Release src/EmojiZoo.Leaderboard && dotnet build -c Release bench/EmojiZoo.LeaderboardBench
 # Usage: bench/leaderboard/million.sh [ROUNDS] [SECONDS]   (defaults 5 and 5; about 6 minutes in all)
@@ -132,12 +132,12 @@ cmp <(curl -s "$(url $OLD)$READ/pipe/") <(curl -s "$(url $NEW)$READ/pipe/") || {
 for p in $BARE $NEW $PGNEW; do timeout 30 wrk -t2 -c64 -d3s "$(url $p)$READ/pipe/$Q" >/dev/null; done
 for p in $NEW $OLD $PGOLD; do timeout 60 wrk -t2 -c4 -d3s "$(url $p)$READ/pipe/" >/dev/null; done
 
-echo "round | bounded: bare service ratio p99 ms CPU us a list bare/service | plain: main new MB/s ratio, CPU ms a list main/new | sqlite adds/s, list p99 | pg adds/s new (bounded lists) main (plain lists)"
+echo "round | bounded: bare service ratio p99 ms CPU us a list bare/service | plain: main new MB/s ratio, CPU us a MB main/new | sqlite adds/s, list p99 | pg adds/s new (bounded lists) main (plain lists)"
 for r in $(seq "$ROUNDS"); do
   read -r b bp bc _ < <(list $BARE "$Q" 64)
   read -r s sp sc _ < <(list $NEW "$Q" 64)
-  read -r _ _ oc ob < <(list $OLD "" 16)
-  read -r _ _ nc nb < <(list $NEW "" 16)
+  read -r or _ oc ob < <(list $OLD "" 16)
+  read -r nr _ nc nb < <(list $NEW "" 16)
   list $NEW "$Q" 64 > "$WORK/la" & L=$!
   read -r sa se < <(adds $NEW "s$r")
   wait $L; read -r _ lp _ _ < "$WORK/la"
@@ -147,7 +147,7 @@ for r in $(seq "$ROUNDS"); do
   list $PGOLD "" 16 > "$WORK/lc" & L=$!
   read -r oa oe < <(adds $PGOLD "o$r")
   wait $L
-  line=$(python3 - "$r" "$b" "$bp" "$s" "$sp" "$bc" "$sc" "$oc" "$ob" "$nc" "$nb" "$sa" "$se" "$lp" "$pa" "$pe" "$oa" "$oe" "$ROWS" <<'PY'
+  line=$(python3 - "$r" "$b" "$bp" "$s" "$sp" "$bc" "$sc" "$or" "$oc" "$ob" "$nr" "$nc" "$nb" "$sa" "$se" "$lp" "$pa" "$pe" "$oa" "$oe" "$ROWS" <<'PY'
 import sys
 def f(x):
     try:
@@ -155,8 +155,8 @@ def f(x):
     except ValueError:
         return float("nan")
 r, *v = sys.argv[1:]
-b, bp, s, sp, bc, sc, oc, ob, nc, nb, sa, se, lp, pa, pe, oa, oe, rows = map(f, v)
-print(f"{r} | {b:.0f} {s:.0f} {s / b:.2f} {bp:.2f}/{sp:.2f} {bc:.0f}/{sc:.0f} | {ob / 2**20:.0f} {nb / 2**20:.0f} {nb / ob:.2f} {oc / 1000:.1f}/{nc / 1000:.1f} "
+b, bp, s, sp, bc, sc, orr, oc, ob, nr, nc, nb, sa, se, lp, pa, pe, oa, oe, rows = map(f, v)
+print(f"{r} | {b:.0f} {s:.0f} {s / b:.2f} {bp:.2f}/{sp:.2f} {bc:.0f}/{sc:.0f} | {ob / 2**20:.0f} {nb / 2**20:.0f} {nb / ob:.2f} {oc * orr / ob * 2**20:.0f}/{nc * nr / nb * 2**20:.0f} "
       f"| {sa:.0f} ({se:.0f} errors) {lp:.2f} | {pa:.0f} ({pe:.0f}) {oa:.0f} ({oe:.0f})")
 PY
 )
@@ -186,7 +186,7 @@ mmm("bounded list, bare p99 ms", [pair(r[5], 0) for r in rs])
 mmm("bounded list, service p99 ms", [pair(r[5], 1) for r in rs])
 mmm("bounded list, bare / service, CPU a request", [pair(r[6], 0) / pair(r[6], 1) for r in rs])
 mmm("plain list, new / main, bytes a second", [float(r[10]) for r in rs])
-mmm("plain list, main / new, CPU a request", [pair(r[11], 0) / pair(r[11], 1) for r in rs])
+mmm("plain list, main / new, CPU a byte", [pair(r[11], 0) / pair(r[11], 1) for r in rs])
 mmm("plain list, new MB/s", [float(r[9]) for r in rs])
 mmm("sqlite adds/s while bounded lists run", [float(r[13]) for r in rs])
 mmm("bounded list p99 ms while adds run", [float(r[16]) for r in rs])
