@@ -9,6 +9,7 @@ using EmojiZoo.LeaderboardBench;
 // fill-sqlite FILE ROWS: writes ROWS demo rows straight into a SQLite table the service's migrate made.
 // visible WRITERURL READERURL WRITECODE READCODE TRIES: adds through one instance, lists through the other,
 //   and prints the tries and how many lists missed the add answered just before.
+// durations SERVICEARGS...: the service in this process, keeping every list's duration exactly (see Durations).
 return args.FirstOrDefault() switch
 {
     "parse" => Run(() => BenchmarkRunner.Run<ParseBench>(args: args[1..])),
@@ -16,6 +17,7 @@ return args.FirstOrDefault() switch
     "fill" => await Fill.RunAsync(args[1], args[2], int.Parse(args[3], CultureInfo.InvariantCulture)),
     "fill-sqlite" => await SqliteFill.RunAsync(args[1], int.Parse(args[2], CultureInfo.InvariantCulture)),
     "visible" => await Visible.RunAsync(args[1], args[2], args[3], args[4], int.Parse(args[5], CultureInfo.InvariantCulture)),
+    "durations" => await Durations.RunAsync(args[1..]),
     _ => Usage(),
 };
 
@@ -27,6 +29,6 @@ static int Run(Action run)
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: EmojiZoo.LeaderboardBench parse | bare PORT ROWS|LISTURL | fill BASEURL WRITECODE ROWS | fill-sqlite FILE ROWS | visible WRITERURL READERURL WRITECODE READCODE TRIES");
+    Console.Error.WriteLine("usage: EmojiZoo.LeaderboardBench parse | bare PORT ROWS|LISTURL | fill BASEURL WRITECODE ROWS | fill-sqlite FILE ROWS | visible WRITERURL READERURL WRITECODE READCODE TRIES | durations SERVICEARGS...");
     return 2;
 }
