@@ -6,11 +6,13 @@ namespace EmojiZoo.Leaderboard.Storage;
 /// <summary>
 /// The table in memory in list order (best score first; among equal scores the lower sequence number, the
 /// row that reached it first), held as blocks of neighbouring rows. Each block keeps its reply bytes until
-/// one of its rows changes, so a change formats a block or two again, not the whole table, and the reply
-/// is the blocks' bytes one after another. Not safe for concurrent use: one caller at a time applies
-/// changes; the replies it hands out are immutable.
+/// one of its rows changes, so the next reply formats a block or two again, not the whole table, and the
+/// reply is the blocks' bytes one after another. One caller at a time applies changes; lists may ask while
+/// it does, each call under the table's lock, and the replies it hands out are immutable. A place is
+/// counted in O(log n): the block by binary search, the rows before it from <see cref="BlockCounts"/>, the
+/// row's index in it by binary search again.
 /// </summary>
-internal sealed class TableMirror
+internal sealed class TableMirror : Names.IHeldNames
 {
     /// <summary>Rows a block is filled with; it splits at twice this and merges below a quarter of it.</summary>
     internal const int BlockRows = 512;
@@ -18,64 +20,165 @@ internal sealed class TableMirror
     private static readonly Comparer<Entry> ListOrder = Comparer<Entry>.Create(
         (a, b) => a.Score != b.Score ? b.Score.CompareTo(a.Score) : a.Seq.CompareTo(b.Seq));
 
-    private readonly Dictionary<string, Entry> _byName = new(StringComparer.Ordinal);
+    /// <summary>Rows by name alone: a set of the entries themselves holds each name once, and 8 bytes a row less than a dictionary.</summary>
+    private readonly HashSet<Entry> _byName = new(EqualityComparer<Entry>.Create((a, b) => string.Equals(a.Name, b.Name, StringComparison.Ordinal), e => string.GetHashCode(e.Name, StringComparison.Ordinal)));
     private readonly List<Block> _blocks = [];
+    private readonly BlockCounts _counts = new();
+    private readonly Lock _gate = new();
     private ListReply? _reply;
+    /// <summary>The best rows as of the last <see cref="Reply"/> or <see cref="Publish"/>: a batch still being applied is not listed yet.</summary>
+    private TopRows? _top;
+    private bool _topMoved = true;
 
-    public TableMirror(IEnumerable<StoredRow> rows)
+    public TableMirror(IReadOnlyCollection<StoredRow> rows)
     {
+        // Sized once: at a million rows the slack of doubling would be tens of megabytes.
+        _byName.EnsureCapacity(rows.Count);
         foreach (var row in rows)
         {
-            if (!_byName.TryGetValue(row.Name, out var old) || old.Seq < row.Seq)
+            var entry = new Entry(row.Score, row.Seq, row.Name);
+            if (!_byName.TryGetValue(entry, out var old))
             {
-                _byName[row.Name] = new Entry(row.Score, row.Seq, row.Name);
+                _byName.Add(entry);
+            }
+            else if (old.Seq < row.Seq)
+            {
+                _byName.Remove(old);
+                _byName.Add(entry);
             }
         }
-        var ordered = _byName.Values.ToList();
+        var ordered = _byName.ToList();
         ordered.Sort(ListOrder);
         for (var i = 0; i < ordered.Count; i += BlockRows)
         {
             _blocks.Add(new Block(ordered.GetRange(i, Math.Min(BlockRows, ordered.Count - i))));
         }
         MaxSeq = ordered.Count == 0 ? 0 : ordered.Max(e => e.Seq);
+        RebuildCounts();
     }
 
     /// <summary>The largest sequence number applied: the table holds every change up to it.</summary>
     public long MaxSeq { get; private set; }
 
-    public int Count => _byName.Count;
+    public int Count
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _byName.Count;
+            }
+        }
+    }
+
+    public bool Holds(string name)
+    {
+        lock (_gate)
+        {
+            return _byName.Contains(new Entry(0, 0, name));
+        }
+    }
 
     /// <summary>Takes a changed row; one older than what the table holds for its name is ignored.</summary>
     public void Apply(StoredRow row)
     {
+        lock (_gate)
+        {
+            ApplyLocked(row);
+        }
+    }
+
+    private void ApplyLocked(StoredRow row)
+    {
         MaxSeq = Math.Max(MaxSeq, row.Seq);
-        if (_byName.TryGetValue(row.Name, out var old))
+        var entry = new Entry(row.Score, row.Seq, row.Name);
+        if (_byName.TryGetValue(entry, out var old))
         {
             if (old.Seq >= row.Seq)
             {
                 return;
             }
             Remove(old);
+            _byName.Remove(old);
         }
-        var entry = new Entry(row.Score, row.Seq, row.Name);
-        _byName[row.Name] = entry;
+        _byName.Add(entry);
         Insert(entry);
         _reply = null;
     }
 
-    /// <summary>The list reply as of the last change, formatting only the blocks changed since the one before.</summary>
+    /// <summary>The list reply as of the last change, formatting only the blocks changed since the one before; publishes the best rows too.</summary>
     public ListReply Reply()
     {
-        if (_reply is null)
+        lock (_gate)
         {
-            var segments = new byte[_blocks.Count][];
-            for (var i = 0; i < segments.Length; i++)
-            {
-                segments[i] = _blocks[i].Bytes ??= Format(_blocks[i].Rows);
-            }
-            _reply = new ListReply(segments);
+            PublishLocked();
+            return _reply ??= FormatReply();
         }
-        return _reply;
+    }
+
+    /// <summary>Makes the changes applied so far visible to bounded lists, as <see cref="Reply"/> does, without formatting the whole table.</summary>
+    public void Publish()
+    {
+        lock (_gate)
+        {
+            PublishLocked();
+        }
+    }
+
+    private void PublishLocked()
+    {
+        if (_topMoved)
+        {
+            _top = TopRows.Format(Best());
+            _topMoved = false;
+        }
+    }
+
+    /// <summary>
+    /// The best <paramref name="top"/> rows with their places as of the last <see cref="Reply"/>, then the
+    /// named row with its place now when it is not among them; never a walk over the table. The best rows
+    /// are formatted once a batch, by the writer, not by each list that finds them moved.
+    /// </summary>
+    public BoundedReply Bounded(int top, string? name)
+    {
+        lock (_gate)
+        {
+            _top ??= TopRows.Format(Best());
+            byte[]? own = null;
+            if (name is not null && !_top.Lists(name, top) && _byName.TryGetValue(new Entry(0, 0, name), out var entry))
+            {
+                own = TopRows.Line(entry.Name, entry.Score, PlaceOf(entry));
+            }
+            return new BoundedReply(_top.First(top), own, _byName.Count);
+        }
+    }
+
+    /// <summary>The row's 1-based place in list order.</summary>
+    private int PlaceOf(Entry entry)
+    {
+        var at = BlockOf(entry);
+        return _counts.Before(at) + _blocks[at].Rows.BinarySearch(entry, ListOrder) + 1;
+    }
+
+    private IEnumerable<(string Name, int Score)> Best()
+    {
+        foreach (var block in _blocks)
+        {
+            foreach (var row in block.Rows)
+            {
+                yield return (row.Name, row.Score);
+            }
+        }
+    }
+
+    private ListReply FormatReply()
+    {
+        var segments = new byte[_blocks.Count][];
+        for (var i = 0; i < segments.Length; i++)
+        {
+            segments[i] = _blocks[i].Bytes ??= Format(_blocks[i].Rows);
+        }
+        return new ListReply(segments);
     }
 
     private void Insert(Entry entry)
@@ -83,18 +186,22 @@ internal sealed class TableMirror
         if (_blocks.Count == 0)
         {
             _blocks.Add(new Block([entry]));
+            RebuildCounts();
+            _topMoved = true;
             return;
         }
         var at = BlockOf(entry);
         var block = _blocks[at];
-        var index = block.Rows.BinarySearch(entry, ListOrder);
-        block.Rows.Insert(~index, entry);
+        var index = ~block.Rows.BinarySearch(entry, ListOrder);
+        block.Rows.Insert(index, entry);
         block.Bytes = null;
+        Counted(at, index, 1);
         if (block.Rows.Count > 2 * BlockRows)
         {
             var half = block.Rows.Count / 2;
             _blocks.Insert(at + 1, new Block(block.Rows.GetRange(half, block.Rows.Count - half)));
             block.Rows.RemoveRange(half, block.Rows.Count - half);
+            RebuildCounts();
         }
     }
 
@@ -102,11 +209,14 @@ internal sealed class TableMirror
     {
         var at = BlockOf(entry);
         var block = _blocks[at];
-        block.Rows.RemoveAt(block.Rows.BinarySearch(entry, ListOrder));
+        var index = block.Rows.BinarySearch(entry, ListOrder);
+        block.Rows.RemoveAt(index);
         block.Bytes = null;
+        Counted(at, index, -1);
         if (block.Rows.Count == 0)
         {
             _blocks.RemoveAt(at);
+            RebuildCounts();
             return;
         }
         if (block.Rows.Count >= BlockRows / 4 || _blocks.Count == 1)
@@ -123,7 +233,20 @@ internal sealed class TableMirror
         neighbour.Rows.InsertRange(into > at ? 0 : neighbour.Rows.Count, block.Rows);
         neighbour.Bytes = null;
         _blocks.RemoveAt(at);
+        RebuildCounts();
     }
+
+    /// <summary>A row went in or out at <paramref name="index"/> of the block: recount it, and drop the best rows' bytes if it was among them.</summary>
+    private void Counted(int block, int index, int delta)
+    {
+        _counts.Add(block, delta);
+        if (!_topMoved && _counts.Before(block) + index < TopRows.Most)
+        {
+            _topMoved = true;
+        }
+    }
+
+    private void RebuildCounts() => _counts.Rebuild(_blocks.ConvertAll(b => b.Rows.Count));
 
     /// <summary>The block that holds the entry or would take it: the first whose last row is not before it.</summary>
     private int BlockOf(Entry entry)
