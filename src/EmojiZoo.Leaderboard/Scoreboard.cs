@@ -21,7 +21,7 @@ public sealed partial class Scoreboard : IAsyncDisposable
     /// Change reads out at once: a list waits for a read sent after it arrived, so while one is out the
     /// next starts at once rather than after it, and lists wait about one round trip, not one and a half.
     /// </summary>
-    private const int MaxReads = 3;
+    private const int MaxReads = 2;
 
     /// <summary>Starting is not a reply anyone waits for, and the first read may take the whole table.</summary>
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
