@@ -1,15 +1,18 @@
 #!/usr/bin/env bash
 # Loopback load figures for the leaderboard service, each beside a bare minimal API that serves the same
-# bytes from memory the same way (EmojiZoo.LeaderboardBench bare): on a 1,000-row and a 100,000-row table,
+# bytes from memory the same way (EmojiZoo.LeaderboardBench bare): on a 1,100-row and a 100,120-row table,
 #   - SQLite alone against one bare API (adds trickling into the service);
 #   - two PostgreSQL instances on one database at once against two bare APIs at once (adds trickling into
 #     the first), while a checker adds through the first and lists through the second;
 # then adds for 64 shared nicknames through both PostgreSQL instances at once (errors must be 0), and adds
-# per second on SQLite. Lists use 64 connections on the small table, 16 on the large one. Prints each round,
-# then min/median/max. Needs wrk, python3, the PostgreSQL programs, and Release builds:
+# per second on SQLite. The trickle is two connections adding one score each every 10 ms (about 200 a
+# second, less the time an add takes) for 50 nicknames, so the table keeps its size while it changes. Lists
+# use wrk -t4 with 64 connections on the small table, 16 on the large one. Prints each round, then
+# min/median/max. Needs wrk, python3, the PostgreSQL programs, and Release builds:
 #   dotnet build -c Release src/EmojiZoo.Leaderboard && dotnet build -c Release bench/EmojiZoo.LeaderboardBench
 # Every load comes from loopback, so the service lets one address hold many connections.
-# Usage: bench/leaderboard/run.sh [ROUNDS] [SECONDS]   (defaults 3 and 5; about 2 minutes in all)
+# Usage: bench/leaderboard/run.sh [ROUNDS] [SECONDS]   (defaults 3 and 5; about 3 minutes in all)
+# PG_ONLY=1 leaves out the SQLite lists (a quicker look at the shared table).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 ROUNDS=${1:-3}
