@@ -1,14 +1,18 @@
 #!/usr/bin/env bash
 # Loopback load figures for the leaderboard service, each beside a bare minimal API that serves the same
-# bytes from memory the same way (EmojiZoo.LeaderboardBench bare): on a 1,000-row and a 100,000-row table,
+# bytes from memory the same way (EmojiZoo.LeaderboardBench bare): on a 1,100-row and a 100,120-row table,
 #   - SQLite alone against one bare API (adds trickling into the service);
 #   - two PostgreSQL instances on one database at once against two bare APIs at once (adds trickling into
 #     the first), while a checker adds through the first and lists through the second;
 # then adds for 64 shared nicknames through both PostgreSQL instances at once (errors must be 0), and adds
-# per second on SQLite. Lists use 64 connections on the small table, 16 on the large one. Prints each round,
-# then min/median/max. Needs wrk, python3, the PostgreSQL programs, and Release builds:
+# per second on SQLite. The trickle is two connections adding one score each every 10 ms (about 200 a
+# second, less the time an add takes) for 50 nicknames, so the table keeps its size while it changes. Lists
+# use wrk -t4 with 64 connections on the small table, 16 on the large one. Prints each round, then
+# min/median/max. Needs wrk, python3, the PostgreSQL programs, and Release builds:
 #   dotnet build -c Release src/EmojiZoo.Leaderboard && dotnet build -c Release bench/EmojiZoo.LeaderboardBench
-# Usage: bench/leaderboard/run.sh [ROUNDS] [SECONDS]   (defaults 3 and 5; about 2 minutes in all)
+# Every load comes from loopback, so the service lets one address hold many connections.
+# Usage: bench/leaderboard/run.sh [ROUNDS] [SECONDS]   (defaults 3 and 5; about 3 minutes in all)
+# PG_ONLY=1 leaves out the SQLite lists (a quicker look at the shared table).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 ROUNDS=${1:-3}
@@ -42,7 +46,7 @@ print(*[x.getsockname()[1] for x in s])')
 url() { echo "http://127.0.0.1:$1/lb/"; }
 wait_port() { for _ in $(seq 300); do curl -s -o /dev/null "http://127.0.0.1:$1/" && return 0; sleep 0.1; done; echo "port $1 did not open"; tail -5 "$WORK/$1.log" 2>/dev/null; exit 1; }
 declare -A PID_OF
-service() { local port=$1; shift; dotnet "$SERVICE" --urls "http://127.0.0.1:$port" --adds-per-minute 1000000000 "$@" >"$WORK/$port.log" 2>&1 & PIDS+=($!); PID_OF[$port]=$!; }
+service() { local port=$1; shift; Leaderboard__ConnectionsPerAddress=1000 dotnet "$SERVICE" --urls "http://127.0.0.1:$port" --adds-per-minute 1000000000 --new-names-per-minute 1000000000 --max-rows 1000000 "$@" >"$WORK/$port.log" 2>&1 & PIDS+=($!); PID_OF[$port]=$!; }
 bare() { dotnet "$BENCH" bare "$1" "$(url "$2")$READ/pipe/" >"$WORK/$1.log" 2>&1 & BARES+=($!); PIDS+=($!); PID_OF[$1]=$!; }
 ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
 # "requests/s p99-in-ms CPU-microseconds-per-request" of list requests to port $1 with $2 connections; the
@@ -56,7 +60,11 @@ list() {
     /requests in/ { n = $1 } /Requests\/sec/ { r = $2 } /^ +99%/ { p = ms($2) } /Non-2xx/ { bad = $NF }
     END { if (bad) r = "errors:" bad; printf "%s %.2f %.1f\n", r, p, ticks * 1e6 / hz / n }'
 }
-trickle() { timeout $((SECS + 30)) wrk -t1 -c2 -d"${SECS}s" -s bench/leaderboard/trickle.lua "http://127.0.0.1:$1" >/dev/null; }
+# Two connections adding one score each every 10 ms (about 200 a second) for 50 nicknames; writes its adds a second to $2.
+trickle() {
+  timeout $((SECS + 30)) wrk -t1 -c2 -d"${SECS}s" -s bench/leaderboard/trickle.lua "http://127.0.0.1:$1" |
+    awk '/Requests\/sec/ { r = $2 } /Non-2xx/ { bad = $NF } END { if (bad) r = "errors:" bad; print r }' > "$2"
+}
 adds() {
   timeout $((SECS + 30)) wrk -t4 -c"$2" -d"${SECS}s" -s "bench/leaderboard/$3.lua" "http://127.0.0.1:$1" | awk '
     /Requests\/sec/ { r = $2 } /requests in/ { n = $1 } /Non-2xx/ { bad = $NF } END { printf "%s %d %d\n", r, n, bad }'
@@ -67,6 +75,7 @@ mkdir "$WORK/pg"
 "${AS[@]}" "$PGBIN/initdb" -D "$WORK/pg" -U lb -A trust -E UTF8 --locale=C >/dev/null
 "${AS[@]}" "$PGBIN/pg_ctl" -D "$WORK/pg" -l "$WORK/pg/server.log" -w -o "-p $PGPORT -k $WORK/pg -c listen_addresses=127.0.0.1 -c max_connections=200" start >/dev/null || { tail -5 "$WORK/pg/server.log"; exit 1; }
 PG="Host=127.0.0.1;Port=$PGPORT;Username=lb;Database=postgres;Maximum Pool Size=40"
+dotnet "$SERVICE" migrate --postgres "$PG" >/dev/null
 service $SQLITE --database "$WORK/lb.db"
 service $PGA --postgres "$PG"
 service $PGB --postgres "$PG"
@@ -74,12 +83,13 @@ for p in $SQLITE $PGA $PGB; do wait_port $p; done
 
 RESULTS="$WORK/results"
 : > "$RESULTS"
-for SIZE in 1000 100000; do
-  CONNS=$([ "$SIZE" -eq 1000 ] && echo 64 || echo 16)
-  dotnet "$BENCH" fill "$(url $SQLITE)" "$WRITE_CODE" "$SIZE" >/dev/null
-  dotnet "$BENCH" fill "$(url $PGA)" "$WRITE_CODE" "$SIZE" >/dev/null
+# Each table starts at its size with the trickle's 50 nicknames in it (the checker adds 100 a round).
+for SIZE in 1100 100120; do
+  CONNS=$([ "$SIZE" -eq 1100 ] && echo 64 || echo 16)
+  [ -n "${PG_ONLY:-}" ] || dotnet "$BENCH" fill "$(url $SQLITE)" "$WRITE_CODE" $((SIZE - 50)) >/dev/null
+  dotnet "$BENCH" fill "$(url $PGA)" "$WRITE_CODE" $((SIZE - 50)) >/dev/null
   # Ports of their own for each table: those of the last ones may still be held by closing connections.
-  if [ "$SIZE" -eq 1000 ]; then BARE=$BARE1 BAREA=$BAREA1 BAREB=$BAREB1; else BARE=$BARE2 BAREA=$BAREA2 BAREB=$BAREB2; fi
+  if [ "$SIZE" -eq 1100 ]; then BARE=$BARE1 BAREA=$BAREA1 BAREB=$BAREB1; else BARE=$BARE2 BAREA=$BAREA2 BAREB=$BAREB2; fi
   BARES=()
   bare $BARE $SQLITE; bare $BAREA $PGA; bare $BAREB $PGA
   for p in $BARE $BAREA $BAREB; do wait_port $p; done
@@ -88,21 +98,24 @@ for SIZE in 1000 100000; do
     timeout 30 wrk -t2 -c"$CONNS" -d3s "$(url $p)$READ/pipe/" >/dev/null
   done
   echo "table $SIZE rows, $CONNS connections: req/s (each of a pair), ratio, p99 ms, CPU us a request; bare/service"
-  echo "round | bare sqlite ratio p99 cpu | bare-pair pg-pair ratio p99 cpu | visible tries misses"
+  echo "round | bare sqlite ratio p99 cpu adds/s | bare-pair pg-A/B ratio-A/B p99 cpu adds/s | visible tries misses"
   for r in $(seq "$ROUNDS"); do
-    read -r b bp bc < <(list $BARE "$CONNS")
-    trickle $SQLITE & T=$!
-    read -r s sp sc < <(list $SQLITE "$CONNS")
-    wait $T
+    b=nan bp=nan bc=nan s=nan sp=nan sc=nan ts=-
+    if [ -z "${PG_ONLY:-}" ]; then
+      read -r b bp bc < <(list $BARE "$CONNS")
+      trickle $SQLITE "$WORK/ts" & T=$!
+      read -r s sp sc < <(list $SQLITE "$CONNS")
+      wait $T; ts=$(cat "$WORK/ts")
+    fi
     list $BAREA "$CONNS" > "$WORK/ba" & A=$!
     read -r bb bbp bbc < <(list $BAREB "$CONNS")
     wait $A; read -r ba bap bac < "$WORK/ba"
-    trickle $PGA & T=$!
+    trickle $PGA "$WORK/tp" & T=$!
     list $PGA "$CONNS" > "$WORK/pa" & A=$!
     dotnet "$BENCH" visible "$(url $PGA)" "$(url $PGB)" "$WRITE_CODE" "$READ" 100 > "$WORK/vis" & V=$!
     read -r pb pbp pbc < <(list $PGB "$CONNS")
-    wait $A $T; wait $V; read -r pa pap pac < "$WORK/pa"; read -r vt vm < "$WORK/vis"
-    line=$(python3 - "$SIZE" "$r" "$b" "$bp" "$bc" "$s" "$sp" "$sc" "$ba" "$bap" "$bac" "$bb" "$bbp" "$bbc" "$pa" "$pap" "$pac" "$pb" "$pbp" "$pbc" "$vt" "$vm" <<'PY'
+    wait $A $T; wait $V; read -r pa pap pac < "$WORK/pa"; read -r vt vm < "$WORK/vis"; tp=$(cat "$WORK/tp")
+    line=$(python3 - "$SIZE" "$r" "$b" "$bp" "$bc" "$s" "$sp" "$sc" "$ba" "$bap" "$bac" "$bb" "$bbp" "$bbc" "$pa" "$pap" "$pac" "$pb" "$pbp" "$pbc" "$vt" "$vm" "$ts" "$tp" <<'PY'
 import sys
 size, r, *v = sys.argv[1:]
 def f(x):
@@ -111,9 +124,9 @@ def f(x):
     except ValueError:
         return float("nan")
 b, bp, bc, s, sp, sc, ba, bap, bac, bb, bbp, bbc, pa, pap, pac, pb, pbp, pbc = map(f, v[:18])
-vt, vm = v[18:]
-print(f"{size} {r} | {b:.0f} {s:.0f} {s / b:.2f} {bp:.2f}/{sp:.2f} {bc:.0f}/{sc:.0f} | {(ba + bb) / 2:.0f} {(pa + pb) / 2:.0f} "
-      f"{(pa + pb) / (ba + bb):.2f} {max(bap, bbp):.2f}/{max(pap, pbp):.2f} {(bac + bbc) / 2:.0f}/{(pac + pbc) / 2:.0f} | {vt} {vm}")
+vt, vm, ts, tp = v[18:]
+print(f"{size} {r} | {b:.0f} {s:.0f} {s / b:.2f} {bp:.2f}/{sp:.2f} {bc:.0f}/{sc:.0f} {ts} | {(ba + bb) / 2:.0f} {pa:.0f}/{pb:.0f} "
+      f"{2 * pa / (ba + bb):.2f}/{2 * pb / (ba + bb):.2f} {max(bap, bbp):.2f}/{max(pap, pbp):.2f} {(bac + bbc) / 2:.0f}/{(pac + pbc) / 2:.0f} {tp} | {vt} {vm}")
 PY
 )
     echo "$line" | cut -d' ' -f2-
@@ -138,12 +151,14 @@ python3 - "$RESULTS" <<'PY'
 import sys, statistics
 rows = [l.split() for l in open(sys.argv[1])]
 def mmm(name, values):
-    values = sorted(values)
+    values = sorted(v for v in values if v == v)
+    if not values:
+        return
     print(f"  {name:36} min {values[0]:>9.2f}  median {statistics.median(values):>9.2f}  max {values[-1]:>9.2f}")
 def pair(text, i):
     return float(text.split('/')[i])
 print("summary (min / median / max over rounds)")
-for size in ("1000", "100000"):
+for size in ("1100", "100120"):
     rs = [r for r in rows if r[0] == size]
     if not rs:
         continue
@@ -152,12 +167,15 @@ for size in ("1000", "100000"):
     mmm("bare p99 ms", [pair(r[6], 0) for r in rs])
     mmm("sqlite p99 ms", [pair(r[6], 1) for r in rs])
     mmm("bare / sqlite, CPU a request", [pair(r[7], 0) / pair(r[7], 1) for r in rs])
-    mmm("pg pair / bare pair, req/s", [float(r[11]) for r in rs])
-    mmm("pg req/s, each", [float(r[10]) for r in rs])
-    mmm("bare pair p99 ms", [pair(r[12], 0) for r in rs])
-    mmm("pg pair p99 ms", [pair(r[12], 1) for r in rs])
-    mmm("bare pair / pg pair, CPU a request", [pair(r[13], 0) / pair(r[13], 1) for r in rs])
-    mmm("lists missing the add just answered", [float(r[16]) for r in rs])
+    mmm("pg slower instance / bare pair, req/s", [min(pair(r[12], 0), pair(r[12], 1)) for r in rs])
+    mmm("pg each instance / bare pair, req/s", [pair(r[12], i) for r in rs for i in (0, 1)])
+    mmm("pg req/s, each", [pair(r[11], i) for r in rs for i in (0, 1)])
+    mmm("bare pair p99 ms", [pair(r[13], 0) for r in rs])
+    mmm("pg pair p99 ms", [pair(r[13], 1) for r in rs])
+    mmm("pg p99 / bare p99", [pair(r[13], 1) / pair(r[13], 0) for r in rs])
+    mmm("bare pair / pg pair, CPU a request", [pair(r[14], 0) / pair(r[14], 1) for r in rs])
+    mmm("trickle adds/s into pg", [float(r[15]) for r in rs])
+    mmm("lists missing the add just answered", [float(r[18]) for r in rs])
 ads = [r for r in rows if r[0] == "adds"]
 if ads:
     print(" adds")

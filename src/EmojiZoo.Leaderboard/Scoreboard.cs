@@ -20,6 +20,12 @@ public sealed partial class Scoreboard : IAsyncDisposable
     /// <summary>Rows from which the memory a start used to read the table is worth a collection to give back.</summary>
     private const int LargeTable = 100_000;
 
+    /// <summary>
+    /// Change reads out at once: a list waits for a read sent after it arrived, so while one is out the
+    /// next starts at once rather than after it, and lists wait about one round trip, not one and a half.
+    /// </summary>
+    private const int MaxReads = 2;
+
     /// <summary>Starting is not a reply anyone waits for, and the first read may take the whole table.</summary>
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
 
@@ -37,11 +43,14 @@ public sealed partial class Scoreboard : IAsyncDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly Lock _gate = new();
     private TableMirror _mirror = new([]);
+
+    /// <summary>Held while a change read takes the mirror's place or applies what it read.</summary>
+    private readonly Lock _applying = new();
     private volatile ListReply _reply = ListReply.Empty;
     private Task? _writer;
 
-    /// <summary>Whether a change read is running; the lists that arrive meanwhile wait for <see cref="_next"/>.</summary>
-    private bool _reading;
+    /// <summary>Change reads sent and not yet answered; past <see cref="MaxReads"/> the lists that arrive wait for <see cref="_next"/>.</summary>
+    private int _reading;
     private SharedRead? _next;
 
     public Scoreboard(IScoreStore store, TimeSpan timeout, NewNames names)
@@ -177,11 +186,18 @@ public sealed partial class Scoreboard : IAsyncDisposable
         bool lead;
         lock (_gate)
         {
-            // A read already running may have started before this list arrived, and so before an add this
-            // list must see was answered: wait for the next one, which all lists arriving meanwhile share.
-            lead = !_reading;
-            _reading = true;
-            wait = lead ? new SharedRead() : _next ??= new SharedRead();
+            // A read already sent may have been answered before an add this list must see: join the read
+            // not yet sent, or send one now while fewer than the most are out.
+            lead = _next is null && _reading < MaxReads;
+            if (lead)
+            {
+                _reading++;
+                wait = new SharedRead();
+            }
+            else
+            {
+                wait = _next ??= new SharedRead();
+            }
         }
         wait.StartDeadline(_timeout);
         if (lead)
@@ -207,7 +223,7 @@ public sealed partial class Scoreboard : IAsyncDisposable
             {
                 if (_next is null)
                 {
-                    _reading = false;
+                    _reading--;
                     return;
                 }
                 wait = _next;
@@ -223,13 +239,23 @@ public sealed partial class Scoreboard : IAsyncDisposable
         List<StoredRow> changes;
         try
         {
-            changes = await _store.ReadChangesAsync(_mirror.MaxSeq, limit.Token);
+            long after;
+            lock (_applying)
+            {
+                after = _mirror.MaxSeq;
+            }
+            changes = await _store.ReadChangesAsync(after, limit.Token);
         }
         catch (Exception e) when (limit.IsCancellationRequested && !_stop.IsCancellationRequested)
         {
             throw new StoreTimeoutException("The store did not answer in time.", e);
         }
-        if (changes.Count > 0)
+        if (changes.Count == 0)
+        {
+            return _reply;
+        }
+        // Reads out at once may come back in any order; the mirror keeps the newest row of each name.
+        lock (_applying)
         {
             foreach (var row in changes)
             {
@@ -237,8 +263,8 @@ public sealed partial class Scoreboard : IAsyncDisposable
                 _names.Hold(row.Name);
             }
             _reply = _mirror.Reply();
+            return _reply;
         }
-        return _reply;
     }
 
     public async ValueTask DisposeAsync()

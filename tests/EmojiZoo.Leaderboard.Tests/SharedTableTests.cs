@@ -44,6 +44,29 @@ public sealed class SharedTableTests(PostgresCluster cluster)
         }
     }
 
+    [Fact]
+    public async Task Change_reads_that_come_back_out_of_order_leave_the_list_at_the_newest_rows()
+    {
+        var store = new HeldReadStore();
+        await using var host = await ServiceHost.StartAsync(store);
+        store.Holding = true;
+        store.Put("Fox", 1);
+        var first = host.Rows();
+        await store.HeldAsync(1);
+        // Another instance moves the row while the first read is out: the next list sends a read of its own.
+        store.Put("Fox", 2);
+        var second = host.Rows();
+        await store.HeldAsync(2);
+        store.Release(1);
+        Assert.Equal([("Fox", 2)], await second);
+        store.Release(0);
+        Assert.Equal([("Fox", 2)], await first);
+        store.Holding = false;
+        Assert.Equal([("Fox", 2)], await host.Rows());
+        // The late, older read did not move back where the next read starts.
+        Assert.Equal(2, store.ReadsAfter[^1]);
+    }
+
     [SkippableFact]
     public async Task Concurrent_adds_through_both_instances_leave_one_row_per_name_with_its_last_score()
     {

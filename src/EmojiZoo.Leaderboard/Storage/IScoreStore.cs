@@ -1,8 +1,8 @@
 namespace EmojiZoo.Leaderboard.Storage;
 
 /// <summary>
-/// Where the table lives. One writer per instance calls <see cref="WriteAsync"/>; <see cref="ReadChangesAsync"/>
-/// calls never overlap each other but may overlap writes.
+/// Where the table lives. One writer per instance calls <see cref="WriteAsync"/>; a few <see cref="ReadChangesAsync"/>
+/// calls may run at once, beside writes.
 /// </summary>
 public interface IScoreStore : IAsyncDisposable
 {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Npgsql;
 
 namespace EmojiZoo.Leaderboard.Storage;
@@ -18,8 +19,13 @@ public sealed class PostgresScoreStore : IScoreStore
 
     private readonly NpgsqlDataSource _source;
 
-    /// <summary>The change read, prepared on a connection of its own (reads never overlap), so a list costs one round trip.</summary>
-    private NpgsqlCommand? _changes;
+    /// <summary>
+    /// Change reads prepared on connections of their own, one for each read out at once (a few), so a list
+    /// costs one round trip.
+    /// </summary>
+    private readonly ConcurrentStack<NpgsqlCommand> _idleChanges = new();
+
+    private volatile bool _disposed;
 
     public PostgresScoreStore(string connectionString) => _source = NpgsqlDataSource.Create(connectionString);
 
@@ -99,22 +105,33 @@ public sealed class PostgresScoreStore : IScoreStore
 
     public async Task<List<StoredRow>> ReadChangesAsync(long afterSeq, CancellationToken ct)
     {
+        var command = _idleChanges.TryPop(out var idle) ? idle : null;
         try
         {
-            var command = _changes ??= await PrepareChangesAsync(ct);
+            command ??= await PrepareChangesAsync(ct);
             command.Parameters[0].Value = afterSeq;
-            await using var reader = await command.ExecuteReaderAsync(ct);
             var rows = new List<StoredRow>();
-            while (await reader.ReadAsync(ct))
+            await using (var reader = await command.ExecuteReaderAsync(ct))
             {
-                rows.Add(Read(reader));
+                while (await reader.ReadAsync(ct))
+                {
+                    rows.Add(Read(reader));
+                }
+            }
+            _idleChanges.Push(command);
+            if (_disposed)
+            {
+                await DropChangesAsync();
             }
             return rows;
         }
         catch
         {
             // Cancelled or broken half way: a fresh connection next time rather than one in an unknown state.
-            await DropChangesAsync();
+            if (command is not null)
+            {
+                await DropAsync(command);
+            }
             throw;
         }
     }
@@ -140,15 +157,19 @@ public sealed class PostgresScoreStore : IScoreStore
 
     private async Task DropChangesAsync()
     {
-        if (_changes is { } command)
+        while (_idleChanges.TryPop(out var command))
         {
-            _changes = null;
-            var connection = command.Connection;
-            await command.DisposeAsync();
-            if (connection is not null)
-            {
-                await connection.DisposeAsync();
-            }
+            await DropAsync(command);
+        }
+    }
+
+    private static async Task DropAsync(NpgsqlCommand command)
+    {
+        var connection = command.Connection;
+        await command.DisposeAsync();
+        if (connection is not null)
+        {
+            await connection.DisposeAsync();
         }
     }
 
@@ -172,6 +193,7 @@ public sealed class PostgresScoreStore : IScoreStore
 
     public async ValueTask DisposeAsync()
     {
+        _disposed = true;
         await DropChangesAsync();
         await _source.DisposeAsync();
     }
