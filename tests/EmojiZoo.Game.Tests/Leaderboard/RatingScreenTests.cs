@@ -12,7 +12,7 @@ public sealed class RatingScreenTests
     public void The_menu_asks_for_the_table_at_once_and_shows_loading_until_it_comes()
     {
         var fx = LeaderboardFixture.Menu(registered: false);
-        Assert.Equal("http://lb.test/lb/" + GameFixture.ReadCode + "/pipe/", Assert.Single(fx.Http.Requests).Address);
+        Assert.Equal("http://lb.test/lb/" + GameFixture.ReadCode + "/pipe/?top=50&name=Player7", Assert.Single(fx.Http.Requests).Address);
         Assert.True(fx.Loading());
         Assert.Equal("Loading...", fx.Text("LoadingText"));
 
@@ -365,7 +365,7 @@ public sealed class RatingScreenTests
         fx.Prefs.SetString("Registration", "Yes");
         fx.Prefs.Remove(EmojiZoo.Game.Profile.ProtectedStore.EntryName("PassOpenCode"));
         fx.LoadMenu();
-        Assert.EndsWith("/lb/0123456789abcdef0/pipe/", fx.Http.Requests.Single().Address, StringComparison.Ordinal);
+        Assert.EndsWith("/lb/0123456789abcdef0/pipe/?top=50", fx.Http.Requests.Single().Address, StringComparison.Ordinal);
     }
 
     [Fact]

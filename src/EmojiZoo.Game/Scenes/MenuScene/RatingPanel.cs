@@ -86,7 +86,9 @@ internal static class RatingPanel
 
         var you = UiKit.Panel(panel, Names.OwnRow, new RectF(16, 1014, 688, 120), Palette.GoldSoft, 28, 4);
         you.Active = false;
-        var position = UiKit.Text(you, Names.OwnPosition, new RectF(20, 0, 110, 120), "", 36, Palette.Ink, bold: true, align: TextAlign.Start);
+        var position = UiKit.Text(you, Names.OwnPosition, new RectF(20, 0, 110, 120), "", 36, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 16);
+        // A place far down the table shrinks on its line rather than breaking between its digit groups.
+        position.Wrap = false;
         UiKit.Text(you, Names.OwnName, new RectF(130, 0, 300, 120), "", 34, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 16);
         var score = UiKit.Text(you, Names.OwnScore, new RectF(430, 0, 238, 120), "", 36, Palette.Accent, bold: true, align: TextAlign.End);
         // Before registration the player has neither a place nor a published rating: the row says so instead.
@@ -95,6 +97,9 @@ internal static class RatingPanel
         captions.Bind(pendingText, c => c.Rating.NotRegistered);
         you.AddComponent(new UnregisteredRowLook(context.Profile) { Shown = [pending], Hidden = [position.Object, score.Object] });
         view.OwnRow = you;
+        var tableIn = panel.AddChild(Names.TableIn, new RectF(0, 0, 0, 0));
+        tableIn.Active = false;
+        view.TableIn = tableIn;
         view.Table = new RatingTableView(tops, contain, entry, you);
 
         BuildSignUp(panel, view, captions, context);

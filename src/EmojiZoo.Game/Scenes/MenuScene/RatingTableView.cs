@@ -45,12 +45,7 @@ public sealed class RatingTableView
             _list.RemoveChild(child);
         }
         _rows.Clear();
-        SetLabel(_ownRow, ObjectNames.Rating.OwnName, Nickname.ForDisplay(table.Nickname));
-        SetLabel(_ownRow, ObjectNames.Rating.OwnScore, table.Rating != 0 || registered || table.OwnPlace > 0 ? table.Rating.ToString(CultureInfo.InvariantCulture) : "-");
-        if (table.OwnPlace > 0)
-        {
-            SetLabel(_ownRow, ObjectNames.Rating.OwnPosition, Position(table.OwnPlace));
-        }
+        DrawOwnRow(table.Nickname, table.Rating, table.OwnPlace, registered);
         for (var place = 1; place <= table.Drawn; place++)
         {
             var row = table.Rows[place - 1];
@@ -75,6 +70,17 @@ public sealed class RatingTableView
         _list.Require<RowColumn>().Arrange();
     }
 
+    /// <summary>The own row alone; a place of 0 (none known) leaves the position as it was.</summary>
+    public void DrawOwnRow(string nickname, int rating, int place, bool registered)
+    {
+        SetLabel(_ownRow, ObjectNames.Rating.OwnName, Nickname.ForDisplay(nickname));
+        SetLabel(_ownRow, ObjectNames.Rating.OwnScore, rating != 0 || registered || place > 0 ? rating.ToString(CultureInfo.InvariantCulture) : "-");
+        if (place > 0)
+        {
+            SetLabel(_ownRow, ObjectNames.Rating.OwnPosition, OwnPosition(place));
+        }
+    }
+
     public void TintOwnRow(string nickname, int rating)
     {
         for (var i = 0; i < _places.Length; i++)
@@ -94,6 +100,24 @@ public sealed class RatingTableView
     }
 
     private static string Position(int place) => place.ToString(CultureInfo.InvariantCulture) + ".";
+
+    /// <summary>
+    /// Places from 10 000 on are grouped by threes with no-break spaces, which no language here reads as a
+    /// decimal mark, as a comma or a point would be by some.
+    /// </summary>
+    public static string OwnPosition(int place)
+    {
+        if (place < 10_000)
+        {
+            return Position(place);
+        }
+        var groups = new System.Text.StringBuilder(place.ToString(CultureInfo.InvariantCulture));
+        for (var i = groups.Length - 3; i > 0; i -= 3)
+        {
+            groups.Insert(i, '\u00A0');
+        }
+        return groups.Append('.').ToString();
+    }
 
     private static void SetLabel(SceneObject parent, string child, string text) =>
         (parent.Find(child) ?? throw new InvalidOperationException($"{parent.Name} has no {child}.")).Require<Label>().Text = text;
