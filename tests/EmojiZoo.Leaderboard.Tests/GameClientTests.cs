@@ -77,7 +77,7 @@ public sealed class GameClientTests : IAsyncLifetime
             }
         }
 
-        public void UntilShown() => Until(() => Rating.OwnRow.Active, "the table");
+        public void UntilShown() => Until(() => Rating.TableIn.Active, "the table");
 
         public void UntilLogged(string line, int count = 1) => Until(() => Log.Lines.Count(l => l == line) >= count, line);
     }
