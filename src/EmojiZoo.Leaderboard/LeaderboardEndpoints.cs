@@ -13,6 +13,14 @@ public static class LeaderboardEndpoints
     public const string AddPolicy = "adds";
     public const string TextType = "text/plain; charset=utf-8";
 
+    /// <summary>On every list reply: the query the list request takes, so a client knows it may ask for less than the whole table.</summary>
+    public const string ListHeader = "X-Leaderboard-List";
+
+    public const string ListQuery = "top,name";
+
+    /// <summary>On a bounded list reply: the rows in the whole table.</summary>
+    public const string RowsHeader = "X-Leaderboard-Rows";
+
     /// <summary>A new name that finds no room (the minute's budget spent, or the table full): told apart from 429, one client's own limit.</summary>
     public const int NoRoomStatus = StatusCodes.Status507InsufficientStorage;
 
@@ -24,16 +32,29 @@ public static class LeaderboardEndpoints
         return app;
     }
 
-    private static async Task<Results<ListReply, ContentHttpResult>> ListAsync(
-        string code, Scoreboard board, IOptions<LeaderboardSettings> settings)
+    private static async Task<Results<ListReply, BoundedReply, ContentHttpResult>> ListAsync(
+        string code, Scoreboard board, HttpContext http, IOptions<LeaderboardSettings> settings)
     {
         if (!SameCode(code, settings.Value.ReadCode))
         {
             return Refused(StatusCodes.Status403Forbidden, "wrong code");
         }
+        var query = http.Request.Query;
+        var bounded = query.ContainsKey("top") || query.ContainsKey("name");
+        int top = 0;
+        if (bounded && !TryTop(query["top"], out top))
+        {
+            return Refused(StatusCodes.Status400BadRequest, "bad top");
+        }
+        string? name = null;
+        if (bounded && query.TryGetValue("name", out var names) && (names.Count != 1 || !NameRules.IsName(name = names[0]!)))
+        {
+            return Refused(StatusCodes.Status400BadRequest, "bad name");
+        }
         try
         {
-            return await board.ListAsync();
+            http.Response.Headers[ListHeader] = ListQuery;
+            return bounded ? await board.BoundedListAsync(top, name) : await board.ListAsync();
         }
         catch (StoreTimeoutException)
         {
@@ -78,6 +99,15 @@ public static class LeaderboardEndpoints
             default:
                 return TypedResults.Text("OK", TextType);
         }
+    }
+
+    /// <summary>One decimal number from 0 to the most rows a bounded list holds, digits only.</summary>
+    private static bool TryTop(Microsoft.Extensions.Primitives.StringValues sent, out int top)
+    {
+        top = 0;
+        return sent.Count == 1 && sent[0] is { Length: > 0 and <= 4 } text && text.All(char.IsAsciiDigit)
+            && int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out top)
+            && top <= TopRows.Most;
     }
 
     private static ContentHttpResult Unavailable() => Refused(StatusCodes.Status503ServiceUnavailable, "try again later");

@@ -122,6 +122,16 @@ public sealed partial class Scoreboard : IAsyncDisposable
     public ValueTask<ListReply> ListAsync() =>
         _store.SharedByInstances ? new ValueTask<ListReply>(FreshListAsync()) : ValueTask.FromResult(_reply);
 
+    /// <summary>The best <paramref name="top"/> rows and the named row, with their places, as of at least the moment of the call.</summary>
+    public async ValueTask<BoundedReply> BoundedListAsync(int top, string? name)
+    {
+        if (_store.SharedByInstances)
+        {
+            await FreshListAsync();
+        }
+        return _mirror.Bounded(top, name);
+    }
+
     /// <summary>Whether the store answers a trivial query within the time-out; checks that come while one runs share it.</summary>
     public async Task<bool> AnswersAsync(CancellationToken ct)
     {

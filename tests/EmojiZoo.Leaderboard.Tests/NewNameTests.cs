@@ -35,6 +35,12 @@ public sealed class NewNameTests : IDisposable
         {
             Assert.Equal(((HttpStatusCode)LeaderboardEndpoints.NoRoomStatus, refusal), await host.Add($"Fox{i}", i));
         }
+        // A list naming a refused name answers as ever and holds no row of it.
+        using (var bounded = await host.Http.GetAsync(new Uri($"{ServiceHost.ReadCode}/pipe/?top=10&name=Fox5", UriKind.Relative)))
+        {
+            Assert.Equal("Fox2|2|1\nFox1|1|2\nFox0|0|3\n", await bounded.Content.ReadAsStringAsync());
+            Assert.Equal("3", Assert.Single(bounded.Headers.GetValues(LeaderboardEndpoints.RowsHeader)));
+        }
         // Names already in the table move on as ever.
         Assert.Equal(HttpStatusCode.OK, (await host.Add("Fox0", 50)).Status);
         Assert.Equal(HttpStatusCode.OK, (await host.Add("Fox1", 1)).Status);

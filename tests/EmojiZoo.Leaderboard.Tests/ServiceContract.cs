@@ -55,6 +55,71 @@ public abstract class ServiceContract
         Assert.Equal(["Bee", "Cat", "Ant"], (await host.Rows()).Select(r => r.Name));
     }
 
+    /// <summary>The bounded request, the body expected: Bee and Eel share 9, Bee first; Ant and Cat share 5.</summary>
+    public static TheoryData<string, string> BoundedLists => new()
+    {
+        { "top=2&name=Dog", "Bee|9|1\nEel|9|2\nDog|1|5\n" },
+        { "top=2&name=Eel", "Bee|9|1\nEel|9|2\n" },
+        { "top=0&name=Cat", "Cat|5|4\n" },
+        { "top=0&name=%D0%AF%D0%BD%D0%B0", "Яна|-6|6\n" },
+        { "top=3&name=Nobody", "Bee|9|1\nEel|9|2\nAnt|5|3\n" },
+        { "top=0", "" },
+        { "name=Cat&top=1000", "Bee|9|1\nEel|9|2\nAnt|5|3\nCat|5|4\nDog|1|5\nЯна|-6|6\n" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(BoundedLists))]
+    public async Task A_bounded_list_gives_the_best_rows_then_the_named_row_each_with_its_place(string query, string expected)
+    {
+        await using var host = await StartAsync();
+        foreach (var (name, score) in new[] { ("Ant", 5), ("Bee", 9), ("Cat", 5), ("Dog", 1), ("Eel", 9), ("Яна", -6) })
+        {
+            await host.Add(name, score);
+        }
+        using var reply = await host.Http.GetAsync(new Uri($"{ServiceHost.ReadCode}/pipe/?{query}", UriKind.Relative));
+        Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+        Assert.Equal(expected, await reply.Content.ReadAsStringAsync());
+        Assert.Equal("top,name", Assert.Single(reply.Headers.GetValues(LeaderboardEndpoints.ListHeader)));
+        Assert.Equal("6", Assert.Single(reply.Headers.GetValues(LeaderboardEndpoints.RowsHeader)));
+    }
+
+    [SkippableFact]
+    public async Task The_plain_list_announces_the_bounded_one_and_ignores_other_queries()
+    {
+        await using var host = await StartAsync();
+        await host.Add("Fox", 3);
+        foreach (var path in new[] { "pipe/", "pipe/?t=17" })
+        {
+            using var reply = await host.Http.GetAsync(new Uri($"{ServiceHost.ReadCode}/{path}", UriKind.Relative));
+            Assert.Equal("Fox|3\n", await reply.Content.ReadAsStringAsync());
+            Assert.Equal("top,name", Assert.Single(reply.Headers.GetValues(LeaderboardEndpoints.ListHeader)));
+            Assert.False(reply.Headers.Contains(LeaderboardEndpoints.RowsHeader));
+        }
+    }
+
+    [SkippableTheory]
+    [InlineData("top=-1", "bad top")]
+    [InlineData("top=1001", "bad top")]
+    [InlineData("top=99999999999", "bad top")]
+    [InlineData("top=abc", "bad top")]
+    [InlineData("top=", "bad top")]
+    [InlineData("top=%2B5", "bad top")]
+    [InlineData("top=%205", "bad top")]
+    [InlineData("top=1&top=2", "bad top")]
+    [InlineData("name=Fox", "bad top")]
+    [InlineData("top=5&name=Fo", "bad name")]
+    [InlineData("top=5&name=Fo%20x", "bad name")]
+    [InlineData("top=5&name=", "bad name")]
+    [InlineData("top=5&name=Fox&name=Owl", "bad name")]
+    [InlineData("top=5&name=%FF%FEFox", "bad name")]
+    public async Task A_bounded_list_with_a_bad_query_is_refused(string query, string text)
+    {
+        await using var host = await StartAsync();
+        await host.Add("Fox", 3);
+        Assert.Equal((HttpStatusCode.BadRequest, text), await host.Get($"{ServiceHost.ReadCode}/pipe/?{query}"));
+        Assert.Equal(HttpStatusCode.Forbidden, (await host.Get("wrong/pipe/?top=5")).Status);
+    }
+
     [SkippableTheory]
     [InlineData("abc")]
     [InlineData("Ян12")]

@@ -14,6 +14,27 @@ public sealed class TableMirrorTests
         .OrderByDescending(r => r.Value.Score).ThenBy(r => r.Value.Seq)
         .Select(r => $"{r.Key}|{r.Value.Score.ToString(CultureInfo.InvariantCulture)}\n"));
 
+    /// <summary>The bounded reply made the plain way: the first rows with their places, then the named row if further down.</summary>
+    private static string Bounded(Dictionary<string, (int Score, long Seq)> rows, int top, string name)
+    {
+        var ordered = rows.OrderByDescending(r => r.Value.Score).ThenBy(r => r.Value.Seq).Select((r, i) => (r.Key, r.Value.Score, Place: i + 1)).ToList();
+        var lines = ordered.Take(top).ToList();
+        lines.AddRange(ordered.Skip(top).Where(r => r.Key == name));
+        return string.Concat(lines.Select(r => $"{r.Key}|{r.Score.ToString(CultureInfo.InvariantCulture)}|{r.Place.ToString(CultureInfo.InvariantCulture)}\n"));
+    }
+
+    private static void AssertBounded(TableMirror mirror, Dictionary<string, (int Score, long Seq)> model, Random random)
+    {
+        var names = model.Keys.ToList();
+        foreach (var top in new[] { 0, 1, 3, 100, 1000 })
+        {
+            var name = names.Count == 0 || random.Next(4) == 0 ? "Nobody" : names[random.Next(names.Count)];
+            var reply = mirror.Bounded(top, name);
+            Assert.Equal(Bounded(model, top, name), Encoding.UTF8.GetString(reply.ToArray()));
+            Assert.Equal(model.Count, reply.Rows);
+        }
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -33,6 +54,7 @@ public sealed class TableMirrorTests
         // As read from a store: in no particular order.
         var mirror = new TableMirror(model.Select(r => new StoredRow(r.Key, r.Value.Score, r.Value.Seq)).OrderBy(_ => random.Next()).ToList());
         Assert.Equal(Whole(model), Encoding.UTF8.GetString(mirror.Reply().ToArray()));
+        AssertBounded(mirror, model, random);
 
         var names = model.Keys.ToList();
         // Phases: scattered moves; many rows crowding onto the top score (blocks split); the same rows
@@ -60,9 +82,14 @@ public sealed class TableMirrorTests
                 {
                     Assert.Equal(Whole(model), Encoding.UTF8.GetString(mirror.Reply().ToArray()));
                 }
+                if (i % 331 == 0)
+                {
+                    AssertBounded(mirror, model, random);
+                }
             }
             Assert.Equal(Whole(model), Encoding.UTF8.GetString(mirror.Reply().ToArray()));
             Assert.Equal(Encoding.UTF8.GetByteCount(Whole(model)), mirror.Reply().Length);
+            AssertBounded(mirror, model, random);
         }
         Assert.Equal(model.Count, mirror.Count);
         Assert.Equal(seq, mirror.MaxSeq);

@@ -8,7 +8,9 @@ namespace EmojiZoo.Leaderboard.Storage;
 /// row that reached it first), held as blocks of neighbouring rows. Each block keeps its reply bytes until
 /// one of its rows changes, so a change formats a block or two again, not the whole table, and the reply
 /// is the blocks' bytes one after another. Not safe for concurrent use: one caller at a time applies
-/// changes; the replies it hands out are immutable.
+/// changes; the replies it hands out are immutable. A place is counted in O(log n): the block by binary
+/// search, the rows before it from <see cref="BlockCounts"/>, the row's index in it by binary search again.
+/// Lists may ask while the writer applies changes: both take the table's lock, each for one row's work.
 /// </summary>
 internal sealed class TableMirror
 {
@@ -20,10 +22,15 @@ internal sealed class TableMirror
 
     private readonly Dictionary<string, Entry> _byName = new(StringComparer.Ordinal);
     private readonly List<Block> _blocks = [];
+    private readonly BlockCounts _counts = new();
+    private readonly Lock _gate = new();
     private ListReply? _reply;
+    private TopRows? _top;
 
-    public TableMirror(IEnumerable<StoredRow> rows)
+    public TableMirror(IReadOnlyCollection<StoredRow> rows)
     {
+        // Sized once: at a million rows the slack of doubling would be tens of megabytes.
+        _byName.EnsureCapacity(rows.Count);
         foreach (var row in rows)
         {
             if (!_byName.TryGetValue(row.Name, out var old) || old.Seq < row.Seq)
@@ -38,15 +45,33 @@ internal sealed class TableMirror
             _blocks.Add(new Block(ordered.GetRange(i, Math.Min(BlockRows, ordered.Count - i))));
         }
         MaxSeq = ordered.Count == 0 ? 0 : ordered.Max(e => e.Seq);
+        RebuildCounts();
     }
 
     /// <summary>The largest sequence number applied: the table holds every change up to it.</summary>
     public long MaxSeq { get; private set; }
 
-    public int Count => _byName.Count;
+    public int Count
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _byName.Count;
+            }
+        }
+    }
 
     /// <summary>Takes a changed row; one older than what the table holds for its name is ignored.</summary>
     public void Apply(StoredRow row)
+    {
+        lock (_gate)
+        {
+            ApplyLocked(row);
+        }
+    }
+
+    private void ApplyLocked(StoredRow row)
     {
         MaxSeq = Math.Max(MaxSeq, row.Seq);
         if (_byName.TryGetValue(row.Name, out var old))
@@ -66,16 +91,56 @@ internal sealed class TableMirror
     /// <summary>The list reply as of the last change, formatting only the blocks changed since the one before.</summary>
     public ListReply Reply()
     {
-        if (_reply is null)
+        lock (_gate)
         {
-            var segments = new byte[_blocks.Count][];
-            for (var i = 0; i < segments.Length; i++)
-            {
-                segments[i] = _blocks[i].Bytes ??= Format(_blocks[i].Rows);
-            }
-            _reply = new ListReply(segments);
+            return _reply ??= FormatReply();
         }
-        return _reply;
+    }
+
+    /// <summary>
+    /// The best <paramref name="top"/> rows with their places, then the named row with its place when the
+    /// table holds it further down; never a walk over the table.
+    /// </summary>
+    public BoundedReply Bounded(int top, string? name)
+    {
+        lock (_gate)
+        {
+            _top ??= TopRows.Format(Best());
+            byte[]? own = null;
+            if (name is not null && _byName.TryGetValue(name, out var entry) && PlaceOf(entry) is var place && place > top)
+            {
+                own = TopRows.Line(entry.Name, entry.Score, place);
+            }
+            return new BoundedReply(_top.First(top), own, _byName.Count);
+        }
+    }
+
+    /// <summary>The row's 1-based place in list order.</summary>
+    private int PlaceOf(Entry entry)
+    {
+        var at = BlockOf(entry);
+        return _counts.Before(at) + _blocks[at].Rows.BinarySearch(entry, ListOrder) + 1;
+    }
+
+    private IEnumerable<(string Name, int Score)> Best()
+    {
+        foreach (var block in _blocks)
+        {
+            foreach (var row in block.Rows)
+            {
+                yield return (row.Name, row.Score);
+            }
+        }
+    }
+
+    private ListReply FormatReply()
+    {
+        var segments = new byte[_blocks.Count][];
+        for (var i = 0; i < segments.Length; i++)
+        {
+            segments[i] = _blocks[i].Bytes ??= Format(_blocks[i].Rows);
+        }
+        return new ListReply(segments);
     }
 
     private void Insert(Entry entry)
@@ -83,18 +148,22 @@ internal sealed class TableMirror
         if (_blocks.Count == 0)
         {
             _blocks.Add(new Block([entry]));
+            RebuildCounts();
+            _top = null;
             return;
         }
         var at = BlockOf(entry);
         var block = _blocks[at];
-        var index = block.Rows.BinarySearch(entry, ListOrder);
-        block.Rows.Insert(~index, entry);
+        var index = ~block.Rows.BinarySearch(entry, ListOrder);
+        block.Rows.Insert(index, entry);
         block.Bytes = null;
+        Counted(at, index, 1);
         if (block.Rows.Count > 2 * BlockRows)
         {
             var half = block.Rows.Count / 2;
             _blocks.Insert(at + 1, new Block(block.Rows.GetRange(half, block.Rows.Count - half)));
             block.Rows.RemoveRange(half, block.Rows.Count - half);
+            RebuildCounts();
         }
     }
 
@@ -102,11 +171,14 @@ internal sealed class TableMirror
     {
         var at = BlockOf(entry);
         var block = _blocks[at];
-        block.Rows.RemoveAt(block.Rows.BinarySearch(entry, ListOrder));
+        var index = block.Rows.BinarySearch(entry, ListOrder);
+        block.Rows.RemoveAt(index);
         block.Bytes = null;
+        Counted(at, index, -1);
         if (block.Rows.Count == 0)
         {
             _blocks.RemoveAt(at);
+            RebuildCounts();
             return;
         }
         if (block.Rows.Count >= BlockRows / 4 || _blocks.Count == 1)
@@ -123,7 +195,20 @@ internal sealed class TableMirror
         neighbour.Rows.InsertRange(into > at ? 0 : neighbour.Rows.Count, block.Rows);
         neighbour.Bytes = null;
         _blocks.RemoveAt(at);
+        RebuildCounts();
     }
+
+    /// <summary>A row went in or out at <paramref name="index"/> of the block: recount it, and drop the best rows' bytes if it was among them.</summary>
+    private void Counted(int block, int index, int delta)
+    {
+        _counts.Add(block, delta);
+        if (_top is not null && _counts.Before(block) + index < TopRows.Most)
+        {
+            _top = null;
+        }
+    }
+
+    private void RebuildCounts() => _counts.Rebuild(_blocks.ConvertAll(b => b.Rows.Count));
 
     /// <summary>The block that holds the entry or would take it: the first whose last row is not before it.</summary>
     private int BlockOf(Entry entry)

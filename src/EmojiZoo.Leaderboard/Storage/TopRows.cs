@@ -1,0 +1,62 @@
+using System.Globalization;
+using System.Text;
+
+namespace EmojiZoo.Leaderboard.Storage;
+
+/// <summary>The best rows as "name|score|place" lines, formatted once for every bounded reply until one of them moves.</summary>
+internal sealed class TopRows
+{
+    /// <summary>The most rows a bounded reply lists.</summary>
+    public const int Most = 1000;
+
+    private readonly byte[] _bytes;
+
+    /// <summary>Where each line ends.</summary>
+    private readonly int[] _ends;
+
+    private TopRows(byte[] bytes, int[] ends)
+    {
+        _bytes = bytes;
+        _ends = ends;
+    }
+
+    public static TopRows Format(IEnumerable<(string Name, int Score)> best)
+    {
+        var buffer = new byte[Most * MaxLineBytes];
+        var ends = new List<int>(Most);
+        var at = 0;
+        foreach (var (name, score) in best.Take(Most))
+        {
+            at += WriteLine(buffer.AsSpan(at), name, score, ends.Count + 1);
+            ends.Add(at);
+        }
+        return new TopRows(buffer.AsSpan(0, at).ToArray(), [.. ends]);
+    }
+
+    /// <summary>The first <paramref name="count"/> lines, or all there are.</summary>
+    public ReadOnlyMemory<byte> First(int count) =>
+        count <= 0 || _ends.Length == 0 ? ReadOnlyMemory<byte>.Empty : _bytes.AsMemory(0, _ends[Math.Min(count, _ends.Length) - 1]);
+
+    /// <summary>16 letters of at most 2 bytes, "|", 11 characters of score, "|", 10 of place, "\n".</summary>
+    private const int MaxLineBytes = 32 + 1 + 11 + 1 + 10 + 1;
+
+    /// <summary>One "name|score|place" line.</summary>
+    public static byte[] Line(string name, int score, int place)
+    {
+        Span<byte> line = stackalloc byte[MaxLineBytes];
+        return line[..WriteLine(line, name, score, place)].ToArray();
+    }
+
+    private static int WriteLine(Span<byte> to, string name, int score, int place)
+    {
+        var at = Encoding.UTF8.GetBytes(name, to);
+        to[at++] = (byte)'|';
+        score.TryFormat(to[at..], out var written, default, CultureInfo.InvariantCulture);
+        at += written;
+        to[at++] = (byte)'|';
+        place.TryFormat(to[at..], out written, default, CultureInfo.InvariantCulture);
+        at += written;
+        to[at++] = (byte)'\n';
+        return at;
+    }
+}
