@@ -140,20 +140,11 @@ public sealed class RatingScreenTests
     }
 
     [Theory]
-    [InlineData(1, "1.")]
-    [InlineData(9999, "9999.")]
-    [InlineData(10000, "10\u00A0000.")]
-    [InlineData(734512, "734\u00A0512.")]
-    [InlineData(int.MaxValue, "2\u00A0147\u00A0483\u00A0647.")]
-    public void A_place_far_down_the_table_is_grouped_by_threes(int place, string shown) =>
-        Assert.Equal(shown, EmojiZoo.Game.Scenes.MenuScene.RatingTableView.OwnPosition(place));
-
-    [Theory]
     [InlineData("ENG")]
     [InlineData("RU")]
     [InlineData("FR")]
     [InlineData("AR")]
-    public void The_bounded_view_draws_the_top_rows_and_the_own_row_734512th_on_one_line(string language)
+    public void The_bounded_view_draws_the_top_rows_and_the_own_row_734512th_in_a_smaller_size(string language)
     {
         var fx = LeaderboardFixture.Menu(rating: -3);
         fx.Prefs.SetString("Language", language);
@@ -165,9 +156,15 @@ public sealed class RatingScreenTests
         Assert.Equal(("Row1", "Row3"), (fx.Place(1, "RName"), fx.Place(3, "RName")));
         Assert.Equal(47, fx.ListRows("RName").Length);
         Assert.Equal("50.", fx.ListRows("RPosition")[^1]);
-        Assert.Equal(("734\u00A0512.", "Player7", "-3"), (fx.You("YouPosition"), fx.You("YouName"), fx.You("YouScore")));
+        Assert.Equal(("734512.", "Player7", "-3"), (fx.You("YouPosition"), fx.You("YouName"), fx.You("YouScore")));
+        // Drawn smaller than a short place, and shrunk rather than cut should it still not fit.
         var position = fx.Object("YouPosition").Require<Engine.Ui.Label>();
-        Assert.False(position.Wrap);
+        Assert.True(position.FontSize < 30 && position.MinFontSize < position.FontSize, $"{position.FontSize}");
+
+        fx.Rating().Refresh();
+        fx.AnswerList("Player7|-3\n");
+        Assert.Equal("1.", fx.You("YouPosition"));
+        Assert.Equal(36, fx.Object("YouPosition").Require<Engine.Ui.Label>().FontSize);
     }
 
     [Fact]

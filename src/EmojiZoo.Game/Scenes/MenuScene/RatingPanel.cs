@@ -86,9 +86,8 @@ internal static class RatingPanel
 
         var you = UiKit.Panel(panel, Names.OwnRow, new RectF(16, 1014, 688, 120), Palette.GoldSoft, 28, 4);
         you.Active = false;
+        // A place of many digits shrinks to its box rather than being cut.
         var position = UiKit.Text(you, Names.OwnPosition, new RectF(20, 0, 110, 120), "", 36, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 16);
-        // A place far down the table shrinks on its line rather than breaking between its digit groups.
-        position.Wrap = false;
         UiKit.Text(you, Names.OwnName, new RectF(130, 0, 300, 120), "", 34, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 16);
         var score = UiKit.Text(you, Names.OwnScore, new RectF(430, 0, 238, 120), "", 36, Palette.Accent, bold: true, align: TextAlign.End);
         // Before registration the player has neither a place nor a published rating: the row says so instead.

@@ -22,6 +22,12 @@ public sealed class RatingTableView
     private readonly Rgba _rowColor;
     private readonly Highscore?[] _inPlaces;
     private readonly List<(SceneObject Row, Highscore Shown)> _rows = [];
+    private readonly Label _ownPosition;
+    private readonly float _ownPositionSize;
+
+    /// <summary>The first place drawn smaller in the own row, and how much smaller.</summary>
+    public const int LongPlace = 10_000;
+    public const float LongPlaceScale = 0.78f;
 
     public RatingTableView(SceneObject[] places, SceneObject list, SceneObject rowTemplate, SceneObject ownRow)
     {
@@ -32,6 +38,8 @@ public sealed class RatingTableView
         _inPlaces = new Highscore?[places.Length];
         _placeColor = places[0].Require<Image>().Color;
         _rowColor = rowTemplate.Require<Image>().Color;
+        _ownPosition = (ownRow.Find(ObjectNames.Rating.OwnPosition) ?? throw new InvalidOperationException($"{ownRow.Name} has no {ObjectNames.Rating.OwnPosition}.")).Require<Label>();
+        _ownPositionSize = _ownPosition.FontSize;
     }
 
     /// <summary>
@@ -78,6 +86,8 @@ public sealed class RatingTableView
         if (place > 0)
         {
             SetLabel(_ownRow, ObjectNames.Rating.OwnPosition, OwnPosition(place));
+            // Five digits and more take a smaller size, so a place far down keeps clear of the nickname in either direction.
+            _ownPosition.FontSize = place >= LongPlace ? _ownPositionSize * LongPlaceScale : _ownPositionSize;
         }
     }
 
@@ -101,23 +111,8 @@ public sealed class RatingTableView
 
     private static string Position(int place) => place.ToString(CultureInfo.InvariantCulture) + ".";
 
-    /// <summary>
-    /// Places from 10 000 on are grouped by threes with no-break spaces, which no language here reads as a
-    /// decimal mark, as a comma or a point would be by some.
-    /// </summary>
-    public static string OwnPosition(int place)
-    {
-        if (place < 10_000)
-        {
-            return Position(place);
-        }
-        var groups = new System.Text.StringBuilder(place.ToString(CultureInfo.InvariantCulture));
-        for (var i = groups.Length - 3; i > 0; i -= 3)
-        {
-            groups.Insert(i, '\u00A0');
-        }
-        return groups.Append('.').ToString();
-    }
+    /// <summary>The own row's place: as a list row's, one line at any length.</summary>
+    public static string OwnPosition(int place) => Position(place);
 
     private static void SetLabel(SceneObject parent, string child, string text) =>
         (parent.Find(child) ?? throw new InvalidOperationException($"{parent.Name} has no {child}.")).Require<Label>().Text = text;
