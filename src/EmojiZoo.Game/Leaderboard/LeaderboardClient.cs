@@ -5,7 +5,8 @@ using EmojiZoo.Game.Profile;
 namespace EmojiZoo.Game.Leaderboard;
 
 /// <summary>
-/// The leaderboard as one screen uses it: fetches the table, publishes a registered player's rating, and
+/// The leaderboard as one screen uses it: fetches the table (the best rows and the player's own, where the
+/// service offers that view), publishes a registered player's rating, and
 /// registers the nickname. Every request starts in one of the steps below, never from reading a reply; the
 /// list replies are read where they arrive (<see cref="ListReading"/>), come back through <see cref="IReplyPost"/>,
 /// and die with the screen.

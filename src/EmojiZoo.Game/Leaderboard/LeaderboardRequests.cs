@@ -31,17 +31,11 @@ public sealed class LeaderboardRequests
     public static LeaderboardRequests For(GameContext context) =>
         new(context.Http, context.Leaderboard, context.Settings, context.Protected, context.Time);
 
-    /// <summary>The table; <see cref="ListRequest.Address"/> tells when a service that was still starting listens.</summary>
-    public ListRequest List(CancellationToken ct)
-    {
-        var address = _location.WebUrl;
-        return new ListRequest(Send(address, LeaderboardCodes.Read(_settings, _store) + "/pipe/", ct), address);
-    }
-
     /// <summary>
     /// The best <paramref name="top"/> rows and the row of <paramref name="name"/>, from a service that offers
     /// the bounded view; a service that refuses the query is asked for the whole table instead, and one that
-    /// ignores it sends that table anyway.
+    /// ignores it sends that table anyway. <see cref="ListRequest.Address"/> tells when a service that was
+    /// still starting listens.
     /// </summary>
     public ListRequest Top(int top, string name, CancellationToken ct)
     {
