@@ -106,6 +106,7 @@ public sealed class RatingScreenTests
         // The place the last table gave, the rating of the game just played; the table itself is not in.
         Assert.True(fx.IsShown("YouRating"));
         Assert.Equal(("6.", "Player7", "1008"), (fx.You("YouPosition"), fx.You("YouName"), fx.You("YouScore")));
+        Assert.Equal((true, true, false), (fx.IsShown("YouPosition"), fx.IsShown("YouScore"), fx.IsShown("YouNotRegistered")));
         Assert.True(fx.IsShown("LoadingText"));
         Assert.False(fx.IsShown("RatingTableIn"));
 
