@@ -14,7 +14,7 @@ public static class Bare
     /// <summary><paramref name="source"/> is a row count for the demo table, or a list address whose reply it copies once.</summary>
     public static async Task<int> RunAsync(int port, string source)
     {
-        var body = int.TryParse(source, out var rows) ? DemoTable.Bytes(rows) : await FetchAsync(source);
+        var (body, headers) = int.TryParse(source, out var rows) ? (DemoTable.Bytes(rows), []) : await FetchAsync(source);
         var blocks = Blocks(body);
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -24,6 +24,10 @@ public static class Bare
         {
             http.Response.ContentType = "text/plain; charset=utf-8";
             http.Response.ContentLength = body.Length;
+            foreach (var (name, value) in headers)
+            {
+                http.Response.Headers[name] = value;
+            }
             var writer = http.Response.BodyWriter;
             var unflushed = 0;
             foreach (var block in blocks)
@@ -45,10 +49,15 @@ public static class Bare
         return 0;
     }
 
-    private static async Task<byte[]> FetchAsync(string url)
+    /// <summary>The reply's body and the service's own headers, so a bounded list is copied with what it says of itself.</summary>
+    private static async Task<(byte[] Body, List<(string, string)> Headers)> FetchAsync(string url)
     {
         using var http = new HttpClient();
-        return await http.GetByteArrayAsync(new Uri(url));
+        using var reply = await http.GetAsync(new Uri(url));
+        reply.EnsureSuccessStatusCode();
+        var headers = reply.Headers.Where(h => h.Key.StartsWith("X-Leaderboard-", StringComparison.OrdinalIgnoreCase))
+            .Select(h => (h.Key, string.Join(',', h.Value))).ToList();
+        return (await reply.Content.ReadAsByteArrayAsync(), headers);
     }
 
     private static List<byte[]> Blocks(byte[] body)

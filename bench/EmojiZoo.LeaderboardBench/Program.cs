@@ -6,6 +6,7 @@ using EmojiZoo.LeaderboardBench;
 // bare PORT ROWS|LISTURL: a minimal API that answers the list request from memory with the bytes of a
 //   ROWS-row demo table, or of the reply LISTURL gave once at start.
 // fill BASEURL WRITECODE ROWS: adds ROWS demo rows to a service (BASEURL up to and including "/lb/").
+// fill-sqlite FILE ROWS: writes ROWS demo rows straight into a SQLite table the service's migrate made.
 // visible WRITERURL READERURL WRITECODE READCODE TRIES: adds through one instance, lists through the other,
 //   and prints the tries and how many lists missed the add answered just before.
 return args.FirstOrDefault() switch
@@ -13,6 +14,7 @@ return args.FirstOrDefault() switch
     "parse" => Run(() => BenchmarkRunner.Run<ParseBench>(args: args[1..])),
     "bare" => await Bare.RunAsync(int.Parse(args[1], CultureInfo.InvariantCulture), args[2]),
     "fill" => await Fill.RunAsync(args[1], args[2], int.Parse(args[3], CultureInfo.InvariantCulture)),
+    "fill-sqlite" => await SqliteFill.RunAsync(args[1], int.Parse(args[2], CultureInfo.InvariantCulture)),
     "visible" => await Visible.RunAsync(args[1], args[2], args[3], args[4], int.Parse(args[5], CultureInfo.InvariantCulture)),
     _ => Usage(),
 };
@@ -25,6 +27,6 @@ static int Run(Action run)
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: EmojiZoo.LeaderboardBench parse | bare PORT ROWS|LISTURL | fill BASEURL WRITECODE ROWS | visible WRITERURL READERURL WRITECODE READCODE TRIES");
+    Console.Error.WriteLine("usage: EmojiZoo.LeaderboardBench parse | bare PORT ROWS|LISTURL | fill BASEURL WRITECODE ROWS | fill-sqlite FILE ROWS | visible WRITERURL READERURL WRITECODE READCODE TRIES");
     return 2;
 }

@@ -111,7 +111,9 @@ public sealed partial class Scoreboard
                     _mirror.Apply(row);
                     _names.Hold(row.Name);
                 }
-                _reply = _mirror.Reply();
+                // The whole table's bytes wait for the next plain list: formatting every block a batch
+                // touched would cost the writer more than the commit.
+                _mirror.Publish();
             }
             foreach (var add in batch)
             {

@@ -17,6 +17,9 @@ public sealed partial class Scoreboard : IAsyncDisposable
 {
     private const int MaxBatch = 512;
 
+    /// <summary>Rows from which the memory a start used to read the table is worth a collection to give back.</summary>
+    private const int LargeTable = 100_000;
+
     /// <summary>Starting is not a reply anyone waits for, and the first read may take the whole table.</summary>
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
 
@@ -58,16 +61,18 @@ public sealed partial class Scoreboard : IAsyncDisposable
             await _store.InitializeAsync(limit.Token);
             var rows = await _store.ReadChangesAsync(0, limit.Token);
             _mirror = new TableMirror(rows);
-            foreach (var row in rows)
-            {
-                _names.Hold(row.Name);
-            }
+            _names.Attach(_mirror);
         }
         catch (OperationCanceledException e) when (!ct.IsCancellationRequested)
         {
             throw new StoreTimeoutException("The store did not answer while the service started.", e);
         }
         _reply = _mirror.Reply();
+        if (_mirror.Count >= LargeTable)
+        {
+            // What reading and sorting a large table left behind is given back to the system, once.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
         _writer = Task.Run(WriteLoopAsync, CancellationToken.None);
     }
 
@@ -120,7 +125,7 @@ public sealed partial class Scoreboard : IAsyncDisposable
 
     /// <summary>The whole table as "name|score" lines, best first, as of at least the moment of the call.</summary>
     public ValueTask<ListReply> ListAsync() =>
-        _store.SharedByInstances ? new ValueTask<ListReply>(FreshListAsync()) : ValueTask.FromResult(_reply);
+        _store.SharedByInstances ? new ValueTask<ListReply>(FreshListAsync()) : ValueTask.FromResult(_mirror.Reply());
 
     /// <summary>The best <paramref name="top"/> rows and the named row, with their places, as of at least the moment of the call.</summary>
     public async ValueTask<BoundedReply> BoundedListAsync(int top, string? name)

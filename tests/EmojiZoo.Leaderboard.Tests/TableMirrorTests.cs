@@ -29,6 +29,7 @@ public sealed class TableMirrorTests
         foreach (var top in new[] { 0, 1, 3, 100, 1000 })
         {
             var name = names.Count == 0 || random.Next(4) == 0 ? "Nobody" : names[random.Next(names.Count)];
+            mirror.Reply();
             var reply = mirror.Bounded(top, name);
             Assert.Equal(Bounded(model, top, name), Encoding.UTF8.GetString(reply.ToArray()));
             Assert.Equal(model.Count, reply.Rows);
@@ -93,6 +94,21 @@ public sealed class TableMirrorTests
         }
         Assert.Equal(model.Count, mirror.Count);
         Assert.Equal(seq, mirror.MaxSeq);
+    }
+
+    [Fact]
+    public void A_named_row_that_moved_since_the_best_rows_were_published_is_still_listed()
+    {
+        var mirror = new TableMirror([new StoredRow("Fox", 9, 1), new StoredRow("Owl", 8, 2), new StoredRow("Ant", 7, 3), new StoredRow("Bee", 1, 4)]);
+        mirror.Reply();
+        // A batch being applied: the best rows stay as published until the next reply.
+        mirror.Apply(new StoredRow("Bee", 20, 5));
+        mirror.Apply(new StoredRow("Fox", 0, 6));
+        Assert.Equal("Fox|9|1\nOwl|8|2\nBee|20|1\n", Encoding.UTF8.GetString(mirror.Bounded(2, "Bee").ToArray()));
+        // A row listed among the published best rows is not listed twice.
+        Assert.Equal("Fox|9|1\nOwl|8|2\n", Encoding.UTF8.GetString(mirror.Bounded(2, "Fox").ToArray()));
+        mirror.Reply();
+        Assert.Equal("Bee|20|1\nOwl|8|2\nFox|0|4\n", Encoding.UTF8.GetString(mirror.Bounded(2, "Fox").ToArray()));
     }
 
     [Fact]

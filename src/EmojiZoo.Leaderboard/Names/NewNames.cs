@@ -12,7 +12,7 @@ public sealed class NewNames
     private readonly int _maxRows;
     private readonly TimeProvider _time;
     private readonly Lock _gate = new();
-    private readonly HashSet<string> _known = new(StringComparer.Ordinal);
+    private IHeldNames? _held;
     private readonly Dictionary<string, int> _pending = new(StringComparer.Ordinal);
     private double _tokens;
     private long _filledAt;
@@ -35,7 +35,7 @@ public sealed class NewNames
         {
             lock (_gate)
             {
-                return _known.Count;
+                return _held?.Count ?? 0;
             }
         }
     }
@@ -53,17 +53,21 @@ public sealed class NewNames
         }
     }
 
-    /// <summary>The table holds these names (read at start, committed, or read from another instance's writes).</summary>
-    public void Hold(string name)
+    /// <summary>
+    /// The names the table holds, asked rather than copied: a copy would cost a million-row table tens of
+    /// megabytes. A name it holds from when its change is applied, before the add that made it is settled.
+    /// </summary>
+    public void Attach(IHeldNames held)
     {
         lock (_gate)
         {
-            if (_known.Add(name))
-            {
-                Metrics.LeaderboardMetrics.Rows(_known.Count);
-            }
+            _held = held;
         }
+        Metrics.LeaderboardMetrics.Rows(held.Count);
     }
+
+    /// <summary>The table holds this name now (committed, or read from another instance's writes).</summary>
+    public void Hold(string name) => Metrics.LeaderboardMetrics.Rows(Rows);
 
     /// <summary>Whether an add of the name may go on; <paramref name="reserved"/> says it must be settled after.</summary>
     public NewNameVerdict Admit(string name, out bool reserved)
@@ -71,7 +75,7 @@ public sealed class NewNames
         reserved = false;
         lock (_gate)
         {
-            if (_known.Contains(name))
+            if (_held?.Holds(name) == true)
             {
                 return NewNameVerdict.Admitted;
             }
@@ -81,7 +85,7 @@ public sealed class NewNames
                 _pending[name] = adds + 1;
                 return NewNameVerdict.Admitted;
             }
-            if (_known.Count + _pending.Count >= _maxRows)
+            if ((_held?.Count ?? 0) + _pending.Count >= _maxRows)
             {
                 reserved = false;
                 return NewNameVerdict.TableFull;

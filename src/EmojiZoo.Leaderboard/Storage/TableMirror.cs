@@ -12,7 +12,7 @@ namespace EmojiZoo.Leaderboard.Storage;
 /// search, the rows before it from <see cref="BlockCounts"/>, the row's index in it by binary search again.
 /// Lists may ask while the writer applies changes: both take the table's lock, each for one row's work.
 /// </summary>
-internal sealed class TableMirror
+internal sealed class TableMirror : Names.IHeldNames
 {
     /// <summary>Rows a block is filled with; it splits at twice this and merges below a quarter of it.</summary>
     internal const int BlockRows = 512;
@@ -20,12 +20,15 @@ internal sealed class TableMirror
     private static readonly Comparer<Entry> ListOrder = Comparer<Entry>.Create(
         (a, b) => a.Score != b.Score ? b.Score.CompareTo(a.Score) : a.Seq.CompareTo(b.Seq));
 
-    private readonly Dictionary<string, Entry> _byName = new(StringComparer.Ordinal);
+    /// <summary>Rows by name alone: a set of the entries themselves holds each name once, and 8 bytes a row less than a dictionary.</summary>
+    private readonly HashSet<Entry> _byName = new(EqualityComparer<Entry>.Create((a, b) => string.Equals(a.Name, b.Name, StringComparison.Ordinal), e => string.GetHashCode(e.Name, StringComparison.Ordinal)));
     private readonly List<Block> _blocks = [];
     private readonly BlockCounts _counts = new();
     private readonly Lock _gate = new();
     private ListReply? _reply;
+    /// <summary>The best rows as of the last <see cref="Reply"/>, with the replies of the whole table: a batch being applied is not listed yet.</summary>
     private TopRows? _top;
+    private bool _topMoved = true;
 
     public TableMirror(IReadOnlyCollection<StoredRow> rows)
     {
@@ -33,12 +36,18 @@ internal sealed class TableMirror
         _byName.EnsureCapacity(rows.Count);
         foreach (var row in rows)
         {
-            if (!_byName.TryGetValue(row.Name, out var old) || old.Seq < row.Seq)
+            var entry = new Entry(row.Score, row.Seq, row.Name);
+            if (!_byName.TryGetValue(entry, out var old))
             {
-                _byName[row.Name] = new Entry(row.Score, row.Seq, row.Name);
+                _byName.Add(entry);
+            }
+            else if (old.Seq < row.Seq)
+            {
+                _byName.Remove(old);
+                _byName.Add(entry);
             }
         }
-        var ordered = _byName.Values.ToList();
+        var ordered = _byName.ToList();
         ordered.Sort(ListOrder);
         for (var i = 0; i < ordered.Count; i += BlockRows)
         {
@@ -62,6 +71,14 @@ internal sealed class TableMirror
         }
     }
 
+    public bool Holds(string name)
+    {
+        lock (_gate)
+        {
+            return _byName.Contains(new Entry(0, 0, name));
+        }
+    }
+
     /// <summary>Takes a changed row; one older than what the table holds for its name is ignored.</summary>
     public void Apply(StoredRow row)
     {
@@ -74,32 +91,53 @@ internal sealed class TableMirror
     private void ApplyLocked(StoredRow row)
     {
         MaxSeq = Math.Max(MaxSeq, row.Seq);
-        if (_byName.TryGetValue(row.Name, out var old))
+        var entry = new Entry(row.Score, row.Seq, row.Name);
+        if (_byName.TryGetValue(entry, out var old))
         {
             if (old.Seq >= row.Seq)
             {
                 return;
             }
             Remove(old);
+            _byName.Remove(old);
         }
-        var entry = new Entry(row.Score, row.Seq, row.Name);
-        _byName[row.Name] = entry;
+        _byName.Add(entry);
         Insert(entry);
         _reply = null;
     }
 
-    /// <summary>The list reply as of the last change, formatting only the blocks changed since the one before.</summary>
+    /// <summary>The list reply as of the last change, formatting only the blocks changed since the one before; publishes the best rows too.</summary>
     public ListReply Reply()
     {
         lock (_gate)
         {
+            PublishLocked();
             return _reply ??= FormatReply();
         }
     }
 
+    /// <summary>Makes the changes applied so far visible to bounded lists, as <see cref="Reply"/> does, without formatting the whole table.</summary>
+    public void Publish()
+    {
+        lock (_gate)
+        {
+            PublishLocked();
+        }
+    }
+
+    private void PublishLocked()
+    {
+        if (_topMoved)
+        {
+            _top = TopRows.Format(Best());
+            _topMoved = false;
+        }
+    }
+
     /// <summary>
-    /// The best <paramref name="top"/> rows with their places, then the named row with its place when the
-    /// table holds it further down; never a walk over the table.
+    /// The best <paramref name="top"/> rows with their places as of the last <see cref="Reply"/>, then the
+    /// named row with its place now when it is not among them; never a walk over the table. The best rows
+    /// are formatted once a batch, by the writer, not by each list that finds them moved.
     /// </summary>
     public BoundedReply Bounded(int top, string? name)
     {
@@ -107,9 +145,9 @@ internal sealed class TableMirror
         {
             _top ??= TopRows.Format(Best());
             byte[]? own = null;
-            if (name is not null && _byName.TryGetValue(name, out var entry) && PlaceOf(entry) is var place && place > top)
+            if (name is not null && !_top.Lists(name, top) && _byName.TryGetValue(new Entry(0, 0, name), out var entry))
             {
-                own = TopRows.Line(entry.Name, entry.Score, place);
+                own = TopRows.Line(entry.Name, entry.Score, PlaceOf(entry));
             }
             return new BoundedReply(_top.First(top), own, _byName.Count);
         }
@@ -149,7 +187,7 @@ internal sealed class TableMirror
         {
             _blocks.Add(new Block([entry]));
             RebuildCounts();
-            _top = null;
+            _topMoved = true;
             return;
         }
         var at = BlockOf(entry);
@@ -202,9 +240,9 @@ internal sealed class TableMirror
     private void Counted(int block, int index, int delta)
     {
         _counts.Add(block, delta);
-        if (_top is not null && _counts.Before(block) + index < TopRows.Most)
+        if (!_topMoved && _counts.Before(block) + index < TopRows.Most)
         {
-            _top = null;
+            _topMoved = true;
         }
     }
 

@@ -14,24 +14,33 @@ internal sealed class TopRows
     /// <summary>Where each line ends.</summary>
     private readonly int[] _ends;
 
-    private TopRows(byte[] bytes, int[] ends)
+    /// <summary>The index of each row by name.</summary>
+    private readonly Dictionary<string, int> _index;
+
+    private TopRows(byte[] bytes, int[] ends, Dictionary<string, int> index)
     {
         _bytes = bytes;
         _ends = ends;
+        _index = index;
     }
 
     public static TopRows Format(IEnumerable<(string Name, int Score)> best)
     {
         var buffer = new byte[Most * MaxLineBytes];
         var ends = new List<int>(Most);
+        var index = new Dictionary<string, int>(Most, StringComparer.Ordinal);
         var at = 0;
         foreach (var (name, score) in best.Take(Most))
         {
+            index[name] = ends.Count;
             at += WriteLine(buffer.AsSpan(at), name, score, ends.Count + 1);
             ends.Add(at);
         }
-        return new TopRows(buffer.AsSpan(0, at).ToArray(), [.. ends]);
+        return new TopRows(buffer.AsSpan(0, at).ToArray(), [.. ends], index);
     }
+
+    /// <summary>Whether the name's row is among the first <paramref name="count"/>.</summary>
+    public bool Lists(string name, int count) => _index.TryGetValue(name, out var at) && at < count;
 
     /// <summary>The first <paramref name="count"/> lines, or all there are.</summary>
     public ReadOnlyMemory<byte> First(int count) =>

@@ -1,0 +1,195 @@
+#!/usr/bin/env bash
+# The leaderboard service on a 1,000,000-row table, side by side in one run:
+#   - start: seconds from launch until the bounded list answers, and memory (working set; the managed heap
+#     too when dotnet-gcdump is found: DOTNET_GCDUMP=PATH or on PATH), against the same service on no rows;
+#   - the bounded list (top=100 and a player around place 734,512) at 64 connections, beside a bare
+#     minimal API serving the same bytes (EmojiZoo.LeaderboardBench bare);
+#   - the plain whole-table list (16 MB) at 16 connections, beside the main branch's build of the service
+#     (MAIN_SERVICE, default /work/main's Release build) on a copy of the same table: bytes a second, CPU a MB;
+#   - adds of new names (256 connections, so batches fill) while bounded lists run (64 connections), on SQLite and on one
+#     PostgreSQL instance; the main build's PostgreSQL instance beside it, adding while its plain lists run.
+# The plain list's CPU a request compares per byte as well: both builds send the same bytes.
+# Prints each round, then min/median/max. Needs wrk, python3, the PostgreSQL programs, and Release builds:
+#   dotnet build -c Release src/EmojiZoo.Leaderboard && dotnet build -c Release bench/EmojiZoo.LeaderboardBench
+# Usage: bench/leaderboard/million.sh [ROUNDS] [SECONDS]   (defaults 5 and 5; about 6 minutes in all)
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+ROUNDS=${1:-5}
+SECS=${2:-5}
+ROWS=${ROWS:-1000000}
+SERVICE=src/EmojiZoo.Leaderboard/bin/Release/net10.0/EmojiZoo.Leaderboard.dll
+BENCH=bench/EmojiZoo.LeaderboardBench/bin/Release/net10.0/EmojiZoo.LeaderboardBench.dll
+MAIN_SERVICE=${MAIN_SERVICE:-/work/main/src/EmojiZoo.Leaderboard/bin/Release/net10.0/EmojiZoo.Leaderboard.dll}
+for f in "$SERVICE" "$BENCH" "$MAIN_SERVICE"; do [ -f "$f" ] || { echo "missing $f: build it in Release first"; exit 2; }; done
+GCDUMP=${DOTNET_GCDUMP:-$(command -v dotnet-gcdump || true)}
+setting() { python3 -c "import json;print(json.load(open('src/EmojiZoo.Leaderboard/leaderboard.settings.json'))['Leaderboard']['$1'])"; }
+READ=$(setting ReadCode)
+export WRITE_CODE=$(setting WriteCode)
+PGBIN=$(command -v initdb >/dev/null && dirname "$(readlink -f "$(command -v initdb)")" || ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -1 || true)
+[ -n "$PGBIN" ] || { echo "PostgreSQL programs not found"; exit 2; }
+WORK=$(mktemp -d)
+chmod 755 "$WORK"
+PIDS=()
+AS=()
+[ "$(id -u)" -eq 0 ] && AS=(runuser -u postgres --)
+cleanup() {
+  for p in "${PIDS[@]}"; do kill "$p" 2>/dev/null || true; done
+  [ -d "$WORK/pg" ] && "${AS[@]}" "$PGBIN/pg_ctl" -D "$WORK/pg" -m immediate stop >/dev/null 2>&1 || true
+  [ -n "${KEEP:-}" ] && echo "kept $WORK" || rm -rf "$WORK"
+}
+trap cleanup EXIT
+
+freeport() { python3 -c 'import socket;s=socket.socket();s.bind(("127.0.0.1",0));print(s.getsockname()[1])'; }
+read -r PGPORT NEW OLD BARE PGNEW PGOLD < <(python3 -c '
+import socket
+s = [socket.socket() for _ in range(6)]
+for x in s: x.bind(("127.0.0.1", 0))
+print(*[x.getsockname()[1] for x in s])')
+url() { echo "http://127.0.0.1:$1/lb/"; }
+declare -A PID_OF
+# Limits wide open: the bench adds new names by the hundred thousand.
+# All the bench's connections come from one address: its share is raised past them (256 adding, 64 listing).
+OPEN=(--adds-per-minute 1000000000 --new-names-per-minute 1000000000 --max-rows 10000000 --Leaderboard:DrainSeconds 0 --Leaderboard:ConnectionsPerAddress 1000)
+service() { local dll=$1 port=$2; shift 2; dotnet "$dll" --urls "http://127.0.0.1:$port" "${OPEN[@]}" "$@" >"$WORK/$port.log" 2>&1 & PIDS+=($!); PID_OF[$port]=$!; }
+wait_list() { for _ in $(seq 600); do curl -sf -o /dev/null "$(url "$1")$READ/pipe/?top=1" && return 0; sleep 0.01; done; echo "port $1 did not answer"; tail -5 "$WORK/$1.log"; exit 1; }
+wait_port() { for _ in $(seq 600); do curl -s -o /dev/null "http://127.0.0.1:$1/" && return 0; sleep 0.05; done; echo "port $1 did not open"; tail -5 "$WORK/$1.log"; exit 1; }
+ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
+rss() { awk '/VmRSS/ { print $2 * 1024 }' "/proc/$1/status"; }
+heap() { [ -n "$GCDUMP" ] || { echo nan; return; }; "$GCDUMP" collect -p "$1" -o "$WORK/heap.gcdump" >/dev/null 2>&1 && "$GCDUMP" report "$WORK/heap.gcdump" | awk '/GC Heap bytes/ { gsub(",", "", $1); print $1; exit }'; }
+# "requests/s p99-ms CPU-us-a-request bytes-a-second" of lists of $2 with $3 connections to port $1.
+list() {
+  local pid=${PID_OF[$1]} t0 out
+  t0=$(ticks "$pid")
+  out=$(timeout $((SECS + 30)) wrk -t4 -c"$3" -d"${SECS}s" --latency "$(url "$1")$READ/pipe/$2")
+  echo "$out" | awk -v ticks=$(($(ticks "$pid") - t0)) -v hz="$(getconf CLK_TCK)" -v secs="$SECS" '
+    function ms(v) { if (v ~ /us$/) return v / 1000; if (v ~ /ms$/) return v + 0; if (v ~ /s$/) return v * 1000; return v }
+    function bytes(v) { if (v ~ /GB$/) return v * 2^30; if (v ~ /MB$/) return v * 2^20; if (v ~ /KB$/) return v * 2^10; return v + 0 }
+    /requests in/ { n = $1; b = bytes($5) } /Requests\/sec/ { r = $2 } /^ +99%/ { p = ms($2) } /Non-2xx/ { bad = $NF }
+    END { if (bad) r = "errors:" bad; printf "%s %.2f %.1f %.0f\n", r, p, ticks * 1e6 / hz / n, b / secs }'
+}
+# "adds/s errors" of new names to port $1 for round $2.
+adds() {
+  ROUND=$2 timeout $((SECS + 30)) wrk -t4 -c256 -d"${SECS}s" -s bench/leaderboard/million-adds.lua "http://127.0.0.1:$1" | awk '
+    /Requests\/sec/ { r = $2 } /Non-2xx/ { bad = $NF } END { printf "%s %d\n", r, bad }'
+}
+
+echo "filling $ROWS rows"
+dotnet "$SERVICE" migrate --database "$WORK/table.db" >/dev/null
+dotnet "$BENCH" fill-sqlite "$WORK/table.db" "$ROWS" >/dev/null
+dotnet "$SERVICE" migrate --database "$WORK/empty.db" >/dev/null
+cp "$WORK/table.db" "$WORK/new.db"
+cp "$WORK/table.db" "$WORK/old.db"
+
+mkdir "$WORK/pg"
+[ ${#AS[@]} -gt 0 ] && chown postgres "$WORK/pg"
+"${AS[@]}" "$PGBIN/initdb" -D "$WORK/pg" -U lb -A trust -E UTF8 --locale=C >/dev/null
+"${AS[@]}" "$PGBIN/pg_ctl" -D "$WORK/pg" -l "$WORK/pg/server.log" -w -o "-p $PGPORT -k $WORK/pg -c listen_addresses=127.0.0.1 -c max_connections=200" start >/dev/null || { tail -5 "$WORK/pg/server.log"; exit 1; }
+PG="Host=127.0.0.1;Port=$PGPORT;Username=lb;Database=postgres;Maximum Pool Size=40"
+dotnet "$SERVICE" migrate --postgres "$PG" >/dev/null
+# The same rows as the SQLite table, in the same order of arrival.
+sqlite3 -csv "$WORK/table.db" "SELECT name, score, seq FROM scores ORDER BY seq" > "$WORK/rows.csv" 2>/dev/null ||
+  python3 -c "import sqlite3,csv,sys;w=csv.writer(sys.stdout);[w.writerow(r) for r in sqlite3.connect(sys.argv[1]).execute('SELECT name, score, seq FROM scores ORDER BY seq')]" "$WORK/table.db" > "$WORK/rows.csv"
+"$PGBIN/psql" -q -h 127.0.0.1 -p "$PGPORT" -U lb -d postgres -v ON_ERROR_STOP=1 \
+  -c "\\copy lb_scores (name, score, seq) FROM '$WORK/rows.csv' WITH (FORMAT csv)" \
+  -c "SELECT setval('lb_seq', (SELECT max(seq) FROM lb_scores))" >/dev/null
+
+RESULTS="$WORK/results"
+: > "$RESULTS"
+echo "start: seconds to the first answer, working set and managed heap (MB) at 0 rows and at $ROWS"
+for r in $(seq "$ROUNDS"); do
+  for db in empty new; do
+    START=$(freeport)
+    t0=$(date +%s.%N)
+    service "$SERVICE" $START --database "$WORK/$db.db"
+    wait_list $START
+    secs=$(python3 -c "import sys,time;print(f'{time.time() - float(sys.argv[1]):.2f}')" "$t0")
+    pid=${PID_OF[$START]}
+    h=$(heap "$pid"); w=$(rss "$pid")
+    kill "$pid"; wait "$pid" 2>/dev/null || true
+    eval "s_$db=$secs w_$db=$w h_$db=$h"
+  done
+  echo "start $r $s_empty $s_new $w_empty $w_new $h_empty $h_new" >> "$RESULTS"
+  python3 -c "
+import sys; r, se, sn, we, wn, he, hn, rows = sys.argv[1:]; rows = float(rows)
+print(f'{r} | {sn} s (no rows {se} s) | working set {float(we)/2**20:.0f} / {float(wn)/2**20:.0f} MB, {(float(wn) - float(we)) / rows:.0f} B a row | heap {float(he)/2**20:.1f} / {float(hn)/2**20:.1f} MB, {(float(hn) - float(he)) / rows:.0f} B a row')
+" "$r" "$s_empty" "$s_new" "$w_empty" "$w_new" "$h_empty" "$h_new" "$ROWS"
+done
+
+service "$SERVICE" $NEW --database "$WORK/new.db"
+service "$MAIN_SERVICE" $OLD --database "$WORK/old.db"
+service "$SERVICE" $PGNEW --postgres "$PG"
+service "$MAIN_SERVICE" $PGOLD --postgres "$PG"
+wait_list $NEW; wait_port $OLD; wait_port $PGNEW; wait_port $PGOLD
+# A player far down the table, as the rating panel asks for its own row.
+PLAYER=$(curl -s "$(url $NEW)$READ/pipe/" | sed -n "$((ROWS * 734512 / 1000000))p" | cut -d'|' -f1)
+Q="?top=100&name=$(python3 -c 'import sys,urllib.parse;print(urllib.parse.quote(sys.argv[1]))' "$PLAYER")"
+dotnet "$BENCH" bare $BARE "$(url $NEW)$READ/pipe/$Q" >"$WORK/$BARE.log" 2>&1 & PIDS+=($!); PID_OF[$BARE]=$!
+wait_port $BARE
+cmp <(curl -s "$(url $BARE)$READ/pipe/$Q") <(curl -s "$(url $NEW)$READ/pipe/$Q") || { echo "bare and service differ"; exit 1; }
+echo "bounded list $Q: $(curl -s "$(url $NEW)$READ/pipe/$Q" | wc -c) bytes, last line $(curl -s "$(url $NEW)$READ/pipe/$Q" | tail -1)"
+cmp <(curl -s "$(url $OLD)$READ/pipe/") <(curl -s "$(url $NEW)$READ/pipe/") || { echo "plain lists of the two builds differ"; exit 1; }
+# Warm up: the first seconds of each process are spent compiling.
+for p in $BARE $NEW $PGNEW; do timeout 30 wrk -t2 -c64 -d3s "$(url $p)$READ/pipe/$Q" >/dev/null; done
+for p in $NEW $OLD $PGOLD; do timeout 60 wrk -t2 -c4 -d3s "$(url $p)$READ/pipe/" >/dev/null; done
+
+echo "round | bounded: bare service ratio p99 ms | plain: main new MB/s ratio, CPU ms a MB main/new | sqlite adds/s, list p99 | pg adds/s new (bounded lists) main (plain lists)"
+for r in $(seq "$ROUNDS"); do
+  read -r b bp _ _ < <(list $BARE "$Q" 64)
+  read -r s sp _ _ < <(list $NEW "$Q" 64)
+  read -r _ _ oc ob < <(list $OLD "" 16)
+  read -r _ _ nc nb < <(list $NEW "" 16)
+  list $NEW "$Q" 64 > "$WORK/la" & L=$!
+  read -r sa se < <(adds $NEW "s$r")
+  wait $L; read -r _ lp _ _ < "$WORK/la"
+  list $PGNEW "$Q" 64 > "$WORK/lb" & L=$!
+  read -r pa pe < <(adds $PGNEW "p$r")
+  wait $L
+  list $PGOLD "" 16 > "$WORK/lc" & L=$!
+  read -r oa oe < <(adds $PGOLD "o$r")
+  wait $L
+  line=$(python3 - "$r" "$b" "$bp" "$s" "$sp" "$oc" "$ob" "$nc" "$nb" "$sa" "$se" "$lp" "$pa" "$pe" "$oa" "$oe" "$ROWS" <<'PY'
+import sys
+def f(x):
+    try:
+        return float(x)
+    except ValueError:
+        return float("nan")
+r, *v = sys.argv[1:]
+b, bp, s, sp, oc, ob, nc, nb, sa, se, lp, pa, pe, oa, oe, rows = map(f, v)
+print(f"{r} | {b:.0f} {s:.0f} {s / b:.2f} {bp:.2f}/{sp:.2f} | {ob / 2**20:.0f} {nb / 2**20:.0f} {nb / ob:.2f} {oc / 1000:.1f}/{nc / 1000:.1f} "
+      f"| {sa:.0f} ({se:.0f} errors) {lp:.2f} | {pa:.0f} ({pe:.0f}) {oa:.0f} ({oe:.0f})")
+PY
+)
+  echo "$line"
+  echo "round $line" >> "$RESULTS"
+done
+
+python3 - "$RESULTS" "$ROWS" <<'PY'
+import sys, statistics
+rows = [l.split() for l in open(sys.argv[1])]
+size = float(sys.argv[2])
+def mmm(name, values):
+    values = sorted(values)
+    print(f"  {name:44} min {values[0]:>10.2f}  median {statistics.median(values):>10.2f}  max {values[-1]:>10.2f}")
+print("summary (min / median / max over rounds)")
+st = [r for r in rows if r[0] == "start"]
+mmm("start, s", [float(r[3]) for r in st])
+mmm("working set, bytes a row", [(float(r[5]) - float(r[4])) / size for r in st])
+if st[0][6] != "nan":
+    mmm("managed heap, bytes a row", [(float(r[7]) - float(r[6])) / size for r in st])
+rs = [r[1:] for r in rows if r[0] == "round"]
+pair = lambda t, i: float(t.split("/")[i])
+mmm("bounded list, service / bare, req/s", [float(r[4]) for r in rs])
+mmm("bounded list, bare req/s", [float(r[2]) for r in rs])
+mmm("bounded list, service req/s", [float(r[3]) for r in rs])
+mmm("bounded list, bare p99 ms", [pair(r[5], 0) for r in rs])
+mmm("bounded list, service p99 ms", [pair(r[5], 1) for r in rs])
+mmm("plain list, new / main, bytes a second", [float(r[9]) for r in rs])
+mmm("plain list, main / new, CPU a request", [pair(r[10], 0) / pair(r[10], 1) for r in rs])
+mmm("plain list, new MB/s", [float(r[8]) for r in rs])
+mmm("sqlite adds/s while bounded lists run", [float(r[12]) for r in rs])
+mmm("bounded list p99 ms while adds run", [float(r[15]) for r in rs])
+mmm("pg adds/s, new instance (bounded lists)", [float(r[17]) for r in rs])
+mmm("pg adds/s, main instance (plain lists)", [float(r[19]) for r in rs])
+mmm("pg adds new / main", [float(r[17]) / float(r[19]) for r in rs])
+PY
