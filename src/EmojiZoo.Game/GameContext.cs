@@ -78,6 +78,9 @@ public sealed class GameContext
     /// <summary>The ten text tables, filled by <see cref="Language.FillTables()"/>.</summary>
     public TextTables Tables { get; } = new();
 
+    /// <summary>The last leaderboard table read in this run, so the rating panel can show the own row before the next one is in.</summary>
+    public LeaderboardTable? LastLeaderboardTable { get; set; }
+
     /// <summary>The score of the current or last game; 0 when a game scene starts.</summary>
     public int GameScore { get; set; }
 

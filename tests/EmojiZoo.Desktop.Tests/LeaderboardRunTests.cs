@@ -8,11 +8,11 @@ public class LeaderboardRunTests
     /// <summary>From the end of the first run: registers the stored nickname and waits for the table that follows.</summary>
     private static readonly string[] Register =
     [
-        "until YouRating",
+        "until RatingTableIn",
         "click RegisterUser",
         // The table is fetched again once the add is answered.
         "until LoadingText",
-        "until YouRating",
+        "until RatingTableIn",
         "frames 2",
     ];
 
@@ -41,7 +41,7 @@ public class LeaderboardRunTests
         var first = run.Headless("--script", run.WriteScript([.. GameScripts.FirstRun("RU", "Тестер"), .. Register, "quit"]));
         Assert.True(first.Code == 0, first.Err);
 
-        var second = run.Headless("--script", run.WriteScript("protect GlobalScore -6", "click Openighscores", "until LoadingText", "until YouRating", "frames 2", "dump again.json", "quit"));
+        var second = run.Headless("--script", run.WriteScript("protect GlobalScore -6", "click Openighscores", "until LoadingText", "until RatingTableIn", "frames 2", "dump again.json", "quit"));
         Assert.True(second.Code == 0, second.Err);
         var again = new Dump(run.Path_("again.json"));
         Assert.Equal(("Тестер", "-6"), (again.Text("YouName"), again.Text("YouScore")));
@@ -94,7 +94,7 @@ public class LeaderboardRunTests
         }
         var bytes = File.ReadAllBytes(table);
 
-        var (code, output, err) = run.Headless("--script", run.WriteScript("until YouRating", "frames 2", "dump again.json", "quit"));
+        var (code, output, err) = run.Headless("--script", run.WriteScript("until RatingTableIn", "frames 2", "dump again.json", "quit"));
 
         Assert.True(code == 0, err);
         var again = new Dump(run.Path_("again.json"));

@@ -93,7 +93,7 @@ public class ProfileStorageTests
             File.Delete(Path.Combine(outside, WholeFile.TempPath(GameSession.PrefsFileName)));
 
             var (code, _, err) = run.Windowed("--mute", "--script", run.WriteScript(
-                [.. GameScripts.FirstRun("ENG", "Tester"), "until YouRating", "click RegisterUser", "until LoadingText", "until YouRating", "frames 2",
+                [.. GameScripts.FirstRun("ENG", "Tester"), "until RatingTableIn", "click RegisterUser", "until LoadingText", "until RatingTableIn", "frames 2",
                     "dump table.json", "screenshot shot.png", "quit"]));
 
             Assert.True(code == 0, err);
@@ -159,7 +159,7 @@ public class ProfileStorageTests
         }
         var clock = Stopwatch.StartNew();
 
-        var (code, _, err) = run.Headless("--script", run.WriteScript([.. GameScripts.FirstRun("ENG", "Tester"), "until YouRating", "frames 2", "quit"]));
+        var (code, _, err) = run.Headless("--script", run.WriteScript([.. GameScripts.FirstRun("ENG", "Tester"), "until RatingTableIn", "frames 2", "quit"]));
 
         Assert.True(code == 0, err);
         Assert.InRange(clock.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(60));
@@ -186,7 +186,7 @@ public class ProfileStorageTests
             File.WriteAllText(run.Path_(name), earlier);
         }
 
-        var (code, _, err) = run.Headless("--script", run.WriteScript([.. GameScripts.FirstRun("ENG", "Tester"), "until YouRating", "frames 2", "quit"]));
+        var (code, _, err) = run.Headless("--script", run.WriteScript([.. GameScripts.FirstRun("ENG", "Tester"), "until RatingTableIn", "frames 2", "quit"]));
 
         Assert.True(code == 0, err);
         foreach (var (name, older) in new[] { (GameSession.LogFileName, "log.1.txt"), (EmbeddedLeaderboard.LogFileName, "leaderboard.1.log") })

@@ -154,8 +154,8 @@ public class ReleaseArchiveTests
         Skip.If(VirtualScreen.SkipReason is not null, VirtualScreen.SkipReason);
         using var unpacked = Unpacked.Linux();
         using var run = new AppRun();
-        var script = run.WriteScript([.. GameScripts.FirstRun("ENG", "Tester"), "until YouRating", "click RegisterUser",
-            "until LoadingText", "until YouRating", "frames 2", "dump table.json", "screenshot table.png", "quit"]);
+        var script = run.WriteScript([.. GameScripts.FirstRun("ENG", "Tester"), "until RatingTableIn", "click RegisterUser",
+            "until LoadingText", "until RatingTableIn", "frames 2", "dump table.json", "screenshot table.png", "quit"]);
 
         // The runtime lists every method it compiles, the game's and the service's in one file.
         var compiled = run.Path_("compiled.txt");

@@ -24,7 +24,7 @@ public sealed class FakeHttp : IHttpGet
         return request.Reply;
     }
 
-    public IEnumerable<Request> Lists => Requests.Where(r => r.Address.EndsWith("/pipe/", StringComparison.Ordinal));
+    public IEnumerable<Request> Lists => Requests.Where(r => r.Address.Contains("/pipe/", StringComparison.Ordinal));
 
     public IEnumerable<Request> Adds => Requests.Where(r => r.Address.Contains("/add/", StringComparison.Ordinal));
 

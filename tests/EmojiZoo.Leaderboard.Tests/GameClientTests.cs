@@ -77,7 +77,7 @@ public sealed class GameClientTests : IAsyncLifetime
             }
         }
 
-        public void UntilShown() => Until(() => Rating.OwnRow.Active, "the table");
+        public void UntilShown() => Until(() => Rating.TableIn.Active, "the table");
 
         public void UntilLogged(string line, int count = 1) => Until(() => Log.Lines.Count(l => l == line) >= count, line);
     }
@@ -131,12 +131,14 @@ public sealed class GameClientTests : IAsyncLifetime
         var rows = await _host.Rows();
         Assert.Equal(70, rows.Count);
         Assert.Equal(("Ежик", -6), rows[^1]);
-        Assert.Equal(70, player.Rating.Client.Table!.Rows.Length);
-        Assert.Equal(new Highscore("Row51", 949), player.Rating.Client.Table!.Rows[50]);
+        // The service gives the bounded view: the 50 rows drawn, the table's size, and the own row's place.
+        var table = player.Rating.Client.Table!;
+        Assert.Equal((50, 70, 70), (table.Rows.Length, table.Size, table.OwnPlace));
+        Assert.Equal(new Highscore("Row50", 950), table.Rows[49]);
         Assert.Equal(47, player.Rating.List.Find("ScrollContain")!.Children.Count);
         Assert.Equal(("Row01", "999"), (Player.Text(player.Rating.Podium.Find("Top1")!, "RName"), Player.Text(player.Rating.Podium.Find("Top1")!, "RScore")));
-        // Position 70 is past what is drawn, so no place is named; the own panel still shows the rating.
-        Assert.Equal(("Ежик", "-6", ""), (Player.Text(player.Rating.OwnRow, "YouName"), Player.Text(player.Rating.OwnRow, "YouScore"), Player.Text(player.Rating.OwnRow, "YouPosition")));
+        // Position 70 is past what is drawn, and the own panel names it with the rating.
+        Assert.Equal(("Ежик", "-6", "70."), (Player.Text(player.Rating.OwnRow, "YouName"), Player.Text(player.Rating.OwnRow, "YouScore"), Player.Text(player.Rating.OwnRow, "YouPosition")));
     }
 
     [Fact]
@@ -149,5 +151,27 @@ public sealed class GameClientTests : IAsyncLifetime
         Assert.True(player.Rating.NoConnection.Active);
         Assert.False(player.Rating.LoadingText.Active);
         Assert.DoesNotContain(player.Log.Lines, l => l.Contains("/lb/", StringComparison.Ordinal) || l.Contains(ServiceHost.ReadCode, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_service_without_the_bounded_view_gives_the_whole_table_and_the_place_is_read_from_it(bool refusesQueries)
+    {
+        var rows = string.Concat(Enumerable.Range(1, 80).Select(i => i == 64 ? "Fox|-6\n" : $"Row{i}|{1000 - i}\n"));
+        using var server = new PlainTableServer(rows, refusesQueries);
+        var player = new Player(server.WebUrl, "Fox", -6, registered: true);
+        player.UntilLogged("asdasds");
+        player.UntilShown();
+
+        // Asked the bounded view first; a refusal is asked once more without the query.
+        Assert.StartsWith("/lb/" + ServiceHost.ReadCode + "/pipe/?top=50&name=Fox", server.Targets[0], StringComparison.Ordinal);
+        var lists = server.Targets.Where(t => t.Contains("/pipe/", StringComparison.Ordinal)).ToList();
+        Assert.Equal(refusesQueries ? ["/lb/" + ServiceHost.ReadCode + "/pipe/?top=50&name=Fox", "/lb/" + ServiceHost.ReadCode + "/pipe/"] : [lists[0]], lists);
+        var table = player.Rating.Client.Table!;
+        Assert.Equal((80, 51, 80, 64), (table.Rows.Length, table.Read, table.Size, table.OwnPlace));
+        Assert.Equal(47, player.Rating.List.Find("ScrollContain")!.Children.Count);
+        Assert.Equal(("64.", "-6"), (Player.Text(player.Rating.OwnRow, "YouPosition"), Player.Text(player.Rating.OwnRow, "YouScore")));
+        Assert.DoesNotContain(player.Log.Lines, l => l.StartsWith("Error", StringComparison.Ordinal));
     }
 }

@@ -41,7 +41,7 @@ frames 2"
 $first
 type $taken
 click Confirm
-until YouRating
+until RatingTableIn
 frames 30
 screenshot $out/rating-register-$lang.png
 frames 2
@@ -54,7 +54,7 @@ frames 2
 type ${names[$lang]}
 click btnConFirm
 until LoadingText
-until YouRating
+until RatingTableIn
 frames 30
 screenshot $out/rating-table-$lang.png
 frames 2
@@ -64,7 +64,7 @@ SCRIPT
   # After a game: the menu opens with a rating the table does not have yet.
   printf 'protect GlobalScore 1990\nquit\n' > "$work/d.txt"
   run --data-dir "$data" --leaderboard http://127.0.0.1:5199 --script "$work/d.txt" >/dev/null
-  printf 'until YouRating\nframes 30\nscreenshot %s\nframes 2\nquit\n' "$out/rating-aftergame-$lang.png" > "$work/e.txt"
+  printf 'until RatingTableIn\nframes 30\nscreenshot %s\nframes 2\nquit\n' "$out/rating-aftergame-$lang.png" > "$work/e.txt"
   run --data-dir "$data" --leaderboard http://127.0.0.1:5199 --script "$work/e.txt" >/dev/null
 done
 ls "$out"

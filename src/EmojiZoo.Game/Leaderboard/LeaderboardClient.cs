@@ -5,7 +5,8 @@ using EmojiZoo.Game.Profile;
 namespace EmojiZoo.Game.Leaderboard;
 
 /// <summary>
-/// The leaderboard as one screen uses it: fetches the table, publishes a registered player's rating, and
+/// The leaderboard as one screen uses it: fetches the table (the best rows and the player's own, where the
+/// service offers that view), publishes a registered player's rating, and
 /// registers the nickname. Every request starts in one of the steps below, never from reading a reply; the
 /// list replies are read where they arrive (<see cref="ListReading"/>), come back through <see cref="IReplyPost"/>,
 /// and die with the screen.
@@ -73,7 +74,8 @@ public sealed class LeaderboardClient
     /// <summary>Checks the stored nickname against the table, and registers it when it is free.</summary>
     public void Register()
     {
-        var request = _requests.List(_post.ScreenGone);
+        // No rows but the nickname's own, where the service offers that.
+        var request = _requests.Top(0, _profile.Nickname, _post.ScreenGone);
         var reading = ListReading.ForNicknameAsync(request.Reply, _profile.Nickname);
         Enter(LeaderboardState.Registering);
         _post.WhileOpen(reading, Checked, e => DownloadFailed(e.Message));
@@ -89,8 +91,8 @@ public sealed class LeaderboardClient
     /// <param name="afterPublish">Set for the fetch that follows a publish: its table is shown whatever it holds, so a screen publishes and fetches again at most once.</param>
     private void Fetch(bool afterPublish)
     {
-        var request = _requests.List(_post.ScreenGone);
-        var reading = ListReading.ForTableAsync(request.Reply, _profile.Nickname, _profile.Rating);
+        var request = _requests.Top(LeaderboardTable.MaxDrawn, _profile.Nickname, _post.ScreenGone);
+        var reading = ListReading.ForTableAsync(request.Reply, _profile.Nickname, _profile.Rating, LeaderboardTable.MaxDrawn);
         Enter(LeaderboardState.Loading);
         _post.WhileOpen(reading, read => Listed(read, request.Address, afterPublish), e => DownloadFailed(e.Message));
     }

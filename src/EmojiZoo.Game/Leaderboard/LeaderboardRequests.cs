@@ -5,7 +5,7 @@ using EmojiZoo.Game.Profile;
 namespace EmojiZoo.Game.Leaderboard;
 
 /// <summary>
-/// The service's two requests: the list and the add. The codes are joined to the address for each request
+/// The service's two requests: the list (whole, or its bounded view) and the add. The codes are joined to the address for each request
 /// only, off the main thread once the service's address is known.
 /// </summary>
 public sealed class LeaderboardRequests
@@ -31,11 +31,23 @@ public sealed class LeaderboardRequests
     public static LeaderboardRequests For(GameContext context) =>
         new(context.Http, context.Leaderboard, context.Settings, context.Protected, context.Time);
 
-    /// <summary>The table; <see cref="ListRequest.Address"/> tells when a service that was still starting listens.</summary>
-    public ListRequest List(CancellationToken ct)
+    /// <summary>
+    /// The best <paramref name="top"/> rows and the row of <paramref name="name"/>, from a service that offers
+    /// the bounded view; a service that refuses the query is asked for the whole table instead, and one that
+    /// ignores it sends that table anyway. <see cref="ListRequest.Address"/> tells when a service that was
+    /// still starting listens.
+    /// </summary>
+    public ListRequest Top(int top, string name, CancellationToken ct)
     {
         var address = _location.WebUrl;
-        return new ListRequest(Send(address, LeaderboardCodes.Read(_settings, _store) + "/pipe/", ct), address);
+        var plain = LeaderboardCodes.Read(_settings, _store) + "/pipe/";
+        return new ListRequest(BoundedOrWhole(address, plain + BoundedList.Query(top, name), plain, ct), address);
+    }
+
+    private async Task<HttpReply> BoundedOrWhole(Task<string> address, string bounded, string plain, CancellationToken ct)
+    {
+        var reply = await Send(address, bounded, ct).ConfigureAwait(false);
+        return BoundedList.Refused(reply) ? await Send(address, plain, ct).ConfigureAwait(false) : reply;
     }
 
     public Task<HttpReply> Add(string nickname, int score, CancellationToken ct) =>

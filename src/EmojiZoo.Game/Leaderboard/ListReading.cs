@@ -16,9 +16,10 @@ public sealed class ListReading
     private readonly LeaderboardTable? _table;
     private readonly (bool Readable, bool Found, string Error)? _search;
 
-    private ListReading(HttpReply reply, string nickname, int rating, bool forNickname)
+    private ListReading(HttpReply reply, ListScope scope, string nickname, int rating, bool forNickname)
     {
         Reply = reply;
+        Scope = scope;
         _nickname = nickname;
         _rating = rating;
         if (!reply.Succeeded)
@@ -33,18 +34,30 @@ public sealed class ListReading
         }
         var held = ListReply.Holds(reply.Body, nickname, rating, out var malformed);
         _holds = (held, malformed);
-        _table = LeaderboardTable.ReadFor(reply.Body, nickname, rating);
+        _table = LeaderboardTable.ReadFor(reply.Body, scope, nickname, rating);
     }
 
     public HttpReply Reply { get; }
 
-    /// <summary>The table and whether it holds the player's rating, read as the reply arrives.</summary>
-    public static async Task<ListReading> ForTableAsync(Task<HttpReply> reply, string nickname, int rating) =>
-        new(await reply.ConfigureAwait(false), nickname, rating, forNickname: false);
+    /// <summary>Whether the reply is the whole table or the bounded view, as its headers tell.</summary>
+    public ListScope Scope { get; }
 
-    /// <summary>Whether some row holds the nickname, read as the reply arrives.</summary>
-    public static async Task<ListReading> ForNicknameAsync(Task<HttpReply> reply, string nickname) =>
-        new(await reply.ConfigureAwait(false), nickname, 0, forNickname: true);
+    /// <summary>
+    /// The table and whether it holds the player's rating, read as the reply arrives; <paramref name="top"/>
+    /// is the rows a bounded request asked for, should the reply be the bounded view.
+    /// </summary>
+    public static async Task<ListReading> ForTableAsync(Task<HttpReply> reply, string nickname, int rating, int top = 0)
+    {
+        var answer = await reply.ConfigureAwait(false);
+        return new(answer, BoundedList.ScopeOf(answer, top), nickname, rating, forNickname: false);
+    }
+
+    /// <summary>Whether some row holds the nickname, read as the reply arrives; the bounded view and the whole table alike.</summary>
+    public static async Task<ListReading> ForNicknameAsync(Task<HttpReply> reply, string nickname)
+    {
+        var answer = await reply.ConfigureAwait(false);
+        return new(answer, BoundedList.ScopeOf(answer, 0), nickname, 0, forNickname: true);
+    }
 
     /// <inheritdoc cref="ListReply.Holds"/>
     public bool Holds(string nickname, int rating, out bool malformed)
@@ -57,9 +70,9 @@ public sealed class ListReading
         return ListReply.Holds(Reply.Body, nickname, rating, out malformed);
     }
 
-    /// <inheritdoc cref="LeaderboardTable.ReadFor"/>
+    /// <inheritdoc cref="LeaderboardTable.ReadFor(string, ListScope, string, int)"/>
     public LeaderboardTable TableFor(string nickname, int rating) =>
-        _table is { } table && IsFor(nickname, rating) ? table : LeaderboardTable.ReadFor(Reply.Body, nickname, rating);
+        _table is { } table && IsFor(nickname, rating) ? table : LeaderboardTable.ReadFor(Reply.Body, Scope, nickname, rating);
 
     /// <inheritdoc cref="ListReply.TryFindNickname"/>
     public bool TryFindNickname(string nickname, out bool found, out string error)

@@ -42,6 +42,55 @@ public static class ListReply
     }
 
     /// <summary>
+    /// Reads one row of a bounded reply, whose third field is the row's place in the whole table, from 1;
+    /// false, with the reason for the log, when the row or its place cannot be read.
+    /// </summary>
+    public static bool TryReadPlaced(ReadOnlySpan<char> row, out Highscore highscore, out int place, out string error)
+    {
+        place = 0;
+        if (!TryRead(row, out highscore, out error))
+        {
+            return false;
+        }
+        var rest = row[(row.IndexOf('|') + 1)..];
+        var bar = rest.IndexOf('|');
+        if (bar < 0)
+        {
+            error = "a row has no place";
+            return false;
+        }
+        rest = rest[(bar + 1)..];
+        var end = rest.IndexOf('|');
+        if (!int.TryParse(end < 0 ? rest : rest[..end], NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out place) || place < 1)
+        {
+            error = "a row's place is not a positive integer";
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Where the first row from <paramref name="from"/> on that holds the nickname with this score lies, from
+    /// 1; 0 when none does before the end or a row that cannot be read. No nickname becomes a string.
+    /// </summary>
+    public static int PlaceOf(string text, Range[] rows, int from, string username, int score)
+    {
+        for (var i = from; i < rows.Length; i++)
+        {
+            var row = text.AsSpan()[rows[i]];
+            if (!TryScore(row, out var bar, out var rowScore, out _))
+            {
+                return 0;
+            }
+            if (rowScore == score && row[..bar].SequenceEqual(username))
+            {
+                return i + 1;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>
     /// Whether the table holds the nickname with this score, in any row, drawn or not; <paramref name="malformed"/>
     /// tells a reply that has a row that cannot be read. No nickname becomes a string.
     /// </summary>

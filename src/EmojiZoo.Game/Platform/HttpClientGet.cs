@@ -28,8 +28,9 @@ public sealed class HttpClientGet : IHttpGet
         {
             using var reply = await Shared.GetAsync(uri, HttpCompletionOption.ResponseContentRead, ct).ConfigureAwait(false);
             var body = Encoding.UTF8.GetString(await reply.Content.ReadAsByteArrayAsync(ct).ConfigureAwait(false));
-            return reply.IsSuccessStatusCode ? HttpReply.Success(body)
+            var answered = reply.IsSuccessStatusCode ? HttpReply.Success(body)
                 : HttpReply.Failure($"HTTP {(int)reply.StatusCode} {Shorten(body)}".TrimEnd());
+            return answered with { Status = (int)reply.StatusCode, Headers = HeadersOf(reply) };
         }
         catch (HttpRequestException e)
         {
@@ -39,6 +40,16 @@ public sealed class HttpClientGet : IHttpGet
         {
             return HttpReply.Failure($"no answer within {Timeout.TotalSeconds:0} seconds");
         }
+    }
+
+    private static Dictionary<string, string> HeadersOf(HttpResponseMessage reply)
+    {
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, values) in reply.Headers.Concat(reply.Content.Headers))
+        {
+            headers[name] = string.Join(",", values);
+        }
+        return headers;
     }
 
     /// <summary>The start of an error reply, on one line, for the log.</summary>

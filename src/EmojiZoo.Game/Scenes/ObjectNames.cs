@@ -125,6 +125,12 @@ public static class ObjectNames
         public const string OwnNotRegistered = "YouNotRegistered";
         public const string OwnNotRegisteredText = "YouNotRegisteredText";
 
+        /// <summary>
+        /// Shown, drawing nothing, while the panel shows a table read whole on this visit: the sign scripts
+        /// wait for, as the own row may show before the table is in.
+        /// </summary>
+        public const string TableIn = "RatingTableIn";
+
         /// <summary>The registration card, the nickname it will register and its button.</summary>
         public const string SignUp = "SingUpRating";
         public const string SignUpNickname = "SingUpRatingName";

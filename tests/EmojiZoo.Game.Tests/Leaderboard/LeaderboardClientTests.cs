@@ -46,7 +46,7 @@ public sealed class LeaderboardClientTests
     {
         var s = new Setup(rating: 993);
         s.Client.Refresh();
-        Assert.Equal("http://lb.test/lb/" + GameFixture.ReadCode + "/pipe/", Assert.Single(s.Http.Requests).Address);
+        Assert.Equal("http://lb.test/lb/" + GameFixture.ReadCode + "/pipe/?top=50&name=Fox", Assert.Single(s.Http.Requests).Address);
         Assert.Equal((LeaderboardState.Loading, LeaderboardState.Loading), (s.Client.State, s.Client.Shows));
         Assert.Null(s.Client.Table);
 
@@ -237,4 +237,104 @@ public sealed class LeaderboardClientTests
         Assert.Equal(LeaderboardState.Loading, client.State);
         Assert.StartsWith("http://127.0.0.1:40000/lb/", Assert.Single(s.Http.Requests).Address, StringComparison.Ordinal);
     }
+
+    private static HttpReply Bounded(string body, int size) =>
+        HttpReply.Success(body).WithHeaders((BoundedList.AnnouncementHeader, "top,name"), (BoundedList.RowsHeader, size.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
+    private static string Placed(int rows) =>
+        string.Concat(Enumerable.Range(1, rows).Select(p => $"Row{p}|{1000 - p}|{p}\n"));
+
+    [Fact]
+    public void The_bounded_view_gives_the_top_rows_and_a_place_far_down_the_table()
+    {
+        var s = new Setup(rating: -3, registered: true);
+        s.Client.Refresh();
+        s.Replies.Answer(() => s.LastList.Complete(Bounded(Placed(50) + "Fox|-3|734512\n", 1_000_000)));
+
+        var table = s.Client.Table!;
+        Assert.Equal((true, 50, 50, 1_000_000), (table.Complete, table.Rows.Length, table.Drawn, table.Size));
+        Assert.Equal((734512, new Highscore("Fox", -3)), (table.OwnPlace, table.OwnRow));
+        Assert.Equal(new Highscore("Row50", 950), table.Rows[49]);
+        // The row was there with the current rating: one publish, no second fetch; no drawn row is the player's.
+        Assert.Equal("http://lb.test/lb/" + GameFixture.ReadCode + "/pipe/?top=50&name=Fox", Assert.Single(s.Http.Lists).Address);
+        Assert.Single(s.Http.Adds);
+        Assert.Equal([LeaderboardClient.TableReadLine], s.Log.Lines);
+        Assert.Equal(LeaderboardState.Shown, s.Client.Shows);
+    }
+
+    public static TheoryData<string, string> BoundedMisread => new()
+    {
+        { "Owl|9|1\nFox|5\n", "a row has no place (row 2)" },
+        { "Owl|9|1\nFox|5|x\n", "a row's place is not a positive integer (row 2)" },
+        { "Owl|9|0\n", "a row's place is not a positive integer (row 1)" },
+        { "Owl|x|1\n", "a row's score is not a 32-bit integer (row 1)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoundedMisread))]
+    public void A_bounded_row_without_a_readable_place_is_a_reply_that_cannot_be_read(string body, string error)
+    {
+        var s = new Setup(rating: 5);
+        s.Client.Refresh();
+        s.Replies.Answer(() => s.LastList.Complete(Bounded(body, 2)));
+
+        Assert.Equal((LeaderboardState.Offline, error), (s.Client.Shows, s.Client.Error));
+        Assert.Equal(["Error reading the leaderboard: " + error], s.Log.Lines);
+        // The same rows as a whole table, from a service that does not announce the view, read as before.
+        s.Client.Refresh();
+        s.Replies.Answer(() => s.LastList.Body(body.Replace("Fox|5\n", "Fox|5|x\n", StringComparison.Ordinal)));
+        Assert.Equal(body.StartsWith("Owl|x", StringComparison.Ordinal) ? LeaderboardState.Offline : LeaderboardState.Shown, s.Client.Shows);
+    }
+
+    [Theory]
+    [InlineData(400, true)]
+    [InlineData(404, true)]
+    [InlineData(405, true)]
+    [InlineData(500, false)]
+    [InlineData(0, false)]
+    public void A_bounded_request_refused_is_asked_once_more_as_the_whole_table(int status, bool askedAgain)
+    {
+        var s = new Setup(rating: 993);
+        s.Client.Refresh();
+        var refusal = HttpReply.Failure(status == 0 ? "ConnectionError: refused" : $"HTTP {status}") with { Status = status };
+        s.Replies.Answer(() => s.LastList.Complete(refusal));
+        if (!askedAgain)
+        {
+            Assert.Single(s.Http.Lists);
+            Assert.Equal(["Error Downloading: " + refusal.Error], s.Log.Lines);
+            return;
+        }
+        var plain = s.Http.Lists.Last();
+        Assert.Equal("http://lb.test/lb/" + GameFixture.ReadCode + "/pipe/", plain.Address);
+        Assert.Equal(2, s.Http.Lists.Count());
+        Assert.Equal(LeaderboardState.Loading, s.Client.Shows);
+        s.Replies.Answer(() => plain.Body(LeaderboardFixture.Table(10, p => p == 7 ? "Fox" : "Row" + p)));
+        Assert.Equal((LeaderboardState.Shown, 7), (s.Client.Shows, s.Client.Table!.OwnPlace));
+        Assert.Equal(["Fox: 993", LeaderboardClient.TableReadLine], s.Log.Lines);
+
+        // The whole table refused as well: asked no third time, and said as any failed download is.
+        s.Client.Refresh();
+        s.Replies.Answer(() => s.LastList.Complete(refusal));
+        s.Replies.Answer(() => s.LastList.Complete(refusal));
+        Assert.Equal(4, s.Http.Lists.Count());
+        Assert.Equal("Error Downloading: " + refusal.Error, s.Log.Lines[^1]);
+        Assert.Equal(LeaderboardState.Offline, s.Client.Shows);
+    }
+
+    [Theory]
+    [InlineData("Fox|50|3\n", true)]
+    [InlineData("", false)]
+    public void The_nickname_check_asks_for_no_rows_but_the_nicknames_own(string body, bool taken)
+    {
+        var s = new Setup();
+        s.Client.Register();
+        Assert.EndsWith("/pipe/?top=0&name=Fox", s.LastList.Address, StringComparison.Ordinal);
+        s.Replies.Answer(() => s.LastList.Complete(Bounded(body, 9)));
+        Assert.Equal(taken, s.Steps.Contains("taken Fox"));
+        Assert.Equal(!taken, s.Steps.Contains("registered"));
+    }
+
+    [Fact]
+    public void A_nickname_outside_ascii_travels_percent_encoded_in_the_query() =>
+        Assert.Equal("?top=50&name=%D0%95%D0%B6%D0%B8%D0%BA", BoundedList.Query(50, "Ежик"));
 }

@@ -69,7 +69,7 @@ internal static class LeaderboardFixture
         var state = fx.Client().Shows;
         Assert.Equal(state == LeaderboardState.Loading, fx.Object("LoadingText").Active);
         Assert.Equal(state == LeaderboardState.Offline, fx.Object("NoConnection").Active);
-        Assert.All(new[] { "YouRating", "LoadingOther", "LoadingOther2" }, n => Assert.Equal(state == LeaderboardState.Shown, fx.Object(n).Active));
+        Assert.All(new[] { "YouRating", "LoadingOther", "LoadingOther2", "RatingTableIn" }, n => Assert.Equal(state == LeaderboardState.Shown, fx.Object(n).Active));
         return state;
     }
 }

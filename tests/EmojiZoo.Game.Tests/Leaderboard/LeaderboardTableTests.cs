@@ -12,9 +12,20 @@ public sealed class LeaderboardTableTests
         Assert.Equal((71, 51, 50), (table.Rows.Length, table.Read, table.Drawn));
         Assert.Equal(new Highscore("Row51", 949), table.Rows[50]);
         Assert.Equal(default, table.Rows[51]);
-        // Past what is drawn the player has no place.
-        Assert.Equal(0, table.OwnPlace);
-        Assert.Null(table.OwnRow);
+        // Past what is drawn the player's row is still found, and gives the place.
+        Assert.Equal((60, new Highscore("Row60", 940)), (table.OwnPlace, table.OwnRow));
+        Assert.Equal(71, table.Size);
+    }
+
+    [Theory]
+    [InlineData(70, "Row70", 930, 70)]
+    [InlineData(70, "Row70", 931, 0)]
+    [InlineData(70, "Nobody", 0, 0)]
+    public void A_place_past_what_is_drawn_is_looked_for_down_to_the_first_row_that_cannot_be_read(int rows, string name, int rating, int place)
+    {
+        Assert.Equal(place, LeaderboardTable.ReadFor(LeaderboardFixture.Table(rows), name, rating).OwnPlace);
+        // A row past the drawn ones that cannot be read ends the search there, as it would end the handling.
+        Assert.Equal(0, LeaderboardTable.ReadFor(LeaderboardFixture.Table(60) + "Bad\nRow70|930\n", name, rating).OwnPlace);
     }
 
     [Theory]

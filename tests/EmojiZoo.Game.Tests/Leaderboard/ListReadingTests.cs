@@ -38,7 +38,7 @@ public sealed class ListReadingTests
     [InlineData("Row3", 997, "Row7", 993, 7, true)]
     [InlineData("Row3", 997, "Row3", 5, 0, true)]
     [InlineData("Row3", 997, "row3", 997, 0, false)]
-    [InlineData("Row3", 997, "Row55", 945, 0, true)]
+    [InlineData("Row3", 997, "Row55", 945, 55, true)]
     public async Task A_nickname_or_rating_changed_while_the_reply_was_on_its_way_is_read_for_anew(string asked, int askedRating, string now, int nowRating, int place, bool found)
     {
         var reply = Task.FromResult(HttpReply.Success(LeaderboardFixture.Table(60)));
@@ -47,7 +47,7 @@ public sealed class ListReadingTests
 
         Assert.Equal(place, table.TableFor(now, nowRating).OwnPlace);
         // Held anywhere, drawn or not.
-        Assert.Equal(place > 0 || now == "Row55", table.Holds(now, nowRating, out _));
+        Assert.Equal(place > 0, table.Holds(now, nowRating, out _));
         Assert.True(search.TryFindNickname(now, out var hit, out _));
         Assert.Equal(found, hit);
     }

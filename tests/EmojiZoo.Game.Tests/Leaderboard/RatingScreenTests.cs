@@ -12,7 +12,7 @@ public sealed class RatingScreenTests
     public void The_menu_asks_for_the_table_at_once_and_shows_loading_until_it_comes()
     {
         var fx = LeaderboardFixture.Menu(registered: false);
-        Assert.Equal("http://lb.test/lb/" + GameFixture.ReadCode + "/pipe/", Assert.Single(fx.Http.Requests).Address);
+        Assert.Equal("http://lb.test/lb/" + GameFixture.ReadCode + "/pipe/?top=50&name=Player7", Assert.Single(fx.Http.Requests).Address);
         Assert.True(fx.Loading());
         Assert.Equal("Loading...", fx.Text("LoadingText"));
 
@@ -90,6 +90,82 @@ public sealed class RatingScreenTests
         Assert.True(fx.IsShown("Rating"));
         Assert.True(fx.IsShown("SingUpRating"));
         Assert.Equal("Player7", fx.Text("SingUpRatingName"));
+    }
+
+    [Fact]
+    public void Back_from_a_game_the_own_row_shows_from_the_first_frame_and_the_fresh_table_replaces_it()
+    {
+        var fx = LeaderboardFixture.Menu(rating: 40);
+        fx.AnswerList(LeaderboardFixture.Table(10, p => p == 6 ? "Player7" : "Row" + p).Replace("Player7|994", "Player7|40", StringComparison.Ordinal));
+        Assert.True(fx.IsShown("RatingTableIn"));
+        fx.StartPlaying();
+        fx.Rating = 1008;
+        fx.Runtime.LoadScene(SceneNames.Menu);
+        fx.Frame();
+
+        // The place the last table gave, the rating of the game just played; the table itself is not in.
+        Assert.True(fx.IsShown("YouRating"));
+        Assert.Equal(("6.", "Player7", "1008"), (fx.You("YouPosition"), fx.You("YouName"), fx.You("YouScore")));
+        Assert.Equal((true, true, false), (fx.IsShown("YouPosition"), fx.IsShown("YouScore"), fx.IsShown("YouNotRegistered")));
+        Assert.True(fx.IsShown("LoadingText"));
+        Assert.False(fx.IsShown("RatingTableIn"));
+
+        // The service still has the rating before the game: it is published and the table asked again.
+        fx.Frame();
+        fx.AnswerList("Row1|1010\nPlayer7|40\n");
+        Assert.Equal(("6.", "1008"), (fx.You("YouPosition"), fx.You("YouScore")));
+        fx.Answer(fx.Http.Adds.Last(), HttpReply.Success("OK"));
+        Assert.True(fx.IsShown("YouRating"));
+        Assert.False(fx.IsShown("RatingTableIn"));
+        fx.AnswerList("Row1|1010\nPlayer7|1008\n");
+        Assert.Equal(LeaderboardState.Shown, fx.Display());
+        Assert.True(fx.IsShown("RatingTableIn"));
+        Assert.Equal(("2.", "1008"), (fx.You("YouPosition"), fx.You("YouScore")));
+
+        // Once the table is in, a refresh hides the own row while it loads, as before.
+        fx.Wait(1);
+        fx.Press("Openighscores");
+        Assert.Equal(LeaderboardState.Loading, fx.Display());
+        Assert.False(fx.IsShown("RatingTableIn"));
+    }
+
+    [Fact]
+    public void Without_a_table_read_in_this_run_the_own_row_waits_for_the_first_one()
+    {
+        var fx = LeaderboardFixture.Menu(rating: 40);
+        Assert.Equal(LeaderboardState.Loading, fx.Display());
+        Assert.False(fx.IsShown("RatingTableIn"));
+        fx.Fail(fx.Http.Lists.Single(), "refused");
+        Assert.Equal(LeaderboardState.Offline, fx.Display());
+        Assert.False(fx.IsShown("RatingTableIn"));
+    }
+
+    [Theory]
+    [InlineData("ENG")]
+    [InlineData("RU")]
+    [InlineData("FR")]
+    [InlineData("AR")]
+    public void The_bounded_view_draws_the_top_rows_and_the_own_row_734512th_in_a_smaller_size(string language)
+    {
+        var fx = LeaderboardFixture.Menu(rating: -3);
+        fx.Prefs.SetString("Language", language);
+        var top = string.Concat(Enumerable.Range(1, 50).Select(p => $"Row{p}|{1000 - p}|{p}\n"));
+        fx.Answer(fx.Http.Lists.Single(), HttpReply.Success(top + "Player7|-3|734512\n")
+            .WithHeaders((BoundedList.AnnouncementHeader, "top,name"), (BoundedList.RowsHeader, "1000000")));
+
+        Assert.Equal(LeaderboardState.Shown, fx.Display());
+        Assert.Equal(("Row1", "Row3"), (fx.Place(1, "RName"), fx.Place(3, "RName")));
+        Assert.Equal(47, fx.ListRows("RName").Length);
+        Assert.Equal("50.", fx.ListRows("RPosition")[^1]);
+        Assert.Equal(("734512.", "Player7", "-3"), (fx.You("YouPosition"), fx.You("YouName"), fx.You("YouScore")));
+        // Drawn smaller than a short place, and shrunk rather than cut should it still not fit.
+        var position = fx.Object("YouPosition").Require<Engine.Ui.Label>();
+        Assert.True(position.FontSize < 30 && position.MinFontSize < position.FontSize, $"{position.FontSize}");
+
+        fx.Rating().Refresh();
+        fx.AnswerList("Player7|-3\n");
+        Assert.Equal("1.", fx.You("YouPosition"));
+        Assert.Equal(36, fx.Object("YouPosition").Require<Engine.Ui.Label>().FontSize);
     }
 
     [Fact]
@@ -365,7 +441,7 @@ public sealed class RatingScreenTests
         fx.Prefs.SetString("Registration", "Yes");
         fx.Prefs.Remove(EmojiZoo.Game.Profile.ProtectedStore.EntryName("PassOpenCode"));
         fx.LoadMenu();
-        Assert.EndsWith("/lb/0123456789abcdef0/pipe/", fx.Http.Requests.Single().Address, StringComparison.Ordinal);
+        Assert.EndsWith("/lb/0123456789abcdef0/pipe/?top=50", fx.Http.Requests.Single().Address, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -102,7 +102,8 @@ internal static class RatingPanel
         var you = UiKit.Panel(panel, Names.OwnRow, new RectF(16, 1014, 688, 120), Palette.GoldSoft, 28, 4)
             .PlaceInLandscape(MenuLayout.InBody(0, MenuLayout.WideBody.Height - 120, WideStart, 120));
         you.Active = false;
-        var position = UiKit.Text(you, Names.OwnPosition, new RectF(20, 0, 110, 120), "", 36, Palette.Ink, bold: true, align: TextAlign.Start);
+        // A place of many digits shrinks to its box rather than being cut.
+        var position = UiKit.Text(you, Names.OwnPosition, new RectF(20, 0, 110, 120), "", 36, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 16);
         UiKit.Text(you, Names.OwnName, new RectF(130, 0, 300, 120), "", 34, Palette.Ink, bold: true, align: TextAlign.Start, minSize: 16)
             .Object.PlaceInLandscape(new RectF(130, 0, 300 - Narrower, 120));
         var score = UiKit.Text(you, Names.OwnScore, new RectF(430, 0, 238, 120), "", 36, Palette.Accent, bold: true, align: TextAlign.End);
@@ -114,6 +115,9 @@ internal static class RatingPanel
         captions.Bind(pendingText, c => c.Rating.NotRegistered);
         you.AddComponent(new UnregisteredRowLook(context.Profile) { Shown = [pending], Hidden = [position.Object, score.Object] });
         view.OwnRow = you;
+        var tableIn = panel.AddChild(Names.TableIn, new RectF(0, 0, 0, 0));
+        tableIn.Active = false;
+        view.TableIn = tableIn;
         view.Table = new RatingTableView(tops, contain, entry, you);
 
         BuildSignUp(panel, view, captions, context);

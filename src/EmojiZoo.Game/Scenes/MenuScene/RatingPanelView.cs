@@ -17,6 +17,9 @@ public sealed class RatingPanelView : Component
     private readonly GameContext _context;
     private long _lastUpdateFrame = -1;
 
+    /// <summary>The own row shows, from the last table of this run, until this visit's first table is in or cannot be had.</summary>
+    private bool _ownRowEarly;
+
     public RatingPanelView(LeaderboardClient client, GameContext context)
     {
         Client = client;
@@ -33,6 +36,9 @@ public sealed class RatingPanelView : Component
     public SceneObject List = null!;
     public SceneObject OwnRow = null!;
     public RatingTableView Table = null!;
+
+    /// <summary>Shown while a table read whole on this visit is shown.</summary>
+    public SceneObject TableIn = null!;
 
     public SceneObject SignUpCard = null!;
     public SceneObject NewNicknameCard = null!;
@@ -54,6 +60,14 @@ public sealed class RatingPanelView : Component
         if (!Registered)
         {
             Transitions.Show(SignUpCard, true);
+        }
+        // Back from a game: the place the last table gave, with the rating as it is now.
+        var profile = _context.Profile;
+        if (_context.LastLeaderboardTable is { } last && string.Equals(last.Nickname, profile.Nickname, StringComparison.Ordinal))
+        {
+            Table.DrawOwnRow(profile.Nickname, profile.Rating, last.OwnPlace, Registered);
+            OwnRow.SetActive(true);
+            _ownRowEarly = true;
         }
     }
 
@@ -98,13 +112,16 @@ public sealed class RatingPanelView : Component
             Transitions.Show(SignUpCard, shows != LeaderboardState.Offline);
         }
         var shown = shows == LeaderboardState.Shown;
-        OwnRow.SetActive(shown);
+        _ownRowEarly &= shows == LeaderboardState.Loading;
+        OwnRow.SetActive(shown || _ownRowEarly);
+        TableIn.SetActive(shown);
         Podium.SetActive(shown);
         List.SetActive(shown);
     }
 
     private void DrawTable(LeaderboardTable table)
     {
+        _context.LastLeaderboardTable = table;
         Table.Draw(table, Registered);
         TintOwnRow();
     }

@@ -22,6 +22,12 @@ public sealed class RatingTableView
     private readonly Rgba _rowColor;
     private readonly Highscore?[] _inPlaces;
     private readonly List<(SceneObject Row, Highscore Shown)> _rows = [];
+    private readonly Label _ownPosition;
+    private readonly float _ownPositionSize;
+
+    /// <summary>The first place drawn smaller in the own row, and how much smaller.</summary>
+    public const int LongPlace = 10_000;
+    public const float LongPlaceScale = 0.78f;
 
     public RatingTableView(SceneObject[] places, SceneObject list, SceneObject rowTemplate, SceneObject ownRow)
     {
@@ -32,6 +38,8 @@ public sealed class RatingTableView
         _inPlaces = new Highscore?[places.Length];
         _placeColor = places[0].Require<Image>().Color;
         _rowColor = rowTemplate.Require<Image>().Color;
+        _ownPosition = (ownRow.Find(ObjectNames.Rating.OwnPosition) ?? throw new InvalidOperationException($"{ownRow.Name} has no {ObjectNames.Rating.OwnPosition}.")).Require<Label>();
+        _ownPositionSize = _ownPosition.FontSize;
     }
 
     /// <summary>
@@ -45,12 +53,7 @@ public sealed class RatingTableView
             _list.RemoveChild(child);
         }
         _rows.Clear();
-        SetLabel(_ownRow, ObjectNames.Rating.OwnName, Nickname.ForDisplay(table.Nickname));
-        SetLabel(_ownRow, ObjectNames.Rating.OwnScore, table.Rating != 0 || registered || table.OwnPlace > 0 ? table.Rating.ToString(CultureInfo.InvariantCulture) : "-");
-        if (table.OwnPlace > 0)
-        {
-            SetLabel(_ownRow, ObjectNames.Rating.OwnPosition, Position(table.OwnPlace));
-        }
+        DrawOwnRow(table.Nickname, table.Rating, table.OwnPlace, registered);
         for (var place = 1; place <= table.Drawn; place++)
         {
             var row = table.Rows[place - 1];
@@ -75,6 +78,19 @@ public sealed class RatingTableView
         _list.Require<RowColumn>().Arrange();
     }
 
+    /// <summary>The own row alone; a place of 0 (none known) leaves the position as it was.</summary>
+    public void DrawOwnRow(string nickname, int rating, int place, bool registered)
+    {
+        SetLabel(_ownRow, ObjectNames.Rating.OwnName, Nickname.ForDisplay(nickname));
+        SetLabel(_ownRow, ObjectNames.Rating.OwnScore, rating != 0 || registered || place > 0 ? rating.ToString(CultureInfo.InvariantCulture) : "-");
+        if (place > 0)
+        {
+            SetLabel(_ownRow, ObjectNames.Rating.OwnPosition, OwnPosition(place));
+            // Five digits and more take a smaller size, so a place far down keeps clear of the nickname in either direction.
+            _ownPosition.FontSize = place >= LongPlace ? _ownPositionSize * LongPlaceScale : _ownPositionSize;
+        }
+    }
+
     public void TintOwnRow(string nickname, int rating)
     {
         for (var i = 0; i < _places.Length; i++)
@@ -94,6 +110,9 @@ public sealed class RatingTableView
     }
 
     private static string Position(int place) => place.ToString(CultureInfo.InvariantCulture) + ".";
+
+    /// <summary>The own row's place: as a list row's, one line at any length.</summary>
+    public static string OwnPosition(int place) => Position(place);
 
     private static void SetLabel(SceneObject parent, string child, string text) =>
         (parent.Find(child) ?? throw new InvalidOperationException($"{parent.Name} has no {child}.")).Require<Label>().Text = text;

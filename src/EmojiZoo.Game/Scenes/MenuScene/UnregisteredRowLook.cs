@@ -16,6 +16,9 @@ public sealed class UnregisteredRowLook : Component
     public SceneObject[] Shown = [];
     public SceneObject[] Hidden = [];
 
+    /// <summary>Right from the scene's first frame, on which the row may show already.</summary>
+    public override void Awake() => Refresh();
+
     public override void Start()
     {
         _profile.Watch(this, Refresh, ProfileKeys.RegistrationRating);
