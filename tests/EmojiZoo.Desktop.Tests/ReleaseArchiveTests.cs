@@ -48,8 +48,8 @@ public class ReleaseArchiveTests
         // Without its own dependency list the service's host, started in its folder, takes it for the dotnet command.
         Assert.True(archive.Has(app + "EmojiZoo.Leaderboard.dll") && archive.Has(app + "EmojiZoo.Leaderboard.runtimeconfig.json") && archive.Has(app + "EmojiZoo.Leaderboard.deps.json"));
         // Linux's game is one native program, compiled ahead of time; elsewhere it runs on the runtime beside it.
-        var native = rid.StartsWith("linux", StringComparison.Ordinal);
-        Assert.Equal(native, !archive.Has(app + "EmojiZoo.dll") && !archive.Has(app + "EmojiZoo.Game.dll") && !archive.Has(app + "EmojiZoo.runtimeconfig.json"));
+        var aheadOfTime = rid.StartsWith("linux", StringComparison.Ordinal);
+        Assert.Equal(aheadOfTime, !archive.Has(app + "EmojiZoo.dll") && !archive.Has(app + "EmojiZoo.Game.dll") && !archive.Has(app + "EmojiZoo.runtimeconfig.json"));
         // No other system's window library came along.
         Assert.Equal(app + raylib, Assert.Single(archive.Names, n => Path.GetFileName(n) is "raylib.dll" or "libraylib.so" or "libraylib.dylib"));
         Assert.DoesNotContain(archive.Names, n => n.EndsWith(".pdb", StringComparison.Ordinal) || n.Contains("mscordaccore", StringComparison.Ordinal));
