@@ -51,9 +51,13 @@ for rid in $rids; do
   # Its own build folders, so a release never makes the everyday build restore and compile again.
   dotnet publish "$root/src/EmojiZoo.Desktop" -c Release -r "$rid" --self-contained --artifacts-path "$work/build" -o "$pub" -nologo -v quiet -clp:NoSummary
   # Linux's game is compiled to one native program (clang and zlib's headers link it), which carries no runtime
-  # for the service: that is published beside it as a trimmed build of its own (build folders of its own too).
+  # for the service: that is published as a trimmed build of its own (build folders of its own too) and laid
+  # over the game's folder, whose copies of the service's start-up files it replaces on every run.
   case $rid in
-    linux-*) dotnet publish "$root/src/EmojiZoo.Leaderboard" -c Release -r "$rid" --self-contained -p:PlayersBuild=true --artifacts-path "$work/service-build" -o "$pub" -nologo -v quiet -clp:NoSummary ;;
+    linux-*)
+      dotnet publish "$root/src/EmojiZoo.Leaderboard" -c Release -r "$rid" --self-contained -p:PlayersBuild=true --artifacts-path "$work/service-build" -o "$work/$rid/service" -nologo -v quiet -clp:NoSummary
+      cp -a "$work/$rid/service/." "$pub/"
+      ;;
   esac
   rm -rf "$stage" && mkdir -p "$stage"
   name=EmojiZoo-$version-$rid
