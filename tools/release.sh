@@ -24,7 +24,7 @@ fill() { sed -e "s/@VERSION@/$version/g" -e "s/@DATE@/$day/g" "$1" > "$2"; }
 # The licences: the assets' own, the libraries' list and texts, and the runtime's notices.
 licences() {
   local to=$1 runtime
-  runtime=$(sed -n 's/.*"version": "\(.*\)".*/\1/p' "$2/EmojiZoo.runtimeconfig.json" | head -1)
+  runtime=$(sed -n 's/.*"version": "\(.*\)".*/\1/p' "$2/EmojiZoo.Leaderboard.runtimeconfig.json" | head -1)
   mkdir -p "$to"
   cp "$root"/assets/LICENSES/* "$to"/
   cp "$files/LICENSES.md" "$files/zlib.txt" "$files/postgresql.txt" "$to"/
@@ -50,6 +50,15 @@ for rid in $rids; do
   echo "== $rid: publishing"
   # Its own build folders, so a release never makes the everyday build restore and compile again.
   dotnet publish "$root/src/EmojiZoo.Desktop" -c Release -r "$rid" --self-contained --artifacts-path "$work/build" -o "$pub" -nologo -v quiet -clp:NoSummary
+  # Linux's game is compiled to one native program (clang and zlib's headers link it), which carries no runtime
+  # for the service: that is published as a trimmed build of its own (build folders of its own too) and laid
+  # over the game's folder, whose copies of the service's start-up files it replaces on every run.
+  case $rid in
+    linux-*)
+      dotnet publish "$root/src/EmojiZoo.Leaderboard" -c Release -r "$rid" --self-contained -p:PlayersBuild=true --artifacts-path "$work/service-build" -o "$work/$rid/service" -nologo -v quiet -clp:NoSummary
+      cp -a "$work/$rid/service/." "$pub/"
+      ;;
+  esac
   rm -rf "$stage" && mkdir -p "$stage"
   name=EmojiZoo-$version-$rid
   case $rid in

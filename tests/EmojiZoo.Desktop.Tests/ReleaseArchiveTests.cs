@@ -47,6 +47,9 @@ public class ReleaseArchiveTests
         Assert.True(rid.StartsWith("win", StringComparison.Ordinal) || archive.IsExecutable(app + exe) && archive.IsExecutable(app + service));
         // Without its own dependency list the service's host, started in its folder, takes it for the dotnet command.
         Assert.True(archive.Has(app + "EmojiZoo.Leaderboard.dll") && archive.Has(app + "EmojiZoo.Leaderboard.runtimeconfig.json") && archive.Has(app + "EmojiZoo.Leaderboard.deps.json"));
+        // Linux's game is one native program, compiled ahead of time; elsewhere it runs on the runtime beside it.
+        var aheadOfTime = rid.StartsWith("linux", StringComparison.Ordinal);
+        Assert.Equal(aheadOfTime, !archive.Has(app + "EmojiZoo.dll") && !archive.Has(app + "EmojiZoo.Game.dll") && !archive.Has(app + "EmojiZoo.runtimeconfig.json"));
         // No other system's window library came along.
         Assert.Equal(app + raylib, Assert.Single(archive.Names, n => Path.GetFileName(n) is "raylib.dll" or "libraylib.so" or "libraylib.dylib"));
         Assert.DoesNotContain(archive.Names, n => n.EndsWith(".pdb", StringComparison.Ordinal) || n.Contains("mscordaccore", StringComparison.Ordinal));
@@ -169,9 +172,12 @@ public class ReleaseArchiveTests
         Assert.Equal(2, output.Split('\n').Count(l => l.Trim() == "Upload Successful"));
         Assert.True(File.Exists(run.Path_("leaderboard.db")) && File.Exists(run.Path_("table.png")));
         // Neither makes code of its own at run time (the marshalling stubs are the runtime's): Windows under
-        // Wine cannot free such code and stops the process when a collection finds some unused.
+        // Wine cannot free such code and stops the process when a collection finds some unused. Here the game,
+        // compiled ahead of time, compiles nothing at all; the service's list must still be there.
         var lines = File.ReadAllLines(compiled);
         Assert.Contains(lines, l => l.Contains("EmojiZoo.Leaderboard", StringComparison.Ordinal));
+        var ours = lines.Where(l => l.Contains("EmojiZoo.", StringComparison.Ordinal) && !l.Contains("EmojiZoo.Leaderboard", StringComparison.Ordinal)).ToList();
+        Assert.True(ours.Count == 0, string.Join('\n', ours));
         var made = lines.Where(l => l.Contains("(dynamicClass)", StringComparison.Ordinal) && !l.Contains("IL_STUB", StringComparison.Ordinal)).ToList();
         Assert.True(made.Count == 0, string.Join('\n', made));
     }

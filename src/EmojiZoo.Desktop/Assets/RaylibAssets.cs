@@ -60,7 +60,6 @@ public static class RaylibAssets
             Raylib.UnloadFont(font);
             throw new UsageException($"could not load font: {pixels.Path}");
         }
-        Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         DropGlyphImages(font);
         return font;
@@ -89,6 +88,7 @@ public static class RaylibAssets
         }
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, FontBaseSize, GlyphPadding, 0);
+        atlas = AtlasLevels.Add(atlas);
         return new FontPixels(path, glyphs, recs, atlas, cps.Length);
     }
 

@@ -26,6 +26,7 @@ public static class WindowHost
             OutputFile.PreparePicture(session.ResolvePath(finalShot));
         }
 
+        NativeHeap.ReturnLargeBlocks();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var fonts = WindowFonts.StartDrawing(session.Assets);
         var opened = RaylibWindow.Open(options);
