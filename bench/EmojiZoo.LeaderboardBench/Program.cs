@@ -8,12 +8,14 @@ using EmojiZoo.LeaderboardBench;
 // fill BASEURL WRITECODE ROWS: adds ROWS demo rows to a service (BASEURL up to and including "/lb/").
 // visible WRITERURL READERURL WRITECODE READCODE TRIES: adds through one instance, lists through the other,
 //   and prints the tries and how many lists missed the add answered just before.
+// durations SERVICEARGS...: the service in this process, keeping every list's duration exactly (see Durations).
 return args.FirstOrDefault() switch
 {
     "parse" => Run(() => BenchmarkRunner.Run<ParseBench>(args: args[1..])),
     "bare" => await Bare.RunAsync(int.Parse(args[1], CultureInfo.InvariantCulture), args[2]),
     "fill" => await Fill.RunAsync(args[1], args[2], int.Parse(args[3], CultureInfo.InvariantCulture)),
     "visible" => await Visible.RunAsync(args[1], args[2], args[3], args[4], int.Parse(args[5], CultureInfo.InvariantCulture)),
+    "durations" => await Durations.RunAsync(args[1..]),
     _ => Usage(),
 };
 
@@ -25,6 +27,6 @@ static int Run(Action run)
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: EmojiZoo.LeaderboardBench parse | bare PORT ROWS|LISTURL | fill BASEURL WRITECODE ROWS | visible WRITERURL READERURL WRITECODE READCODE TRIES");
+    Console.Error.WriteLine("usage: EmojiZoo.LeaderboardBench parse | bare PORT ROWS|LISTURL | fill BASEURL WRITECODE ROWS | visible WRITERURL READERURL WRITECODE READCODE TRIES | durations SERVICEARGS...");
     return 2;
 }

@@ -88,8 +88,7 @@ public static partial class LeaderboardApp
         AddLog(builder, settings);
         ExampleCodes.Check(settings, builder.Configuration);
         builder.Services.AddSingleton(Options.Create(settings));
-        // Under systemd (Type=notify) it says READY=1 once it listens and STOPPING=1 when told to stop; elsewhere nothing changes.
-        builder.Services.AddSystemd();
+        SystemdSupport.Add(builder.Services);
         var databaseDescriptors = SqliteDescriptors;
         if (store is null)
         {
@@ -130,8 +129,7 @@ public static partial class LeaderboardApp
             .WithMetrics(m => m
             .AddAspNetCoreInstrumentation()
             .AddMeter(LeaderboardMetrics.MeterName)
-            // .NET's own: memory, GC, CPU time, thread pool.
-            .AddMeter(LeaderboardMetrics.RuntimeMeterName)
+            .AddProcessAndRuntime()
             // Measured on every request or buffer and said by the durations or not needed: left unmeasured, lists stay fast.
             .AddView("http.server.request.duration", new ExplicitBucketHistogramConfiguration { Boundaries = LeaderboardMetrics.DurationBuckets })
             .AddView("http.server.active_requests", MetricStreamConfiguration.Drop)

@@ -73,18 +73,27 @@ public sealed class MetricsTests : IDisposable
         Assert.Contains(samples, s => s.StartsWith("target_info{", StringComparison.Ordinal) && s.Contains("service_name=\"emojizoo-leaderboard\"", StringComparison.Ordinal)
             && s.Contains($"service_version=\"{LeaderboardApp.Version}\"", StringComparison.Ordinal));
         Assert.Contains(samples, s => s.StartsWith("leaderboard_build_info{", StringComparison.Ordinal) && s.Contains($"version=\"{LeaderboardApp.Version}\"", StringComparison.Ordinal) && s.EndsWith(" 1", StringComparison.Ordinal));
-        foreach (var process in (string[])["leaderboard_process_open_files{", "leaderboard_process_file_limit{", "dotnet_process_memory_working_set_bytes{",
-            "dotnet_process_cpu_time_seconds_total{", "dotnet_gc_collections_total{"])
+        foreach (var process in (string[])["leaderboard_process_file_limit{", "process_unix_file_descriptors{", "process_memory_usage_bytes{",
+            "process_cpu_time_seconds_total{", "process_threads{", "dotnet_gc_collections_total{"])
         {
             Assert.Contains(samples, s => s.StartsWith(process, StringComparison.Ordinal) && Value([s], s[..s.IndexOf('{', StringComparison.Ordinal)]) >= 0);
         }
-        Assert.True(Value(samples, "leaderboard_process_open_files") > 3);
+        Assert.True(Value(samples, "process_unix_file_descriptors") > 3);
+        // Said once, by the process instrumentation, not again by the runtime's meter.
+        Assert.DoesNotContain(samples, s => s.StartsWith("dotnet_process_", StringComparison.Ordinal));
         var bounds = samples.Where(s => s.StartsWith("http_server_request_duration_seconds_bucket{", StringComparison.Ordinal) && s.Contains("http_route=\"/livez\"", StringComparison.Ordinal))
             .Select(s => s[(s.IndexOf("le=\"", StringComparison.Ordinal) + 4)..s.LastIndexOf('"')]).ToList();
-        Assert.Equal("0.0001", bounds[0]);
-        // Every millisecond from 1 to 3 falls within a bucket at most half a millisecond wide.
-        var upTo3ms = bounds.Where(b => b != "+Inf").Select(b => double.Parse(b, System.Globalization.CultureInfo.InvariantCulture)).Where(b => b is >= 0.001 and <= 0.003).ToList();
-        Assert.All(upTo3ms.Zip(upTo3ms.Skip(1)), w => Assert.True(w.Second - w.First <= 0.0005 + 1e-9, $"{w.First}..{w.Second}"));
+        Assert.Equal("1E-05", bounds[0]);
+        // A list of a small table takes tens of microseconds in the service: buckets 10 µs wide up to 0.1 ms,
+        // then at most half a millisecond wide up to 3 ms.
+        var seconds = bounds.Where(b => b != "+Inf").Select(b => double.Parse(b, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        foreach (var (from, to, widest) in (ValueTuple<double, double, double>[])[(0.00001, 0.0001, 0.00001), (0.001, 0.003, 0.0005)])
+        {
+            var span = seconds.Where(b => b >= from - 1e-12 && b <= to + 1e-12).ToList();
+            Assert.Equal(from, span[0], 12);
+            Assert.Equal(to, span[^1], 12);
+            Assert.All(span.Zip(span.Skip(1)), w => Assert.True(w.Second - w.First <= widest + 1e-12, $"{w.First}..{w.Second}"));
+        }
     }
 
     private static double Value(List<string> samples, string name) => samples

@@ -7,7 +7,8 @@ namespace EmojiZoo.Leaderboard.Tests;
 
 /// <summary>
 /// Under systemd with Type=notify the service says READY=1 once it takes requests and STOPPING=1 when told
-/// to stop. The service believes it runs under systemd when its parent is named so: here a shell by that name.
+/// to stop, whether its parent is seen to be systemd (here a shell by that name) or not, as under the unit's
+/// ProtectProc=invisible, which hides PID 1 from it: then NOTIFY_SOCKET alone tells it.
 /// </summary>
 public sealed class SystemdNotifyTests : IDisposable
 {
@@ -15,13 +16,15 @@ public sealed class SystemdNotifyTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    [Fact]
-    public async Task Ready_is_said_once_it_listens_and_stopping_when_it_is_told_to_stop()
+    [Theory]
+    [InlineData("systemd")]
+    [InlineData("sh")]
+    public async Task Ready_is_said_once_it_listens_and_stopping_when_it_is_told_to_stop(string parent)
     {
         var socketPath = Path.Combine(_dir, "notify");
         using var notify = new Socket(AddressFamily.Unix, SocketType.Dgram, ProtocolType.Unspecified);
         notify.Bind(new UnixDomainSocketEndPoint(socketPath));
-        var manager = Path.Combine(_dir, "systemd");
+        var manager = Path.Combine(_dir, parent);
         File.CreateSymbolicLink(manager, "/bin/sh");
         int port;
         using (var probe = new TcpListener(IPAddress.Loopback, 0))

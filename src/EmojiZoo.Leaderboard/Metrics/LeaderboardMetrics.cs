@@ -15,12 +15,9 @@ public static class LeaderboardMetrics
     /// <summary>The service's name in the metrics' resource (Prometheus's target_info, job).</summary>
     public const string ServiceName = "emojizoo-leaderboard";
 
-    /// <summary>.NET's own meter of the process: memory, GC, CPU time, thread pool, exceptions.</summary>
-    public const string RuntimeMeterName = "System.Runtime";
-
     private static int _observed;
 
-    /// <summary>The gauges read when scraped: the build's version, the open files and their limit. Made once a process.</summary>
+    /// <summary>The gauges read when scraped: the build's version and the open-file limit (the open files are the process instrumentation's). Made once a process.</summary>
     private static void ObserveProcess()
     {
         if (Interlocked.Exchange(ref _observed, 1) == 1)
@@ -28,21 +25,12 @@ public static class LeaderboardMetrics
             return;
         }
         Meter.CreateObservableGauge("leaderboard.build.info", BuildInfo, "1", "Always 1; its version label is the build's");
-        Meter.CreateObservableGauge("leaderboard.process.open_files", OpenFiles, "{file}", "Files (sockets included) the process has open");
         Meter.CreateObservableGauge("leaderboard.process.file_limit", FileLimit, "{file}", "The process's open-file limit");
     }
 
     private static IEnumerable<Measurement<int>> BuildInfo()
     {
         yield return new Measurement<int>(1, new KeyValuePair<string, object?>("version", LeaderboardApp.Version));
-    }
-
-    private static IEnumerable<Measurement<int>> OpenFiles()
-    {
-        if (Hosting.FileLimit.Open() is { } open)
-        {
-            yield return new Measurement<int>(open);
-        }
     }
 
     private static IEnumerable<Measurement<long>> FileLimit()
@@ -113,7 +101,7 @@ public static class LeaderboardMetrics
     /// </summary>
     public static readonly double[] DurationBuckets =
     [
-        0.0001, 0.0002, 0.0003, 0.0004, 0.0005, 0.0006, 0.0008, 0.001, 0.00125, 0.0015, 0.00175, 0.002, 0.0025, 0.003, 0.004,
+        0.00001, 0.00002, 0.00003, 0.00004, 0.00005, 0.00006, 0.00007, 0.00008, 0.00009, 0.0001, 0.00012, 0.00015, 0.0002, 0.0003, 0.0004, 0.0005, 0.0006, 0.0008, 0.001, 0.00125, 0.0015, 0.00175, 0.002, 0.0025, 0.003, 0.004,
         0.005, 0.0075, 0.01, 0.025, 0.05, 0.1, 0.25, 0.5, 1, 2.5, 5, 10,
     ];
 }
