@@ -53,32 +53,65 @@ public class QuickTapRunTests
         x11.XFlush(dpy)
         """;
 
+    // The tap's click shows the greeting; a second click would go on past it, to the nickname.
+    private static readonly string[] Script =
+        ["click PickLangFirstENG", "frames 2", "dump before.json", "until Scene2", "frames 10", "dump after.json", "quit"];
+
     [WindowFact]
     public void A_tap_whose_press_and_release_come_together_clicks_once()
     {
         using var run = new AppRun();
+        var script = run.WriteScript(Script);
+        var app = string.Join(' ', new[] { "dotnet", AppRun.AppDll, "--data-dir", run.DataDir, "--script", script, "--mute" }.Select(Quoted));
+
+        var (code, output, err) = AppRun.OnVirtualScreen(["bash", "-c", TappedWhileRunning(run, app)]);
+
+        AssertClickedOnce(run, code, output, err);
+    }
+
+    /// <summary>
+    /// The Windows build, whose Raylib keeps its windowing library to itself, played under Wine: the tap comes
+    /// to it as the window's messages. Needs the Windows archive (tools/release.sh) and Wine.
+    /// </summary>
+    [SkippableFact]
+    public void A_tap_whose_press_and_release_come_together_clicks_once_in_the_windows_build_under_wine()
+    {
+        Skip.If(ReleaseArchive.Dir is null, ReleaseArchive.SkipReason);
+        Skip.If(VirtualScreen.SkipReason is not null, VirtualScreen.SkipReason);
+        Skip.If(!File.Exists("/usr/bin/wine"), "needs Wine for the Windows build: sudo apt-get install wine (.ci/run installs it)");
+        using var run = new AppRun();
+        var game = Path.Combine(run.DataDir, "windows");
+        System.IO.Compression.ZipFile.ExtractToDirectory(ReleaseArchive.Of("win-x64").Path, game);
+        var exe = Directory.GetFiles(game, "EmojiZoo.exe", SearchOption.AllDirectories).Single();
+        var script = run.WriteScript(Script);
+        var app = $"(cd {Quoted(Path.GetDirectoryName(exe)!)} && wine EmojiZoo.exe --data-dir {Quoted(WinePath(run.DataDir))} --mute --script {Quoted(WinePath(script))})";
+
+        // A prefix of its own, made on this screen, and its server ended with the run.
+        var prefix = Path.Combine(run.DataDir, "prefix");
+        var (code, output, err) = AppRun.OnVirtualScreen(["env", $"WINEPREFIX={prefix}", "WINEDEBUG=-all", "bash", "-c",
+            $"wineboot -i >/dev/null 2>&1; wineserver -w; {TappedWhileRunning(run, app)}; code=$?; wineserver -k; exit $code"]);
+
+        AssertClickedOnce(run, code, output, err);
+    }
+
+    /// <summary>A shell line that starts <paramref name="app"/>, taps Scene1Next once it is shown, and ends with the app's exit code.</summary>
+    private static string TappedWhileRunning(AppRun run, string app)
+    {
         var tapper = run.Path_("tap.py");
         File.WriteAllText(tapper, Tapper);
-        var script = run.WriteScript(
-            "click PickLangFirstENG",
-            "frames 2",
-            "dump before.json",
-            // The tap's click shows the greeting; a second click would go on past it, to the nickname.
-            "until Scene2",
-            "frames 10",
-            "dump after.json",
-            "quit");
+        return $"{app} & game=$!; python3 {Quoted(tapper)} {Quoted(run.Path_("before.json"))} Scene1Next 1; wait $game";
+    }
 
-        var app = string.Join(' ', new[] { "dotnet", AppRun.AppDll, "--data-dir", run.DataDir, "--script", script, "--mute" }.Select(Quoted));
-        var (code, output, err) = AppRun.OnVirtualScreen(["bash", "-c",
-            $"{app} & game=$!; python3 {Quoted(tapper)} {Quoted(run.Path_("before.json"))} Scene1Next 1; wait $game"]);
-
+    private static void AssertClickedOnce(AppRun run, int code, string output, string err)
+    {
         Assert.True(code == 0, err + output);
-        Assert.DoesNotContain("until", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("until", output + err, StringComparison.Ordinal);
         var after = new Dump(run.Path_("after.json"));
         Assert.True(after.IsVisible("Scene2"));
         Assert.False(after.IsVisible("Scene3"));
     }
+
+    private static string WinePath(string path) => "Z:" + path.Replace('/', '\\');
 
     private static string Quoted(string s) => "'" + s.Replace("'", "'\\''", StringComparison.Ordinal) + "'";
 }

@@ -8,7 +8,9 @@ namespace EmojiZoo.Desktop.Window;
 /// The left button's presses and releases one by one, as the windowing layer reports them. Raylib keeps only
 /// the button's state at the end of each poll, so a tap whose press and release arrive in the same poll (a
 /// touchpad's, or any click made while the game rests between frames) leaves no trace there. This listens
-/// beside Raylib's own handler, which it still calls first.
+/// beside Raylib's own handler, which still hears everything first: through the windowing library's
+/// callback where its setter can be found (Linux), through the window's messages on Windows. Elsewhere
+/// (macOS) it does not listen and the host reads Raylib's per-frame state.
 /// </summary>
 internal static unsafe class MouseButtonEvents
 {
@@ -28,12 +30,17 @@ internal static unsafe class MouseButtonEvents
         {
             return true;
         }
-        if (BundledGlfw.SetMouseButtonCallback() is not { } setCallback)
+        var window = (nint)Raylib.GetWindowHandle();
+        if (window == 0)
         {
             return false;
         }
-        var window = (nint)Raylib.GetWindowHandle();
-        if (window == 0)
+        if (OperatingSystem.IsWindows())
+        {
+            Listening = WindowProcButtons.Listen(window, Arrived.Enqueue);
+            return Listening;
+        }
+        if (BundledGlfw.SetMouseButtonCallback() is not { } setCallback)
         {
             return false;
         }

@@ -24,6 +24,7 @@ public sealed class RaylibRenderer : IDisposable
     private readonly RaylibText _text;
     private readonly WindowSurround _surround;
     private readonly Stack<Rectangle> _clips = new();
+    private readonly KeptBackdrop _backdrop = new();
     private RenderTexture2D _frame;
 
     /// <summary><paramref name="measurer"/> is the one the draw list was laid out with; Arabic runs are placed by its widths.</summary>
@@ -52,6 +53,7 @@ public sealed class RaylibRenderer : IDisposable
         }
 
         var canvas = Map(new RectF(0, 0, canvasWidth, canvasHeight), t);
+        var kept = _backdrop.Cover(commands, t, canvas, Letterbox, (list, count) => DrawRun(list, 0, count, t, canvas), IsReady);
         // Outside the canvas only a whole repaint draws; a partial one stays inside the canvas.
         var surround = region is null && (canvas.X >= 1 || canvas.Y >= 1);
         if (surround)
@@ -76,9 +78,26 @@ public sealed class RaylibRenderer : IDisposable
             bounds = canvas;
             Scissor(bounds);
         }
-        _clips.Push(bounds);
-        foreach (var c in commands)
+        if (kept > 0)
         {
+            _backdrop.CopyInto(_frame);
+        }
+        DrawRun(commands, kept, commands.Count, t, bounds);
+        Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
+
+        KeptBackdrop.Copy(_frame, 0);
+    }
+
+    private bool IsReady(DrawCommand c) => c.Kind != DrawKind.Picture || _pictures.TryGet(c.Picture!, out _);
+
+    /// <summary>Draws commands <paramref name="from"/> up to <paramref name="to"/> inside <paramref name="bounds"/>, the scissor already set to it.</summary>
+    private void DrawRun(List<DrawCommand> commands, int from, int to, CanvasTransform t, Rectangle bounds)
+    {
+        _clips.Push(bounds);
+        for (var i = from; i < to; i++)
+        {
+            var c = commands[i];
             switch (c.Kind)
             {
                 case DrawKind.Shape:
@@ -101,15 +120,7 @@ public sealed class RaylibRenderer : IDisposable
                     break;
             }
         }
-        Raylib.EndScissorMode();
         _clips.Clear();
-        Raylib.EndTextureMode();
-
-        // A render texture is stored bottom up, hence the negative height. Nothing in it needs blending onto the window.
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTextureRec(_frame.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
     }
 
     private static void Scissor(Rectangle r)
@@ -169,6 +180,7 @@ public sealed class RaylibRenderer : IDisposable
             Raylib.UnloadRenderTexture(_frame);
         }
         _surround.Dispose();
+        _backdrop.Dispose();
         _text.Dispose();
     }
 }

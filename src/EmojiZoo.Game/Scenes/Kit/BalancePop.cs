@@ -26,6 +26,9 @@ public sealed class BalancePop : Component
     /// <summary>Whether a fall of the balance pops too, not only a reward.</summary>
     public bool PopsSpends;
 
+    /// <summary>The label it pops under: the balance's own, or one with free room below it where other counters stand under the balance.</summary>
+    public Label? Under;
+
     public Label Balance = null!;
     public Label Amount = null!;
     public Animation Motion = null!;
@@ -79,18 +82,21 @@ public sealed class BalancePop : Component
         var spent = amount < 0;
         Object.Require<Image>().Color = spent ? Palette.GoldSoft : Palette.GoodSoft;
         Amount.Color = spent ? Palette.Ink : Palette.Good;
-        // Under the label's start, where the eye already is; drawn over whatever panel covers the label.
-        var at = Balance.Object.LayoutRect;
+        // Under the label's start, where the eye already is (or the free room given), kept inside its parent;
+        // drawn over whatever panel covers the label.
+        var at = (Under ?? Balance).Object.LayoutRect;
         var size = Object.Bounds;
-        Object.Bounds = new RectF(at.X - 4, at.Y + at.Height - 6, size.Width, size.Height);
+        var x = Math.Clamp(at.X - 4, 0, Math.Max(0, Object.Parent!.Bounds.Width - size.Width - 16));
+        Object.Bounds = new RectF(x, at.Y + at.Height - 6, size.Width, size.Height);
         Motion.Play(Clip);
     }
 
     /// <summary>
     /// A pop for <paramref name="balance"/>, built under <paramref name="parent"/> after what it must be drawn
-    /// over; <paramref name="picture"/> is the currency's. With <paramref name="popsSpends"/> a fall of the balance pops too.
+    /// over; <paramref name="picture"/> is the currency's. With <paramref name="popsSpends"/> a fall of the balance pops too;
+    /// <paramref name="under"/> is the label it pops under when not the balance's own.
     /// </summary>
-    public static BalancePop Build(SceneObject parent, GameContext context, Label balance, string key, string picture, bool popsSpends = false)
+    public static BalancePop Build(SceneObject parent, GameContext context, Label balance, string key, string picture, bool popsSpends = false, Label? under = null)
     {
         var name = balance.Object.Name + "Pop";
         var pill = UiKit.Panel(parent, name, new RectF(0, 0, 132, 52), Palette.GoodSoft, 26, 3, catchesPointer: false);
@@ -99,6 +105,6 @@ public sealed class BalancePop : Component
         var motion = pill.AddComponent(new Animation().Add(new AnimationClip(Clip)
             .Key(0, offsetY: 10, scale: 0.8f, alpha: 0).Key(0.1f, scale: 1.06f).Key(0.2f).Key(1.1f, offsetY: -6).Key(1.5f, offsetY: -16, alpha: 0)));
         pill.Pose = pill.Pose with { Alpha = 0 };
-        return pill.AddComponent(new BalancePop(context) { Key = key, Balance = balance, Amount = amount, Motion = motion, PopsSpends = popsSpends });
+        return pill.AddComponent(new BalancePop(context) { Key = key, Balance = balance, Amount = amount, Motion = motion, PopsSpends = popsSpends, Under = under });
     }
 }

@@ -53,8 +53,9 @@ internal static class ShopPanel
             builder.Repeatable(ShopCatalogue.AdFree, 6, Repeatable(1), GamePictures.NoAds),
         ]);
         BuildKeyPacks(panel, shop, captions, context);
-        BalancePop.Build(panel, context, shop.Coins, ProfileKeys.Coin1, GamePictures.Coin, popsSpends: true);
-        BalancePop.Build(panel, context, shop.Gems, ProfileKeys.Coin2, GamePictures.Gem, popsSpends: true);
+        // The header's second row stands right under the balances; its last cell, under the videos watched, is free.
+        BalancePop.Build(panel, context, shop.Coins, ProfileKeys.Coin1, GamePictures.Coin, popsSpends: true, under: shop.VideosWatched);
+        BalancePop.Build(panel, context, shop.Gems, ProfileKeys.Coin2, GamePictures.Gem, popsSpends: true, under: shop.VideosWatched);
         AdFreeNotice.Build(panel, shop.AdFree, shop.AdFreeSeconds);
         return panel;
     }
