@@ -45,19 +45,48 @@ public class RedrawCheckTests
         Assert.True(panel.Y <= 10 && panel.Bottom >= 86, panel.ToString());
     }
 
-    public static TheoryData<string, DrawCommand[]> Redrawn => new()
-    {
-        { "one command more", [Panel(10, 10), Icon(300), Icon(500)] },
-        { "a command of another kind at the same place", [Panel(10, 10), new DrawCommand(DrawKind.PushClip, new RectF(0, 0, 5, 5), default)] },
-    };
-
-    [Theory]
-    [MemberData(nameof(Redrawn))]
-    public void A_list_of_another_shape_repaints_everything(string why, DrawCommand[] next)
+    [Fact]
+    public void A_list_that_opens_a_clip_where_a_command_was_repaints_everything()
     {
         var check = DrawnOnce(Panel(10, 10), Icon(300));
 
-        Assert.True(Canvas == check.Changed([.. next], Window, Canvas), why);
+        Assert.Equal(Canvas, check.Changed([Panel(10, 10), new DrawCommand(DrawKind.PushClip, new RectF(0, 0, 5, 5), default)], Window, Canvas));
+        Assert.Equal(Canvas, check.Changed([Panel(10, 10), Icon(300), Clip(0, 200), Icon(500), Pop(0, 200)], Window, Canvas));
+    }
+
+    [Fact]
+    public void A_command_more_or_less_repaints_only_where_it_lands_or_was()
+    {
+        var check = DrawnOnce(Panel(10, 10), Icon(300), Panel(600, 10));
+
+        var added = check.Changed([Panel(10, 10), Icon(300), Icon(100), Panel(600, 10)], Window, Canvas)!.Value;
+        var removed = check.Changed([Panel(10, 10), Panel(600, 10)], Window, Canvas)!.Value;
+
+        Assert.True(added.X <= 100 && added.Right >= 220 && added.Right < 300 && added.Y <= 400 && added.Bottom >= 520, added.ToString());
+        Assert.True(added.Y > 100 && removed.Y > 100, "the panels before and after stay out of it");
+        Assert.True(removed.X <= 300 && removed.Right >= 420 && removed.Right < 600, removed.ToString());
+    }
+
+    private static DrawCommand Clip(float top, float height) => new(DrawKind.PushClip, new RectF(0, top, 720, height), default);
+
+    private static DrawCommand Pop(float top, float height) => new(DrawKind.PopClip, new RectF(0, top, 720, height), default);
+
+    private static DrawCommand Row(float y) => new(DrawKind.Shape, new RectF(20, y, 680, 180), new Rgba(255, 255, 255), Radius: 24, ShadowOffset: 3);
+
+    [Fact]
+    public void A_scrolled_list_repaints_no_further_than_its_view()
+    {
+        // A view from 400 to 800 over rows 200 apart; those wholly out of it are left out of the list.
+        DrawCommand[] Scrolled(float by) => [Panel(10, 10), Clip(400, 400), .. Enumerable.Range(0, 8).Select(i => Row(i * 200 - by)).Where(r => r.Rect.Bottom > 400 && r.Rect.Y < 800), Pop(400, 400), Panel(10, 1000)];
+        var check = DrawnOnce(Scrolled(0));
+
+        var moreRows = check.Changed([.. Scrolled(100)], Window, Canvas)!.Value;
+        var sameRows = check.Changed([.. Scrolled(10)], Window, Canvas)!.Value;
+
+        Assert.NotEqual(Scrolled(0).Length, Scrolled(100).Length);
+        Assert.Equal(new RectF(17, 400, 686, 400), moreRows);
+        Assert.Equal(400, sameRows.Y);
+        Assert.Equal(800, sameRows.Bottom);
     }
 
     [Fact]

@@ -19,27 +19,73 @@ public sealed class RedrawCheck
     /// <summary>Null when the frame would look the same as the last one drawn; otherwise the canvas area to repaint.</summary>
     public RectF? Changed(List<DrawCommand> commands, CanvasTransform t, RectF canvas)
     {
-        if (!_drawnOnce || t != _lastTransform || commands.Count != _last.Count)
+        if (!_drawnOnce || t != _lastTransform)
         {
             return canvas;
         }
-        RectF? dirty = null;
-        for (var i = 0; i < commands.Count; i++)
+        var (all, dirty) = commands.Count == _last.Count ? PairChanges(commands) : RunChanges(commands);
+        if (all)
         {
-            var (now, was) = (commands[i], _last[i]);
-            if (now.Equals(was))
-            {
-                continue;
-            }
-            // A clip shapes everything inside it, and a command of another kind means the tree itself changed.
-            if (now.Kind != was.Kind || now.Kind is DrawKind.PushClip or DrawKind.PopClip)
-            {
-                return canvas;
-            }
-            dirty = Union(dirty, Union(Footprint(now), Footprint(was)));
+            return canvas;
         }
         // Changes wholly off the canvas (a teaser car parked outside it) show nothing.
         return dirty?.Intersect(canvas) is { Width: > 0, Height: > 0 } seen ? seen : null;
+    }
+
+    /// <summary>A list as long as the last: the commands that differ one for one, each only as far as the clips around it reach.</summary>
+    private (bool All, RectF? Dirty) PairChanges(List<DrawCommand> commands)
+    {
+        RectF? dirty = null;
+        var clip = new ClipTracker();
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var (now, was) = (commands[i], _last[i]);
+            if (!now.Equals(was))
+            {
+                // A clip shapes everything inside it, and a command of another kind means the tree itself changed.
+                if (now.Kind != was.Kind || now.Kind is DrawKind.PushClip or DrawKind.PopClip)
+                {
+                    return RunChanges(commands);
+                }
+                dirty = Union(dirty, clip.Limit(Both(Footprint(now), Footprint(was))));
+            }
+            clip.Step(now);
+        }
+        return (false, dirty);
+    }
+
+    /// <summary>
+    /// Commands came or went (a scrolled list's rows entering or leaving its view): everything between the
+    /// unchanged start and the unchanged end, before and after, as far as the clips open there reach. A run
+    /// that opens or closes a clip repaints everything.
+    /// </summary>
+    private (bool All, RectF? Dirty) RunChanges(List<DrawCommand> commands)
+    {
+        var (n, m) = (commands.Count, _last.Count);
+        var start = 0;
+        var clip = new ClipTracker();
+        while (start < n && start < m && commands[start].Equals(_last[start]))
+        {
+            clip.Step(commands[start++]);
+        }
+        var end = 0;
+        while (end < n - start && end < m - start && commands[n - 1 - end].Equals(_last[m - 1 - end]))
+        {
+            end++;
+        }
+        RectF? dirty = null;
+        foreach (var (list, count) in new[] { (commands, n), (_last, m) })
+        {
+            for (var i = start; i < count - end; i++)
+            {
+                if (list[i].Kind is DrawKind.PushClip or DrawKind.PopClip)
+                {
+                    return (true, null);
+                }
+                dirty = Union(dirty, Footprint(list[i]));
+            }
+        }
+        return (false, dirty is { } d ? clip.Limit(d) : null);
     }
 
     /// <summary>Remembers what was drawn; the list is copied, since the builder reuses its own.</summary>
@@ -67,13 +113,32 @@ public sealed class RedrawCheck
         return new RectF(r.X - Margin, r.Y - Margin, r.Width + 2 * Margin, r.Height + 2 * Margin);
     }
 
-    private static RectF Union(RectF? a, RectF b)
+    /// <summary>The clips open at a point of the list, as the renderer would have them: no pixel is drawn outside them.</summary>
+    private struct ClipTracker()
     {
-        if (a is not { } x)
+        private readonly Stack<RectF> _open = new();
+
+        public readonly void Step(DrawCommand c)
         {
-            return b;
+            if (c.Kind == DrawKind.PushClip)
+            {
+                _open.Push(_open.TryPeek(out var outer) ? outer.Intersect(c.Rect) : c.Rect);
+            }
+            else if (c.Kind == DrawKind.PopClip)
+            {
+                _open.TryPop(out _);
+            }
         }
-        float left = MathF.Min(x.X, b.X), top = MathF.Min(x.Y, b.Y);
-        return new RectF(left, top, MathF.Max(x.Right, b.Right) - left, MathF.Max(x.Bottom, b.Bottom) - top);
+
+        /// <summary>Null when nothing of <paramref name="r"/> shows.</summary>
+        public readonly RectF? Limit(RectF r) => !_open.TryPeek(out var shown) ? r : r.Intersect(shown) is { Width: > 0, Height: > 0 } seen ? seen : null;
+    }
+
+    private static RectF? Union(RectF? a, RectF? b) => a is not { } x ? b : b is not { } y ? a : Both(x, y);
+
+    private static RectF Both(RectF x, RectF y)
+    {
+        float left = MathF.Min(x.X, y.X), top = MathF.Min(x.Y, y.Y);
+        return new RectF(left, top, MathF.Max(x.Right, y.Right) - left, MathF.Max(x.Bottom, y.Bottom) - top);
     }
 }
