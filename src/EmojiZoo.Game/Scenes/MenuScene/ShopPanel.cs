@@ -56,7 +56,7 @@ internal static class ShopPanel
         // The header's second row stands right under the balances; its last cell, under the videos watched, is free.
         BalancePop.Build(panel, context, shop.Coins, ProfileKeys.Coin1, GamePictures.Coin, popsSpends: true, under: shop.VideosWatched);
         BalancePop.Build(panel, context, shop.Gems, ProfileKeys.Coin2, GamePictures.Gem, popsSpends: true, under: shop.VideosWatched);
-        AdFreeNotice.Build(panel, shop.AdFree, shop.AdFreeSeconds);
+        AdFreeNotice.Build(panel, shop.AdFree, shop.AdFreeSeconds, below: shop.PreviewCount);
         return panel;
     }
 
