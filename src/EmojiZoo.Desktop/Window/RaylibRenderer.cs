@@ -137,8 +137,10 @@ public sealed class RaylibRenderer : IDisposable
         var segments = Math.Clamp((int)(radius / 2), 6, 24);
         if (c.ShadowOffset > 0 && c.Color.A > 0)
         {
-            var shadow = r with { Y = r.Y + c.ShadowOffset * t.Scale };
-            Raylib.DrawRectangleRounded(shadow, roundness, segments, new Color(20, 22, 38, (int)(c.Color.A * 0.16f)));
+            var shadow = ShadowShown(r, c.ShadowOffset * t.Scale, roundness, opaque: c.Color.A == 255);
+            // The band keeps the shape's corner radius, not its roundness.
+            var shadowRoundness = shadow.Height == r.Height ? roundness : 2 * Corner(r, roundness) / MathF.Min(shadow.Width, shadow.Height);
+            Raylib.DrawRectangleRounded(shadow, shadowRoundness, segments, new Color(20, 22, 38, (int)(c.Color.A * 0.16f)));
         }
         if (c.Color.A > 0)
         {
@@ -151,6 +153,27 @@ public sealed class RaylibRenderer : IDisposable
             var innerRound = radius > 0 ? Math.Clamp(2 * (radius - thick / 2) / MathF.Min(inner.Width, inner.Height), 0, 1) : 0;
             Raylib.DrawRectangleRoundedLinesEx(inner, innerRound, segments, thick, ToColor(c.OutlineColor));
         }
+    }
+
+    /// <summary>The corner radius Raylib draws <paramref name="r"/> with at <paramref name="roundness"/>.</summary>
+    private static float Corner(Rectangle r, float roundness) => MathF.Min(r.Width, r.Height) * Math.Clamp(roundness, 0, 1) / 2;
+
+    /// <summary>
+    /// The shadow of shape <paramref name="r"/>, dropped by <paramref name="drop"/> pixels. Under an opaque
+    /// shape only the band below its straight sides shows, so only that band is blended: the same bottom
+    /// corners and edges, on a tenth of the pixels of a tall card.
+    /// </summary>
+    private static Rectangle ShadowShown(Rectangle r, float drop, float roundness, bool opaque)
+    {
+        var shadow = r with { Y = r.Y + drop };
+        var corner = Corner(r, roundness);
+        // The band's own top corners sit where the shape above is full width, a pixel or two clear of its bottom corners.
+        var top = r.Y + r.Height - 2 * corner - 2;
+        if (!opaque || top <= shadow.Y)
+        {
+            return shadow;
+        }
+        return shadow with { Y = top, Height = shadow.Y + shadow.Height - top };
     }
 
     private void DrawPicture(DrawCommand c, CanvasTransform t)
