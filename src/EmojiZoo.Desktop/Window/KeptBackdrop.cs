@@ -25,9 +25,10 @@ internal sealed partial class KeptBackdrop : IDisposable
     /// How many leading commands of <paramref name="commands"/> the kept texture already shows, after keeping
     /// a new one when the commands steady since the last frame are not those kept. <paramref name="draw"/>
     /// draws a run of commands onto the bound target; <paramref name="ready"/> says whether a command would
-    /// be drawn in full now (a picture still loading would be kept as its placeholder).
+    /// be drawn in full now (a picture still loading would be kept as its placeholder); <paramref name="whole"/>,
+    /// that the frame repaints all of the canvas.
     /// </summary>
-    public int Cover(List<DrawCommand> commands, CanvasTransform t, Rectangle canvas, Color clear, Action<List<DrawCommand>, int> draw, Func<DrawCommand, bool> ready)
+    public int Cover(List<DrawCommand> commands, CanvasTransform t, Rectangle canvas, bool whole, Color clear, Action<List<DrawCommand>, int> draw, Func<DrawCommand, bool> ready)
     {
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // Only a canvas that fills the window: the copy replaces every pixel, and the canvas's part-covered
@@ -39,18 +40,25 @@ internal sealed partial class KeptBackdrop : IDisposable
         }
         var fits = _texture.Id != 0 && _texture.Texture.Width == width && _texture.Texture.Height == height && t == _transform;
         var covered = fits && _kept.Count > 0 && Leading(commands, _kept) == _kept.Count ? _kept.Count : 0;
-        if (covered == 0)
+        // A frame drawn whole draws the steady run anyway, so keeping more of it then costs only a copy;
+        // a partial one keeps anew only what no longer matches.
+        var longer = whole && covered > 0 && Leading(commands, _last) > covered;
+        if (covered == 0 || longer)
         {
             var steady = Balanced(commands, Leading(commands, _last));
             while (steady > 0 && !Enumerable.Range(0, steady).All(i => ready(commands[i])))
             {
                 steady = Balanced(commands, steady - 1);
             }
-            _kept.Clear();
-            if (steady > 0 && Worth(commands, steady, canvas, t))
+            if (steady > covered && Worth(commands, steady, canvas, t))
             {
+                _kept.Clear();
                 Keep(commands, steady, t, canvas, clear, draw, width, height);
                 covered = steady;
+            }
+            else if (covered == 0)
+            {
+                _kept.Clear();
             }
         }
         _last.Clear();
@@ -86,6 +94,7 @@ internal sealed partial class KeptBackdrop : IDisposable
             _texture = Raylib.LoadRenderTexture(width, height);
         }
         _transform = t;
+        Console.Error.WriteLine($"KEEP {count} of {commands.Count}");
         _kept.AddRange(commands.Take(count));
         // Drawn as the frame itself draws them: the same clear, the same scissor, onto the same kind of target.
         Raylib.BeginTextureMode(_texture);

@@ -53,7 +53,7 @@ public sealed class RaylibRenderer : IDisposable
         }
 
         var canvas = Map(new RectF(0, 0, canvasWidth, canvasHeight), t);
-        var kept = _backdrop.Cover(commands, t, canvas, Letterbox, (list, count) => DrawRun(list, 0, count, t, canvas), IsReady);
+        var kept = _backdrop.Cover(commands, t, canvas, region is null, Letterbox, (list, count) => DrawRun(list, 0, count, t, canvas), IsReady);
         // Outside the canvas only a whole repaint draws; a partial one stays inside the canvas.
         var surround = region is null && (canvas.X >= 1 || canvas.Y >= 1);
         if (surround)
@@ -78,15 +78,34 @@ public sealed class RaylibRenderer : IDisposable
             bounds = canvas;
             Scissor(bounds);
         }
-        if (kept > 0)
+        if (CoveringShape.Find(commands, kept, t, bounds) is var (cover, inside))
         {
-            _backdrop.CopyInto(_frame);
+            foreach (var band in CoveringShape.Around(bounds, inside))
+            {
+                Scissor(band);
+                DrawFrom(kept, band);
+            }
+            Scissor(inside);
+            DrawRun(commands, cover, commands.Count, t, inside);
         }
-        DrawRun(commands, kept, commands.Count, t, bounds);
+        else
+        {
+            DrawFrom(kept, bounds);
+        }
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
 
         KeptBackdrop.Copy(_frame, 0);
+
+        // Everything past the kept backdrop, over a copy of it, inside the scissor already set to the part given.
+        void DrawFrom(int kept, Rectangle part)
+        {
+            if (kept > 0)
+            {
+                _backdrop.CopyInto(_frame);
+            }
+            DrawRun(commands, kept, commands.Count, t, part);
+        }
     }
 
     private bool IsReady(DrawCommand c) => c.Kind != DrawKind.Picture || _pictures.TryGet(c.Picture!, out _);
