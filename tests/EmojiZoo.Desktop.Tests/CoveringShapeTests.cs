@@ -24,13 +24,21 @@ public class CoveringShapeTests
     private static readonly Rectangle GridArea = new(15, 392, 1570, 488);
 
     [Fact]
-    public void The_last_opaque_shape_outside_every_clip_that_hides_the_area_is_chosen_with_the_pixels_it_surely_paints()
+    public void The_opaque_shape_outside_every_clip_that_hides_the_area_over_the_most_layers_is_chosen_with_the_pixels_it_surely_paints()
     {
         List<DrawCommand> commands = [Backdrop, Scrim, Sheet, Grid, Clip, Card, Pop];
 
         var (index, inside) = CoveringShape.Find(commands, 0, Window, GridArea)!.Value;
+        // Over the whole window, the backdrop and the scrim kept, the sheet hides more pixels but the grid hides the sheet too.
+        var whole = CoveringShape.Find(commands, 2, Window, new Rectangle(0, 0, 1600, 900))!.Value.Index;
+        // Of the sheet, only a band between its rounded corners: across, 145 to 890 down less 41 pixels at either
+        // end; or down, 15 to 1585 across less as much, which hides more of the grid's area but less of its middle.
+        var sheet = CoveringShape.Find([Backdrop, Sheet], 0, Window, GridArea)!.Value.Inside;
+        var middle = CoveringShape.Find([Backdrop, Sheet], 0, Window, GridArea with { Y = 400, Height = 400 })!.Value.Inside;
 
-        Assert.Equal(3, index);
+        Assert.Equal((3, 3), (index, whole));
+        Assert.Equal(new Rectangle(56, 392, 1488, 488), sheet);
+        Assert.Equal(new Rectangle(15, 400, 1570, 400), middle);
         // The grid from 392.875 to 880.25 down: only whole pixels inside it, and none of the area outside.
         Assert.Equal(new Rectangle(15, 393, 1570, 487), inside);
         Assert.Null(CoveringShape.Find(commands, 4, Window, GridArea));
@@ -40,8 +48,7 @@ public class CoveringShapeTests
     {
         { "see-through", [Backdrop, Shape(Grid.Rect, alpha: 254)] },
         { "inside a clip", [Backdrop, Clip, Shape(Grid.Rect), Pop] },
-        { "too little of the area", [Backdrop, Shape(Grid.Rect with { Width = 1000 })] },
-        { "only its rounded corners' band reaches", [Backdrop, Shape(Grid.Rect, radius: 150)] },
+        { "too little of the area", [Backdrop, Shape(Grid.Rect with { Width = 300 })] },
     };
 
     [Theory]

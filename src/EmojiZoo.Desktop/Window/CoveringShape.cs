@@ -5,22 +5,24 @@ using static EmojiZoo.Desktop.Window.RaylibGeometry;
 namespace EmojiZoo.Desktop.Window;
 
 /// <summary>
-/// The last opaque shape that hides most of a repainted area: inside it nothing drawn before it shows, so a
-/// sheet over the menu repaints its part from the sheet up instead of through every layer beneath it.
+/// An opaque shape that hides much of a repainted area over many layers: inside it nothing drawn before it
+/// shows, so a grid on a sheet over the menu repaints its part from the grid up instead of through every layer beneath it.
 /// </summary>
 public static class CoveringShape
 {
-    /// <summary>Below this share of the area, drawing the rest around it costs more than it saves.</summary>
-    private const float Enough = 0.85f;
+    /// <summary>Below this share of the area, drawing the rest around it in bands costs more than it saves.</summary>
+    private const float Enough = 0.25f;
 
     /// <summary>
-    /// The index (from <paramref name="from"/> on) of the last shape outside every clip that paints every pixel of
-    /// most of <paramref name="bounds"/> (as far as a scissor set to it reaches), and those pixels; null when there is none.
+    /// The index (from <paramref name="from"/> on) of the shape outside every clip that hides the most of
+    /// <paramref name="bounds"/> (as far as a scissor set to it reaches) over the most commands, and the pixels
+    /// it surely paints there; null when none hides enough of it.
     /// </summary>
     public static (int Index, Rectangle Inside)? Find(List<DrawCommand> commands, int from, CanvasTransform t, Rectangle bounds)
     {
         var depth = 0;
         (int, Rectangle)? best = null;
+        var bestWorth = 0f;
         bounds = Scissored(bounds);
         var area = bounds.Width * bounds.Height;
         for (var i = 0; i < commands.Count; i++)
@@ -36,26 +38,28 @@ public static class CoveringShape
             {
                 continue;
             }
-            var inside = Intersect(Inner(c, t), bounds);
-            if (inside.Width * inside.Height >= Enough * area)
+            var inside = Inner(c, t, bounds);
+            // What it saves grows with the pixels it hides and with the commands beneath it that they skip.
+            var worth = inside.Width * inside.Height * (i - from + 1);
+            if (inside.Width * inside.Height >= Enough * area && worth > bestWorth)
             {
-                best = (i, inside);
+                (best, bestWorth) = ((i, inside), worth);
             }
         }
         return best;
     }
 
     /// <summary>
-    /// The whole pixels a shape surely paints: those wholly inside it, less its corners, keeping the bigger
-    /// of the band between its left and right corners and the band between its top and bottom ones.
+    /// The whole pixels of <paramref name="bounds"/> a shape surely paints: those wholly inside it, less its
+    /// corners, keeping the bigger of the band between its left and right corners and the band between its top and bottom ones.
     /// </summary>
-    private static Rectangle Inner(DrawCommand c, CanvasTransform t)
+    private static Rectangle Inner(DrawCommand c, CanvasTransform t, Rectangle bounds)
     {
         var r = Map(c.Rect, t);
         // At most what Raylib rounds the corners by, plus a pixel for the arcs' segments.
         var corner = c.Radius > 0 ? MathF.Min(c.Radius * t.Scale, MathF.Min(r.Width, r.Height) / 2) + 1 : 0;
-        var across = Whole(r.X, r.Y + corner, r.Width, r.Height - 2 * corner);
-        var down = Whole(r.X + corner, r.Y, r.Width - 2 * corner, r.Height);
+        var across = Intersect(Whole(r.X, r.Y + corner, r.Width, r.Height - 2 * corner), bounds);
+        var down = Intersect(Whole(r.X + corner, r.Y, r.Width - 2 * corner, r.Height), bounds);
         return across.Width * across.Height >= down.Width * down.Height ? across : down;
     }
 
