@@ -94,7 +94,6 @@ internal sealed partial class KeptBackdrop : IDisposable
             _texture = Raylib.LoadRenderTexture(width, height);
         }
         _transform = t;
-        Console.Error.WriteLine($"KEEP {count} of {commands.Count}");
         _kept.AddRange(commands.Take(count));
         // Drawn as the frame itself draws them: the same clear, the same scissor, onto the same kind of target.
         Raylib.BeginTextureMode(_texture);
