@@ -24,11 +24,11 @@ internal sealed partial class KeptBackdrop : IDisposable
     /// <summary>
     /// How many leading commands of <paramref name="commands"/> the kept texture already shows, after keeping
     /// a new one when the commands steady since the last frame are not those kept. <paramref name="draw"/>
-    /// draws a run of commands onto the bound target; <paramref name="ready"/> says whether a command would
+    /// draws a run of commands (from, to) onto the bound target; <paramref name="ready"/> says whether a command would
     /// be drawn in full now (a picture still loading would be kept as its placeholder); <paramref name="whole"/>,
     /// that the frame repaints all of the canvas.
     /// </summary>
-    public int Cover(List<DrawCommand> commands, CanvasTransform t, Rectangle canvas, bool whole, Color clear, Action<List<DrawCommand>, int> draw, Func<DrawCommand, bool> ready)
+    public int Cover(List<DrawCommand> commands, CanvasTransform t, Rectangle canvas, bool whole, Color clear, Action<List<DrawCommand>, int, int> draw, Func<DrawCommand, bool> ready)
     {
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // Only a canvas that fills the window: the copy replaces every pixel, and the canvas's part-covered
@@ -40,8 +40,8 @@ internal sealed partial class KeptBackdrop : IDisposable
         }
         var fits = _texture.Id != 0 && _texture.Texture.Width == width && _texture.Texture.Height == height && t == _transform;
         var covered = fits && _kept.Count > 0 && Leading(commands, _kept) == _kept.Count ? _kept.Count : 0;
-        // A frame drawn whole draws the steady run anyway, so keeping more of it then costs only a copy;
-        // a partial one keeps anew only what no longer matches.
+        // A frame drawn whole draws the steady run anyway, so keeping more of it, drawn over what is kept,
+        // then costs only a copy; a partial one keeps anew only what no longer matches.
         var longer = whole && covered > 0 && Leading(commands, _last) > covered;
         if (covered == 0 || longer)
         {
@@ -53,7 +53,7 @@ internal sealed partial class KeptBackdrop : IDisposable
             if (steady > covered && Worth(commands, steady, canvas, t))
             {
                 _kept.Clear();
-                Keep(commands, steady, t, canvas, clear, draw, width, height);
+                Keep(commands, covered, steady, t, canvas, clear, draw, width, height);
                 covered = steady;
             }
             else if (covered == 0)
@@ -83,7 +83,8 @@ internal sealed partial class KeptBackdrop : IDisposable
         Rlgl.BindFramebuffer(ReadFramebuffer, target);
     }
 
-    private void Keep(List<DrawCommand> commands, int count, CanvasTransform t, Rectangle canvas, Color clear, Action<List<DrawCommand>, int> draw, int width, int height)
+    /// <summary>Keeps the first <paramref name="count"/> commands, drawing them over the first <paramref name="from"/> already kept.</summary>
+    private void Keep(List<DrawCommand> commands, int from, int count, CanvasTransform t, Rectangle canvas, Color clear, Action<List<DrawCommand>, int, int> draw, int width, int height)
     {
         if (_texture.Texture.Width != width || _texture.Texture.Height != height)
         {
@@ -98,8 +99,11 @@ internal sealed partial class KeptBackdrop : IDisposable
         // Drawn as the frame itself draws them: the same clear, the same scissor, onto the same kind of target.
         Raylib.BeginTextureMode(_texture);
         Raylib.BeginScissorMode((int)canvas.X, (int)canvas.Y, (int)MathF.Ceiling(canvas.Width), (int)MathF.Ceiling(canvas.Height));
-        Raylib.ClearBackground(clear);
-        draw(commands, count);
+        if (from == 0)
+        {
+            Raylib.ClearBackground(clear);
+        }
+        draw(commands, from, count);
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
     }

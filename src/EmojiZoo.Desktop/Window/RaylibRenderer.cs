@@ -53,7 +53,7 @@ public sealed class RaylibRenderer : IDisposable
         }
 
         var canvas = Map(new RectF(0, 0, canvasWidth, canvasHeight), t);
-        var kept = _backdrop.Cover(commands, t, canvas, region is null, Letterbox, (list, count) => DrawRun(list, 0, count, t, canvas), IsReady);
+        var kept = _backdrop.Cover(commands, t, canvas, region is null, Letterbox, (list, from, to) => DrawRun(list, from, to, t, canvas), IsReady);
         // Outside the canvas only a whole repaint draws; a partial one stays inside the canvas.
         var surround = region is null && (canvas.X >= 1 || canvas.Y >= 1);
         if (surround)
