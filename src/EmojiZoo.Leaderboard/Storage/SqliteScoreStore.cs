@@ -167,7 +167,7 @@ public sealed class SqliteScoreStore : IScoreStore
         var parts = (int)Math.Clamp((last - first) / PartRows, 1, Math.Min(Environment.ProcessorCount, MaxParts));
         if (parts == 1)
         {
-            return ReadPart(afterSeq, long.MinValue, long.MaxValue, ct);
+            return ReadPart(afterSeq, long.MinValue, long.MaxValue, 0, ct);
         }
         // A large table is read in parts at once, each on a connection of its own, with the writer held off
         // so the parts see the same table.
@@ -176,7 +176,7 @@ public sealed class SqliteScoreStore : IScoreStore
         {
             var step = (last - first) / parts + 1;
             var read = await Task.WhenAll(Enumerable.Range(0, parts).Select(i =>
-                Task.Run(() => ReadPart(afterSeq, first + i * step, i == parts - 1 ? long.MaxValue : first + (i + 1) * step - 1, ct), ct)));
+                Task.Run(() => ReadPart(afterSeq, first + i * step, i == parts - 1 ? long.MaxValue : first + (i + 1) * step - 1, (int)step, ct), ct)));
             var rows = new List<StoredRow>(read.Sum(r => r.Count));
             foreach (var part in read)
             {
@@ -190,7 +190,8 @@ public sealed class SqliteScoreStore : IScoreStore
         }
     }
 
-    private List<StoredRow> ReadPart(long afterSeq, long fromRowid, long toRowid, CancellationToken ct)
+    /// <summary>The rows in a range of rowids; <paramref name="expected"/> sizes the list once, where a list doubling would leave its copies behind.</summary>
+    private List<StoredRow> ReadPart(long afterSeq, long fromRowid, long toRowid, int expected, CancellationToken ct)
     {
         using var connection = new SqliteConnection(_connectionString);
         connection.Open();
@@ -202,7 +203,7 @@ public sealed class SqliteScoreStore : IScoreStore
         read.Parameters.AddWithValue("$after", afterSeq);
         read.Parameters.AddWithValue("$from", fromRowid);
         read.Parameters.AddWithValue("$to", toRowid);
-        var rows = new List<StoredRow>();
+        var rows = new List<StoredRow>(expected);
         using var reader = read.ExecuteReader();
         while (reader.Read())
         {
