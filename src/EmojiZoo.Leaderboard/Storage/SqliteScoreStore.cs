@@ -4,27 +4,31 @@ namespace EmojiZoo.Leaderboard.Storage;
 
 /// <summary>
 /// The table in one SQLite file in write-ahead-log mode, synced on every commit. Only one service instance
-/// may use a file (<see cref="SqliteInstanceLock"/>): the sequence numbers are handed out in memory. The log is copied into the file after
-/// every commit on a thread of its own (<see cref="SqliteCheckpointer"/>), cut back to a bound, and emptied into
-/// the file on a clean stop, so the file alone holds the table then.
+/// may use a file (<see cref="SqliteInstanceLock"/>): the sequence numbers are handed out in memory. The log is checkpointed often and cut
+/// back to a bound, and emptied into the file on a clean stop, so the file alone holds the table then.
 /// </summary>
 public sealed class SqliteScoreStore : IScoreStore
 {
     /// <summary>The most the log is left holding after a checkpoint (a single large batch may pass it for a moment).</summary>
     public const int LogLimitBytes = 1024 * 1024;
 
-    private readonly string _connectionString;
-    private readonly string _path;
+    /// <summary>
+    /// Pages after which a commit copies the log into the file. Small, so after a full disk a little freed
+    /// space is enough: the log goes back to its start instead of growing into the space again.
+    /// </summary>
+    private const int CheckpointPages = 64;
+
     /// <summary>Rows from which a read of the table is split into parts read at once.</summary>
     private const long PartRows = 100_000;
 
     private const int MaxParts = 4;
 
+    private readonly string _connectionString;
+    private readonly string _path;
     private readonly SemaphoreSlim _pinging = new(1, 1);
     private readonly SemaphoreSlim _writing = new(1, 1);
     private SqliteConnection? _writer;
     private SqliteConnection? _ping;
-    private SqliteCheckpointer? _checkpointer;
     private SqliteInstanceLock? _instanceLock;
     private long _nextSeq;
 
@@ -84,13 +88,12 @@ public sealed class SqliteScoreStore : IScoreStore
             PRAGMA journal_mode = WAL;
             PRAGMA synchronous = FULL;
             PRAGMA journal_size_limit = {LogLimitBytes};
-            PRAGMA wal_autocheckpoint = 0;
+            PRAGMA wal_autocheckpoint = {CheckpointPages};
             """, ct);
         Migration = await SqliteSchema.MigrateAsync(_writer, ct);
         await using var max = _writer.CreateCommand();
         max.CommandText = "SELECT COALESCE(MAX(seq), 0) FROM scores";
         _nextSeq = (long)(await max.ExecuteScalarAsync(ct))! + 1;
-        _checkpointer = new SqliteCheckpointer(_connectionString);
     }
 
     public async Task<IReadOnlyList<StoredRow>> WriteAsync(IReadOnlyList<ScoreRow> rows, CancellationToken ct)
@@ -135,7 +138,6 @@ public sealed class SqliteScoreStore : IScoreStore
             }
         }
         await tx.CommitAsync(ct);
-        _checkpointer?.Committed();
         // Only a committed write uses up its numbers; a failed one leaves them for the next.
         _nextSeq = next;
         return changed;
@@ -266,8 +268,6 @@ public sealed class SqliteScoreStore : IScoreStore
             _ping = null;
         }
         _pinging.Release();
-        _checkpointer?.Dispose();
-        _checkpointer = null;
         if (_writer is not null)
         {
             try
