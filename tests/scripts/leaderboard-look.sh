@@ -2,7 +2,7 @@
 # Screenshots of the rating panel in the four languages (LANGS to choose): no connection, the registration card, the
 # taken-name notice, a 60-row table with the player's own row, and the table after a game changed the rating. Starts a service of its own on loopback, fills it
 # with demo rows and points the game at it. After Release builds of src/EmojiZoo.Desktop, src/EmojiZoo.Leaderboard
-# and bench/EmojiZoo.LeaderboardBench: tests/scripts/leaderboard-look.sh OUTDIR
+# and bench/EmojiZoo.LeaderboardBench: [WINDOW=1920x1080] tests/scripts/leaderboard-look.sh OUTDIR
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 out=$(realpath -m "${1:-/tmp/emojizoo-lb-look}")
@@ -20,7 +20,7 @@ trap 'kill $pid 2>/dev/null || true; rm -rf "$work"' EXIT
 for _ in $(seq 100); do curl -s -o /dev/null http://127.0.0.1:5199/ && break; sleep 0.1; done
 dotnet "$bench" fill http://127.0.0.1:5199/lb/ "$write_code" 60 >/dev/null
 taken=$(curl -s "http://127.0.0.1:5199/lb/$read_code/pipe/" | head -1 | cut -d'|' -f1)
-run() { xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$app" --window 540x960 "$@"; }
+run() { xvfb-run -a -s "-screen 0 ${WINDOW:-1280x1024}x24" dotnet "$app" --window "${WINDOW:-540x960}" "$@"; }
 # One table for all four passes, so each language registers a nickname of its own.
 declare -A names=([ENG]=Tester [RU]=Тестер [FR]=Testeur [AR]=Samir)
 for lang in ${LANGS:-ENG RU FR AR}; do
