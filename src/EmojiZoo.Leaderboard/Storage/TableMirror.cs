@@ -45,8 +45,8 @@ internal sealed class TableMirror : Names.IHeldNames
             ordered[count++] = new Entry(row.Score, row.Seq, row.Name);
             maxSeq = Math.Max(maxSeq, row.Seq);
         }
-        // The names are hashed from the rows as given on one thread while others sort parts of a copy: at a million rows either
-        // would take a few hundred milliseconds of the start on its own.
+        // The names are hashed from the rows as given on one thread while others sort parts of a copy: at a
+        // million rows either would take a few hundred milliseconds of the start on its own.
         var hashing = Task.Run(() => HoldNewest(rows));
         var parts = Math.Clamp(count / SortPartRows, 1, Math.Min(Environment.ProcessorCount, MaxSortParts));
         var starts = Enumerable.Range(0, parts + 1).Select(i => (int)((long)count * i / parts)).ToArray();
@@ -66,9 +66,7 @@ internal sealed class TableMirror : Names.IHeldNames
         RebuildCounts();
     }
 
-    /// <summary>
-    /// Merges the sorted parts into blocks. Run once a start, so compiled optimised at once: unoptimised it would take longer than the sorts.
-    /// </summary>
+    /// <summary>Merges the sorted parts into blocks; run once a start, so compiled optimised from the first call.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FillBlocks(Entry[] ordered, int[] starts)
     {
