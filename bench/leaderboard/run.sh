@@ -12,7 +12,9 @@
 #   dotnet build -c Release src/EmojiZoo.Leaderboard && dotnet build -c Release bench/EmojiZoo.LeaderboardBench
 # Every load comes from loopback, so the service lets one address hold many connections.
 # Usage: bench/leaderboard/run.sh [ROUNDS] [SECONDS]   (defaults 3 and 5; about 3 minutes in all)
-# PG_ONLY=1 leaves out the SQLite lists (a quicker look at the shared table).
+# PG_ONLY=1 leaves out the SQLite lists (a quicker look at the shared table); SIZES="1100" measures only the
+# tables named (1100, 100120), ADDS=0 leaves out the adds, and SVC_ENV="NAME=VALUE ..." starts the services (not
+# the bare APIs) with those variables, e.g. runtime settings to try.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 ROUNDS=${1:-3}
@@ -46,7 +48,7 @@ print(*[x.getsockname()[1] for x in s])')
 url() { echo "http://127.0.0.1:$1/lb/"; }
 wait_port() { for _ in $(seq 300); do curl -s -o /dev/null "http://127.0.0.1:$1/" && return 0; sleep 0.1; done; echo "port $1 did not open"; tail -5 "$WORK/$1.log" 2>/dev/null; exit 1; }
 declare -A PID_OF
-service() { local port=$1; shift; Leaderboard__ConnectionsPerAddress=1000 dotnet "$SERVICE" --urls "http://127.0.0.1:$port" --adds-per-minute 1000000000 --new-names-per-minute 1000000000 --max-rows 1000000 "$@" >"$WORK/$port.log" 2>&1 & PIDS+=($!); PID_OF[$port]=$!; }
+service() { local port=$1; shift; env ${SVC_ENV:-} Leaderboard__ConnectionsPerAddress=1000 dotnet "$SERVICE" --urls "http://127.0.0.1:$port" --adds-per-minute 1000000000 --new-names-per-minute 1000000000 --max-rows 1000000 "$@" >"$WORK/$port.log" 2>&1 & PIDS+=($!); PID_OF[$port]=$!; }
 bare() { dotnet "$BENCH" bare "$1" "$(url "$2")$READ/pipe/" >"$WORK/$1.log" 2>&1 & BARES+=($!); PIDS+=($!); PID_OF[$1]=$!; }
 ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
 # "requests/s p99-in-ms CPU-microseconds-per-request" of list requests to port $1 with $2 connections; the
@@ -84,7 +86,7 @@ for p in $SQLITE $PGA $PGB; do wait_port $p; done
 RESULTS="$WORK/results"
 : > "$RESULTS"
 # Each table starts at its size with the trickle's 50 nicknames in it (the checker adds 100 a round).
-for SIZE in 1100 100120; do
+for SIZE in ${SIZES:-1100 100120}; do
   CONNS=$([ "$SIZE" -eq 1100 ] && echo 64 || echo 16)
   [ -n "${PG_ONLY:-}" ] || dotnet "$BENCH" fill "$(url $SQLITE)" "$WRITE_CODE" $((SIZE - 50)) >/dev/null
   dotnet "$BENCH" fill "$(url $PGA)" "$WRITE_CODE" $((SIZE - 50)) >/dev/null
@@ -136,9 +138,12 @@ PY
   wait "${BARES[@]}" 2>/dev/null || true
 done
 
-echo "adds: overlapping names through both PostgreSQL instances at once (64 connections each); SQLite alone"
-echo "round | pg A adds/s B adds/s errors | sqlite adds/s"
-for r in $(seq "$ROUNDS"); do
+ROUNDS_ADDS=$([ "${ADDS:-1}" = 0 ] && echo 0 || echo "$ROUNDS")
+if [ "$ROUNDS_ADDS" -gt 0 ]; then
+  echo "adds: overlapping names through both PostgreSQL instances at once (64 connections each); SQLite alone"
+  echo "round | pg A adds/s B adds/s errors | sqlite adds/s"
+fi
+for r in $(seq "$ROUNDS_ADDS"); do
   adds $PGA 64 overlap > "$WORK/oa" & A=$!
   read -r obr obn obe < <(adds $PGB 64 overlap)
   wait $A; read -r oar oan oae < "$WORK/oa"

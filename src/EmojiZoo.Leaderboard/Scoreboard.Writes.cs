@@ -108,9 +108,10 @@ public sealed partial class Scoreboard
             {
                 foreach (var row in changed)
                 {
+                    // A row at a time: lists wait on the table's lock for one row, never for a whole batch.
                     _mirror.Apply(row);
-                    _names.Hold(row.Name);
                 }
+                _names.Hold(changed);
                 // The whole table's bytes wait for the next plain list: formatting every block a batch
                 // touched would cost the writer more than the commit.
                 _mirror.Publish();

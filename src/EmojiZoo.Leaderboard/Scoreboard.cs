@@ -76,7 +76,15 @@ public sealed partial class Scoreboard : IAsyncDisposable
         {
             throw new StoreTimeoutException("The store did not answer while the service started.", e);
         }
-        _reply = _mirror.Reply();
+        if (_store.SharedByInstances)
+        {
+            _reply = _mirror.Reply();
+        }
+        else
+        {
+            // The whole table's bytes wait for the first plain list: the game asks for a bounded one.
+            _mirror.Publish();
+        }
         if (_mirror.Count >= LargeTable)
         {
             // What reading and sorting a large table left behind is given back to the system, once.

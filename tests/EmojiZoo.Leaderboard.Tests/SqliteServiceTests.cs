@@ -49,6 +49,32 @@ public sealed class SqliteServiceTests : ServiceContract, IDisposable
     }
 
     [Fact]
+    public async Task A_large_table_read_in_parts_at_start_gives_every_row_once()
+    {
+        var file = Path.Combine(_dir, "large.db");
+        await SqliteScoreStore.MigrateAsync(file, CancellationToken.None);
+        const int Size = 250_000;
+        await using (var fill = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=false"))
+        {
+            fill.Open();
+            using var insert = fill.CreateCommand();
+            // Rowids with a gap and out of the sequence's order, as deletes and rewrites of a file leave them.
+            insert.CommandText = $"""
+                WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < {Size})
+                INSERT INTO scores (rowid, name, score, seq) SELECT i * 3 + (i > 1000) * 500000, 'Row' || i, i % 997, {Size} - i + 1 FROM n
+                """;
+            insert.ExecuteNonQuery();
+        }
+        await using var store = new SqliteScoreStore(file);
+        await store.InitializeAsync(CancellationToken.None);
+        var rows = await store.ReadChangesAsync(0, CancellationToken.None);
+        Assert.Equal(Size, rows.Count);
+        Assert.Equal(Size, rows.Select(r => r.Name).Distinct().Count());
+        Assert.Equal(Enumerable.Range(1, Size).Select(i => (long)i), rows.Select(r => r.Seq).Order());
+        Assert.Equal(2, (await store.ReadChangesAsync(Size - 2, CancellationToken.None)).Count);
+    }
+
+    [Fact]
     public async Task The_write_ahead_log_stays_small_while_the_service_runs()
     {
         var file = Path.Combine(_dir, "busy.db");

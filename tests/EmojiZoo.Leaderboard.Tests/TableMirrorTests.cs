@@ -111,6 +111,33 @@ public sealed class TableMirrorTests
         Assert.Equal("Bee|20|1\nOwl|8|2\nFox|0|4\n", Encoding.UTF8.GetString(mirror.Bounded(2, "Fox").ToArray()));
     }
 
+    [Theory]
+    [InlineData(300_000, 0)]
+    [InlineData(300_000, 4_000)]
+    public void A_large_table_sorted_in_parts_lists_each_name_once_in_order(int size, int repeated)
+    {
+        var random = new Random(size + repeated);
+        var model = new Dictionary<string, (int Score, long Seq)>(StringComparer.Ordinal);
+        var rows = new List<StoredRow>();
+        for (var i = 0; i < size; i++)
+        {
+            var name = Stems[i % Stems.Length] + i.ToString(CultureInfo.InvariantCulture);
+            model[name] = (random.Next(-500, 500), size + i + 1);
+            rows.Add(new StoredRow(name, model[name].Score, model[name].Seq));
+        }
+        // Older rows of some names, as reads that came back out of order give: only the newest is listed.
+        for (var i = 0; i < repeated; i++)
+        {
+            var held = i * 61 % size;
+            var name = Stems[held % Stems.Length] + held.ToString(CultureInfo.InvariantCulture);
+            rows.Add(new StoredRow(name, random.Next(-500, 500), i + 1));
+        }
+        var mirror = new TableMirror([.. rows.OrderBy(_ => random.Next())]);
+        Assert.Equal(size, mirror.Count);
+        Assert.Equal(Whole(model), Encoding.UTF8.GetString(mirror.Reply().ToArray()));
+        AssertBounded(mirror, model, random);
+    }
+
     [Fact]
     public void A_change_older_than_the_row_held_is_ignored()
     {

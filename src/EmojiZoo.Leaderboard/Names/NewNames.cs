@@ -1,3 +1,5 @@
+using EmojiZoo.Leaderboard.Storage;
+
 namespace EmojiZoo.Leaderboard.Names;
 
 /// <summary>
@@ -12,7 +14,8 @@ public sealed class NewNames
     private readonly int _maxRows;
     private readonly TimeProvider _time;
     private readonly Lock _gate = new();
-    private IHeldNames? _held;
+    /// <summary>Set once at start; the table it asks locks itself, so it is read without <see cref="_gate"/>.</summary>
+    private volatile IHeldNames? _held;
     private readonly Dictionary<string, int> _pending = new(StringComparer.Ordinal);
     private double _tokens;
     private long _filledAt;
@@ -29,16 +32,7 @@ public sealed class NewNames
     }
 
     /// <summary>Rows the table holds, as far as this instance has seen.</summary>
-    public int Rows
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _held?.Count ?? 0;
-            }
-        }
-    }
+    public int Rows => _held?.Count ?? 0;
 
     /// <summary>Seconds until the budget has a new name again.</summary>
     public int SecondsToNext
@@ -69,16 +63,27 @@ public sealed class NewNames
     /// <summary>The table holds this name now (committed, or read from another instance's writes).</summary>
     public void Hold(string name) => Metrics.LeaderboardMetrics.Rows(Rows);
 
+    /// <summary>The table holds these names now: <see cref="Hold(string)"/> for a batch, counted once.</summary>
+    public void Hold(IReadOnlyList<StoredRow> rows)
+    {
+        if (rows.Count > 0)
+        {
+            Metrics.LeaderboardMetrics.Rows(Rows);
+        }
+    }
+
     /// <summary>Whether an add of the name may go on; <paramref name="reserved"/> says it must be settled after.</summary>
     public NewNameVerdict Admit(string name, out bool reserved)
     {
         reserved = false;
+        // Outside the lock: every add of a stored name would queue behind the others for it. A name the table
+        // holds is never dropped from it, and one stored just after the look is only reserved for nothing.
+        if (_held?.Holds(name) == true)
+        {
+            return NewNameVerdict.Admitted;
+        }
         lock (_gate)
         {
-            if (_held?.Holds(name) == true)
-            {
-                return NewNameVerdict.Admitted;
-            }
             reserved = true;
             if (_pending.TryGetValue(name, out var adds))
             {

@@ -18,9 +18,15 @@ public sealed class SqliteScoreStore : IScoreStore
     /// </summary>
     private const int CheckpointPages = 64;
 
+    /// <summary>Rows from which a read of the table is split into parts read at once.</summary>
+    private const long PartRows = 100_000;
+
+    private const int MaxParts = 4;
+
     private readonly string _connectionString;
     private readonly string _path;
     private readonly SemaphoreSlim _pinging = new(1, 1);
+    private readonly SemaphoreSlim _writing = new(1, 1);
     private SqliteConnection? _writer;
     private SqliteConnection? _ping;
     private SqliteInstanceLock? _instanceLock;
@@ -93,6 +99,19 @@ public sealed class SqliteScoreStore : IScoreStore
     public async Task<IReadOnlyList<StoredRow>> WriteAsync(IReadOnlyList<ScoreRow> rows, CancellationToken ct)
     {
         var writer = _writer ?? throw new InvalidOperationException("The store was not initialised.");
+        await _writing.WaitAsync(ct);
+        try
+        {
+            return await WriteHeldAsync(writer, rows, ct);
+        }
+        finally
+        {
+            _writing.Release();
+        }
+    }
+
+    private async Task<IReadOnlyList<StoredRow>> WriteHeldAsync(SqliteConnection writer, IReadOnlyList<ScoreRow> rows, CancellationToken ct)
+    {
         var changed = new List<StoredRow>(rows.Count);
         await using var tx = (SqliteTransaction)await writer.BeginTransactionAsync(ct);
         await using var upsert = writer.CreateCommand();
@@ -137,15 +156,63 @@ public sealed class SqliteScoreStore : IScoreStore
 
     public async Task<List<StoredRow>> ReadChangesAsync(long afterSeq, CancellationToken ct)
     {
-        await using var connection = new SqliteConnection(_connectionString);
-        await connection.OpenAsync(ct);
-        await using var read = connection.CreateCommand();
-        read.CommandText = "SELECT name, score, seq FROM scores WHERE seq > $after";
-        read.Parameters.AddWithValue("$after", afterSeq);
-        var rows = new List<StoredRow>();
-        await using var reader = await read.ExecuteReaderAsync(ct);
-        while (await reader.ReadAsync(ct))
+        long first, last;
+        await using (var connection = new SqliteConnection(_connectionString))
         {
+            await connection.OpenAsync(ct);
+            await using var bounds = connection.CreateCommand();
+            bounds.CommandText = "SELECT COALESCE(MIN(rowid), 0), COALESCE(MAX(rowid), 0) FROM scores";
+            await using var reader = await bounds.ExecuteReaderAsync(ct);
+            reader.Read();
+            (first, last) = (reader.GetInt64(0), reader.GetInt64(1));
+        }
+        var parts = (int)Math.Clamp((last - first) / PartRows, 1, Math.Min(Environment.ProcessorCount, MaxParts));
+        if (parts == 1)
+        {
+            return ReadPart(afterSeq, long.MinValue, long.MaxValue, 0, ct);
+        }
+        // A large table is read in parts at once, each on a connection of its own, with the writer held off
+        // so the parts see the same table.
+        await _writing.WaitAsync(ct);
+        try
+        {
+            var step = (last - first) / parts + 1;
+            var read = await Task.WhenAll(Enumerable.Range(0, parts).Select(i =>
+                Task.Run(() => ReadPart(afterSeq, first + i * step, i == parts - 1 ? long.MaxValue : first + (i + 1) * step - 1, (int)step, ct), ct)));
+            var rows = new List<StoredRow>(read.Sum(r => r.Count));
+            foreach (var part in read)
+            {
+                rows.AddRange(part);
+            }
+            return rows;
+        }
+        finally
+        {
+            _writing.Release();
+        }
+    }
+
+    /// <summary>The rows in a range of rowids; <paramref name="expected"/> sizes the list once, where a list doubling would leave its copies behind.</summary>
+    private List<StoredRow> ReadPart(long afterSeq, long fromRowid, long toRowid, int expected, CancellationToken ct)
+    {
+        using var connection = new SqliteConnection(_connectionString);
+        connection.Open();
+        using var read = connection.CreateCommand();
+        // A scan reads each page once: the memory of a page cache would only stay with the process after it.
+        read.CommandText = "PRAGMA cache_size = 16";
+        read.ExecuteNonQuery();
+        read.CommandText = "SELECT name, score, seq FROM scores WHERE rowid BETWEEN $from AND $to AND seq > $after";
+        read.Parameters.AddWithValue("$after", afterSeq);
+        read.Parameters.AddWithValue("$from", fromRowid);
+        read.Parameters.AddWithValue("$to", toRowid);
+        var rows = new List<StoredRow>(expected);
+        using var reader = read.ExecuteReader();
+        while (reader.Read())
+        {
+            if ((rows.Count & 0xFFFF) == 0)
+            {
+                ct.ThrowIfCancellationRequested();
+            }
             rows.Add(new StoredRow(reader.GetString(0), reader.GetInt32(1), reader.GetInt64(2)));
         }
         return rows;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace EmojiZoo.Leaderboard.Storage;
@@ -17,8 +18,12 @@ internal sealed class TableMirror : Names.IHeldNames
     /// <summary>Rows a block is filled with; it splits at twice this and merges below a quarter of it.</summary>
     internal const int BlockRows = 512;
 
-    private static readonly Comparer<Entry> ListOrder = Comparer<Entry>.Create(
-        (a, b) => a.Score != b.Score ? b.Score.CompareTo(a.Score) : a.Seq.CompareTo(b.Seq));
+    /// <summary>Rows from which the start sorts the table in parts at once, at most <see cref="MaxSortParts"/>, then merges them.</summary>
+    private const int SortPartRows = 65_536;
+
+    private const int MaxSortParts = 8;
+
+    private static readonly Comparer<Entry> ListOrder = Comparer<Entry>.Default;
 
     /// <summary>Rows by name alone: a set of the entries themselves holds each name once, and 8 bytes a row less than a dictionary.</summary>
     private readonly HashSet<Entry> _byName = new(EqualityComparer<Entry>.Create((a, b) => string.Equals(a.Name, b.Name, StringComparison.Ordinal), e => string.GetHashCode(e.Name, StringComparison.Ordinal)));
@@ -32,6 +37,72 @@ internal sealed class TableMirror : Names.IHeldNames
 
     public TableMirror(IReadOnlyCollection<StoredRow> rows)
     {
+        var ordered = new Entry[rows.Count];
+        var count = 0;
+        long maxSeq = 0;
+        foreach (var row in rows)
+        {
+            ordered[count++] = new Entry(row.Score, row.Seq, row.Name);
+            maxSeq = Math.Max(maxSeq, row.Seq);
+        }
+        // The names are hashed from the rows as given on one thread while others sort parts of a copy: at a
+        // million rows either would take a few hundred milliseconds of the start on its own.
+        var hashing = Task.Run(() => HoldNewest(rows));
+        var parts = Math.Clamp(count / SortPartRows, 1, Math.Min(Environment.ProcessorCount, MaxSortParts));
+        var starts = Enumerable.Range(0, parts + 1).Select(i => (int)((long)count * i / parts)).ToArray();
+        Parallel.For(0, parts, i => Array.Sort(ordered, starts[i], starts[i + 1] - starts[i]));
+        FillBlocks(ordered, starts);
+        hashing.Wait();
+        if (_byName.Count < count)
+        {
+            // A name came more than once: it is listed by its newest row only.
+            foreach (var block in _blocks)
+            {
+                block.Rows.RemoveAll(e => !_byName.TryGetValue(e, out var held) || held.Seq != e.Seq);
+            }
+            _blocks.RemoveAll(b => b.Rows.Count == 0);
+        }
+        MaxSeq = maxSeq;
+        RebuildCounts();
+    }
+
+    /// <summary>Merges the sorted parts into blocks; run once a start, so compiled optimised from the first call.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void FillBlocks(Entry[] ordered, int[] starts)
+    {
+        var parts = starts.Length - 1;
+        var at = starts[..^1];
+        var block = new List<Entry>(BlockRows);
+        while (true)
+        {
+            var next = -1;
+            for (var i = 0; i < parts; i++)
+            {
+                if (at[i] < starts[i + 1] && (next < 0 || ordered[at[i]].CompareTo(ordered[at[next]]) < 0))
+                {
+                    next = i;
+                }
+            }
+            if (next < 0)
+            {
+                break;
+            }
+            block.Add(ordered[at[next]++]);
+            if (block.Count == BlockRows)
+            {
+                _blocks.Add(new Block(block));
+                block = new List<Entry>(BlockRows);
+            }
+        }
+        if (block.Count > 0)
+        {
+            _blocks.Add(new Block(block));
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void HoldNewest(IReadOnlyCollection<StoredRow> rows)
+    {
         // Sized once: at a million rows the slack of doubling would be tens of megabytes.
         _byName.EnsureCapacity(rows.Count);
         foreach (var row in rows)
@@ -41,20 +112,12 @@ internal sealed class TableMirror : Names.IHeldNames
             {
                 _byName.Add(entry);
             }
-            else if (old.Seq < row.Seq)
+            else if (old.Seq < entry.Seq)
             {
                 _byName.Remove(old);
                 _byName.Add(entry);
             }
         }
-        var ordered = _byName.ToList();
-        ordered.Sort(ListOrder);
-        for (var i = 0; i < ordered.Count; i += BlockRows)
-        {
-            _blocks.Add(new Block(ordered.GetRange(i, Math.Min(BlockRows, ordered.Count - i))));
-        }
-        MaxSeq = ordered.Count == 0 ? 0 : ordered.Max(e => e.Seq);
-        RebuildCounts();
     }
 
     /// <summary>The largest sequence number applied: the table holds every change up to it.</summary>
@@ -288,7 +351,11 @@ internal sealed class TableMirror : Names.IHeldNames
         return buffer.AsSpan(0, at).ToArray();
     }
 
-    private readonly record struct Entry(int Score, long Seq, string Name);
+    /// <summary>Compared in list order, so a sort compares them without a call through a delegate.</summary>
+    private readonly record struct Entry(int Score, long Seq, string Name) : IComparable<Entry>
+    {
+        public int CompareTo(Entry other) => Score != other.Score ? other.Score.CompareTo(Score) : Seq.CompareTo(other.Seq);
+    }
 
     private sealed class Block(List<Entry> rows)
     {
