@@ -84,9 +84,12 @@ public sealed class BalancePop : Component
         Amount.Color = spent ? Palette.Ink : Palette.Good;
         // Under the label's start, where the eye already is (or the free room given), kept inside its parent;
         // drawn over whatever panel covers the label.
-        var at = (Under ?? Balance).Object.LayoutRect;
+        var label = (Under ?? Balance).Object;
+        var at = label.LayoutRect;
         var size = Object.Bounds;
-        var x = Math.Clamp(at.X - 4, 0, Math.Max(0, Object.Parent!.Bounds.Width - size.Width - 16));
+        // Inside the card that holds the label too, so a narrow last cell does not push it over the next card.
+        var right = Math.Min(Object.Parent!.Bounds.Width - 16, label.Parent is { } card ? card.LayoutRect.X + card.LayoutRect.Width - 8 : float.MaxValue);
+        var x = Math.Clamp(at.X - 4, 0, Math.Max(0, right - size.Width));
         Object.Bounds = new RectF(x, at.Y + at.Height - 6, size.Width, size.Height);
         Motion.Play(Clip);
     }
