@@ -22,22 +22,7 @@ BENCH=bench/EmojiZoo.LeaderboardBench/bin/Release/net10.0/EmojiZoo.LeaderboardBe
 MAIN_SERVICE=${MAIN_SERVICE:-/work/main/src/EmojiZoo.Leaderboard/bin/Release/net10.0/EmojiZoo.Leaderboard.dll}
 for f in "$SERVICE" "$BENCH" "$MAIN_SERVICE"; do [ -f "$f" ] || { echo "missing $f: build it in Release first"; exit 2; }; done
 GCDUMP=${DOTNET_GCDUMP:-$(command -v dotnet-gcdump || true)}
-setting() { python3 -c "import json;print(json.load(open('src/EmojiZoo.Leaderboard/leaderboard.settings.json'))['Leaderboard']['$1'])"; }
-READ=$(setting ReadCode)
-export WRITE_CODE=$(setting WriteCode)
-PGBIN=$(command -v initdb >/dev/null && dirname "$(readlink -f "$(command -v initdb)")" || ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -1 || true)
-[ -n "$PGBIN" ] || { echo "PostgreSQL programs not found"; exit 2; }
-WORK=$(mktemp -d)
-chmod 755 "$WORK"
-PIDS=()
-AS=()
-[ "$(id -u)" -eq 0 ] && AS=(runuser -u postgres --)
-cleanup() {
-  for p in "${PIDS[@]}"; do kill "$p" 2>/dev/null || true; done
-  [ -d "$WORK/pg" ] && "${AS[@]}" "$PGBIN/pg_ctl" -D "$WORK/pg" -m immediate stop >/dev/null 2>&1 || true
-  [ -n "${KEEP:-}" ] && echo "kept $WORK" || rm -rf "$WORK"
-}
-trap cleanup EXIT
+. bench/leaderboard/lib.sh
 
 freeport() { python3 -c 'import socket;s=socket.socket();s.bind(("127.0.0.1",0));print(s.getsockname()[1])'; }
 read -r PGPORT NEW OLD BARE PGNEW PGOLD < <(python3 -c '

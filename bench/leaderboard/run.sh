@@ -22,22 +22,7 @@ SECS=${2:-5}
 SERVICE=src/EmojiZoo.Leaderboard/bin/Release/net10.0/EmojiZoo.Leaderboard.dll
 BENCH=bench/EmojiZoo.LeaderboardBench/bin/Release/net10.0/EmojiZoo.LeaderboardBench.dll
 for f in "$SERVICE" "$BENCH"; do [ -f "$f" ] || { echo "missing $f: build both in Release first"; exit 2; }; done
-setting() { python3 -c "import json;print(json.load(open('src/EmojiZoo.Leaderboard/leaderboard.settings.json'))['Leaderboard']['$1'])"; }
-READ=$(setting ReadCode)
-export WRITE_CODE=$(setting WriteCode)
-PGBIN=$(command -v initdb >/dev/null && dirname "$(readlink -f "$(command -v initdb)")" || ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -1 || true)
-[ -n "$PGBIN" ] || { echo "PostgreSQL programs not found"; exit 2; }
-WORK=$(mktemp -d)
-chmod 755 "$WORK"
-PIDS=()
-AS=()
-[ "$(id -u)" -eq 0 ] && AS=(runuser -u postgres --)
-cleanup() {
-  for p in "${PIDS[@]}"; do kill "$p" 2>/dev/null || true; done
-  [ -d "$WORK/pg" ] && "${AS[@]}" "$PGBIN/pg_ctl" -D "$WORK/pg" -m immediate stop >/dev/null 2>&1 || true
-  [ -n "${KEEP:-}" ] && echo "kept $WORK" || rm -rf "$WORK"
-}
-trap cleanup EXIT
+. bench/leaderboard/lib.sh
 
 # Free ports, so two runs (or other programs) on one machine do not meet.
 read -r PGPORT SQLITE PGA PGB BARE1 BAREA1 BAREB1 BARE2 BAREA2 BAREB2 < <(python3 -c '
