@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text;
 
@@ -335,18 +334,13 @@ internal sealed class TableMirror : Names.IHeldNames
         var size = 0;
         foreach (var row in rows)
         {
-            // "|", at most 11 characters of score, "\n".
-            size += Encoding.UTF8.GetByteCount(row.Name) + 13;
+            size += Encoding.UTF8.GetByteCount(row.Name) + RowText.MostBesideName;
         }
         var buffer = new byte[size];
         var at = 0;
         foreach (var row in rows)
         {
-            at += Encoding.UTF8.GetBytes(row.Name, buffer.AsSpan(at));
-            buffer[at++] = (byte)'|';
-            row.Score.TryFormat(buffer.AsSpan(at), out var written, default, CultureInfo.InvariantCulture);
-            at += written;
-            buffer[at++] = (byte)'\n';
+            at += RowText.Write(buffer.AsSpan(at), row.Name, row.Score);
         }
         return buffer.AsSpan(0, at).ToArray();
     }

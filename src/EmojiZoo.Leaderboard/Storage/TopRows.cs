@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text;
-
 namespace EmojiZoo.Leaderboard.Storage;
 
 /// <summary>The best rows as "name|score|place" lines, formatted once for every bounded reply until one of them moves.</summary>
@@ -33,7 +30,7 @@ internal sealed class TopRows
         foreach (var (name, score) in best.Take(Most))
         {
             index[name] = ends.Count;
-            at += WriteLine(buffer.AsSpan(at), name, score, ends.Count + 1);
+            at += RowText.Write(buffer.AsSpan(at), name, score, ends.Count + 1);
             ends.Add(at);
         }
         return new TopRows(buffer.AsSpan(0, at).ToArray(), [.. ends], index);
@@ -46,26 +43,13 @@ internal sealed class TopRows
     public ReadOnlyMemory<byte> First(int count) =>
         count <= 0 || _ends.Length == 0 ? ReadOnlyMemory<byte>.Empty : _bytes.AsMemory(0, _ends[Math.Min(count, _ends.Length) - 1]);
 
-    /// <summary>16 letters of at most 2 bytes, "|", 11 characters of score, "|", 10 of place, "\n".</summary>
-    private const int MaxLineBytes = 32 + 1 + 11 + 1 + 10 + 1;
+    /// <summary>16 letters of at most 2 bytes, and what a row takes beside its name.</summary>
+    private const int MaxLineBytes = 32 + RowText.MostBesideName;
 
     /// <summary>One "name|score|place" line.</summary>
     public static byte[] Line(string name, int score, int place)
     {
         Span<byte> line = stackalloc byte[MaxLineBytes];
-        return line[..WriteLine(line, name, score, place)].ToArray();
-    }
-
-    private static int WriteLine(Span<byte> to, string name, int score, int place)
-    {
-        var at = Encoding.UTF8.GetBytes(name, to);
-        to[at++] = (byte)'|';
-        score.TryFormat(to[at..], out var written, default, CultureInfo.InvariantCulture);
-        at += written;
-        to[at++] = (byte)'|';
-        place.TryFormat(to[at..], out written, default, CultureInfo.InvariantCulture);
-        at += written;
-        to[at++] = (byte)'\n';
-        return at;
+        return line[..RowText.Write(line, name, score, place)].ToArray();
     }
 }
