@@ -1,5 +1,5 @@
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
-using System.Text;
 using EmojiZoo.Leaderboard.Names;
 using EmojiZoo.Leaderboard.Storage;
 using Microsoft.AspNetCore.Http.HttpResults;
@@ -105,7 +105,7 @@ public static class LeaderboardEndpoints
     private static bool TryTop(Microsoft.Extensions.Primitives.StringValues sent, out int top)
     {
         top = 0;
-        return sent.Count == 1 && sent[0] is { Length: > 0 and <= 4 } text && text.All(char.IsAsciiDigit)
+        return sent.Count == 1 && sent[0] is { Length: > 0 and <= 4 } text && !text.AsSpan().ContainsAnyExceptInRange('0', '9')
             && int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out top)
             && top <= TopRows.Most;
     }
@@ -114,7 +114,7 @@ public static class LeaderboardEndpoints
 
     private static ContentHttpResult Refused(int status, string text) => TypedResults.Text(text, TextType, statusCode: status);
 
-    /// <summary>Compares in time that does not depend on where the codes differ.</summary>
+    /// <summary>Compares in time that does not depend on where the codes differ; the characters as they are, so nothing is allocated a request.</summary>
     private static bool SameCode(string sent, string expected) =>
-        CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(sent), Encoding.UTF8.GetBytes(expected));
+        CryptographicOperations.FixedTimeEquals(MemoryMarshal.AsBytes(sent.AsSpan()), MemoryMarshal.AsBytes(expected.AsSpan()));
 }

@@ -1,4 +1,3 @@
-using System.Threading.Channels;
 using EmojiZoo.Leaderboard.Health;
 using EmojiZoo.Leaderboard.Names;
 using EmojiZoo.Leaderboard.Storage;
@@ -39,7 +38,7 @@ public sealed partial class Scoreboard : IAsyncDisposable
     private Task<string?>? _probe;
     private Task<bool>? _ping;
     private long _probeStarted;
-    private readonly Channel<PendingWrite> _adds = Channel.CreateUnbounded<PendingWrite>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly WriteQueue _adds = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly Lock _gate = new();
     private TableMirror _mirror = new([]);
@@ -90,7 +89,7 @@ public sealed partial class Scoreboard : IAsyncDisposable
             // What reading and sorting a large table left behind is given back to the system, once.
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
-        _writer = Task.Run(WriteLoopAsync, CancellationToken.None);
+        _writer = StartWriter();
     }
 
     /// <summary>
@@ -127,7 +126,7 @@ public sealed partial class Scoreboard : IAsyncDisposable
     private async Task CommitAsync(string name, int score)
     {
         var pending = new PendingWrite(new ScoreRow(name, score));
-        ObjectDisposedException.ThrowIf(!_adds.Writer.TryWrite(pending), this);
+        ObjectDisposedException.ThrowIf(!_adds.TryAdd(pending), this);
         try
         {
             await pending.Done.Task.WaitAsync(_timeout);
@@ -277,11 +276,12 @@ public sealed partial class Scoreboard : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        _adds.Writer.TryComplete();
+        _adds.Complete();
         if (_writer is not null)
         {
             await _writer;
         }
+        _adds.Dispose();
         await _stop.CancelAsync();
         _stop.Dispose();
         await _store.DisposeAsync();

@@ -150,6 +150,22 @@ internal sealed class TableMirror : Names.IHeldNames
         }
     }
 
+    /// <summary>
+    /// Takes a committed batch and publishes it, under one hold of the table's lock: a list waits for the
+    /// batch (a few hundred microseconds at most), and the writer does not queue for the lock once a row.
+    /// </summary>
+    public void ApplyAndPublish(IReadOnlyList<StoredRow> rows)
+    {
+        lock (_gate)
+        {
+            foreach (var row in rows)
+            {
+                ApplyLocked(row);
+            }
+            PublishLocked();
+        }
+    }
+
     private void ApplyLocked(StoredRow row)
     {
         MaxSeq = Math.Max(MaxSeq, row.Seq);
