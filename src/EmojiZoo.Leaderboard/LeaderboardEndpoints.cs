@@ -26,16 +26,22 @@ public static class LeaderboardEndpoints
 
     public static IEndpointRouteBuilder MapLeaderboard(this IEndpointRouteBuilder app)
     {
+        // The service's singletons taken once here: asked for by the handlers, every request would make a
+        // scope of the container to find them in.
+        var board = app.ServiceProvider.GetRequiredService<Scoreboard>();
+        var names = app.ServiceProvider.GetRequiredService<NewNames>();
+        var settings = app.ServiceProvider.GetRequiredService<IOptions<LeaderboardSettings>>().Value;
         var lb = app.MapGroup("/lb/{code}");
-        lb.MapGet("/pipe/", ListAsync);
-        lb.MapGet("/add/{name}/{score}", AddAsync).RequireRateLimiting(AddPolicy);
+        lb.MapGet("/pipe/", (string code, HttpContext http) => ListAsync(code, board, http, settings));
+        lb.MapGet("/add/{name}/{score}", (string code, string name, string score, HttpResponse response) => AddAsync(code, name, score, board, names, response, settings))
+            .RequireRateLimiting(AddPolicy);
         return app;
     }
 
     private static async Task<Results<ListReply, BoundedReply, ContentHttpResult>> ListAsync(
-        string code, Scoreboard board, HttpContext http, IOptions<LeaderboardSettings> settings)
+        string code, Scoreboard board, HttpContext http, LeaderboardSettings settings)
     {
-        if (!SameCode(code, settings.Value.ReadCode))
+        if (!SameCode(code, settings.ReadCode))
         {
             return Refused(StatusCodes.Status403Forbidden, "wrong code");
         }
@@ -63,9 +69,9 @@ public static class LeaderboardEndpoints
     }
 
     private static async Task<ContentHttpResult> AddAsync(
-        string code, string name, string score, Scoreboard board, NewNames names, HttpResponse response, IOptions<LeaderboardSettings> settings)
+        string code, string name, string score, Scoreboard board, NewNames names, HttpResponse response, LeaderboardSettings settings)
     {
-        if (!SameCode(code, settings.Value.WriteCode))
+        if (!SameCode(code, settings.WriteCode))
         {
             return Refused(StatusCodes.Status403Forbidden, "wrong code");
         }
