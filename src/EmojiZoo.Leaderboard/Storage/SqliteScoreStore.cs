@@ -156,6 +156,26 @@ public sealed class SqliteScoreStore : IScoreStore
 
     public async Task<List<StoredRow>> ReadChangesAsync(long afterSeq, CancellationToken ct)
     {
+        var read = await ReadPartsAsync((from, to, expected) => ReadPart(afterSeq, from, to, expected, ct), ct);
+        if (read.Length == 1)
+        {
+            return read[0];
+        }
+        var rows = new List<StoredRow>(read.Sum(r => r.Count));
+        foreach (var part in read)
+        {
+            rows.AddRange(part);
+        }
+        return rows;
+    }
+
+    /// <summary>The whole table read straight into the mirror's arrays: a string a row would be garbage the process keeps the memory of.</summary>
+    async Task<TableMirror> IScoreStore.ReadTableAsync(CancellationToken ct) =>
+        TableMirror.FromBatches(await ReadPartsAsync((from, to, expected) => SqliteBatchRead.Read(_connectionString, from, to, expected, ct), ct));
+
+    /// <summary>Reads the table's rowids from first to last with <paramref name="readPart"/>, a large table in parts at once.</summary>
+    private async Task<T[]> ReadPartsAsync<T>(Func<long, long, int, T> readPart, CancellationToken ct)
+    {
         long first, last;
         await using (var connection = new SqliteConnection(_connectionString))
         {
@@ -169,7 +189,7 @@ public sealed class SqliteScoreStore : IScoreStore
         var parts = (int)Math.Clamp((last - first) / PartRows, 1, Math.Min(Environment.ProcessorCount, MaxParts));
         if (parts == 1)
         {
-            return ReadPart(afterSeq, long.MinValue, long.MaxValue, 0, ct);
+            return [readPart(long.MinValue, long.MaxValue, (int)Math.Min(last - first + 1, PartRows))];
         }
         // A large table is read in parts at once, each on a connection of its own, with the writer held off
         // so the parts see the same table.
@@ -177,14 +197,8 @@ public sealed class SqliteScoreStore : IScoreStore
         try
         {
             var step = (last - first) / parts + 1;
-            var read = await Task.WhenAll(Enumerable.Range(0, parts).Select(i =>
-                Task.Run(() => ReadPart(afterSeq, first + i * step, i == parts - 1 ? long.MaxValue : first + (i + 1) * step - 1, (int)step, ct), ct)));
-            var rows = new List<StoredRow>(read.Sum(r => r.Count));
-            foreach (var part in read)
-            {
-                rows.AddRange(part);
-            }
-            return rows;
+            return await Task.WhenAll(Enumerable.Range(0, parts).Select(i =>
+                Task.Run(() => readPart(first + i * step, i == parts - 1 ? long.MaxValue : first + (i + 1) * step - 1, (int)step), ct)));
         }
         finally
         {

@@ -12,10 +12,7 @@ internal sealed partial class TableMirror
 
     public TableMirror(IReadOnlyCollection<StoredRow> rows)
     {
-        // Sized once: at a million rows the slack of doubling would be tens of megabytes.
-        _names.EnsureCapacity(rows.Count);
-        _score = new int[rows.Count];
-        _seq = new long[rows.Count];
+        SizeFor(rows.Count);
         foreach (var row in rows)
         {
             NameTable.WithBytes(row.Name, (this, row.Score, row.Seq), static (name, s) =>
@@ -25,6 +22,34 @@ internal sealed partial class TableMirror
             });
         }
         SortIntoBlocks();
+    }
+
+    private TableMirror()
+    {
+    }
+
+    /// <summary>The table from rows read in batches, with no string or object a row on the way.</summary>
+    public static TableMirror FromBatches(IReadOnlyList<RowBatch> batches)
+    {
+        var mirror = new TableMirror();
+        mirror.SizeFor(batches.Sum(b => b.Count));
+        foreach (var batch in batches)
+        {
+            for (var row = 0; row < batch.Count; row++)
+            {
+                mirror.Hold(batch.Name(row), batch.Score(row), batch.Seq(row));
+            }
+        }
+        mirror.SortIntoBlocks();
+        return mirror;
+    }
+
+    /// <summary>Sized once: at a million rows the slack of doubling would be tens of megabytes.</summary>
+    private void SizeFor(int rows)
+    {
+        _names.EnsureCapacity(rows);
+        _score = new int[rows];
+        _seq = new long[rows];
     }
 
     /// <summary>A row read at the start: a name read more than once is listed by its newest row only.</summary>
