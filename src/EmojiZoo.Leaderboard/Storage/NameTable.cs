@@ -80,6 +80,50 @@ internal sealed class NameTable
         return id;
     }
 
+    /// <summary>
+    /// Adds a name without finding it a slot yet, for a start that fills the table with names it knows to
+    /// be distinct: <see cref="IndexAll"/> gives every name its slot afterwards, on a thread of its own.
+    /// </summary>
+    public void AddUnindexed(ReadOnlySpan<byte> name)
+    {
+        if (name.Length > MaxNameBytes)
+        {
+            throw new ArgumentException($"A name of {name.Length} bytes is longer than the {MaxNameBytes} the table keeps.", nameof(name));
+        }
+        if (Count == _starts.Length)
+        {
+            Array.Resize(ref _starts, Math.Max(16, Count + Count / 2));
+        }
+        _starts[Count++] = Append(name);
+    }
+
+    /// <summary>Finds every name its slot anew; false when a name came twice, and then the table is not to be used.</summary>
+    public bool IndexAll()
+    {
+        var slots = _slots.Length;
+        while ((long)Count * 4 > (long)slots * 3)
+        {
+            slots *= 2;
+        }
+        _slots = new int[slots];
+        var mask = slots - 1;
+        for (var id = 0; id < Count; id++)
+        {
+            var name = Name(id);
+            var slot = Hash(name) & mask;
+            while (_slots[slot] != 0)
+            {
+                if (Name(_slots[slot] - 1).SequenceEqual(name))
+                {
+                    return false;
+                }
+                slot = (slot + 1) & mask;
+            }
+            _slots[slot] = id + 1;
+        }
+        return true;
+    }
+
     /// <summary>The slot that holds the name, or the free one where it would go.</summary>
     private int Probe(ReadOnlySpan<byte> name, int hash)
     {

@@ -171,7 +171,8 @@ public sealed class SqliteScoreStore : IScoreStore
 
     /// <summary>The whole table read straight into the mirror's arrays: a string a row would be garbage the process keeps the memory of.</summary>
     async Task<TableMirror> IScoreStore.ReadTableAsync(CancellationToken ct) =>
-        TableMirror.FromBatches(await ReadPartsAsync((from, to, expected) => SqliteBatchRead.Read(_connectionString, from, to, expected, ct), ct));
+        // The names are the table's primary key.
+        TableMirror.FromBatches(await ReadPartsAsync((from, to, expected) => SqliteBatchRead.Read(_connectionString, from, to, expected, ct), ct), namesDistinct: true);
 
     /// <summary>Reads the table's rowids from first to last with <paramref name="readPart"/>, a large table in parts at once.</summary>
     private async Task<T[]> ReadPartsAsync<T>(Func<long, long, int, T> readPart, CancellationToken ct)

@@ -28,9 +28,17 @@ internal sealed partial class TableMirror
     {
     }
 
-    /// <summary>The table from rows read in batches, with no string or object a row on the way.</summary>
-    public static TableMirror FromBatches(IReadOnlyList<RowBatch> batches)
+    /// <summary>
+    /// The table from rows read in batches, with no string or object a row on the way. Names a store keeps
+    /// distinct (<paramref name="namesDistinct"/>) are indexed on one thread while the rows are sorted on
+    /// others; should one come twice after all, the table is built again the way that drops older rows.
+    /// </summary>
+    public static TableMirror FromBatches(IReadOnlyList<RowBatch> batches, bool namesDistinct)
     {
+        if (namesDistinct && FromDistinct(batches) is { } built)
+        {
+            return built;
+        }
         var mirror = new TableMirror();
         mirror.SizeFor(batches.Sum(b => b.Count));
         foreach (var batch in batches)
@@ -42,6 +50,26 @@ internal sealed partial class TableMirror
         }
         mirror.SortIntoBlocks();
         return mirror;
+    }
+
+    private static TableMirror? FromDistinct(IReadOnlyList<RowBatch> batches)
+    {
+        var mirror = new TableMirror();
+        mirror.SizeFor(batches.Sum(b => b.Count));
+        var id = 0;
+        foreach (var batch in batches)
+        {
+            for (var row = 0; row < batch.Count; row++, id++)
+            {
+                mirror._names.AddUnindexed(batch.Name(row));
+                mirror._score[id] = batch.Score(row);
+                mirror._seq[id] = batch.Seq(row);
+                mirror.MaxSeq = Math.Max(mirror.MaxSeq, mirror._seq[id]);
+            }
+        }
+        var distinct = Task.Run(mirror._names.IndexAll);
+        mirror.SortIntoBlocks();
+        return distinct.Result ? mirror : null;
     }
 
     /// <summary>Sized once: at a million rows the slack of doubling would be tens of megabytes.</summary>
