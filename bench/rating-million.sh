@@ -24,6 +24,8 @@ first_profile "$app" "protect GlobalScore $rating" "until RatingTableIn" "click 
 sqlite3 "$work/profile/leaderboard.db" "PRAGMA journal_mode = DELETE;
   WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 999999)
   INSERT INTO scores (name, score, seq) SELECT 'Row' || i, 2 * (1000000 - i), 1 + i FROM n;" >/dev/null
+# Back in the write-ahead-log mode the service left the file in, as a player's table is.
+sqlite3 "$work/profile/leaderboard.db" "PRAGMA journal_mode = WAL;" >/dev/null
 [ "$(sqlite3 "$work/profile/leaderboard.db" 'SELECT count(*) FROM scores')" = 1000000 ]
 
 # script SIGN DUMPS: the tour, with dumps where DUMPS is "yes".
