@@ -22,7 +22,7 @@ internal sealed class RowBatch(int expectedRows)
     {
         if (Count == _ends.Length)
         {
-            var size = Count + Count / 2;
+            var size = Math.Max(16, Count + Count / 2);
             Array.Resize(ref _ends, size);
             Array.Resize(ref _scores, size);
             Array.Resize(ref _seqs, size);
