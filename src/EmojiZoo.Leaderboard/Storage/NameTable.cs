@@ -6,7 +6,7 @@ namespace EmojiZoo.Leaderboard.Storage;
 /// <summary>
 /// Every name the mirror holds, once, numbered from 0 in the order they came. The names are kept as UTF-8,
 /// each behind its length, one after another in chunks of a megabyte, and found by an open-addressing hash
-/// of their bytes: at a million names about 24 bytes a name, where a string and a set entry each took 80.
+/// of their bytes: at a million names about 24 bytes a name, where a string and a set entry took about 80.
 /// A name is never taken back (a row moves, it does not go), so its number and its bytes stay put.
 /// </summary>
 internal sealed class NameTable
@@ -105,7 +105,14 @@ internal sealed class NameTable
         {
             slots *= 2;
         }
-        _slots = new int[slots];
+        if (slots == _slots.Length)
+        {
+            Array.Clear(_slots);
+        }
+        else
+        {
+            _slots = new int[slots];
+        }
         var mask = slots - 1;
         for (var id = 0; id < Count; id++)
         {

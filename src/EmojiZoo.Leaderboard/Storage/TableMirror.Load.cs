@@ -15,9 +15,9 @@ internal sealed partial class TableMirror
         SizeFor(rows.Count);
         foreach (var row in rows)
         {
-            NameTable.WithBytes(row.Name, (this, row.Score, row.Seq), static (name, s) =>
+            NameTable.WithBytes(row.Name, (Mirror: this, row.Score, row.Seq), static (name, s) =>
             {
-                s.Item1.Hold(name, s.Score, s.Seq);
+                s.Mirror.Hold(name, s.Score, s.Seq);
                 return 0;
             });
         }

@@ -55,9 +55,9 @@ internal sealed partial class TableMirror : Names.IHeldNames
         lock (_gate)
         {
             MaxSeq = Math.Max(MaxSeq, row.Seq);
-            NameTable.WithBytes(row.Name, (this, row.Score, row.Seq), static (name, s) =>
+            NameTable.WithBytes(row.Name, (Mirror: this, row.Score, row.Seq), static (name, s) =>
             {
-                s.Item1.ApplyLocked(name, s.Score, s.Seq);
+                s.Mirror.ApplyLocked(name, s.Score, s.Seq);
                 return 0;
             });
         }
