@@ -67,8 +67,7 @@ public sealed partial class Scoreboard : IAsyncDisposable
         try
         {
             await _store.InitializeAsync(limit.Token);
-            var rows = await _store.ReadChangesAsync(0, limit.Token);
-            _mirror = new TableMirror(rows);
+            _mirror = await ReadTableAsync(limit.Token);
             _names.Attach(_mirror);
         }
         catch (OperationCanceledException e) when (!ct.IsCancellationRequested)
@@ -91,6 +90,12 @@ public sealed partial class Scoreboard : IAsyncDisposable
         }
         _writer = StartWriter();
     }
+
+    /// <summary>
+    /// The rows as read are dropped with this method's frame, before the collection after the start: kept in
+    /// the start's own they would outlive it, and the memory they took would stay with the process.
+    /// </summary>
+    private Task<TableMirror> ReadTableAsync(CancellationToken ct) => _store.ReadTableAsync(ct);
 
     /// <summary>
     /// Completes once the row is committed; after that every list reply, of any instance, holds it. A new
