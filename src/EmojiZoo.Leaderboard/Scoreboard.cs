@@ -38,7 +38,10 @@ public sealed partial class Scoreboard : IAsyncDisposable
     private Task<string?>? _probe;
     private Task<bool>? _ping;
     private long _probeStarted;
-    private readonly WriteQueue _adds = new();
+    private readonly WriteQueue<PendingWrite> _adds = new();
+
+    /// <summary>Batches committed and not yet in the mirror or answered, oldest first.</summary>
+    private readonly WriteQueue<CommittedBatch> _committed = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly Lock _gate = new();
     private TableMirror _mirror = new([]);
@@ -287,6 +290,7 @@ public sealed partial class Scoreboard : IAsyncDisposable
             await _writer;
         }
         _adds.Dispose();
+        _committed.Dispose();
         await _stop.CancelAsync();
         _stop.Dispose();
         await _store.DisposeAsync();
