@@ -101,7 +101,7 @@ public sealed partial class Scoreboard
         try
         {
             _health.Started();
-            var changed = await WriteAsync(rows);
+            var (changed, version) = await WriteAsync(rows);
             _health.Succeeded(wrote: changed.Count > 0);
             Metrics.LeaderboardMetrics.Committed(batch.Count);
             if (!_store.SharedByInstances)
@@ -116,9 +116,17 @@ public sealed partial class Scoreboard
                 // touched would cost the writer more than the commit.
                 _mirror.Publish();
             }
-            foreach (var add in batch)
+            if (_lease is not null)
             {
-                add.Done.TrySetResult();
+                // The writer goes on to the next batch meanwhile: adds wait for the other instances, not for each other.
+                _ = AnswerWhenAppliedAsync([.. batch], version, _lease);
+            }
+            else
+            {
+                foreach (var add in batch)
+                {
+                    add.Done.TrySetResult();
+                }
             }
             return changed.Count > 0;
         }
@@ -152,7 +160,7 @@ public sealed partial class Scoreboard
         }
     }
 
-    private async Task<IReadOnlyList<StoredRow>> WriteAsync(List<ScoreRow> rows)
+    private async Task<(IReadOnlyList<StoredRow> Rows, long Version)> WriteAsync(List<ScoreRow> rows)
     {
         // The writer waits for the store to give the transaction up before the next one, so a late commit
         // of this batch can never land after a later batch of the same names.
@@ -160,7 +168,9 @@ public sealed partial class Scoreboard
         limit.CancelAfter(_timeout);
         try
         {
-            return await _store.WriteAsync(rows, limit.Token);
+            return _store is ILeasedStore leased && _lease is not null
+                ? await leased.WriteVersionedAsync(rows, limit.Token)
+                : (await _store.WriteAsync(rows, limit.Token), 0);
         }
         catch (Exception e) when (limit.IsCancellationRequested && !_stop.IsCancellationRequested)
         {

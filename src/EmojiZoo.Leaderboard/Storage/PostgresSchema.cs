@@ -24,6 +24,15 @@ internal static class PostgresSchema
         CREATE TABLE IF NOT EXISTS lb_version (id integer PRIMARY KEY, version bigint NOT NULL);
         INSERT INTO lb_version (id, version) VALUES (1, 0) ON CONFLICT (id) DO NOTHING;
         """,
+        // The instances serving from memory, each until its lease expires by the database's clock, and the
+        // write version each has applied.
+        """
+        CREATE TABLE IF NOT EXISTS lb_leases (
+            id      uuid        NOT NULL PRIMARY KEY,
+            expires timestamptz NOT NULL,
+            applied bigint      NOT NULL
+        );
+        """,
     ];
 
     public static int Latest => Steps.Length;
