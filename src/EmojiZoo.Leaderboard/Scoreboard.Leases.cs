@@ -26,24 +26,4 @@ public sealed partial class Scoreboard
         // Each renewal asks for a read, which brings serving from memory forward once applied.
         _lease = leased.OpenLease(length, () => FreshListAsync().ContinueWith(static t => _ = t.Exception, TaskContinuationOptions.OnlyOnFaulted));
     }
-
-    /// <summary>Answers the adds of a committed batch once every live lease holder has applied it.</summary>
-    private async Task AnswerWhenAppliedAsync(PendingWrite[] adds, long version, PostgresLease lease)
-    {
-        try
-        {
-            await lease.AppliedEverywhereAsync(version, _timeout);
-            foreach (var add in adds)
-            {
-                add.Done.TrySetResult();
-            }
-        }
-        catch (Exception e)
-        {
-            foreach (var add in adds)
-            {
-                add.Done.TrySetException(e);
-            }
-        }
-    }
 }

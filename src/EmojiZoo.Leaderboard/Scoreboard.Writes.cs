@@ -119,7 +119,7 @@ public sealed partial class Scoreboard
             if (_lease is not null)
             {
                 // The writer goes on to the next batch meanwhile: adds wait for the other instances, not for each other.
-                _ = AnswerWhenAppliedAsync([.. batch], version, _lease);
+                _lease.AnswerWhenApplied(version, _timeout, [.. batch]);
             }
             else
             {

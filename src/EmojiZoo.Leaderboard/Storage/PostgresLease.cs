@@ -17,19 +17,14 @@ internal sealed class PostgresLease : IAsyncDisposable
     public const string ChangesChannel = "lb_changes";
     private const string AcksChannel = "lb_acks";
 
-    /// <summary>How often a waiting add asks again should an instance's notice that it applied be lost.</summary>
-    private static readonly TimeSpan AckPoll = TimeSpan.FromMilliseconds(20);
-
     private readonly NpgsqlDataSource _source;
     private readonly Guid _id = Guid.NewGuid();
     private readonly TimeSpan _length;
     private readonly Action _changed;
     private readonly CancellationTokenSource _stop = new();
     private readonly Lock _gate = new();
-    private readonly Queue<(long Version, long GiveUp, TaskCompletionSource Done)> _waiting = new();
+    private readonly AppliedEverywhere _everywhere;
     private readonly Task _listening;
-    private TaskCompletionSource _ackNotice = NewNotice();
-    private Task? _checking;
 
     /// <summary>Stopwatch ticks; lists are answered from memory while the clock is short of it.</summary>
     private long _servingUntil;
@@ -44,6 +39,7 @@ internal sealed class PostgresLease : IAsyncDisposable
         _source = source;
         _length = length;
         _changed = changed;
+        _everywhere = new AppliedEverywhere(source, _id, () => Volatile.Read(ref _applied), length);
         _listening = Task.Run(ListenAsync);
     }
 
@@ -75,7 +71,8 @@ internal sealed class PostgresLease : IAsyncDisposable
             {
                 Volatile.Write(ref _servingUntil, ticket.Until);
             }
-            _applied = Math.Max(_applied, version);
+            Volatile.Write(ref _applied, Math.Max(_applied, version));
+            _everywhere.SelfApplied();
             if (_recording || _applied <= _recorded || _stop.IsCancellationRequested)
             {
                 return;
@@ -86,23 +83,13 @@ internal sealed class PostgresLease : IAsyncDisposable
     }
 
     /// <summary>
-    /// Completes once every instance whose lease is live by the database's clock has applied
-    /// <paramref name="version"/>; fails with <see cref="StoreTimeoutException"/> past <paramref name="timeout"/>.
+    /// Answers <paramref name="adds"/> once every instance whose lease is live by the database's clock has
+    /// applied <paramref name="version"/>, which committed before the call; with <see cref="StoreTimeoutException"/>
+    /// past <paramref name="timeout"/>.
     /// </summary>
-    public Task AppliedEverywhereAsync(long version, TimeSpan timeout)
-    {
-        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        lock (_gate)
-        {
-            _waiting.Enqueue((version, Stopwatch.GetTimestamp() + Ticks(timeout), done));
-            _checking ??= Task.Run(CheckAppliedAsync);
-        }
-        return done.Task;
-    }
+    public void AnswerWhenApplied(long version, TimeSpan timeout, PendingWrite[] adds) => _everywhere.Answer(version, timeout, adds);
 
     private static long Ticks(TimeSpan t) => (long)(t.TotalSeconds * Stopwatch.Frequency);
-
-    private static TaskCompletionSource NewNotice() => new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <summary>Lists go back to a read first until a new lease and a read after it.</summary>
     private void Lapse()
@@ -167,9 +154,9 @@ internal sealed class PostgresLease : IAsyncDisposable
         {
             _changed();
         }
-        else
+        else if (e.Payload.Split(' ') is [var holder, var applied] && Guid.TryParse(holder, out var id) && long.TryParse(applied, out var version))
         {
-            Interlocked.Exchange(ref _ackNotice, NewNotice()).TrySetResult();
+            _everywhere.Heard(id, version);
         }
     }
 
@@ -237,7 +224,10 @@ internal sealed class PostgresLease : IAsyncDisposable
                 {
                     Parameters = { new() { Value = _id }, new() { Value = version } },
                 });
-                batch.BatchCommands.Add(new NpgsqlBatchCommand($"SELECT pg_notify('{AcksChannel}', '')"));
+                batch.BatchCommands.Add(new NpgsqlBatchCommand($"SELECT pg_notify('{AcksChannel}', $1)")
+                {
+                    Parameters = { new() { Value = FormattableString.Invariant($"{_id:N} {version}") } },
+                });
                 await batch.ExecuteNonQueryAsync(limit.Token);
                 lock (_gate)
                 {
@@ -256,65 +246,10 @@ internal sealed class PostgresLease : IAsyncDisposable
         }
     }
 
-    private async Task CheckAppliedAsync()
-    {
-        while (true)
-        {
-            var notice = Volatile.Read(ref _ackNotice).Task;
-            long? least = null;
-            var asked = false;
-            try
-            {
-                using var limit = new CancellationTokenSource(_length);
-                await using var command = _source.CreateCommand("SELECT min(applied) FROM lb_leases WHERE expires > clock_timestamp()");
-                least = await command.ExecuteScalarAsync(limit.Token) is long l ? l : null;
-                asked = true;
-            }
-            catch (Exception)
-            {
-                // Asked again after the poll; the adds give up at their time-out.
-            }
-            lock (_gate)
-            {
-                var now = Stopwatch.GetTimestamp();
-                while (_waiting.TryPeek(out var add))
-                {
-                    if (asked && (least is null || add.Version <= least))
-                    {
-                        add.Done.TrySetResult();
-                    }
-                    else if (now > add.GiveUp)
-                    {
-                        add.Done.TrySetException(new StoreTimeoutException("The other instances did not apply the add in time."));
-                    }
-                    else
-                    {
-                        break;
-                    }
-                    _waiting.Dequeue();
-                }
-                if (_waiting.Count == 0)
-                {
-                    _checking = null;
-                    return;
-                }
-            }
-            await Task.WhenAny(notice, Task.Delay(AckPoll));
-        }
-    }
-
     public async ValueTask DisposeAsync()
     {
         // Adds already committed are answered first: this instance's own applying is needed for them.
-        Task? checking;
-        lock (_gate)
-        {
-            checking = _checking;
-        }
-        if (checking is not null)
-        {
-            await checking;
-        }
+        await _everywhere.DrainAsync();
         await _stop.CancelAsync();
         Lapse();
         await _listening;
