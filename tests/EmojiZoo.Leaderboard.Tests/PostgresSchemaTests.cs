@@ -77,14 +77,16 @@ public sealed class PostgresSchemaTests(PostgresCluster cluster)
         INSERT INTO lb_scores VALUES ('Owl', 7, nextval('lb_seq'));
         """;
 
+    /// <summary>Null: no version kept; 2: a dump restored without the lease table.</summary>
     [SkippableTheory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public async Task A_first_version_schema_is_refused_until_migrated_and_keeps_its_rows(bool recorded)
+    [InlineData(null)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public async Task A_first_version_schema_is_refused_until_migrated_and_keeps_its_rows(int? recorded)
     {
         Skip.If(cluster.Unavailable is not null, cluster.Unavailable);
         var owner = await cluster.NewDatabaseAsync();
-        await ExecuteAsync(owner, FirstTables + (recorded ? "CREATE TABLE lb_schema (id integer PRIMARY KEY CHECK (id = 1), version integer NOT NULL); INSERT INTO lb_schema VALUES (1, 1);" : ""));
+        await ExecuteAsync(owner, FirstTables + (recorded is { } v ? $"CREATE TABLE lb_schema (id integer PRIMARY KEY CHECK (id = 1), version integer NOT NULL); INSERT INTO lb_schema VALUES (1, {v});" : ""));
         var app = await AppRoleAsync(owner);
 
         var (before, _, refused) = await ServiceProcess.RunToExitAsync(Start(app));
