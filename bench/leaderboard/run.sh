@@ -7,7 +7,9 @@
 # then adds for 64 shared nicknames through both PostgreSQL instances at once (errors must be 0), and adds
 # per second on SQLite. The trickle is two connections adding one score each every 10 ms (about 200 a
 # second, less the time an add takes) for 50 nicknames, so the table keeps its size while it changes. Lists
-# use wrk -t4 with 64 connections on the small table, 16 on the large one. Prints each round, then
+# use wrk -t4 with 64 connections on the small table, 16 on the large one; the trickle's add latency into the
+# first PostgreSQL instance is given too. SERVICE=PATH measures another build of the service (the bare
+# APIs stay this tree's), e.g. the main branch's, side by side. Prints each round, then
 # min/median/max. Needs wrk, python3, the PostgreSQL programs, and Release builds:
 #   dotnet build -c Release src/EmojiZoo.Leaderboard && dotnet build -c Release bench/EmojiZoo.LeaderboardBench
 # Every load comes from loopback, so the service lets one address hold many connections.

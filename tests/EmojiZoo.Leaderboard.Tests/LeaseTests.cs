@@ -26,6 +26,27 @@ public sealed class LeaseTests(PostgresCluster cluster)
         return (long)(await count.ExecuteScalarAsync())!;
     }
 
+    private static async Task<List<Guid>> LeaseIdsAsync(string database)
+    {
+        await using var source = NpgsqlDataSource.Create(database);
+        await using var read = source.CreateCommand("SELECT id FROM lb_leases WHERE expires > clock_timestamp()");
+        await using var reader = await read.ExecuteReaderAsync();
+        var ids = new List<Guid>();
+        while (await reader.ReadAsync())
+        {
+            ids.Add(reader.GetGuid(0));
+        }
+        return ids;
+    }
+
+    private static async Task<bool> LapsedAsync(string database, Guid lease)
+    {
+        await using var source = NpgsqlDataSource.Create(database);
+        await using var read = source.CreateCommand("SELECT coalesce((SELECT expires <= clock_timestamp() FROM lb_leases WHERE id = $1), true)");
+        read.Parameters.Add(new NpgsqlParameter { Value = lease });
+        return (bool)(await read.ExecuteScalarAsync())!;
+    }
+
     private static async Task WaitForLeasesAsync(string database, int count)
     {
         var clock = Stopwatch.StartNew();
@@ -44,6 +65,9 @@ public sealed class LeaseTests(PostgresCluster cluster)
         await using var a = await ServiceHost.StartAsync(new PostgresScoreStore(database));
         await using var b = await ServiceHost.StartAsync(new PostgresScoreStore(database));
         await WaitForLeasesAsync(database, 2);
+        // Idle past a lease's length, with no notices to wake them, both still renew.
+        await Task.Delay(TimeSpan.FromSeconds(1.5));
+        Assert.Equal(2, await LiveLeasesAsync(database));
         for (var i = 0; i < 20; i++)
         {
             var (writer, reader) = i % 2 == 0 ? (a, b) : (b, a);
@@ -80,9 +104,12 @@ public sealed class LeaseTests(PostgresCluster cluster)
         Skip.If(cluster.Unavailable is not null, cluster.Unavailable);
         var database = await cluster.MigratedDatabaseAsync();
         await using var a = await ServiceHost.StartAsync(new PostgresScoreStore(database));
+        await WaitForLeasesAsync(database, 1);
+        var leaseOfA = Assert.Single(await LeaseIdsAsync(database));
         using var b = await ServiceProcess.StartAsync("--postgres", database);
         using var client = new HttpClient { BaseAddress = new Uri(b.BaseUrl), Timeout = TimeSpan.FromSeconds(30) };
         await WaitForLeasesAsync(database, 2);
+        var leaseOfB = Assert.Single(await LeaseIdsAsync(database), id => id != leaseOfA);
         Assert.Equal(HttpStatusCode.OK, (await a.Add("Fox", 1)).Status);
         Assert.Contains("Fox|1\n", await client.GetStringAsync($"{ServiceHost.ReadCode}/pipe/"), StringComparison.Ordinal);
 
@@ -98,7 +125,9 @@ public sealed class LeaseTests(PostgresCluster cluster)
         {
             // Answered within the time-out, and not before the silent instance's lease had lapsed.
             Assert.Equal(HttpStatusCode.OK, (await a.Add("Fox", 2)).Status);
-            Assert.Equal(1, await LiveLeasesAsync(database));
+            Assert.True(await LapsedAsync(database, leaseOfB));
+            // The instance left alone keeps its own lease, notices or none.
+            Assert.False(await LapsedAsync(database, leaseOfA));
             Assert.Equal(HttpStatusCode.OK, (await a.Add("Fox", 3)).Status);
         }
         finally

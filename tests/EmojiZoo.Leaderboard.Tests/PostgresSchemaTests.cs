@@ -53,7 +53,13 @@ public sealed class PostgresSchemaTests(PostgresCluster cluster)
         var (migrated, output, errors) = await ServiceProcess.RunToExitAsync(["migrate", "--postgres", owner]);
         Assert.Equal((0, ""), (migrated, errors));
         Assert.Contains("from version 0 to 2", output, StringComparison.Ordinal);
-        // Granted again: the rights on all tables are given to the tables there are.
+        // Granted again: the rights on all tables are given to the tables there are. Without those on the
+        // lease table every add would wait it out, so the start says so instead.
+        app = await AppRoleAsync(owner);
+        await ExecuteAsync(owner, $"REVOKE ALL ON lb_leases FROM {AppRole}");
+        var (unleased, _, why) = await ServiceProcess.RunToExitAsync(Start(app));
+        Assert.Equal(2, unleased);
+        Assert.Contains("may not read and write the table lb_leases", why, StringComparison.Ordinal);
         app = await AppRoleAsync(owner);
 
         await using var host = await ServiceHost.StartAsync(new PostgresScoreStore(app));

@@ -14,6 +14,8 @@ internal sealed class AppliedEverywhere
 {
     private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(20);
 
+    private const int MaxUnasked = 64;
+
     private readonly NpgsqlDataSource _source;
     private readonly Guid _self;
     private readonly Func<long> _selfApplied;
@@ -60,7 +62,11 @@ internal sealed class AppliedEverywhere
     {
         lock (_gate)
         {
-            _heard[holder] = Math.Max(applied, _heard.GetValueOrDefault(holder));
+            // Holders not live at the last question are kept only up to a bound: the next question prunes them.
+            if (_holders.ContainsKey(holder) || _heard.Count < MaxUnasked)
+            {
+                _heard[holder] = Math.Max(applied, _heard.GetValueOrDefault(holder));
+            }
             // Here rather than on the checking loop's next turn: one wait for a thread less.
             Answer();
         }

@@ -34,6 +34,7 @@ internal sealed class PostgresLease : IAsyncDisposable
     private long _recorded;
     private bool _recording;
 
+    /// <summary>Takes <paramref name="source"/>, of its own, and disposes of it.</summary>
     public PostgresLease(NpgsqlDataSource source, TimeSpan length, Action changed)
     {
         _source = source;
@@ -123,7 +124,8 @@ internal sealed class PostgresLease : IAsyncDisposable
                     _changed();
                     for (var left = Ticks(RenewEvery) - (Stopwatch.GetTimestamp() - sent); left > 0; left = Ticks(RenewEvery) - (Stopwatch.GetTimestamp() - sent))
                     {
-                        await connection.WaitAsync(TimeSpan.FromSeconds((double)left / Stopwatch.Frequency), _stop.Token);
+                        // At least a millisecond: a time-out of 0 waits for a notice however long it takes.
+                        await connection.WaitAsync(Math.Max(1, (int)Math.Ceiling(left * 1000.0 / Stopwatch.Frequency)), _stop.Token);
                     }
                 }
             }
@@ -266,5 +268,6 @@ internal sealed class PostgresLease : IAsyncDisposable
             // Unreachable: the lease lapses by itself.
         }
         _stop.Dispose();
+        await _source.DisposeAsync();
     }
 }

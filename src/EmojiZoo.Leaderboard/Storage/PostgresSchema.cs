@@ -50,6 +50,12 @@ internal static class PostgresSchema
         {
             throw SchemaVersionException.Newer(found, Latest);
         }
+        // Without them every add would wait out its time-out on a lease table it cannot read.
+        await using var rights = new NpgsqlCommand("SELECT has_table_privilege('lb_leases', 'SELECT, INSERT, UPDATE, DELETE')", connection);
+        if (await rights.ExecuteScalarAsync(ct) is not true)
+        {
+            throw new InvalidDataException("the service's role may not read and write the table lb_leases: grant it SELECT, INSERT, UPDATE, DELETE on it (a migrate to version 2 made it)");
+        }
     }
 
     public static async Task<SchemaMigration> MigrateAsync(NpgsqlDataSource source, CancellationToken ct)

@@ -29,7 +29,13 @@ public sealed class PostgresScoreStore : IScoreStore, ILeasedStore
 
     private volatile bool _disposed;
 
-    public PostgresScoreStore(string connectionString) => _source = NpgsqlDataSource.Create(connectionString);
+    private readonly string _connectionString;
+
+    public PostgresScoreStore(string connectionString)
+    {
+        _connectionString = connectionString;
+        _source = NpgsqlDataSource.Create(connectionString);
+    }
 
     public bool SharedByInstances => true;
 
@@ -43,7 +49,14 @@ public sealed class PostgresScoreStore : IScoreStore, ILeasedStore
         return await PostgresSchema.MigrateAsync(source, ct);
     }
 
-    PostgresLease ILeasedStore.OpenLease(TimeSpan length, Action changed) => new(_source, length, changed);
+    PostgresLease ILeasedStore.OpenLease(TimeSpan length, Action changed)
+    {
+        // A lease's writes need not wait for the disk: a server that crashed and lost them also dropped the
+        // listening connection, and with it every instance's claim to serve from memory.
+        var options = new NpgsqlConnectionStringBuilder(_connectionString);
+        options.Options = $"{options.Options} -c synchronous_commit=off".Trim();
+        return new PostgresLease(NpgsqlDataSource.Create(options.ConnectionString), length, changed);
+    }
 
     public async Task<IReadOnlyList<StoredRow>> WriteAsync(IReadOnlyList<ScoreRow> rows, CancellationToken ct) =>
         (await WriteVersionedAsync(rows, ct)).Rows;
