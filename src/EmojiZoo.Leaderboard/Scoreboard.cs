@@ -1,4 +1,3 @@
-using System.Threading.Channels;
 using EmojiZoo.Leaderboard.Health;
 using EmojiZoo.Leaderboard.Names;
 using EmojiZoo.Leaderboard.Storage;
@@ -39,7 +38,7 @@ public sealed partial class Scoreboard : IAsyncDisposable
     private Task<string?>? _probe;
     private Task<bool>? _ping;
     private long _probeStarted;
-    private readonly Channel<PendingWrite> _adds = Channel.CreateUnbounded<PendingWrite>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly WriteQueue _adds = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly Lock _gate = new();
     private TableMirror _mirror = new([]);
@@ -68,8 +67,7 @@ public sealed partial class Scoreboard : IAsyncDisposable
         try
         {
             await _store.InitializeAsync(limit.Token);
-            var rows = await _store.ReadChangesAsync(0, limit.Token);
-            _mirror = new TableMirror(rows);
+            _mirror = await ReadTableAsync(limit.Token);
             _names.Attach(_mirror);
         }
         catch (OperationCanceledException e) when (!ct.IsCancellationRequested)
@@ -91,8 +89,14 @@ public sealed partial class Scoreboard : IAsyncDisposable
             // What reading and sorting a large table left behind is given back to the system, once.
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
-        _writer = Task.Run(WriteLoopAsync, CancellationToken.None);
+        _writer = StartWriter();
     }
+
+    /// <summary>
+    /// The rows as read are dropped with this method's frame, before the collection after the start: kept in
+    /// the start's own they would outlive it, and the memory they took would stay with the process.
+    /// </summary>
+    private Task<TableMirror> ReadTableAsync(CancellationToken ct) => _store.ReadTableAsync(ct);
 
     /// <summary>
     /// Completes once the row is committed; after that every list reply, of any instance, holds it. A new
@@ -128,7 +132,7 @@ public sealed partial class Scoreboard : IAsyncDisposable
     private async Task CommitAsync(string name, int score)
     {
         var pending = new PendingWrite(new ScoreRow(name, score));
-        ObjectDisposedException.ThrowIf(!_adds.Writer.TryWrite(pending), this);
+        ObjectDisposedException.ThrowIf(!_adds.TryAdd(pending), this);
         try
         {
             await pending.Done.Task.WaitAsync(_timeout);
@@ -287,7 +291,7 @@ public sealed partial class Scoreboard : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        _adds.Writer.TryComplete();
+        _adds.Complete();
         if (_writer is not null)
         {
             await _writer;
@@ -296,6 +300,7 @@ public sealed partial class Scoreboard : IAsyncDisposable
         {
             await _lease.DisposeAsync();
         }
+        _adds.Dispose();
         await _stop.CancelAsync();
         _stop.Dispose();
         await _store.DisposeAsync();
