@@ -7,6 +7,7 @@
 # frame ran, and once without them, for --stats. The script waits for the first table (the service opening
 # the million rows included), refreshes the panel with its magnifier, plays a whole game and goes back to
 # the menu. Prints each run's figures and, over the runs, min/median/max of: launch to first table, the
+# panel's first frame (the first frame of the menu it sits on) to that table, the
 # magnifier's press to the table shown, the menu's first frame after the game to the table shown, the
 # slowest steady frame and the p99 whole frame; and what the own row showed on the menu's first frame
 # after the game and once the table was in.
@@ -23,13 +24,15 @@ first_profile "$app" "protect GlobalScore $rating" "until RatingTableIn" "click 
 sqlite3 "$work/profile/leaderboard.db" "PRAGMA journal_mode = DELETE;
   WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 999999)
   INSERT INTO scores (name, score, seq) SELECT 'Row' || i, 2 * (1000000 - i), 1 + i FROM n;" >/dev/null
+# Back in the write-ahead-log mode the service left the file in, as a player's table is.
+sqlite3 "$work/profile/leaderboard.db" "PRAGMA journal_mode = WAL;" >/dev/null
 [ "$(sqlite3 "$work/profile/leaderboard.db" 'SELECT count(*) FROM scores')" = 1000000 ]
 
 # script SIGN DUMPS: the tour, with dumps where DUMPS is "yes".
 script() {
   local sign=$1 dumps=$2
   d() { [ "$dumps" = yes ] && echo "dump $1.json" || true; }
-  echo "until $sign"; d first; echo "frames 60"; echo "wait 1"
+  d opened; echo "until $sign"; d first; echo "frames 60"; echo "wait 1"
   echo "click Openighscores"; d press; echo "until $sign"; d pressed; echo "frames 60"
   echo "click IDMenu4"; echo "frames 1"; echo "click BtnGame1"; echo "frames 1"; echo "click BStart"; echo "wait 0.1"
   for _ in $(seq 10); do echo "click AButton0"; echo "frames 1"; done
@@ -71,18 +74,20 @@ for i in $(seq "$runs"); do
     launched=$(date +%s.%N)
     "$exe" --data-dir "$work/t" --seed 7 --mute --script "$work/$b-timed.txt" >/dev/null
     first=$(ms "$launched" "$(mtime "$work/t/first.json")")
+    opened=$(ms "$(mtime "$work/t/opened.json")" "$(mtime "$work/t/first.json")")
     press=$(ms "$(mtime "$work/t/press.json")" "$(mtime "$work/t/pressed.json")")
     back=$(ms "$(mtime "$work/t/back.json")" "$(mtime "$work/t/table.json")")
     rm -rf "$work/f" && cp -r "$work/profile" "$work/f"
     s=$("$exe" --data-dir "$work/f" --seed 7 --mute --stats --script "$work/$b-frames.txt")
     slowest=$(echo "$s" | awk '/slowest steady frame/ {print $5}')
     p99=$(echo "$s" | awk '/whole frame/ {for (k = 1; k <= NF; k++) if ($k == "p99") print $(k + 1)}')
-    echo "$first $press $back $slowest $p99" >> "$work/$b.txt"
-    echo "run $i $b: launch to table ${first} ms | press to table ${press} ms | back from a game to table ${back} ms | slowest frame ${slowest} ms | p99 ${p99} ms | own row first frame back: $(own "$work/t/back.json") | with the table: $(own "$work/t/table.json")"
+    echo "$first $press $back $slowest $p99 $opened" >> "$work/$b.txt"
+    echo "run $i $b: launch to table ${first} ms | panel's first frame to table ${opened} ms | press to table ${press} ms | back from a game to table ${back} ms | slowest frame ${slowest} ms | p99 ${p99} ms | own row first frame back: $(own "$work/t/back.json") | with the table: $(own "$work/t/table.json")"
   done
 done
 for b in $builds; do
   echo "$b launch to first table ms:      $(cut -d' ' -f1 "$work/$b.txt" | stats)"
+  echo "$b first frame to first table ms: $(cut -d' ' -f6 "$work/$b.txt" | stats)"
   echo "$b press to table shown ms:       $(cut -d' ' -f2 "$work/$b.txt" | stats)"
   echo "$b back from a game to table ms: $(cut -d' ' -f3 "$work/$b.txt" | stats)"
   echo "$b slowest steady frame ms:       $(cut -d' ' -f4 "$work/$b.txt" | stats)"

@@ -1,5 +1,5 @@
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
-using System.Text;
 using EmojiZoo.Leaderboard.Names;
 using EmojiZoo.Leaderboard.Storage;
 using Microsoft.AspNetCore.Http.HttpResults;
@@ -26,16 +26,22 @@ public static class LeaderboardEndpoints
 
     public static IEndpointRouteBuilder MapLeaderboard(this IEndpointRouteBuilder app)
     {
+        // The service's singletons taken once here: asked for by the handlers, every request would make a
+        // scope of the container to find them in.
+        var board = app.ServiceProvider.GetRequiredService<Scoreboard>();
+        var names = app.ServiceProvider.GetRequiredService<NewNames>();
+        var settings = app.ServiceProvider.GetRequiredService<IOptions<LeaderboardSettings>>().Value;
         var lb = app.MapGroup("/lb/{code}");
-        lb.MapGet("/pipe/", ListAsync);
-        lb.MapGet("/add/{name}/{score}", AddAsync).RequireRateLimiting(AddPolicy);
+        lb.MapGet("/pipe/", (string code, HttpContext http) => ListAsync(code, board, http, settings));
+        lb.MapGet("/add/{name}/{score}", (string code, string name, string score, HttpResponse response) => AddAsync(code, name, score, board, names, response, settings))
+            .RequireRateLimiting(AddPolicy);
         return app;
     }
 
     private static async Task<Results<ListReply, BoundedReply, ContentHttpResult>> ListAsync(
-        string code, Scoreboard board, HttpContext http, IOptions<LeaderboardSettings> settings)
+        string code, Scoreboard board, HttpContext http, LeaderboardSettings settings)
     {
-        if (!SameCode(code, settings.Value.ReadCode))
+        if (!SameCode(code, settings.ReadCode))
         {
             return Refused(StatusCodes.Status403Forbidden, "wrong code");
         }
@@ -63,9 +69,9 @@ public static class LeaderboardEndpoints
     }
 
     private static async Task<ContentHttpResult> AddAsync(
-        string code, string name, string score, Scoreboard board, NewNames names, HttpResponse response, IOptions<LeaderboardSettings> settings)
+        string code, string name, string score, Scoreboard board, NewNames names, HttpResponse response, LeaderboardSettings settings)
     {
-        if (!SameCode(code, settings.Value.WriteCode))
+        if (!SameCode(code, settings.WriteCode))
         {
             return Refused(StatusCodes.Status403Forbidden, "wrong code");
         }
@@ -105,7 +111,7 @@ public static class LeaderboardEndpoints
     private static bool TryTop(Microsoft.Extensions.Primitives.StringValues sent, out int top)
     {
         top = 0;
-        return sent.Count == 1 && sent[0] is { Length: > 0 and <= 4 } text && text.All(char.IsAsciiDigit)
+        return sent.Count == 1 && sent[0] is { Length: > 0 and <= 4 } text && !text.AsSpan().ContainsAnyExceptInRange('0', '9')
             && int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out top)
             && top <= TopRows.Most;
     }
@@ -114,7 +120,7 @@ public static class LeaderboardEndpoints
 
     private static ContentHttpResult Refused(int status, string text) => TypedResults.Text(text, TextType, statusCode: status);
 
-    /// <summary>Compares in time that does not depend on where the codes differ.</summary>
+    /// <summary>Compares in time that does not depend on where the codes differ; the characters as they are, so nothing is allocated a request.</summary>
     private static bool SameCode(string sent, string expected) =>
-        CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(sent), Encoding.UTF8.GetBytes(expected));
+        CryptographicOperations.FixedTimeEquals(MemoryMarshal.AsBytes(sent.AsSpan()), MemoryMarshal.AsBytes(expected.AsSpan()));
 }

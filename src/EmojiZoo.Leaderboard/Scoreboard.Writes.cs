@@ -40,7 +40,7 @@ public sealed partial class Scoreboard
     private async Task<string?> ProbeAsync()
     {
         var pending = new PendingWrite(null);
-        if (!_adds.Writer.TryWrite(pending))
+        if (!_adds.TryAdd(pending))
         {
             return "stopping";
         }
@@ -55,15 +55,42 @@ public sealed partial class Scoreboard
         }
     }
 
-    private async Task WriteLoopAsync()
+    /// <summary>
+    /// The writer's own thread, not the pool's: it blocks on the store's calls, and the adds it answers go
+    /// to the pool's shared queue, where any thread takes them, rather than behind its next batch.
+    /// </summary>
+    private Task StartWriter()
     {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                WriteLoop();
+                done.TrySetResult();
+            }
+            catch (Exception e)
+            {
+                done.TrySetException(e);
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "Leaderboard writer",
+        };
+        thread.Start();
+        return done.Task;
+    }
+
+    private void WriteLoop()
+    {
+        var taken = new List<PendingWrite>(MaxBatch);
         var batch = new List<PendingWrite>(MaxBatch);
         var probes = new List<PendingWrite>();
         var rows = new List<ScoreRow>(MaxBatch);
-        var reader = _adds.Reader;
-        while (await reader.WaitToReadAsync(CancellationToken.None))
+        while (_adds.Take(taken, MaxBatch))
         {
-            while (batch.Count < MaxBatch && reader.TryRead(out var next))
+            foreach (var next in taken)
             {
                 if (next.Row is not { } row)
                 {
@@ -75,20 +102,21 @@ public sealed partial class Scoreboard
                     rows.Add(row);
                 }
             }
-            var wrote = batch.Count > 0 && await WriteBatchAsync(batch, rows);
+            var wrote = batch.Count > 0 && WriteBatch(batch, rows);
             if (probes.Count > 0)
             {
                 // A batch that committed changed rows has answered the probes already.
                 Exception? failed = null;
                 if (!wrote)
                 {
-                    failed = await ProbeWriteAsync();
+                    failed = ProbeWrite();
                 }
                 foreach (var probe in probes)
                 {
                     _ = failed is null ? probe.Done.TrySetResult() : probe.Done.TrySetException(failed);
                 }
             }
+            taken.Clear();
             batch.Clear();
             rows.Clear();
             probes.Clear();
@@ -96,29 +124,32 @@ public sealed partial class Scoreboard
     }
 
     /// <summary>Writes the batch and answers its adds; true when it committed changed rows.</summary>
-    private async Task<bool> WriteBatchAsync(List<PendingWrite> batch, List<ScoreRow> rows)
+    private bool WriteBatch(List<PendingWrite> batch, List<ScoreRow> rows)
     {
         try
         {
             _health.Started();
-            var changed = await WriteAsync(rows);
+            var (changed, version) = Write(rows);
             _health.Succeeded(wrote: changed.Count > 0);
             Metrics.LeaderboardMetrics.Committed(batch.Count);
             if (!_store.SharedByInstances)
             {
-                foreach (var row in changed)
-                {
-                    // A row at a time: lists wait on the table's lock for one row, never for a whole batch.
-                    _mirror.Apply(row);
-                }
-                _names.Hold(changed);
                 // The whole table's bytes wait for the next plain list: formatting every block a batch
                 // touched would cost the writer more than the commit.
-                _mirror.Publish();
+                _mirror.ApplyAndPublish(changed);
+                _names.Hold(changed);
             }
-            foreach (var add in batch)
+            if (_lease is not null)
             {
-                add.Done.TrySetResult();
+                // The writer goes on to the next batch meanwhile: adds wait for the other instances, not for each other.
+                _lease.AnswerWhenApplied(version, _timeout, [.. batch]);
+            }
+            else
+            {
+                foreach (var add in batch)
+                {
+                    add.Done.TrySetResult();
+                }
             }
             return changed.Count > 0;
         }
@@ -133,14 +164,14 @@ public sealed partial class Scoreboard
         }
     }
 
-    private async Task<Exception?> ProbeWriteAsync()
+    private Exception? ProbeWrite()
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
         limit.CancelAfter(_timeout);
         try
         {
             _health.Started();
-            await _store.ProbeWriteAsync(limit.Token);
+            _store.ProbeWriteAsync(limit.Token).GetAwaiter().GetResult();
             _health.Succeeded(wrote: false);
             return null;
         }
@@ -152,7 +183,7 @@ public sealed partial class Scoreboard
         }
     }
 
-    private async Task<IReadOnlyList<StoredRow>> WriteAsync(List<ScoreRow> rows)
+    private (IReadOnlyList<StoredRow> Rows, long Version) Write(List<ScoreRow> rows)
     {
         // The writer waits for the store to give the transaction up before the next one, so a late commit
         // of this batch can never land after a later batch of the same names.
@@ -160,7 +191,10 @@ public sealed partial class Scoreboard
         limit.CancelAfter(_timeout);
         try
         {
-            return await _store.WriteAsync(rows, limit.Token);
+            // Blocking is the point of the writer's thread; a store that waits on the network waits here.
+            return _store is ILeasedStore leased && _lease is not null
+                ? leased.WriteVersionedAsync(rows, limit.Token).GetAwaiter().GetResult()
+                : (_store.WriteAsync(rows, limit.Token).GetAwaiter().GetResult(), 0);
         }
         catch (Exception e) when (limit.IsCancellationRequested && !_stop.IsCancellationRequested)
         {

@@ -1,4 +1,3 @@
-using System.Threading.Channels;
 using EmojiZoo.Leaderboard.Health;
 using EmojiZoo.Leaderboard.Names;
 using EmojiZoo.Leaderboard.Storage;
@@ -39,7 +38,7 @@ public sealed partial class Scoreboard : IAsyncDisposable
     private Task<string?>? _probe;
     private Task<bool>? _ping;
     private long _probeStarted;
-    private readonly Channel<PendingWrite> _adds = Channel.CreateUnbounded<PendingWrite>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly WriteQueue _adds = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly Lock _gate = new();
     private TableMirror _mirror = new([]);
@@ -68,8 +67,7 @@ public sealed partial class Scoreboard : IAsyncDisposable
         try
         {
             await _store.InitializeAsync(limit.Token);
-            var rows = await _store.ReadChangesAsync(0, limit.Token);
-            _mirror = new TableMirror(rows);
+            _mirror = await ReadTableAsync(limit.Token);
             _names.Attach(_mirror);
         }
         catch (OperationCanceledException e) when (!ct.IsCancellationRequested)
@@ -79,6 +77,7 @@ public sealed partial class Scoreboard : IAsyncDisposable
         if (_store.SharedByInstances)
         {
             _reply = _mirror.Reply();
+            StartLease();
         }
         else
         {
@@ -90,8 +89,14 @@ public sealed partial class Scoreboard : IAsyncDisposable
             // What reading and sorting a large table left behind is given back to the system, once.
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
-        _writer = Task.Run(WriteLoopAsync, CancellationToken.None);
+        _writer = StartWriter();
     }
+
+    /// <summary>
+    /// The rows as read are dropped with this method's frame, before the collection after the start: kept in
+    /// the start's own they would outlive it, and the memory they took would stay with the process.
+    /// </summary>
+    private Task<TableMirror> ReadTableAsync(CancellationToken ct) => _store.ReadTableAsync(ct);
 
     /// <summary>
     /// Completes once the row is committed; after that every list reply, of any instance, holds it. A new
@@ -127,7 +132,7 @@ public sealed partial class Scoreboard : IAsyncDisposable
     private async Task CommitAsync(string name, int score)
     {
         var pending = new PendingWrite(new ScoreRow(name, score));
-        ObjectDisposedException.ThrowIf(!_adds.Writer.TryWrite(pending), this);
+        ObjectDisposedException.ThrowIf(!_adds.TryAdd(pending), this);
         try
         {
             await pending.Done.Task.WaitAsync(_timeout);
@@ -142,12 +147,14 @@ public sealed partial class Scoreboard : IAsyncDisposable
 
     /// <summary>The whole table as "name|score" lines, best first, as of at least the moment of the call.</summary>
     public ValueTask<ListReply> ListAsync() =>
-        _store.SharedByInstances ? new ValueTask<ListReply>(FreshListAsync()) : ValueTask.FromResult(_mirror.Reply());
+        !_store.SharedByInstances ? ValueTask.FromResult(_mirror.Reply())
+        : ServesFromMemory ? ValueTask.FromResult(_reply)
+        : new ValueTask<ListReply>(FreshListAsync());
 
     /// <summary>The best <paramref name="top"/> rows and the named row, with their places, as of at least the moment of the call.</summary>
     public async ValueTask<BoundedReply> BoundedListAsync(int top, string? name)
     {
-        if (_store.SharedByInstances)
+        if (_store.SharedByInstances && !ServesFromMemory)
         {
             await FreshListAsync();
         }
@@ -245,6 +252,8 @@ public sealed partial class Scoreboard : IAsyncDisposable
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
         limit.CancelAfter(_timeout);
         List<StoredRow> changes;
+        long version;
+        LeaseTicket ticket;
         try
         {
             long after;
@@ -252,36 +261,46 @@ public sealed partial class Scoreboard : IAsyncDisposable
             {
                 after = _mirror.MaxSeq;
             }
-            changes = await _store.ReadChangesAsync(after, limit.Token);
+            // Taken before the read is sent: only a read sent after a renewal committed may grant it.
+            ticket = _lease?.Ticket() ?? default;
+            (changes, version) = _store is ILeasedStore leased && _lease is not null
+                ? await leased.ReadVersionedChangesAsync(after, limit.Token)
+                : (await _store.ReadChangesAsync(after, limit.Token), 0);
         }
         catch (Exception e) when (limit.IsCancellationRequested && !_stop.IsCancellationRequested)
         {
             throw new StoreTimeoutException("The store did not answer in time.", e);
         }
-        if (changes.Count == 0)
+        var reply = _reply;
+        if (changes.Count > 0)
         {
-            return _reply;
-        }
-        // Reads out at once may come back in any order; the mirror keeps the newest row of each name.
-        lock (_applying)
-        {
-            foreach (var row in changes)
+            // Reads out at once may come back in any order; the mirror keeps the newest row of each name.
+            lock (_applying)
             {
-                _mirror.Apply(row);
-                _names.Hold(row.Name);
+                foreach (var row in changes)
+                {
+                    _mirror.Apply(row);
+                    _names.Hold(row.Name);
+                }
+                reply = _reply = _mirror.Reply();
             }
-            _reply = _mirror.Reply();
-            return _reply;
         }
+        _lease?.Applied(version, ticket);
+        return reply;
     }
 
     public async ValueTask DisposeAsync()
     {
-        _adds.Writer.TryComplete();
+        _adds.Complete();
         if (_writer is not null)
         {
             await _writer;
         }
+        if (_lease is not null)
+        {
+            await _lease.DisposeAsync();
+        }
+        _adds.Dispose();
         await _stop.CancelAsync();
         _stop.Dispose();
         await _store.DisposeAsync();

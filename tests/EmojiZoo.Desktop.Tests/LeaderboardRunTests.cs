@@ -108,6 +108,19 @@ public class LeaderboardRunTests
     }
 
     [Fact]
+    public void A_fresh_install_left_on_its_welcome_starts_no_service()
+    {
+        // Only a menu that opens on the table starts the service before it is asked; the welcome does not.
+        using var run = new AppRun();
+        var (code, _, err) = run.Headless("--script", run.WriteScript("frames 2", "wait 1", "dump welcome.json", "quit"));
+
+        Assert.True(code == 0, err);
+        Assert.True(new Dump(run.Path_("welcome.json")).IsVisible("Welcome"), "the run was to stay on the welcome panel");
+        Assert.False(File.Exists(run.Path_("leaderboard.log")));
+        Assert.False(File.Exists(run.Path_("leaderboard.db")));
+    }
+
+    [Fact]
     public void A_configured_address_starts_no_service_and_settings_name_it()
     {
         using var run = new AppRun();

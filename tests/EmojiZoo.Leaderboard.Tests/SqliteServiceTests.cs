@@ -61,7 +61,7 @@ public sealed class SqliteServiceTests : ServiceContract, IDisposable
             // Rowids with a gap and out of the sequence's order, as deletes and rewrites of a file leave them.
             insert.CommandText = $"""
                 WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < {Size})
-                INSERT INTO scores (rowid, name, score, seq) SELECT i * 3 + (i > 1000) * 500000, 'Row' || i, i % 997, {Size} - i + 1 FROM n
+                INSERT INTO scores (rowid, name, score, seq) SELECT i * 3 + (i > 1000) * 500000, IIF(i % 7 = 0, 'Ёж' || i, 'Row' || i), i % 997, {Size} - i + 1 FROM n
                 """;
             insert.ExecuteNonQuery();
         }
@@ -72,6 +72,10 @@ public sealed class SqliteServiceTests : ServiceContract, IDisposable
         Assert.Equal(Size, rows.Select(r => r.Name).Distinct().Count());
         Assert.Equal(Enumerable.Range(1, Size).Select(i => (long)i), rows.Select(r => r.Seq).Order());
         Assert.Equal(2, (await store.ReadChangesAsync(Size - 2, CancellationToken.None)).Count);
+        // The start's own read, straight into the mirror's arrays, gives the table the rows give.
+        var read = await ((IScoreStore)store).ReadTableAsync(CancellationToken.None);
+        Assert.Equal(new TableMirror(rows).Reply().ToArray(), read.Reply().ToArray());
+        Assert.Equal(Size, read.Count);
     }
 
     [Fact]

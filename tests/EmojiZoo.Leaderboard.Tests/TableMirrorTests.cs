@@ -138,6 +138,30 @@ public sealed class TableMirrorTests
         AssertBounded(mirror, model, random);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Rows_read_in_batches_list_each_name_once_by_its_newest_row(bool namesDistinct)
+    {
+        // Told the names are distinct when one comes twice after all: the table is built the careful way.
+        var first = new RowBatch(2);
+        first.Add("Fox"u8, 5, 10);
+        first.Add("Owl"u8, 7, 2);
+        var second = new RowBatch(0);
+        second.Add("Fox"u8, 9, 4);
+        second.Add("Ёж"u8, 1, 3);
+        second.Add(Encoding.UTF8.GetBytes(new string('z', 200)), 1, 1);
+        var mirror = TableMirror.FromBatches([first, second], namesDistinct);
+        Assert.Equal($"Owl|7\nFox|5\n{new string('z', 200)}|1\nЁж|1\n", Encoding.UTF8.GetString(mirror.Reply().ToArray()));
+        Assert.Equal((4, 10L), (mirror.Count, mirror.MaxSeq));
+        // The names are found again by the changes that follow.
+        mirror.Apply(new StoredRow("Owl", 1, 11));
+        mirror.Apply(new StoredRow("Ёж", 8, 12));
+        Assert.True(mirror.Holds("Ёж"));
+        Assert.False(mirror.Holds("Ё"));
+        Assert.Equal($"Ёж|8\nFox|5\n{new string('z', 200)}|1\nOwl|1\n", Encoding.UTF8.GetString(mirror.Reply().ToArray()));
+    }
+
     [Fact]
     public void A_change_older_than_the_row_held_is_ignored()
     {

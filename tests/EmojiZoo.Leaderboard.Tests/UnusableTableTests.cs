@@ -18,6 +18,8 @@ public sealed class UnusableTableTests : IDisposable
     {
         { "foreign", "has no column seq" },
         { "damaged index", "SQLite Error 11:" },
+        // Checked while its rows are read, as a file the service ran on before is.
+        { "damaged index of a current table", "SQLite Error 11:" },
         { "garbage", "SQLite Error 26:" },
     };
 
@@ -33,6 +35,11 @@ public sealed class UnusableTableTests : IDisposable
                 break;
             case "damaged index":
                 DamageIndex(path);
+                break;
+            case "damaged index of a current table":
+                await Storage.SqliteScoreStore.MigrateAsync(path, CancellationToken.None);
+                // The names' index: the start reads neither it nor the table through it, only the check does.
+                DamageIndex(path, current: true, index: "sqlite_autoindex_scores_1");
                 break;
             default:
                 await File.WriteAllBytesAsync(path, [.. Enumerable.Range(0, 8192).Select(i => (byte)(i * 7))]);
@@ -56,13 +63,13 @@ public sealed class UnusableTableTests : IDisposable
         Assert.Equal([("Fox", 1)], await host.Rows());
     }
 
-    /// <summary>A table of many rows whose index's root page is overwritten: the file opens, and its index is garbage.</summary>
-    private static void DamageIndex(string path)
+    /// <summary>A table of many rows whose index's root page is overwritten: the file opens, its rows read, and its index is garbage.</summary>
+    private static void DamageIndex(string path, bool current = false, string index = "scores_order")
     {
-        Execute(path, """
-            PRAGMA journal_mode = DELETE;
-            CREATE TABLE scores (name TEXT NOT NULL PRIMARY KEY, score INTEGER NOT NULL, seq INTEGER NOT NULL);
-            CREATE INDEX scores_order ON scores (score DESC, seq);
+        // A table the service made keeps its write-ahead log and its tables; one made here is an older service's.
+        Execute(path, (current ? "" : "PRAGMA journal_mode = DELETE;\n") + """
+            CREATE TABLE IF NOT EXISTS scores (name TEXT NOT NULL PRIMARY KEY, score INTEGER NOT NULL, seq INTEGER NOT NULL);
+            CREATE INDEX IF NOT EXISTS scores_order ON scores (score DESC, seq);
             WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 3000)
             INSERT INTO scores SELECT 'Name' || i, i, i FROM n;
             """);
@@ -71,7 +78,7 @@ public sealed class UnusableTableTests : IDisposable
         {
             connection.Open();
             using var query = connection.CreateCommand();
-            query.CommandText = "SELECT rootpage FROM sqlite_master WHERE name = 'scores_order'";
+            query.CommandText = $"SELECT rootpage FROM sqlite_master WHERE name = '{index}'";
             root = (long)query.ExecuteScalar()!;
             query.CommandText = "PRAGMA page_size";
             pageSize = (long)query.ExecuteScalar()!;

@@ -6,6 +6,7 @@ using EmojiZoo.Desktop.Window;
 using EmojiZoo.Engine.Core;
 using EmojiZoo.Engine.Rendering;
 using EmojiZoo.Game;
+using EmojiZoo.Game.Frontend;
 using EmojiZoo.Game.Leaderboard;
 using EmojiZoo.Game.Platform;
 using EmojiZoo.Game.Scenes;
@@ -102,6 +103,12 @@ public sealed class GameSession : IDisposable
             throw new UsageException($"unknown scene \"{options.Scene}\" ({string.Join(" or ", SceneNames.All)})");
         }
         var runner = script is null ? null : new ScriptRunner(script, runtime, context, ResolvePath, screenshot, output);
+        if (options.Scene == SceneNames.Menu && FirstRun.IsDone(context.Profile))
+        {
+            // The menu opens on the rating panel, which asks for the table on its first frame: this computer's
+            // service starts now, beside the window, fonts and sound, not after them.
+            _embedded?.AddressAsync();
+        }
         runtime.LoadSceneNow(options.Scene);
         return (log, context, runtime, runner);
     }

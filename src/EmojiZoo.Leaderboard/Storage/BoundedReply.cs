@@ -21,13 +21,28 @@ public sealed class BoundedReply : IResult
     /// <summary>Rows in the whole table.</summary>
     public int Rows { get; }
 
+    /// <summary>The count as the header says it, made once while the table keeps its size, not once a reply.</summary>
+    private static string RowsText(int rows)
+    {
+        var last = _lastRows;
+        if (last?.Rows != rows)
+        {
+            _lastRows = last = new CountText(rows, rows.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return last.Text;
+    }
+
+    private static CountText? _lastRows;
+
+    private sealed record CountText(int Rows, string Text);
+
     public byte[] ToArray() => [.. _head.Span, .. _own ?? []];
 
     public async Task ExecuteAsync(HttpContext httpContext)
     {
         var response = httpContext.Response;
         response.ContentType = LeaderboardEndpoints.TextType;
-        response.Headers[LeaderboardEndpoints.RowsHeader] = Rows.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        response.Headers[LeaderboardEndpoints.RowsHeader] = RowsText(Rows);
         response.ContentLength = _head.Length + (_own?.Length ?? 0);
         var writer = response.BodyWriter;
         writer.Write(_head.Span);

@@ -29,6 +29,9 @@ public interface IScoreStore : IAsyncDisposable
     /// </summary>
     Task<List<StoredRow>> ReadChangesAsync(long afterSeq, CancellationToken ct);
 
+    /// <summary>The whole table as the mirror a start builds from it; a store may read it into the mirror's arrays on its own way.</summary>
+    internal async Task<TableMirror> ReadTableAsync(CancellationToken ct) => new(await ReadChangesAsync(0, ct));
+
     /// <summary>Commits a trivial write (never to the scores), so a store that can no longer write is found without an add.</summary>
     Task ProbeWriteAsync(CancellationToken ct);
 

@@ -13,6 +13,19 @@ internal static class RowText
     public static int Write(Span<byte> to, string name, int score, int? place = null)
     {
         var at = Encoding.UTF8.GetBytes(name, to);
+        return at + WriteAfterName(to[at..], score, place);
+    }
+
+    /// <summary>As <see cref="Write(Span{byte}, string, int, int?)"/>, for a name already in UTF-8.</summary>
+    public static int Write(Span<byte> to, ReadOnlySpan<byte> name, int score, int? place = null)
+    {
+        name.CopyTo(to);
+        return name.Length + WriteAfterName(to[name.Length..], score, place);
+    }
+
+    private static int WriteAfterName(Span<byte> to, int score, int? place)
+    {
+        var at = 0;
         to[at++] = (byte)'|';
         score.TryFormat(to[at..], out var written, default, CultureInfo.InvariantCulture);
         at += written;

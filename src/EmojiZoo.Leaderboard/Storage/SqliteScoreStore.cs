@@ -7,7 +7,7 @@ namespace EmojiZoo.Leaderboard.Storage;
 /// may use a file (<see cref="SqliteInstanceLock"/>): the sequence numbers are handed out in memory. The log is checkpointed often and cut
 /// back to a bound, and emptied into the file on a clean stop, so the file alone holds the table then.
 /// </summary>
-public sealed class SqliteScoreStore : IScoreStore
+public sealed partial class SqliteScoreStore : IScoreStore
 {
     /// <summary>The most the log is left holding after a checkpoint (a single large batch may pass it for a moment).</summary>
     public const int LogLimitBytes = 1024 * 1024;
@@ -18,11 +18,6 @@ public sealed class SqliteScoreStore : IScoreStore
     /// </summary>
     private const int CheckpointPages = 64;
 
-    /// <summary>Rows from which a read of the table is split into parts read at once.</summary>
-    private const long PartRows = 100_000;
-
-    private const int MaxParts = 4;
-
     private readonly string _connectionString;
     private readonly string _path;
     private readonly SemaphoreSlim _pinging = new(1, 1);
@@ -31,6 +26,9 @@ public sealed class SqliteScoreStore : IScoreStore
     private SqliteConnection? _ping;
     private SqliteInstanceLock? _instanceLock;
     private long _nextSeq;
+
+    /// <summary>The pages' check while the table is read, when the start left it to then; the read waits for its verdict.</summary>
+    private Task? _pageCheck;
 
     public SqliteScoreStore(string path)
     {
@@ -56,6 +54,11 @@ public sealed class SqliteScoreStore : IScoreStore
     {
         await using var store = new SqliteScoreStore(path);
         await store.InitializeAsync(ct);
+        if (store._pageCheck is { } check)
+        {
+            store._pageCheck = null;
+            await check;
+        }
         return store.Migration;
     }
 
@@ -83,7 +86,13 @@ public sealed class SqliteScoreStore : IScoreStore
         _writer = new SqliteConnection(_connectionString);
         await _writer.OpenAsync(ct);
         await SqliteTableCheck.SchemaAsync(_writer, _path, ct);
-        await SqliteTableCheck.PagesAsync(_writer, _path, ct);
+        // A file the start will not write to before it has read the rows has its pages checked while they are
+        // read, on a connection of its own; any other file is checked before anything else touches it.
+        var checkApart = await SqliteTableCheck.TakesNoWriteAsync(_writer, ct);
+        if (!checkApart)
+        {
+            await SqliteTableCheck.PagesAsync(_writer, _path, ct);
+        }
         await ExecuteAsync(_writer, $"""
             PRAGMA journal_mode = WAL;
             PRAGMA synchronous = FULL;
@@ -94,6 +103,10 @@ public sealed class SqliteScoreStore : IScoreStore
         await using var max = _writer.CreateCommand();
         max.CommandText = "SELECT COALESCE(MAX(seq), 0) FROM scores";
         _nextSeq = (long)(await max.ExecuteScalarAsync(ct))! + 1;
+        if (checkApart)
+        {
+            _pageCheck = Task.Run(() => CheckPagesApartAsync(ct), ct);
+        }
     }
 
     public async Task<IReadOnlyList<StoredRow>> WriteAsync(IReadOnlyList<ScoreRow> rows, CancellationToken ct)
@@ -154,70 +167,6 @@ public sealed class SqliteScoreStore : IScoreStore
         await tx.CommitAsync(ct);
     }
 
-    public async Task<List<StoredRow>> ReadChangesAsync(long afterSeq, CancellationToken ct)
-    {
-        long first, last;
-        await using (var connection = new SqliteConnection(_connectionString))
-        {
-            await connection.OpenAsync(ct);
-            await using var bounds = connection.CreateCommand();
-            bounds.CommandText = "SELECT COALESCE(MIN(rowid), 0), COALESCE(MAX(rowid), 0) FROM scores";
-            await using var reader = await bounds.ExecuteReaderAsync(ct);
-            reader.Read();
-            (first, last) = (reader.GetInt64(0), reader.GetInt64(1));
-        }
-        var parts = (int)Math.Clamp((last - first) / PartRows, 1, Math.Min(Environment.ProcessorCount, MaxParts));
-        if (parts == 1)
-        {
-            return ReadPart(afterSeq, long.MinValue, long.MaxValue, 0, ct);
-        }
-        // A large table is read in parts at once, each on a connection of its own, with the writer held off
-        // so the parts see the same table.
-        await _writing.WaitAsync(ct);
-        try
-        {
-            var step = (last - first) / parts + 1;
-            var read = await Task.WhenAll(Enumerable.Range(0, parts).Select(i =>
-                Task.Run(() => ReadPart(afterSeq, first + i * step, i == parts - 1 ? long.MaxValue : first + (i + 1) * step - 1, (int)step, ct), ct)));
-            var rows = new List<StoredRow>(read.Sum(r => r.Count));
-            foreach (var part in read)
-            {
-                rows.AddRange(part);
-            }
-            return rows;
-        }
-        finally
-        {
-            _writing.Release();
-        }
-    }
-
-    /// <summary>The rows in a range of rowids; <paramref name="expected"/> sizes the list once, where a list doubling would leave its copies behind.</summary>
-    private List<StoredRow> ReadPart(long afterSeq, long fromRowid, long toRowid, int expected, CancellationToken ct)
-    {
-        using var connection = new SqliteConnection(_connectionString);
-        connection.Open();
-        using var read = connection.CreateCommand();
-        // A scan reads each page once: the memory of a page cache would only stay with the process after it.
-        read.CommandText = "PRAGMA cache_size = 16";
-        read.ExecuteNonQuery();
-        read.CommandText = "SELECT name, score, seq FROM scores WHERE rowid BETWEEN $from AND $to AND seq > $after";
-        read.Parameters.AddWithValue("$after", afterSeq);
-        read.Parameters.AddWithValue("$from", fromRowid);
-        read.Parameters.AddWithValue("$to", toRowid);
-        var rows = new List<StoredRow>(expected);
-        using var reader = read.ExecuteReader();
-        while (reader.Read())
-        {
-            if ((rows.Count & 0xFFFF) == 0)
-            {
-                ct.ThrowIfCancellationRequested();
-            }
-            rows.Add(new StoredRow(reader.GetString(0), reader.GetInt32(1), reader.GetInt64(2)));
-        }
-        return rows;
-    }
-
     /// <summary>
     /// On one connection kept for it, one ping at a time. A connection opened and closed for each would not
     /// give its descriptors back: SQLite keeps a closed connection's files open while another connection of
@@ -261,6 +210,19 @@ public sealed class SqliteScoreStore : IScoreStore
 
     public async ValueTask DisposeAsync()
     {
+        if (_pageCheck is { } check)
+        {
+            // A start that gave up before it read the rows: its check ends before the files close.
+            _pageCheck = null;
+            try
+            {
+                await check;
+            }
+            catch (Exception e) when (e is SqliteException or UnusableTableException or OperationCanceledException)
+            {
+                // Said, if at all, by the start that left it.
+            }
+        }
         await _pinging.WaitAsync();
         if (_ping is not null)
         {

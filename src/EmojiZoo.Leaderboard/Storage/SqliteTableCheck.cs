@@ -32,6 +32,17 @@ internal static class SqliteTableCheck
         }
     }
 
+    /// <summary>Whether a start leaves the file as it is until it has read the rows: already in write-ahead-log mode, and at this version.</summary>
+    public static async Task<bool> TakesNoWriteAsync(SqliteConnection connection, CancellationToken ct)
+    {
+        await using var query = connection.CreateCommand();
+        query.CommandText = "PRAGMA journal_mode";
+        var mode = (string?)await query.ExecuteScalarAsync(ct);
+        query.CommandText = "PRAGMA user_version";
+        var version = (long)(await query.ExecuteScalarAsync(ct))!;
+        return string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase) && version == SqliteSchema.Latest;
+    }
+
     public static async Task PagesAsync(SqliteConnection connection, string path, CancellationToken ct)
     {
         var clock = Stopwatch.StartNew();

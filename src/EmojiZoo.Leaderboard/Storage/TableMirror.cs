@@ -1,6 +1,3 @@
-using System.Runtime.CompilerServices;
-using System.Text;
-
 namespace EmojiZoo.Leaderboard.Storage;
 
 /// <summary>
@@ -11,21 +8,17 @@ namespace EmojiZoo.Leaderboard.Storage;
 /// it does, each call under the table's lock, and the replies it hands out are immutable. A place is
 /// counted in O(log n): the block by binary search, the rows before it from <see cref="BlockCounts"/>, the
 /// row's index in it by binary search again.
+/// A row is a number: its name in <see cref="NameTable"/>, its score and sequence number in arrays by that
+/// number, and a block is a list of numbers, so a million rows hold no object each.
 /// </summary>
-internal sealed class TableMirror : Names.IHeldNames
+internal sealed partial class TableMirror : Names.IHeldNames
 {
     /// <summary>Rows a block is filled with; it splits at twice this and merges below a quarter of it.</summary>
     internal const int BlockRows = 512;
 
-    /// <summary>Rows from which the start sorts the table in parts at once, at most <see cref="MaxSortParts"/>, then merges them.</summary>
-    private const int SortPartRows = 65_536;
-
-    private const int MaxSortParts = 8;
-
-    private static readonly Comparer<Entry> ListOrder = Comparer<Entry>.Default;
-
-    /// <summary>Rows by name alone: a set of the entries themselves holds each name once, and 8 bytes a row less than a dictionary.</summary>
-    private readonly HashSet<Entry> _byName = new(EqualityComparer<Entry>.Create((a, b) => string.Equals(a.Name, b.Name, StringComparison.Ordinal), e => string.GetHashCode(e.Name, StringComparison.Ordinal)));
+    private readonly NameTable _names = new();
+    private int[] _score = [];
+    private long[] _seq = [];
     private readonly List<Block> _blocks = [];
     private readonly BlockCounts _counts = new();
     private readonly Lock _gate = new();
@@ -33,91 +26,6 @@ internal sealed class TableMirror : Names.IHeldNames
     /// <summary>The best rows as of the last <see cref="Reply"/> or <see cref="Publish"/>: a batch still being applied is not listed yet.</summary>
     private TopRows? _top;
     private bool _topMoved = true;
-
-    public TableMirror(IReadOnlyCollection<StoredRow> rows)
-    {
-        var ordered = new Entry[rows.Count];
-        var count = 0;
-        long maxSeq = 0;
-        foreach (var row in rows)
-        {
-            ordered[count++] = new Entry(row.Score, row.Seq, row.Name);
-            maxSeq = Math.Max(maxSeq, row.Seq);
-        }
-        // The names are hashed from the rows as given on one thread while others sort parts of a copy: at a
-        // million rows either would take a few hundred milliseconds of the start on its own.
-        var hashing = Task.Run(() => HoldNewest(rows));
-        var parts = Math.Clamp(count / SortPartRows, 1, Math.Min(Environment.ProcessorCount, MaxSortParts));
-        var starts = Enumerable.Range(0, parts + 1).Select(i => (int)((long)count * i / parts)).ToArray();
-        Parallel.For(0, parts, i => Array.Sort(ordered, starts[i], starts[i + 1] - starts[i]));
-        FillBlocks(ordered, starts);
-        hashing.Wait();
-        if (_byName.Count < count)
-        {
-            // A name came more than once: it is listed by its newest row only.
-            foreach (var block in _blocks)
-            {
-                block.Rows.RemoveAll(e => !_byName.TryGetValue(e, out var held) || held.Seq != e.Seq);
-            }
-            _blocks.RemoveAll(b => b.Rows.Count == 0);
-        }
-        MaxSeq = maxSeq;
-        RebuildCounts();
-    }
-
-    /// <summary>Merges the sorted parts into blocks; run once a start, so compiled optimised from the first call.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void FillBlocks(Entry[] ordered, int[] starts)
-    {
-        var parts = starts.Length - 1;
-        var at = starts[..^1];
-        var block = new List<Entry>(BlockRows);
-        while (true)
-        {
-            var next = -1;
-            for (var i = 0; i < parts; i++)
-            {
-                if (at[i] < starts[i + 1] && (next < 0 || ordered[at[i]].CompareTo(ordered[at[next]]) < 0))
-                {
-                    next = i;
-                }
-            }
-            if (next < 0)
-            {
-                break;
-            }
-            block.Add(ordered[at[next]++]);
-            if (block.Count == BlockRows)
-            {
-                _blocks.Add(new Block(block));
-                block = new List<Entry>(BlockRows);
-            }
-        }
-        if (block.Count > 0)
-        {
-            _blocks.Add(new Block(block));
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void HoldNewest(IReadOnlyCollection<StoredRow> rows)
-    {
-        // Sized once: at a million rows the slack of doubling would be tens of megabytes.
-        _byName.EnsureCapacity(rows.Count);
-        foreach (var row in rows)
-        {
-            var entry = new Entry(row.Score, row.Seq, row.Name);
-            if (!_byName.TryGetValue(entry, out var old))
-            {
-                _byName.Add(entry);
-            }
-            else if (old.Seq < entry.Seq)
-            {
-                _byName.Remove(old);
-                _byName.Add(entry);
-            }
-        }
-    }
 
     /// <summary>The largest sequence number applied: the table holds every change up to it.</summary>
     public long MaxSeq { get; private set; }
@@ -128,7 +36,7 @@ internal sealed class TableMirror : Names.IHeldNames
         {
             lock (_gate)
             {
-                return _byName.Count;
+                return _names.Count;
             }
         }
     }
@@ -137,7 +45,7 @@ internal sealed class TableMirror : Names.IHeldNames
     {
         lock (_gate)
         {
-            return _byName.Contains(new Entry(0, 0, name));
+            return _names.Find(name) >= 0;
         }
     }
 
@@ -150,21 +58,52 @@ internal sealed class TableMirror : Names.IHeldNames
         }
     }
 
+    /// <summary>
+    /// Takes a committed batch and publishes it, under one hold of the table's lock: a list waits for the
+    /// batch (a few hundred microseconds at most), and the writer does not queue for the lock once a row.
+    /// </summary>
+    public void ApplyAndPublish(IReadOnlyList<StoredRow> rows)
+    {
+        lock (_gate)
+        {
+            foreach (var row in rows)
+            {
+                ApplyLocked(row);
+            }
+            PublishLocked();
+        }
+    }
+
     private void ApplyLocked(StoredRow row)
     {
         MaxSeq = Math.Max(MaxSeq, row.Seq);
-        var entry = new Entry(row.Score, row.Seq, row.Name);
-        if (_byName.TryGetValue(entry, out var old))
+        NameTable.WithBytes(row.Name, (Mirror: this, row.Score, row.Seq), static (name, s) =>
         {
-            if (old.Seq >= row.Seq)
+            s.Mirror.ApplyLocked(name, s.Score, s.Seq);
+            return 0;
+        });
+    }
+
+    private void ApplyLocked(ReadOnlySpan<byte> name, int score, long seq)
+    {
+        var id = _names.FindOrAdd(name, out var added);
+        if (!added)
+        {
+            if (_seq[id] >= seq)
             {
                 return;
             }
-            Remove(old);
-            _byName.Remove(old);
+            Remove(id);
         }
-        _byName.Add(entry);
-        Insert(entry);
+        else if (id == _score.Length)
+        {
+            var size = Math.Max(16, id + id / 2);
+            Array.Resize(ref _score, size);
+            Array.Resize(ref _seq, size);
+        }
+        _score[id] = score;
+        _seq[id] = seq;
+        Insert(id);
         _reply = null;
     }
 
@@ -207,28 +146,28 @@ internal sealed class TableMirror : Names.IHeldNames
         {
             _top ??= TopRows.Format(Best());
             byte[]? own = null;
-            if (name is not null && !_top.Lists(name, top) && _byName.TryGetValue(new Entry(0, 0, name), out var entry))
+            if (name is not null && !_top.Lists(name, top) && _names.Find(name) is var id and >= 0)
             {
-                own = TopRows.Line(entry.Name, entry.Score, PlaceOf(entry));
+                own = TopRows.Line(name, _score[id], PlaceOf(id));
             }
-            return new BoundedReply(_top.First(top), own, _byName.Count);
+            return new BoundedReply(_top.First(top), own, _names.Count);
         }
     }
 
     /// <summary>The row's 1-based place in list order.</summary>
-    private int PlaceOf(Entry entry)
+    private int PlaceOf(int id)
     {
-        var at = BlockOf(entry);
-        return _counts.Before(at) + _blocks[at].Rows.BinarySearch(entry, ListOrder) + 1;
+        var at = BlockOf(id);
+        return _counts.Before(at) + IndexIn(_blocks[at].Rows, id) + 1;
     }
 
     private IEnumerable<(string Name, int Score)> Best()
     {
         foreach (var block in _blocks)
         {
-            foreach (var row in block.Rows)
+            foreach (var id in block.Rows)
             {
-                yield return (row.Name, row.Score);
+                yield return (_names.NameText(id), _score[id]);
             }
         }
     }
@@ -243,19 +182,19 @@ internal sealed class TableMirror : Names.IHeldNames
         return new ListReply(segments);
     }
 
-    private void Insert(Entry entry)
+    private void Insert(int id)
     {
         if (_blocks.Count == 0)
         {
-            _blocks.Add(new Block([entry]));
+            _blocks.Add(new Block([id]));
             RebuildCounts();
             _topMoved = true;
             return;
         }
-        var at = BlockOf(entry);
+        var at = BlockOf(id);
         var block = _blocks[at];
-        var index = ~block.Rows.BinarySearch(entry, ListOrder);
-        block.Rows.Insert(index, entry);
+        var index = IndexIn(block.Rows, id);
+        block.Rows.Insert(index, id);
         block.Bytes = null;
         Counted(at, index, 1);
         if (block.Rows.Count > 2 * BlockRows)
@@ -263,15 +202,17 @@ internal sealed class TableMirror : Names.IHeldNames
             var half = block.Rows.Count / 2;
             _blocks.Insert(at + 1, new Block(block.Rows.GetRange(half, block.Rows.Count - half)));
             block.Rows.RemoveRange(half, block.Rows.Count - half);
+            block.Rows.Capacity = 2 * BlockRows;
             RebuildCounts();
         }
     }
 
-    private void Remove(Entry entry)
+    /// <summary>Takes the row out from where its score and sequence number, not yet changed, put it.</summary>
+    private void Remove(int id)
     {
-        var at = BlockOf(entry);
+        var at = BlockOf(id);
         var block = _blocks[at];
-        var index = block.Rows.BinarySearch(entry, ListOrder);
+        var index = IndexIn(block.Rows, id);
         block.Rows.RemoveAt(index);
         block.Bytes = null;
         Counted(at, index, -1);
@@ -310,14 +251,17 @@ internal sealed class TableMirror : Names.IHeldNames
 
     private void RebuildCounts() => _counts.Rebuild(_blocks.ConvertAll(b => b.Rows.Count));
 
-    /// <summary>The block that holds the entry or would take it: the first whose last row is not before it.</summary>
-    private int BlockOf(Entry entry)
+    /// <summary>Whether row <paramref name="a"/> comes before row <paramref name="b"/> in list order.</summary>
+    private bool Before(int a, int b) => _score[a] != _score[b] ? _score[a] > _score[b] : _seq[a] < _seq[b];
+
+    /// <summary>The block that holds the row or would take it: the first whose last row is not before it.</summary>
+    private int BlockOf(int id)
     {
         int low = 0, high = _blocks.Count - 1;
         while (low < high)
         {
             var mid = (low + high) / 2;
-            if (ListOrder.Compare(_blocks[mid].Rows[^1], entry) < 0)
+            if (Before(_blocks[mid].Rows[^1], id))
             {
                 low = mid + 1;
             }
@@ -329,31 +273,44 @@ internal sealed class TableMirror : Names.IHeldNames
         return low;
     }
 
-    private static byte[] Format(List<Entry> rows)
+    /// <summary>Where the row is in the block, or would go: the first index whose row is not before it.</summary>
+    private int IndexIn(List<int> rows, int id)
+    {
+        int low = 0, high = rows.Count;
+        while (low < high)
+        {
+            var mid = (low + high) / 2;
+            if (Before(rows[mid], id))
+            {
+                low = mid + 1;
+            }
+            else
+            {
+                high = mid;
+            }
+        }
+        return low;
+    }
+
+    private byte[] Format(List<int> rows)
     {
         var size = 0;
-        foreach (var row in rows)
+        foreach (var id in rows)
         {
-            size += Encoding.UTF8.GetByteCount(row.Name) + RowText.MostBesideName;
+            size += _names.Name(id).Length + RowText.MostBesideName;
         }
         var buffer = new byte[size];
         var at = 0;
-        foreach (var row in rows)
+        foreach (var id in rows)
         {
-            at += RowText.Write(buffer.AsSpan(at), row.Name, row.Score);
+            at += RowText.Write(buffer.AsSpan(at), _names.Name(id), _score[id]);
         }
         return buffer.AsSpan(0, at).ToArray();
     }
 
-    /// <summary>Compared in list order, so a sort compares them without a call through a delegate.</summary>
-    private readonly record struct Entry(int Score, long Seq, string Name) : IComparable<Entry>
+    private sealed class Block(List<int> rows)
     {
-        public int CompareTo(Entry other) => Score != other.Score ? other.Score.CompareTo(Score) : Seq.CompareTo(other.Seq);
-    }
-
-    private sealed class Block(List<Entry> rows)
-    {
-        public List<Entry> Rows { get; } = rows;
+        public List<int> Rows { get; } = rows;
 
         public byte[]? Bytes { get; set; }
     }
