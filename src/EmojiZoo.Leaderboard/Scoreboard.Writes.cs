@@ -187,11 +187,19 @@ public sealed partial class Scoreboard
         try
         {
             _health.Started();
-            var changed = Write(rows);
+            var (changed, version) = Write(rows);
             _health.Succeeded(wrote: changed.Count > 0);
             Metrics.LeaderboardMetrics.Committed(batch.Count);
-            // Completed only by the writer's own thread, after its last batch: the hand-off cannot be refused.
-            _committed.TryAdd(new CommittedBatch(batch, changed));
+            if (_lease is not null)
+            {
+                // The writer goes on to the next batch meanwhile: adds wait for the other instances, not for each other.
+                _lease.AnswerWhenApplied(version, _timeout, [.. batch]);
+            }
+            else
+            {
+                // Completed only by the writer's own thread, after its last batch: the hand-off cannot be refused.
+                _committed.TryAdd(new CommittedBatch(batch, changed));
+            }
             return changed.Count > 0;
         }
         catch (Exception e)
@@ -224,7 +232,7 @@ public sealed partial class Scoreboard
         }
     }
 
-    private IReadOnlyList<StoredRow> Write(List<ScoreRow> rows)
+    private (IReadOnlyList<StoredRow> Rows, long Version) Write(List<ScoreRow> rows)
     {
         // The writer waits for the store to give the transaction up before the next one, so a late commit
         // of this batch can never land after a later batch of the same names.
@@ -233,7 +241,9 @@ public sealed partial class Scoreboard
         try
         {
             // Blocking is the point of the writer's thread; a store that waits on the network waits here.
-            return _store.WriteAsync(rows, limit.Token).GetAwaiter().GetResult();
+            return _store is ILeasedStore leased && _lease is not null
+                ? leased.WriteVersionedAsync(rows, limit.Token).GetAwaiter().GetResult()
+                : (_store.WriteAsync(rows, limit.Token).GetAwaiter().GetResult(), 0);
         }
         catch (Exception e) when (limit.IsCancellationRequested && !_stop.IsCancellationRequested)
         {
