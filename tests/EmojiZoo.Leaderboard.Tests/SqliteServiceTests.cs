@@ -103,8 +103,9 @@ public sealed class SqliteServiceTests : ServiceContract, IDisposable
         var file = Path.Combine(_dir, "busy.db");
         await using var host = await ServiceHost.StartAsync(new SqliteScoreStore(file));
         long largest = 0;
-        // One add at a time, so each is a commit of its own and the log grows by a few pages each time.
-        for (var i = 0; i < 400; i++)
+        // One add at a time, so each is a commit of its own and the log grows by a few pages each time: far
+        // past the bound if nothing copied it back into the file.
+        for (var i = 0; i < 1200; i++)
         {
             Assert.Equal(HttpStatusCode.OK, (await host.Add($"Row{i}", i)).Status);
             largest = Math.Max(largest, new FileInfo(file + "-wal").Length);

@@ -10,13 +10,14 @@ namespace EmojiZoo.Leaderboard.Storage;
 public sealed partial class SqliteScoreStore : IScoreStore
 {
     /// <summary>The most the log is left holding after a checkpoint (a single large batch may pass it for a moment).</summary>
-    public const int LogLimitBytes = 1024 * 1024;
+    public const int LogLimitBytes = 8 * 1024 * 1024;
 
     /// <summary>
-    /// Pages after which a commit copies the log into the file. Small, so after a full disk a little freed
-    /// space is enough: the log goes back to its start instead of growing into the space again.
+    /// Pages after which a commit copies the log into the file: SQLite's own default. Copying every 64 pages
+    /// made each busy commit pay for a checkpoint and held adds beside lists to about 35,000 a second; the
+    /// price is that after a full disk about 4 MB must be freed before the log goes back to its start.
     /// </summary>
-    private const int CheckpointPages = 64;
+    private const int CheckpointPages = 1000;
 
     private readonly string _connectionString;
     private readonly string _path;
