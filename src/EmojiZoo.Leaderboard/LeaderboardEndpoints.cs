@@ -46,22 +46,19 @@ public static class LeaderboardEndpoints
         {
             return Refused(StatusCodes.Status403Forbidden, "wrong code").ExecuteAsync(http);
         }
-        var query = http.Request.Query;
-        var bounded = query.ContainsKey("top") || query.ContainsKey("name");
-        int top = 0;
-        if (bounded && !TryTop(query["top"], out top))
+        var ask = BoundedQuery.Read(http.Request.QueryString.Value, out var top, out var name);
+        if (ask == ListAsk.BadTop)
         {
             return Refused(StatusCodes.Status400BadRequest, "bad top").ExecuteAsync(http);
         }
-        string? name = null;
-        if (bounded && query.TryGetValue("name", out var names) && (names.Count != 1 || !NameRules.IsName(name = names[0]!)))
+        if (ask == ListAsk.BadName)
         {
             return Refused(StatusCodes.Status400BadRequest, "bad name").ExecuteAsync(http);
         }
         try
         {
             http.Response.Headers[ListHeader] = ListQuery;
-            if (!bounded)
+            if (ask == ListAsk.WholeTable)
             {
                 return SendAsync(board.ListAsync(), http);
             }
@@ -126,15 +123,6 @@ public static class LeaderboardEndpoints
             default:
                 return TypedResults.Text("OK", TextType);
         }
-    }
-
-    /// <summary>One decimal number from 0 to the most rows a bounded list holds, digits only.</summary>
-    private static bool TryTop(Microsoft.Extensions.Primitives.StringValues sent, out int top)
-    {
-        top = 0;
-        return sent.Count == 1 && sent[0] is { Length: > 0 and <= 4 } text && !text.AsSpan().ContainsAnyExceptInRange('0', '9')
-            && int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out top)
-            && top <= TopRows.Most;
     }
 
     private static ContentHttpResult Unavailable() => Refused(StatusCodes.Status503ServiceUnavailable, "try again later");
