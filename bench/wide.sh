@@ -2,8 +2,9 @@
 # Frame times of two builds side by side at one window size: bench/wide.sh WINDOW RUNS APP...
 # Each run plays, for every APP in turn, the panel tour (the first run, then the four panels 18 times over
 # with 12 frames each, My Zoo opened and closed) and My Zoo's grid scrolled as bench/zoo.sh scrolls it (all
-# 93 animals met), each in its own window of WINDOW (say 1600x900) under --stats. Prints each run's load
-# average and median and p99 whole frame, then min/median/max of those per build and script.
+# 93 animals met), then every card walked across and back, each in its own window of WINDOW (say
+# 1600x900) under --stats. Prints each run's load average and median and p99 whole frame, then
+# min/median/max of those per build and script.
 set -euo pipefail
 window=$1; runs=$2; shift 2
 here=$(dirname "$(realpath "$0")")
@@ -18,8 +19,11 @@ first_profile "$(realpath "$1")"
   done
   printf '}}\n'
 } > "$work/profile/stats.json"
-steps() { for _ in $(seq 46); do echo "key $1"; echo "frames 1"; done; }
-{ echo "wait 4"; echo "click ZooOpen"; echo "frames 20"; steps Down; steps Up; steps Down; steps Up; echo "frames 16"; echo "quit"; } > "$work/zoo.txt"
+steps() { for _ in $(seq "$2"); do echo "key $1"; echo "frames 1"; done; }
+# The wide grid reaches its end in a third of the presses down, and a p99 of fewer than 100 drawn frames is
+# only the slowest one; walking every card across and back draws the same count in either shape.
+{ echo "wait 4"; echo "click ZooOpen"; echo "frames 20"; steps Down 46; steps Up 46; steps Down 46; steps Up 46
+  steps Right 92; steps Left 92; echo "frames 16"; echo "quit"; } > "$work/zoo.txt"
 { sed '$d' "$work/first.txt"
   for _ in $(seq 18); do for b in IDMenu2 IDMenu4 IDMenu5 IDMenu1; do echo "click $b"; echo "frames 12"; done; done
   echo "click ZooOpen"; echo "frames 12"; echo "key Escape"; echo "frames 12"; echo "quit"; } > "$work/tour.txt"

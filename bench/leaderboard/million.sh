@@ -13,6 +13,8 @@
 #   dotnet build -c Release src/EmojiZoo.Leaderboard && dotnet build -c Release bench/EmojiZoo.LeaderboardBench
 # Usage: bench/leaderboard/million.sh [ROUNDS] [SECONDS]   (defaults 5 and 5; about 6 minutes in all)
 # LIST_ONLY=1 runs only the bounded list beside the bare API (no start rounds, plain lists, adds or PostgreSQL).
+# ADDS=1: only the SQLite adds beside bounded lists, with the adds' latency and the writer's batch sizes;
+# with BEFORE=DLL, a second build (another service's Release dll) in turn on its own copy of the table.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 ROUNDS=${1:-5}
@@ -21,6 +23,9 @@ ROWS=${ROWS:-1000000}
 SERVICE=src/EmojiZoo.Leaderboard/bin/Release/net10.0/EmojiZoo.Leaderboard.dll
 BENCH=bench/EmojiZoo.LeaderboardBench/bin/Release/net10.0/EmojiZoo.LeaderboardBench.dll
 MAIN_SERVICE=${MAIN_SERVICE:-/work/main/src/EmojiZoo.Leaderboard/bin/Release/net10.0/EmojiZoo.Leaderboard.dll}
+ADDS=${ADDS:-}
+BEFORE=${BEFORE:-}
+[ -n "$ADDS" ] && MAIN_SERVICE=${BEFORE:-$SERVICE}
 LIST_ONLY=${LIST_ONLY:-}
 [ -n "$LIST_ONLY" ] && MAIN_SERVICE=$SERVICE
 for f in "$SERVICE" "$BENCH" "$MAIN_SERVICE"; do [ -f "$f" ] || { echo "missing $f: build it in Release first"; exit 2; }; done
@@ -55,10 +60,24 @@ list() {
     /requests in/ { n = $1; b = bytes($5) } /Requests\/sec/ { r = $2 } /^ +99%/ { p = ms($2) } /Non-2xx/ { bad = $NF }
     END { if (bad) r = "errors:" bad; printf "%s %.2f %.1f %.0f\n", r, p, ticks * 1e6 / hz / n, b / secs }'
 }
-# "adds/s errors" of new names to port $1 for round $2.
+# "adds/s errors p50-ms p90-ms p99-ms" of new names to port $1 for round $2.
 adds() {
-  ROUND=$2 timeout $((SECS + 30)) wrk -t4 -c256 -d"${SECS}s" -s bench/leaderboard/million-adds.lua "http://127.0.0.1:$1" | awk '
-    /Requests\/sec/ { r = $2 } /Non-2xx/ { bad = $NF } END { printf "%s %d\n", r, bad }'
+  ROUND=$2 timeout $((SECS + 30)) wrk -t4 -c256 -d"${SECS}s" --latency -s bench/leaderboard/million-adds.lua "http://127.0.0.1:$1" | awk '
+    function ms(v) { if (v ~ /us$/) return v / 1000; if (v ~ /ms$/) return v + 0; if (v ~ /s$/) return v * 1000; return v }
+    /Requests\/sec/ { r = $2 } /Non-2xx/ { bad = $NF } /^ +50%/ { p50 = ms($2) } /^ +90%/ { p90 = ms($2) } /^ +99%/ { p99 = ms($2) }
+    END { printf "%s %d %.2f %.2f %.2f\n", r, bad, p50, p90, p99 }'
+}
+# "count sum" of the writer's batches so far on port $1.
+batches() { curl -s "http://127.0.0.1:$1/metrics" | awk '/^leaderboard_batch_size_count/ { c = $NF } /^leaderboard_batch_size_sum/ { s = $NF } END { print c + 0, s + 0 }'; }
+# Adds at 256 connections beside bounded lists at 64 on port $1, round $2: "adds/s errors p50 p90 p99 list-p99 mean-batch".
+adds_beside_lists() {
+  local c0 s0 c1 s1 L a e p50 p90 p99 lp
+  read -r c0 s0 < <(batches "$1")
+  list "$1" "$Q" 64 > "$WORK/la" & L=$!
+  read -r a e p50 p90 p99 < <(adds "$1" "$2")
+  wait $L; read -r _ lp _ _ < "$WORK/la"
+  read -r c1 s1 < <(batches "$1")
+  echo "$a $e $p50 $p90 $p99 $lp $(python3 -c 'import sys;c,s=map(float,sys.argv[1:]);print(f"{s / c:.1f}" if c else "nan")' $((c1 - c0)) $((s1 - s0)))"
 }
 
 echo "filling $ROWS rows"
@@ -67,6 +86,44 @@ dotnet "$BENCH" fill-sqlite "$WORK/table.db" "$ROWS" >/dev/null
 dotnet "$SERVICE" migrate --database "$WORK/empty.db" >/dev/null
 cp "$WORK/table.db" "$WORK/new.db"
 cp "$WORK/table.db" "$WORK/old.db"
+
+if [ -n "$ADDS" ]; then
+  service "$SERVICE" $NEW --database "$WORK/new.db"
+  [ -n "$BEFORE" ] && service "$BEFORE" $OLD --database "$WORK/old.db"
+  wait_list $NEW; [ -n "$BEFORE" ] && wait_list $OLD
+  PLAYER=$(curl -s "$(url $NEW)$READ/pipe/" | sed -n "$((ROWS * 734512 / 1000000))p" | cut -d'|' -f1)
+  Q="?top=100&name=$(python3 -c 'import sys,urllib.parse;print(urllib.parse.quote(sys.argv[1]))' "$PLAYER")"
+  BUILDS=($NEW); [ -n "$BEFORE" ] && BUILDS+=($OLD)
+  for p in "${BUILDS[@]}"; do timeout 30 wrk -t2 -c64 -d3s "$(url $p)$READ/pipe/$Q" >/dev/null; adds "$p" "w$p" >/dev/null; done
+  echo "round build | adds/s (errors) | add latency p50 p90 p99 ms | list p99 ms | adds a batch | load average"
+  : > "$WORK/results"
+  for r in $(seq "$ROUNDS"); do
+    for p in "${BUILDS[@]}"; do
+      name=this; [ "$p" = "$OLD" ] && name=before
+      read -r a e p50 p90 p99 lp b < <(adds_beside_lists "$p" "a$r")
+      echo "$r $name | $a ($e) | $p50 $p90 $p99 | $lp | $b | $(cut -d' ' -f1 /proc/loadavg)"
+      echo "$name $a $p50 $p90 $p99 $lp $b" >> "$WORK/results"
+    done
+  done
+  python3 - "$WORK/results" <<'PY'
+import sys, statistics
+rows = [l.split() for l in open(sys.argv[1])]
+names = ["adds/s", "add p50 ms", "add p90 ms", "add p99 ms", "list p99 ms", "adds a batch"]
+print("summary (min / median / max over rounds)")
+for build in ("this", "before"):
+    rs = [r[1:] for r in rows if r[0] == build]
+    for i, n in enumerate(names):
+        if rs:
+            v = sorted(float(r[i]) for r in rs)
+            print(f"  {build:6} {n:14} min {v[0]:>10.2f}  median {statistics.median(v):>10.2f}  max {v[-1]:>10.2f}")
+this = [float(r[1]) for r in rows if r[0] == "this"]
+before = [float(r[1]) for r in rows if r[0] == "before"]
+if before:
+    v = sorted(a / b for a, b in zip(this, before))
+    print(f"  adds/s this / before, round by round: min {v[0]:.2f}  median {statistics.median(v):.2f}  max {v[-1]:.2f}")
+PY
+  exit 0
+fi
 
 RESULTS="$WORK/results"
 : > "$RESULTS"
@@ -156,13 +213,13 @@ for r in $(seq "$ROUNDS"); do
   read -r or _ oc ob < <(list $OLD "" 16)
   read -r nr _ nc nb < <(list $NEW "" 16)
   list $NEW "$Q" 64 > "$WORK/la" & L=$!
-  read -r sa se < <(adds $NEW "s$r")
+  read -r sa se _ < <(adds $NEW "s$r")
   wait $L; read -r _ lp _ _ < "$WORK/la"
   list $PGNEW "$Q" 64 > "$WORK/lb" & L=$!
-  read -r pa pe < <(adds $PGNEW "p$r")
+  read -r pa pe _ < <(adds $PGNEW "p$r")
   wait $L
   list $PGOLD "" 16 > "$WORK/lc" & L=$!
-  read -r oa oe < <(adds $PGOLD "o$r")
+  read -r oa oe _ < <(adds $PGOLD "o$r")
   wait $L
   line=$(python3 - "$r" "$b" "$bp" "$s" "$sp" "$bc" "$sc" "$or" "$oc" "$ob" "$nr" "$nc" "$nb" "$sa" "$se" "$lp" "$pa" "$pe" "$oa" "$oe" "$ROWS" <<'PY'
 import sys

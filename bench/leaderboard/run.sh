@@ -7,7 +7,9 @@
 # then adds for 64 shared nicknames through both PostgreSQL instances at once (errors must be 0), and adds
 # per second on SQLite. The trickle is two connections adding one score each every 10 ms (about 200 a
 # second, less the time an add takes) for 50 nicknames, so the table keeps its size while it changes. Lists
-# use wrk -t4 with 64 connections on the small table, 16 on the large one. Prints each round, then
+# use wrk -t4 with 64 connections on the small table, 16 on the large one; the trickle's add latency into the
+# first PostgreSQL instance is given too. SERVICE=PATH measures another build of the service (the bare
+# APIs stay this tree's), e.g. the main branch's, side by side. Prints each round, then
 # min/median/max. Needs wrk, python3, the PostgreSQL programs, and Release builds:
 #   dotnet build -c Release src/EmojiZoo.Leaderboard && dotnet build -c Release bench/EmojiZoo.LeaderboardBench
 # Every load comes from loopback, so the service lets one address hold many connections.
@@ -19,7 +21,7 @@ set -euo pipefail
 cd "$(dirname "$0")/../.."
 ROUNDS=${1:-3}
 SECS=${2:-5}
-SERVICE=src/EmojiZoo.Leaderboard/bin/Release/net10.0/EmojiZoo.Leaderboard.dll
+SERVICE=${SERVICE:-src/EmojiZoo.Leaderboard/bin/Release/net10.0/EmojiZoo.Leaderboard.dll}
 BENCH=bench/EmojiZoo.LeaderboardBench/bin/Release/net10.0/EmojiZoo.LeaderboardBench.dll
 for f in "$SERVICE" "$BENCH"; do [ -f "$f" ] || { echo "missing $f: build both in Release first"; exit 2; }; done
 . bench/leaderboard/lib.sh
@@ -47,10 +49,13 @@ list() {
     /requests in/ { n = $1 } /Requests\/sec/ { r = $2 } /^ +99%/ { p = ms($2) } /Non-2xx/ { bad = $NF }
     END { if (bad) r = "errors:" bad; printf "%s %.2f %.1f\n", r, p, ticks * 1e6 / hz / n }'
 }
-# Two connections adding one score each every 10 ms (about 200 a second) for 50 nicknames; writes its adds a second to $2.
+# Two connections adding one score each every 10 ms (about 200 a second) for 50 nicknames; writes its adds a
+# second to $2, and the adds' median and p99 latency in ms, "p50/p99", to $2.lat.
 trickle() {
-  timeout $((SECS + 30)) wrk -t1 -c2 -d"${SECS}s" -s bench/leaderboard/trickle.lua "http://127.0.0.1:$1" |
-    awk '/Requests\/sec/ { r = $2 } /Non-2xx/ { bad = $NF } END { if (bad) r = "errors:" bad; print r }' > "$2"
+  timeout $((SECS + 30)) wrk -t1 -c2 -d"${SECS}s" --latency -s bench/leaderboard/trickle.lua "http://127.0.0.1:$1" | awk -v lat="$2.lat" '
+    function ms(v) { if (v ~ /us$/) return v / 1000; if (v ~ /ms$/) return v + 0; if (v ~ /s$/) return v * 1000; return v }
+    /Requests\/sec/ { r = $2 } /Non-2xx/ { bad = $NF } /^ +50%/ { p50 = ms($2) } /^ +99%/ { p99 = ms($2) }
+    END { if (bad) r = "errors:" bad; print r; printf "%.2f/%.2f\n", p50, p99 > lat }' > "$2"
 }
 adds() {
   timeout $((SECS + 30)) wrk -t4 -c"$2" -d"${SECS}s" -s "bench/leaderboard/$3.lua" "http://127.0.0.1:$1" | awk '
@@ -85,7 +90,7 @@ for SIZE in ${SIZES:-1100 100120}; do
     timeout 30 wrk -t2 -c"$CONNS" -d3s "$(url $p)$READ/pipe/" >/dev/null
   done
   echo "table $SIZE rows, $CONNS connections: req/s (each of a pair), ratio, p99 ms, CPU us a request; bare/service"
-  echo "round | bare sqlite ratio p99 cpu adds/s | bare-pair pg-A/B ratio-A/B p99 cpu adds/s | visible tries misses"
+  echo "round | bare sqlite ratio p99 cpu adds/s | bare-pair pg-A/B ratio-A/B p99 cpu adds/s | visible tries misses | pg add p50/p99 ms"
   for r in $(seq "$ROUNDS"); do
     b=nan bp=nan bc=nan s=nan sp=nan sc=nan ts=-
     if [ -z "${PG_ONLY:-}" ]; then
@@ -101,8 +106,8 @@ for SIZE in ${SIZES:-1100 100120}; do
     list $PGA "$CONNS" > "$WORK/pa" & A=$!
     dotnet "$BENCH" visible "$(url $PGA)" "$(url $PGB)" "$WRITE_CODE" "$READ" 100 > "$WORK/vis" & V=$!
     read -r pb pbp pbc < <(list $PGB "$CONNS")
-    wait $A $T; wait $V; read -r pa pap pac < "$WORK/pa"; read -r vt vm < "$WORK/vis"; tp=$(cat "$WORK/tp")
-    line=$(python3 - "$SIZE" "$r" "$b" "$bp" "$bc" "$s" "$sp" "$sc" "$ba" "$bap" "$bac" "$bb" "$bbp" "$bbc" "$pa" "$pap" "$pac" "$pb" "$pbp" "$pbc" "$vt" "$vm" "$ts" "$tp" <<'PY'
+    wait $A $T; wait $V; read -r pa pap pac < "$WORK/pa"; read -r vt vm < "$WORK/vis"; tp=$(cat "$WORK/tp"); tl=$(cat "$WORK/tp.lat")
+    line=$(python3 - "$SIZE" "$r" "$b" "$bp" "$bc" "$s" "$sp" "$sc" "$ba" "$bap" "$bac" "$bb" "$bbp" "$bbc" "$pa" "$pap" "$pac" "$pb" "$pbp" "$pbc" "$vt" "$vm" "$ts" "$tp" "$tl" <<'PY'
 import sys
 size, r, *v = sys.argv[1:]
 def f(x):
@@ -111,9 +116,9 @@ def f(x):
     except ValueError:
         return float("nan")
 b, bp, bc, s, sp, sc, ba, bap, bac, bb, bbp, bbc, pa, pap, pac, pb, pbp, pbc = map(f, v[:18])
-vt, vm, ts, tp = v[18:]
+vt, vm, ts, tp, tl = v[18:]
 print(f"{size} {r} | {b:.0f} {s:.0f} {s / b:.2f} {bp:.2f}/{sp:.2f} {bc:.0f}/{sc:.0f} {ts} | {(ba + bb) / 2:.0f} {pa:.0f}/{pb:.0f} "
-      f"{2 * pa / (ba + bb):.2f}/{2 * pb / (ba + bb):.2f} {max(bap, bbp):.2f}/{max(pap, pbp):.2f} {(bac + bbc) / 2:.0f}/{(pac + pbc) / 2:.0f} {tp} | {vt} {vm}")
+      f"{2 * pa / (ba + bb):.2f}/{2 * pb / (ba + bb):.2f} {max(bap, bbp):.2f}/{max(pap, pbp):.2f} {(bac + bbc) / 2:.0f}/{(pac + pbc) / 2:.0f} {tp} | {vt} {vm} | {tl}")
 PY
 )
     echo "$line" | cut -d' ' -f2-
@@ -166,6 +171,8 @@ for size in ("1100", "100120"):
     mmm("bare pair / pg pair, CPU a request", [pair(r[14], 0) / pair(r[14], 1) for r in rs])
     mmm("trickle adds/s into pg", [float(r[15]) for r in rs])
     mmm("lists missing the add just answered", [float(r[18]) for r in rs])
+    mmm("trickle add p50 ms into pg", [pair(r[20], 0) for r in rs])
+    mmm("trickle add p99 ms into pg", [pair(r[20], 1) for r in rs])
 ads = [r for r in rows if r[0] == "adds"]
 if ads:
     print(" adds")

@@ -86,7 +86,7 @@ public static class LeaderboardEndpoints
         await result.ExecuteAsync(http);
     }
 
-    private static async Task<ContentHttpResult> AddAsync(
+    private static async Task<Results<AddedReply, ContentHttpResult>> AddAsync(
         string code, string name, string score, Scoreboard board, NewNames names, HttpResponse response, LeaderboardSettings settings)
     {
         if (!SameCode(code, settings.WriteCode))
@@ -121,7 +121,7 @@ public static class LeaderboardEndpoints
                 Metrics.LeaderboardMetrics.NameRefused("full");
                 return Refused(NoRoomStatus, "the table takes no new names");
             default:
-                return TypedResults.Text("OK", TextType);
+                return AddedReply.Instance;
         }
     }
 

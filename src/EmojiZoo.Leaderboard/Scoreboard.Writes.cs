@@ -56,17 +56,36 @@ public sealed partial class Scoreboard
     }
 
     /// <summary>
-    /// The writer's own thread, not the pool's: it blocks on the store's calls, and the adds it answers go
-    /// to the pool's shared queue, where any thread takes them, rather than behind its next batch.
+    /// The writer's own thread, not the pool's: it blocks on the store's calls. A committed batch goes on to
+    /// a second thread that brings the mirror up to date and answers its adds, while the writer already
+    /// gathers and commits the next; what that thread answers goes to the pool's shared queue, where any
+    /// thread takes it. Done once both threads are.
     /// </summary>
     private Task StartWriter()
+    {
+        var writing = RunOnThread("Leaderboard writer", () =>
+        {
+            try
+            {
+                WriteLoop();
+            }
+            finally
+            {
+                _committed.Complete();
+            }
+        });
+        var answering = RunOnThread("Leaderboard answers", AnswerLoop);
+        return Task.WhenAll(writing, answering);
+    }
+
+    private static Task RunOnThread(string name, Action loop)
     {
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var thread = new Thread(() =>
         {
             try
             {
-                WriteLoop();
+                loop();
                 done.TrySetResult();
             }
             catch (Exception e)
@@ -76,10 +95,43 @@ public sealed partial class Scoreboard
         })
         {
             IsBackground = true,
-            Name = "Leaderboard writer",
+            Name = name,
         };
         thread.Start();
         return done.Task;
+    }
+
+    /// <summary>
+    /// Committed batches in the order of their commits: each reaches the mirror before its adds are answered,
+    /// so a list sent after an add's answer holds its row, and a later batch never lands before an earlier one.
+    /// </summary>
+    private void AnswerLoop()
+    {
+        var committed = new List<CommittedBatch>();
+        var changed = new List<StoredRow>();
+        while (_committed.Take(committed, int.MaxValue))
+        {
+            if (!_store.SharedByInstances)
+            {
+                foreach (var batch in committed)
+                {
+                    changed.AddRange(batch.Changed);
+                }
+                // The whole table's bytes wait for the next plain list: formatting every block a batch
+                // touched would cost more than the commit.
+                _mirror.ApplyAndPublish(changed);
+                _names.Hold(changed);
+                changed.Clear();
+            }
+            foreach (var batch in committed)
+            {
+                foreach (var add in batch.Adds)
+                {
+                    add.Done.TrySetResult();
+                }
+            }
+            committed.Clear();
+        }
     }
 
     private void WriteLoop()
@@ -102,7 +154,13 @@ public sealed partial class Scoreboard
                     rows.Add(row);
                 }
             }
-            var wrote = batch.Count > 0 && WriteBatch(batch, rows);
+            var wrote = false;
+            if (batch.Count > 0)
+            {
+                wrote = WriteBatch(batch, rows);
+                // Handed on with its batch when it committed; the next batch gathers in a list of its own.
+                batch = new List<PendingWrite>(MaxBatch);
+            }
             if (probes.Count > 0)
             {
                 // A batch that committed changed rows has answered the probes already.
@@ -123,25 +181,24 @@ public sealed partial class Scoreboard
         }
     }
 
-    /// <summary>Writes the batch and answers its adds; true when it committed changed rows.</summary>
+    /// <summary>Writes the batch and hands it on to be answered, or answers its failure; true when it committed changed rows.</summary>
     private bool WriteBatch(List<PendingWrite> batch, List<ScoreRow> rows)
     {
         try
         {
             _health.Started();
-            var changed = Write(rows);
+            var (changed, version) = Write(rows);
             _health.Succeeded(wrote: changed.Count > 0);
             Metrics.LeaderboardMetrics.Committed(batch.Count);
-            if (!_store.SharedByInstances)
+            if (_lease is not null)
             {
-                // The whole table's bytes wait for the next plain list: formatting every block a batch
-                // touched would cost the writer more than the commit.
-                _mirror.ApplyAndPublish(changed);
-                _names.Hold(changed);
+                // The writer goes on to the next batch meanwhile: adds wait for the other instances, not for each other.
+                _lease.AnswerWhenApplied(version, _timeout, [.. batch]);
             }
-            foreach (var add in batch)
+            else
             {
-                add.Done.TrySetResult();
+                // Completed only by the writer's own thread, after its last batch: the hand-off cannot be refused.
+                _committed.TryAdd(new CommittedBatch(batch, changed));
             }
             return changed.Count > 0;
         }
@@ -175,7 +232,7 @@ public sealed partial class Scoreboard
         }
     }
 
-    private IReadOnlyList<StoredRow> Write(List<ScoreRow> rows)
+    private (IReadOnlyList<StoredRow> Rows, long Version) Write(List<ScoreRow> rows)
     {
         // The writer waits for the store to give the transaction up before the next one, so a late commit
         // of this batch can never land after a later batch of the same names.
@@ -184,7 +241,9 @@ public sealed partial class Scoreboard
         try
         {
             // Blocking is the point of the writer's thread; a store that waits on the network waits here.
-            return _store.WriteAsync(rows, limit.Token).GetAwaiter().GetResult();
+            return _store is ILeasedStore leased && _lease is not null
+                ? leased.WriteVersionedAsync(rows, limit.Token).GetAwaiter().GetResult()
+                : (_store.WriteAsync(rows, limit.Token).GetAwaiter().GetResult(), 0);
         }
         catch (Exception e) when (limit.IsCancellationRequested && !_stop.IsCancellationRequested)
         {

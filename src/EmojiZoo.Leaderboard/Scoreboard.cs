@@ -38,7 +38,10 @@ public sealed partial class Scoreboard : IAsyncDisposable
     private Task<string?>? _probe;
     private Task<bool>? _ping;
     private long _probeStarted;
-    private readonly WriteQueue _adds = new();
+    private readonly WriteQueue<PendingWrite> _adds = new();
+
+    /// <summary>Batches committed and not yet in the mirror or answered, oldest first.</summary>
+    private readonly WriteQueue<CommittedBatch> _committed = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly Lock _gate = new();
     private TableMirror _mirror = new([]);
@@ -77,6 +80,7 @@ public sealed partial class Scoreboard : IAsyncDisposable
         if (_store.SharedByInstances)
         {
             _reply = _mirror.Reply();
+            StartLease();
         }
         else
         {
@@ -146,12 +150,14 @@ public sealed partial class Scoreboard : IAsyncDisposable
 
     /// <summary>The whole table as "name|score" lines, best first, as of at least the moment of the call.</summary>
     public ValueTask<ListReply> ListAsync() =>
-        _store.SharedByInstances ? new ValueTask<ListReply>(FreshListAsync()) : ValueTask.FromResult(_mirror.Reply());
+        !_store.SharedByInstances ? ValueTask.FromResult(_mirror.Reply())
+        : ServesFromMemory ? ValueTask.FromResult(_reply)
+        : new ValueTask<ListReply>(FreshListAsync());
 
     /// <summary>The best <paramref name="top"/> rows and the named row, with their places, as of at least the moment of the call.</summary>
     public async ValueTask<BoundedReply> BoundedListAsync(int top, string? name)
     {
-        if (_store.SharedByInstances)
+        if (_store.SharedByInstances && !ServesFromMemory)
         {
             await FreshListAsync();
         }
@@ -249,6 +255,8 @@ public sealed partial class Scoreboard : IAsyncDisposable
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
         limit.CancelAfter(_timeout);
         List<StoredRow> changes;
+        long version;
+        LeaseTicket ticket;
         try
         {
             long after;
@@ -256,27 +264,32 @@ public sealed partial class Scoreboard : IAsyncDisposable
             {
                 after = _mirror.MaxSeq;
             }
-            changes = await _store.ReadChangesAsync(after, limit.Token);
+            // Taken before the read is sent: only a read sent after a renewal committed may grant it.
+            ticket = _lease?.Ticket() ?? default;
+            (changes, version) = _store is ILeasedStore leased && _lease is not null
+                ? await leased.ReadVersionedChangesAsync(after, limit.Token)
+                : (await _store.ReadChangesAsync(after, limit.Token), 0);
         }
         catch (Exception e) when (limit.IsCancellationRequested && !_stop.IsCancellationRequested)
         {
             throw new StoreTimeoutException("The store did not answer in time.", e);
         }
-        if (changes.Count == 0)
+        var reply = _reply;
+        if (changes.Count > 0)
         {
-            return _reply;
-        }
-        // Reads out at once may come back in any order; the mirror keeps the newest row of each name.
-        lock (_applying)
-        {
-            foreach (var row in changes)
+            // Reads out at once may come back in any order; the mirror keeps the newest row of each name.
+            lock (_applying)
             {
-                _mirror.Apply(row);
-                _names.Hold(row.Name);
+                foreach (var row in changes)
+                {
+                    _mirror.Apply(row);
+                    _names.Hold(row.Name);
+                }
+                reply = _reply = _mirror.Reply();
             }
-            _reply = _mirror.Reply();
-            return _reply;
         }
+        _lease?.Applied(version, ticket);
+        return reply;
     }
 
     public async ValueTask DisposeAsync()
@@ -286,7 +299,12 @@ public sealed partial class Scoreboard : IAsyncDisposable
         {
             await _writer;
         }
+        if (_lease is not null)
+        {
+            await _lease.DisposeAsync();
+        }
         _adds.Dispose();
+        _committed.Dispose();
         await _stop.CancelAsync();
         _stop.Dispose();
         await _store.DisposeAsync();

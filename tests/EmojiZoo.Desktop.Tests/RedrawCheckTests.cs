@@ -117,4 +117,23 @@ public class RedrawCheckTests
 
         Assert.True(footprint.X <= 90 && footprint.Right >= 310 && footprint.Y <= 90 && footprint.Bottom >= 150, footprint.ToString());
     }
+
+    [Fact]
+    public void Pictures_that_arrive_repaint_where_they_are_drawn_and_as_far_as_their_clips_let_them_show()
+    {
+        // Two cards of a grid that shows 400 to 800: one in its view, one half scrolled out of it, one wholly out.
+        DrawCommand Card(float y, string picture) => new(DrawKind.Picture, new RectF(100, y, 120, 120), new Rgba(255, 255, 255), Picture: picture);
+        var backdrop = new DrawCommand(DrawKind.Picture, Canvas, new Rgba(255, 255, 255), Picture: "backgrounds/bg1");
+        List<DrawCommand> commands = [backdrop, Icon(300), Clip(400, 400), Card(500, "deck/cat"), Card(740, "deck/dog"), Card(900, "deck/owl"), Pop(400, 400)];
+
+        Assert.Null(RedrawCheck.Showing(commands, [], Canvas));
+        Assert.Null(RedrawCheck.Showing(commands, ["deck/owl", "deck/not-drawn"], Canvas));
+        Assert.Equal(RedrawCheck.Footprint(commands[1]), RedrawCheck.Showing(commands, ["ui/hourglass"], Canvas));
+        Assert.Equal(RedrawCheck.Footprint(commands[3]), RedrawCheck.Showing(commands, ["deck/cat"], Canvas));
+        // Cut at the view's foot, and both cards in one area.
+        var both = RedrawCheck.Showing(commands, ["deck/cat", "deck/dog", "deck/owl"], Canvas)!.Value;
+        Assert.Equal((RedrawCheck.Footprint(commands[3]).Y, 800f), (both.Y, both.Bottom));
+        // The backdrop arriving repaints all of the canvas, and nothing past it.
+        Assert.Equal(Canvas, RedrawCheck.Showing(commands, ["backgrounds/bg1"], Canvas));
+    }
 }

@@ -22,7 +22,7 @@ public sealed class PostgresBackupTests(PostgresCluster cluster) : IDisposable
             await host.Add("Fox", 5);
             await host.Add("Owl", 7);
             await host.Add("Ant", 5);
-            await RunAsync(cluster.Program("pg_dump"), "--format=custom", "--table=lb_scores", "--table=lb_seq", "--table=lb_version", "--table=lb_schema", $"--file={dump}", PostgresCluster.Url(database));
+            await RunAsync(cluster.Program("pg_dump"), "--format=custom", "--table=lb_scores", "--table=lb_seq", "--table=lb_version", "--table=lb_schema", "--table=lb_leases", $"--file={dump}", PostgresCluster.Url(database));
         }
 
         var restored = await cluster.NewDatabaseAsync();
@@ -30,7 +30,7 @@ public sealed class PostgresBackupTests(PostgresCluster cluster) : IDisposable
 
         await using var again = await ServiceHost.StartAsync(new PostgresScoreStore(restored));
         // The sequence came back too: a later equal score still comes after the earlier ones.
-        await again.Add("Bee", 5);
+        Assert.Equal(System.Net.HttpStatusCode.OK, (await again.Add("Bee", 5)).Status);
         Assert.Equal([("Owl", 7), ("Fox", 5), ("Ant", 5), ("Bee", 5)], await again.Rows());
     }
 

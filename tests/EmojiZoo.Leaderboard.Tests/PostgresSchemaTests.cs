@@ -48,12 +48,18 @@ public sealed class PostgresSchemaTests(PostgresCluster cluster)
         var (before, _, refused) = await ServiceProcess.RunToExitAsync(Start(app));
         Assert.Equal(LeaderboardApp.SchemaVersionExit, before);
         var line = Assert.Single(refused.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith("EmojiZoo.Leaderboard: cannot start: the schema is at version 0 and this service needs 1: run `EmojiZoo.Leaderboard migrate`", line, StringComparison.Ordinal);
+        Assert.StartsWith("EmojiZoo.Leaderboard: cannot start: the schema is at version 0 and this service needs 2: run `EmojiZoo.Leaderboard migrate`", line, StringComparison.Ordinal);
 
         var (migrated, output, errors) = await ServiceProcess.RunToExitAsync(["migrate", "--postgres", owner]);
         Assert.Equal((0, ""), (migrated, errors));
-        Assert.Contains("from version 0 to 1", output, StringComparison.Ordinal);
-        // Granted again: the rights on all tables are given to the tables there are.
+        Assert.Contains("from version 0 to 2", output, StringComparison.Ordinal);
+        // Granted again: the rights on all tables are given to the tables there are. Without those on the
+        // lease table every add would wait it out, so the start says so instead.
+        app = await AppRoleAsync(owner);
+        await ExecuteAsync(owner, $"REVOKE ALL ON lb_leases FROM {AppRole}");
+        var (unleased, _, why) = await ServiceProcess.RunToExitAsync(Start(app));
+        Assert.Equal(2, unleased);
+        Assert.Contains("may not read and write the table lb_leases", why, StringComparison.Ordinal);
         app = await AppRoleAsync(owner);
 
         await using var host = await ServiceHost.StartAsync(new PostgresScoreStore(app));
@@ -63,31 +69,46 @@ public sealed class PostgresSchemaTests(PostgresCluster cluster)
 
         var (again, said, _) = await ServiceProcess.RunToExitAsync(["migrate", "--postgres", owner]);
         Assert.Equal(0, again);
-        Assert.Contains("is at version 1; nothing to do", said, StringComparison.Ordinal);
+        Assert.Contains("is at version 2; nothing to do", said, StringComparison.Ordinal);
     }
 
-    [SkippableFact]
-    public async Task Tables_made_before_the_version_was_kept_are_version_one_and_keep_their_rows()
+    /// <summary>What every start made before the schema had a version: version 1, as a recorded one also says.</summary>
+    private const string FirstTables = """
+        CREATE SEQUENCE lb_seq;
+        CREATE TABLE lb_scores (name text NOT NULL PRIMARY KEY, score integer NOT NULL, seq bigint NOT NULL);
+        CREATE INDEX lb_scores_order ON lb_scores (score DESC, seq);
+        CREATE INDEX lb_scores_seq ON lb_scores (seq);
+        CREATE TABLE lb_version (id integer PRIMARY KEY, version bigint NOT NULL);
+        INSERT INTO lb_version VALUES (1, 0);
+        INSERT INTO lb_scores VALUES ('Owl', 7, nextval('lb_seq'));
+        """;
+
+    /// <summary>Null: no version kept; 2: a dump restored without the lease table.</summary>
+    [SkippableTheory]
+    [InlineData(null)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public async Task A_first_version_schema_is_refused_until_migrated_and_keeps_its_rows(int? recorded)
     {
         Skip.If(cluster.Unavailable is not null, cluster.Unavailable);
         var owner = await cluster.NewDatabaseAsync();
-        // What every start made before the schema had a version.
-        await ExecuteAsync(owner, """
-            CREATE SEQUENCE lb_seq;
-            CREATE TABLE lb_scores (name text NOT NULL PRIMARY KEY, score integer NOT NULL, seq bigint NOT NULL);
-            CREATE INDEX lb_scores_order ON lb_scores (score DESC, seq);
-            CREATE INDEX lb_scores_seq ON lb_scores (seq);
-            CREATE TABLE lb_version (id integer PRIMARY KEY, version bigint NOT NULL);
-            INSERT INTO lb_version VALUES (1, 0);
-            INSERT INTO lb_scores VALUES ('Owl', 7, nextval('lb_seq'));
-            """);
+        await ExecuteAsync(owner, FirstTables + (recorded is { } v ? $"CREATE TABLE lb_schema (id integer PRIMARY KEY CHECK (id = 1), version integer NOT NULL); INSERT INTO lb_schema VALUES (1, {v});" : ""));
         var app = await AppRoleAsync(owner);
 
-        await using (var host = await ServiceHost.StartAsync(new PostgresScoreStore(app)))
+        var (before, _, refused) = await ServiceProcess.RunToExitAsync(Start(app));
+        Assert.Equal(LeaderboardApp.SchemaVersionExit, before);
+        Assert.Contains("the schema is at version 1 and this service needs 2", refused, StringComparison.Ordinal);
+
+        Assert.Equal(new SchemaMigration(1, 2), await PostgresScoreStore.MigrateAsync(owner, CancellationToken.None));
+        app = await AppRoleAsync(owner);
+        await using (var a = await ServiceHost.StartAsync(new PostgresScoreStore(app)))
+        await using (var b = await ServiceHost.StartAsync(new PostgresScoreStore(app)))
         {
-            Assert.Equal([("Owl", 7)], await host.Rows());
+            Assert.Equal([("Owl", 7)], await b.Rows());
+            Assert.Equal(HttpStatusCode.OK, (await a.Add("Owl", 8)).Status);
+            Assert.Equal([("Owl", 8)], await b.Rows());
         }
-        Assert.Equal(new SchemaMigration(1, 1), await PostgresScoreStore.MigrateAsync(owner, CancellationToken.None));
+        Assert.Equal(new SchemaMigration(2, 2), await PostgresScoreStore.MigrateAsync(owner, CancellationToken.None));
     }
 
     [SkippableTheory]
@@ -97,13 +118,13 @@ public sealed class PostgresSchemaTests(PostgresCluster cluster)
     {
         Skip.If(cluster.Unavailable is not null, cluster.Unavailable);
         var owner = await cluster.MigratedDatabaseAsync();
-        await ExecuteAsync(owner, "UPDATE lb_schema SET version = 2");
+        await ExecuteAsync(owner, "UPDATE lb_schema SET version = 3");
 
         var (code, output, errors) = await ServiceProcess.RunToExitAsync(migrate ? ["migrate", "--postgres", owner] : Start(owner));
 
         Assert.Equal(LeaderboardApp.SchemaVersionExit, code);
         var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Equal($"EmojiZoo.Leaderboard: {(migrate ? "cannot migrate" : "cannot start")}: the schema is at version 2, newer than this service knows (1): run the release that migrated it, or a later one", line);
+        Assert.Equal($"EmojiZoo.Leaderboard: {(migrate ? "cannot migrate" : "cannot start")}: the schema is at version 3, newer than this service knows (2): run the release that migrated it, or a later one", line);
         Assert.DoesNotContain(LeaderboardApp.ReadyLine, output, StringComparison.Ordinal);
     }
 }

@@ -205,6 +205,21 @@ public abstract class ServiceContract
         Assert.Equal(["Fox2", "Fox1", "Fox0"], (await host.Rows()).Select(r => r.Name));
     }
 
+    /// <summary>Clients read the answer as text: its type, length and body stay what they were, for the first add and the ones after.</summary>
+    [SkippableFact]
+    public async Task An_add_is_answered_with_the_text_OK()
+    {
+        await using var host = await StartAsync();
+        foreach (var (name, score) in new[] { ("Fox", 1), ("Fox", 2), ("Owl", 2) })
+        {
+            using var reply = await host.Http.GetAsync(new Uri($"{ServiceHost.WriteCode}/add/{name}/{score}", UriKind.Relative));
+            Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+            Assert.Equal("text/plain; charset=utf-8", reply.Content.Headers.ContentType?.ToString());
+            Assert.Equal(2, reply.Content.Headers.ContentLength);
+            Assert.Equal("OK"u8.ToArray(), await reply.Content.ReadAsByteArrayAsync());
+        }
+    }
+
     [SkippableFact]
     public async Task Concurrent_adds_leave_one_row_per_name_with_its_last_score()
     {

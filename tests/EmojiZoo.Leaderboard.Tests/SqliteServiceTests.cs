@@ -48,6 +48,25 @@ public sealed class SqliteServiceTests : ServiceContract, IDisposable
         Assert.Equal(Enumerable.Range(0, 60).Reverse().Select(i => ($"Row{i}", i)), await restored.Rows());
     }
 
+    /// <summary>
+    /// Adds still queued, in a transaction, or committed and not yet in the mirror when the scoreboard stops:
+    /// each is answered as stored, and the file holds it.
+    /// </summary>
+    [Fact]
+    public async Task Adds_waiting_when_the_board_stops_are_answered_and_kept()
+    {
+        var file = Path.Combine(_dir, "stop.db");
+        const int Adds = 3_000;
+        var board = new Scoreboard(new SqliteScoreStore(file), TimeSpan.FromSeconds(30), new Names.NewNames(100_000, 100_000, TimeProvider.System));
+        await board.StartAsync(CancellationToken.None);
+        // Queued as they are called, before the first await: all of them wait for the writer when the stop comes.
+        var adds = Enumerable.Range(0, Adds).Select(i => board.AddAsync($"Row{i}", i)).ToList();
+        await board.DisposeAsync().AsTask().WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.All(await Task.WhenAll(adds).WaitAsync(TimeSpan.FromSeconds(30)), v => Assert.Equal(Names.NewNameVerdict.Admitted, v));
+        await using var restarted = await ServiceHost.StartAsync(new SqliteScoreStore(file));
+        Assert.Equal(Enumerable.Range(0, Adds).Reverse().Select(i => ($"Row{i}", i)), await restarted.Rows());
+    }
+
     [Fact]
     public async Task A_large_table_read_in_parts_at_start_gives_every_row_once()
     {

@@ -55,7 +55,10 @@ public sealed class StalledDatabaseTests(PostgresCluster cluster)
                 }));
                 foreach (var (kind, status, elapsed) in answers)
                 {
-                    Assert.True(status == HttpStatusCode.ServiceUnavailable, $"{kind}: {status} in round {round}");
+                    // Right after the stall a list may still come from memory, while the instance's lease
+                    // surely holds; by the second round the add's time-out has outlasted the lease.
+                    var fromMemory = kind == "list" && round == 0 && status == HttpStatusCode.OK;
+                    Assert.True(status == HttpStatusCode.ServiceUnavailable || fromMemory, $"{kind}: {status} in round {round}");
                     Assert.True(elapsed < TimeOut * 3, $"{kind}: answered after {elapsed.TotalSeconds:0.0} s in round {round}");
                 }
             }

@@ -18,7 +18,7 @@ public sealed class WriteQueueTests
     [Fact]
     public void TakesEveryWaitingWriteInOrderAtMostABatchAtATime()
     {
-        using var queue = new WriteQueue();
+        using var queue = new WriteQueue<PendingWrite>();
         var sent = Enumerable.Range(0, 7).Select(Add).ToList();
         sent.ForEach(w => Assert.True(queue.TryAdd(w)));
         var taken = new List<PendingWrite>();
@@ -32,7 +32,7 @@ public sealed class WriteQueueTests
     [Fact]
     public void CompletingHandsOverWhatWaitsThenRefusesAndEnds()
     {
-        using var queue = new WriteQueue();
+        using var queue = new WriteQueue<PendingWrite>();
         var waiting = Add(1);
         queue.TryAdd(waiting);
         queue.Complete();
@@ -49,7 +49,7 @@ public sealed class WriteQueueTests
     [Fact]
     public async Task AWriterAsleepWakesForEveryWriteFromManyThreads()
     {
-        using var queue = new WriteQueue();
+        using var queue = new WriteQueue<PendingWrite>();
         const int Threads = 8, Each = 2_000;
         var received = new List<PendingWrite>();
         var writer = Task.Factory.StartNew(() =>

@@ -15,6 +15,9 @@ public sealed class PictureLoader : IDisposable
 {
     public const int UploadsPerFrame = 6;
 
+    /// <summary>Uploads in a pass that draws anyway: each costs the software renderer a third of a millisecond, and a sheet rising while its grid's pictures arrive would otherwise take them all at once.</summary>
+    public const int UploadsPerDrawnFrame = 2;
+
     /// <summary>The worker stops this far ahead of the uploads, so a picture asked for late waits a frame or two, not the whole backlog.</summary>
     public const int DecodedAhead = 6;
 
@@ -135,11 +138,11 @@ public sealed class PictureLoader : IDisposable
         _worker.Start();
     }
 
-    /// <summary>Uploads a few decoded pictures; true when one of them was missing from a frame already drawn.</summary>
-    public bool UploadSome()
+    /// <summary>Uploads up to <paramref name="most"/> decoded pictures; returns those of them missing from a frame already drawn.</summary>
+    public IReadOnlyCollection<string> UploadSome(int most = UploadsPerFrame)
     {
-        var shown = false;
-        for (var i = 0; i < UploadsPerFrame; i++)
+        List<string>? shown = null;
+        for (var i = 0; i < most; i++)
         {
             (string Id, Image Image) next;
             lock (_gate)
@@ -151,9 +154,12 @@ public sealed class PictureLoader : IDisposable
                 Monitor.PulseAll(_gate);
             }
             Upload(next.Id, next.Image);
-            shown |= _missed.Remove(next.Id);
+            if (_missed.Remove(next.Id))
+            {
+                (shown ??= []).Add(next.Id);
+            }
         }
-        return shown;
+        return (IReadOnlyCollection<string>?)shown ?? [];
     }
 
     private void Decode()

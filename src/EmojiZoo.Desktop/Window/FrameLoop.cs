@@ -73,15 +73,18 @@ internal sealed class FrameLoop
             // Only what the first screen shows is worth waiting for; the rest follows behind it.
             _pictures.LoadNow(commands.Where(c => c.Kind == DrawKind.Picture).Select(c => c.Picture!));
         }
-        var pictureArrived = _pictures.UploadSome();
         var screenshot = _screenshots.Requested || _session.ShouldQuit && _session.Options.Screenshot is not null;
         var now = Raylib.GetTime();
         // A long last frame is drawn past, so a resting pass never stretches to its length; an
         // occasional redraw repairs a window the system uncovered without telling us.
-        var mustDraw = input || pictureArrived || screenshot || Raylib.IsWindowResized()
+        var mustDraw = input || screenshot || Raylib.IsWindowResized()
             || Raylib.GetFrameTime() > 4 * Pacer.Period || now - _lastDrawn > 1.0;
         var canvas = new RectF(0, 0, runtime.CanvasWidth, runtime.CanvasHeight);
-        var region = mustDraw ? canvas : _redraw.Changed(commands, t, canvas);
+        var changed = mustDraw ? canvas : _redraw.Changed(commands, t, canvas);
+        // A pass that draws anyway takes on fewer pictures, so their uploads do not lengthen it much; one
+        // that would rest takes more. A picture that arrives repaints only where it is drawn.
+        var arrived = _pictures.UploadSome(changed is null ? PictureLoader.UploadsPerFrame : PictureLoader.UploadsPerDrawnFrame);
+        var region = RedrawCheck.Union(changed, RedrawCheck.Showing(commands, arrived, canvas));
         if (region is null)
         {
             Rest();

@@ -35,6 +35,17 @@ internal static class RaylibGeometry
         return new Rectangle(x, y, MathF.Ceiling(r.X + r.Width) - x, MathF.Ceiling(r.Y + r.Height) - y);
     }
 
+    /// <summary>
+    /// Whether any pixel of <paramref name="c"/> can land inside <paramref name="clip"/> (window pixels), as far as a
+    /// scissor set to it lets through: its footprint reaches it.
+    /// </summary>
+    public static bool Reaches(DrawCommand c, CanvasTransform t, Rectangle clip)
+    {
+        var r = Map(RedrawCheck.Footprint(c), t);
+        // A scissor starts at the clip's whole pixel and runs a pixel past its fraction.
+        return r.X < clip.X + clip.Width + 1 && clip.X - 1 < r.X + r.Width && r.Y < clip.Y + clip.Height + 1 && clip.Y - 1 < r.Y + r.Height;
+    }
+
     public static Rectangle Intersect(Rectangle a, Rectangle b)
     {
         var x = MathF.Max(a.X, b.X);

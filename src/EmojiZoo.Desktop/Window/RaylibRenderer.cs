@@ -117,6 +117,11 @@ public sealed class RaylibRenderer : IDisposable
         for (var i = from; i < to; i++)
         {
             var c = commands[i];
+            // The scissor would drop every pixel of it; a band around a covering shape passes most of the list by.
+            if (c.Kind is not (DrawKind.PushClip or DrawKind.PopClip) && !RaylibGeometry.Reaches(c, t, _clips.Peek()))
+            {
+                continue;
+            }
             switch (c.Kind)
             {
                 case DrawKind.Shape:

@@ -88,6 +88,32 @@ public sealed class RedrawCheck
         return (false, dirty is { } d ? clip.Limit(d) : null);
     }
 
+    /// <summary>
+    /// Where on the canvas the pictures <paramref name="arrived"/> are drawn by <paramref name="commands"/>, as far
+    /// as the clips around them let them show: the part a frame repaints for them, and no more; null when none shows.
+    /// </summary>
+    public static RectF? Showing(List<DrawCommand> commands, IReadOnlyCollection<string> arrived, RectF canvas)
+    {
+        if (arrived.Count == 0)
+        {
+            return null;
+        }
+        RectF? shown = null;
+        var clip = new ClipTracker();
+        foreach (var c in commands)
+        {
+            if (c.Kind == DrawKind.Picture && arrived.Contains(c.Picture!))
+            {
+                shown = Union(shown, clip.Limit(Footprint(c)));
+            }
+            clip.Step(c);
+        }
+        return shown?.Intersect(canvas) is { Width: > 0, Height: > 0 } seen ? seen : null;
+    }
+
+    /// <summary>The smallest rectangle holding both; either may be missing.</summary>
+    public static RectF? Union(RectF? a, RectF? b) => a is not { } x ? b : b is not { } y ? a : Both(x, y);
+
     /// <summary>Remembers what was drawn; the list is copied, since the builder reuses its own.</summary>
     public void Drawn(List<DrawCommand> commands, CanvasTransform t)
     {
@@ -133,8 +159,6 @@ public sealed class RedrawCheck
         /// <summary>Null when nothing of <paramref name="r"/> shows.</summary>
         public readonly RectF? Limit(RectF r) => !_open.TryPeek(out var shown) ? r : r.Intersect(shown) is { Width: > 0, Height: > 0 } seen ? seen : null;
     }
-
-    private static RectF? Union(RectF? a, RectF? b) => a is not { } x ? b : b is not { } y ? a : Both(x, y);
 
     private static RectF Both(RectF x, RectF y)
     {

@@ -24,6 +24,15 @@ internal static class PostgresSchema
         CREATE TABLE IF NOT EXISTS lb_version (id integer PRIMARY KEY, version bigint NOT NULL);
         INSERT INTO lb_version (id, version) VALUES (1, 0) ON CONFLICT (id) DO NOTHING;
         """,
+        // The instances serving from memory, each until its lease expires by the database's clock, and the
+        // write version each has applied.
+        """
+        CREATE TABLE IF NOT EXISTS lb_leases (
+            id      uuid        NOT NULL PRIMARY KEY,
+            expires timestamptz NOT NULL,
+            applied bigint      NOT NULL
+        );
+        """,
     ];
 
     public static int Latest => Steps.Length;
@@ -40,6 +49,12 @@ internal static class PostgresSchema
         if (found > Latest)
         {
             throw SchemaVersionException.Newer(found, Latest);
+        }
+        // Without them every add would wait out its time-out on a lease table it cannot read.
+        await using var rights = new NpgsqlCommand("SELECT has_table_privilege('lb_leases', 'SELECT, INSERT, UPDATE, DELETE')", connection);
+        if (await rights.ExecuteScalarAsync(ct) is not true)
+        {
+            throw new InvalidDataException("the service's role may not read and write the table lb_leases: grant it SELECT, INSERT, UPDATE, DELETE on it (a migrate to version 2 made it)");
         }
     }
 
@@ -73,24 +88,27 @@ internal static class PostgresSchema
         return new SchemaMigration(from, Latest);
     }
 
-    /// <summary>The recorded version; 1 for the tables alone, 0 for none. A table of the name that is not the leaderboard's is unusable.</summary>
+    /// <summary>The recorded version; 1 for the tables alone (or without the lease table), 0 for none. A table of the name that is not the leaderboard's is unusable.</summary>
     private static async Task<int> VersionAsync(NpgsqlConnection connection, NpgsqlTransaction? tx, CancellationToken ct)
     {
         await CheckColumnsAsync(connection, tx, ct);
         // to_regclass needs no right on the table, and is null where there is none.
-        await using var exists = new NpgsqlCommand("SELECT to_regclass('lb_schema') IS NOT NULL, to_regclass('lb_scores') IS NOT NULL", connection, tx);
-        bool recorded, scores;
+        await using var exists = new NpgsqlCommand("SELECT to_regclass('lb_schema') IS NOT NULL, to_regclass('lb_scores') IS NOT NULL, to_regclass('lb_leases') IS NOT NULL", connection, tx);
+        bool recorded, scores, leases;
         await using (var reader = await exists.ExecuteReaderAsync(ct))
         {
             await reader.ReadAsync(ct);
-            (recorded, scores) = (reader.GetBoolean(0), reader.GetBoolean(1));
+            (recorded, scores, leases) = (reader.GetBoolean(0), reader.GetBoolean(1), reader.GetBoolean(2));
         }
         if (!recorded)
         {
             return scores ? 1 : 0;
         }
         await using var read = new NpgsqlCommand("SELECT version FROM lb_schema WHERE id = 1", connection, tx);
-        return await read.ExecuteScalarAsync(ct) is int version ? version : 0;
+        var version = await read.ExecuteScalarAsync(ct) is int v ? v : 0;
+        // A dump restored without the lease table (taken as the first version's guide said) counts as the
+        // first version, so a migrate makes the table again rather than every add waiting on a missing one.
+        return version == 2 && !leases ? 1 : version;
     }
 
     /// <summary>Checked before anything else, which would fail on a missing column with a database's error.</summary>

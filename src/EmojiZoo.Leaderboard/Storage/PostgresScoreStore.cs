@@ -7,8 +7,10 @@ namespace EmojiZoo.Leaderboard.Storage;
 /// The table in PostgreSQL, which several service instances may share. Every write first takes the lock of
 /// one version row, so writes of all instances follow one another and hand out sequence numbers in commit
 /// order: a reader that has seen a number has seen every smaller one, and asks only for the rows above it.
+/// The version row counts the writes in the same order, so a read that sees a version holds every write up
+/// to it (transaction ids would not do: they are given before a writer waits for the lock).
 /// </summary>
-public sealed class PostgresScoreStore : IScoreStore
+public sealed class PostgresScoreStore : IScoreStore, ILeasedStore
 {
     private const string Upsert = """
         INSERT INTO lb_scores (name, score, seq) VALUES ($1, $2, nextval('lb_seq'))
@@ -27,7 +29,13 @@ public sealed class PostgresScoreStore : IScoreStore
 
     private volatile bool _disposed;
 
-    public PostgresScoreStore(string connectionString) => _source = NpgsqlDataSource.Create(connectionString);
+    private readonly string _connectionString;
+
+    public PostgresScoreStore(string connectionString)
+    {
+        _connectionString = connectionString;
+        _source = NpgsqlDataSource.Create(connectionString);
+    }
 
     public bool SharedByInstances => true;
 
@@ -41,7 +49,19 @@ public sealed class PostgresScoreStore : IScoreStore
         return await PostgresSchema.MigrateAsync(source, ct);
     }
 
-    public async Task<IReadOnlyList<StoredRow>> WriteAsync(IReadOnlyList<ScoreRow> rows, CancellationToken ct)
+    PostgresLease ILeasedStore.OpenLease(TimeSpan length, Action changed)
+    {
+        // A lease's writes need not wait for the disk: a server that crashed and lost them also dropped the
+        // listening connection, and with it every instance's claim to serve from memory.
+        var options = new NpgsqlConnectionStringBuilder(_connectionString);
+        options.Options = $"{options.Options} -c synchronous_commit=off".Trim();
+        return new PostgresLease(NpgsqlDataSource.Create(options.ConnectionString), length, changed);
+    }
+
+    public async Task<IReadOnlyList<StoredRow>> WriteAsync(IReadOnlyList<ScoreRow> rows, CancellationToken ct) =>
+        (await WriteVersionedAsync(rows, ct)).Rows;
+
+    public async Task<(IReadOnlyList<StoredRow> Rows, long Version)> WriteVersionedAsync(IReadOnlyList<ScoreRow> rows, CancellationToken ct)
     {
         var batch = InNameOrder(rows);
         try
@@ -72,16 +92,19 @@ public sealed class PostgresScoreStore : IScoreStore
         return last.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => (new ScoreRow(p.Key, p.Value.Score), p.Value.Moved)).ToList();
     }
 
-    private async Task<IReadOnlyList<StoredRow>> WriteOnceAsync(List<(ScoreRow Row, bool Moved)> rows, CancellationToken ct)
+    private async Task<(IReadOnlyList<StoredRow> Rows, long Version)> WriteOnceAsync(List<(ScoreRow Row, bool Moved)> rows, CancellationToken ct)
     {
         await using var connection = await _source.OpenConnectionAsync(ct);
         await using var tx = await connection.BeginTransactionAsync(ct);
         var changed = new List<StoredRow>(rows.Count);
+        long version;
         var batch = new NpgsqlBatch(connection, tx);
         await using (batch)
         {
             // First, so the numbers below are taken only while no other writer can take any.
-            batch.BatchCommands.Add(new NpgsqlBatchCommand("UPDATE lb_version SET version = version + 1 WHERE id = 1"));
+            batch.BatchCommands.Add(new NpgsqlBatchCommand("UPDATE lb_version SET version = version + 1 WHERE id = 1 RETURNING version"));
+            // Sent on commit, to every instance that holds a lease.
+            batch.BatchCommands.Add(new NpgsqlBatchCommand($"SELECT pg_notify('{PostgresLease.ChangesChannel}', '')"));
             foreach (var (row, moved) in rows)
             {
                 batch.BatchCommands.Add(new NpgsqlBatchCommand(Upsert)
@@ -90,20 +113,25 @@ public sealed class PostgresScoreStore : IScoreStore
                 });
             }
             await using var reader = await batch.ExecuteReaderAsync(ct);
-            do
+            await reader.ReadAsync(ct);
+            version = reader.GetInt64(0);
+            await reader.NextResultAsync(ct);
+            while (await reader.NextResultAsync(ct))
             {
                 while (await reader.ReadAsync(ct))
                 {
                     changed.Add(Read(reader));
                 }
             }
-            while (await reader.NextResultAsync(ct));
         }
         await tx.CommitAsync(ct);
-        return changed;
+        return (changed, version);
     }
 
-    public async Task<List<StoredRow>> ReadChangesAsync(long afterSeq, CancellationToken ct)
+    public async Task<List<StoredRow>> ReadChangesAsync(long afterSeq, CancellationToken ct) =>
+        (await ReadVersionedChangesAsync(afterSeq, ct)).Rows;
+
+    public async Task<(List<StoredRow> Rows, long Version)> ReadVersionedChangesAsync(long afterSeq, CancellationToken ct)
     {
         var command = _idleChanges.TryPop(out var idle) ? idle : null;
         try
@@ -111,11 +139,16 @@ public sealed class PostgresScoreStore : IScoreStore
             command ??= await PrepareChangesAsync(ct);
             command.Parameters[0].Value = afterSeq;
             var rows = new List<StoredRow>();
+            long version = 0;
             await using (var reader = await command.ExecuteReaderAsync(ct))
             {
                 while (await reader.ReadAsync(ct))
                 {
-                    rows.Add(Read(reader));
+                    version = reader.GetInt64(3);
+                    if (!reader.IsDBNull(0))
+                    {
+                        rows.Add(Read(reader));
+                    }
                 }
             }
             _idleChanges.Push(command);
@@ -123,7 +156,7 @@ public sealed class PostgresScoreStore : IScoreStore
             {
                 await DropChangesAsync();
             }
-            return rows;
+            return (rows, version);
         }
         catch
         {
@@ -141,7 +174,10 @@ public sealed class PostgresScoreStore : IScoreStore
         var connection = await _source.OpenConnectionAsync(ct);
         try
         {
-            var command = new NpgsqlCommand("SELECT name, score, seq FROM lb_scores WHERE seq > $1", connection)
+            // One statement, so one snapshot: the version and the rows as of the same moment.
+            var command = new NpgsqlCommand("""
+                SELECT s.name, s.score, s.seq, v.version FROM lb_version v LEFT JOIN lb_scores s ON s.seq > $1 WHERE v.id = 1
+                """, connection)
             {
                 Parameters = { new NpgsqlParameter<long>() },
             };

@@ -3,17 +3,18 @@ using System.Collections.Concurrent;
 namespace EmojiZoo.Leaderboard.Storage;
 
 /// <summary>
-/// Adds and probes waiting for the one writer, handed over without a lock and without the thread pool: the
-/// writer's thread blocks here while nothing waits and takes everything that gathered at once.
+/// Work waiting for one thread of its own (adds and probes for the writer, committed batches for their
+/// answering), handed over without a lock and without the thread pool: the thread blocks here while nothing
+/// waits and takes everything that gathered at once.
 /// </summary>
-internal sealed class WriteQueue : IDisposable
+internal sealed class WriteQueue<T> : IDisposable
 {
-    private readonly ConcurrentQueue<PendingWrite> _waiting = new();
+    private readonly ConcurrentQueue<T> _waiting = new();
     private readonly ManualResetEventSlim _wake = new(false);
     private volatile bool _completed;
 
     /// <summary>False once <see cref="Complete"/> was called: the write is not queued.</summary>
-    public bool TryAdd(PendingWrite write)
+    public bool TryAdd(T write)
     {
         if (_completed)
         {
@@ -32,7 +33,7 @@ internal sealed class WriteQueue : IDisposable
     }
 
     /// <summary>Blocks until a write waits, then moves up to <paramref name="most"/> into <paramref name="into"/>; false once completed and empty.</summary>
-    public bool Take(List<PendingWrite> into, int most)
+    public bool Take(List<T> into, int most)
     {
         while (true)
         {

@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using System.Net;
+using EmojiZoo.Leaderboard.Storage;
+using Npgsql;
+
+namespace EmojiZoo.Leaderboard.Tests;
+
+/// <summary>
+/// Instances on one PostgreSQL table hold leases: while they do, adds wait for every holder to apply them
+/// and holders answer lists from memory; a holder that stalls or dies holds adds up only until its lease
+/// lapses, and one whose lease lapsed reads before its lists again.
+/// </summary>
+[Collection(PostgresGroup.Name)]
+public sealed class LeaseTests(PostgresCluster cluster)
+{
+    private const int SigStop = 19;
+    private const int SigCont = 18;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
+
+    private static async Task<long> LiveLeasesAsync(string database)
+    {
+        await using var source = NpgsqlDataSource.Create(database);
+        await using var count = source.CreateCommand("SELECT count(*) FROM lb_leases WHERE expires > clock_timestamp()");
+        return (long)(await count.ExecuteScalarAsync())!;
+    }
+
+    private static async Task<List<Guid>> LeaseIdsAsync(string database)
+    {
+        await using var source = NpgsqlDataSource.Create(database);
+        await using var read = source.CreateCommand("SELECT id FROM lb_leases WHERE expires > clock_timestamp()");
+        await using var reader = await read.ExecuteReaderAsync();
+        var ids = new List<Guid>();
+        while (await reader.ReadAsync())
+        {
+            ids.Add(reader.GetGuid(0));
+        }
+        return ids;
+    }
+
+    private static async Task<bool> LapsedAsync(string database, Guid lease)
+    {
+        await using var source = NpgsqlDataSource.Create(database);
+        await using var read = source.CreateCommand("SELECT coalesce((SELECT expires <= clock_timestamp() FROM lb_leases WHERE id = $1), true)");
+        read.Parameters.Add(new NpgsqlParameter { Value = lease });
+        return (bool)(await read.ExecuteScalarAsync())!;
+    }
+
+    private static async Task WaitForLeasesAsync(string database, int count)
+    {
+        var clock = Stopwatch.StartNew();
+        while (await LiveLeasesAsync(database) != count)
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"{count} leases were not held");
+            await Task.Delay(50);
+        }
+    }
+
+    [SkippableFact]
+    public async Task Holders_answer_lists_from_memory_with_every_add_of_the_other_until_their_lease_lapses()
+    {
+        Skip.If(cluster.Unavailable is not null, cluster.Unavailable);
+        var database = await cluster.MigratedDatabaseAsync();
+        await using var a = await ServiceHost.StartAsync(new PostgresScoreStore(database));
+        await using var b = await ServiceHost.StartAsync(new PostgresScoreStore(database));
+        await WaitForLeasesAsync(database, 2);
+        // Idle past a lease's length, with no notices to wake them, both still renew.
+        await Task.Delay(TimeSpan.FromSeconds(1.5));
+        Assert.Equal(2, await LiveLeasesAsync(database));
+        for (var i = 0; i < 20; i++)
+        {
+            var (writer, reader) = i % 2 == 0 ? (a, b) : (b, a);
+            Assert.Equal(HttpStatusCode.OK, (await writer.Add("Fox", i)).Status);
+            Assert.Equal([("Fox", i)], await reader.Rows());
+        }
+
+        using (cluster.Freeze())
+        {
+            // Nothing can be added anywhere meanwhile, so the memory is still the table; once the lease is
+            // past (1 s of the default 2 s time-out), a list waits for the stalled database and gets 503.
+            Assert.Equal([("Fox", 19)], await b.Rows());
+            await Task.Delay(TimeSpan.FromSeconds(1.5));
+            Assert.Equal(HttpStatusCode.ServiceUnavailable, (await b.List()).Status);
+        }
+
+        var clock = Stopwatch.StartNew();
+        while ((await a.Add("Owl", 3)).Status != HttpStatusCode.OK)
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "adds did not recover");
+            await Task.Delay(100);
+        }
+        Assert.Contains(("Owl", 3), await b.Rows());
+        await WaitForLeasesAsync(database, 2);
+        Assert.Equal(HttpStatusCode.OK, (await b.Add("Owl", 4)).Status);
+        Assert.Contains(("Owl", 4), await a.Rows());
+    }
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Adds_wait_for_a_stalled_or_killed_instance_only_until_its_lease_lapses(bool killed)
+    {
+        Skip.If(cluster.Unavailable is not null, cluster.Unavailable);
+        var database = await cluster.MigratedDatabaseAsync();
+        await using var a = await ServiceHost.StartAsync(new PostgresScoreStore(database));
+        await WaitForLeasesAsync(database, 1);
+        var leaseOfA = Assert.Single(await LeaseIdsAsync(database));
+        using var b = await ServiceProcess.StartAsync("--postgres", database);
+        using var client = new HttpClient { BaseAddress = new Uri(b.BaseUrl), Timeout = TimeSpan.FromSeconds(30) };
+        await WaitForLeasesAsync(database, 2);
+        var leaseOfB = Assert.Single(await LeaseIdsAsync(database), id => id != leaseOfA);
+        Assert.Equal(HttpStatusCode.OK, (await a.Add("Fox", 1)).Status);
+        Assert.Contains("Fox|1\n", await client.GetStringAsync($"{ServiceHost.ReadCode}/pipe/"), StringComparison.Ordinal);
+
+        if (killed)
+        {
+            b.Kill();
+        }
+        else
+        {
+            Assert.Equal(0, Kill(b.Id, SigStop));
+        }
+        try
+        {
+            // Answered within the time-out, and not before the silent instance's lease had lapsed.
+            Assert.Equal(HttpStatusCode.OK, (await a.Add("Fox", 2)).Status);
+            Assert.True(await LapsedAsync(database, leaseOfB));
+            // The instance left alone keeps its own lease, notices or none.
+            Assert.False(await LapsedAsync(database, leaseOfA));
+            Assert.Equal(HttpStatusCode.OK, (await a.Add("Fox", 3)).Status);
+        }
+        finally
+        {
+            if (!killed)
+            {
+                _ = Kill(b.Id, SigCont);
+            }
+        }
+        if (!killed)
+        {
+            // Its lease lapsed while it was stopped: its first list reads the table rather than trust memory.
+            Assert.Contains("Fox|3\n", await client.GetStringAsync($"{ServiceHost.ReadCode}/pipe/"), StringComparison.Ordinal);
+            await WaitForLeasesAsync(database, 2);
+            Assert.Equal(HttpStatusCode.OK, (await a.Add("Fox", 4)).Status);
+            Assert.Contains("Fox|4\n", await client.GetStringAsync($"{ServiceHost.ReadCode}/pipe/"), StringComparison.Ordinal);
+        }
+    }
+}
