@@ -90,7 +90,7 @@ public sealed class NewNames
                 _pending[name] = adds + 1;
                 return NewNameVerdict.Admitted;
             }
-            if ((_held?.Count ?? 0) + _pending.Count >= _maxRows)
+            if (Taken() >= _maxRows)
             {
                 reserved = false;
                 return NewNameVerdict.TableFull;
@@ -124,6 +124,26 @@ public sealed class NewNames
                 }
             }
         }
+    }
+
+    /// <summary>Rows held or on their way, under <see cref="_gate"/>.</summary>
+    private int Taken()
+    {
+        var held = _held;
+        var count = held?.Count ?? 0;
+        if (held is null || count + _pending.Count < _maxRows)
+        {
+            return count + _pending.Count;
+        }
+        // A name applied but not yet settled is in both; near the bound that would refuse a name there is room for.
+        foreach (var name in _pending.Keys)
+        {
+            if (!held.Holds(name))
+            {
+                count++;
+            }
+        }
+        return count;
     }
 
     private void Refill()
