@@ -12,6 +12,7 @@
 # Prints each round, then min/median/max. Needs wrk, python3, the PostgreSQL programs, and Release builds:
 #   dotnet build -c Release src/EmojiZoo.Leaderboard && dotnet build -c Release bench/EmojiZoo.LeaderboardBench
 # Usage: bench/leaderboard/million.sh [ROUNDS] [SECONDS]   (defaults 5 and 5; about 6 minutes in all)
+# LIST_ONLY=1 runs only the bounded list beside the bare API (no start rounds, plain lists, adds or PostgreSQL).
 # ADDS=1: only the SQLite adds beside bounded lists, with the adds' latency and the writer's batch sizes;
 # with BEFORE=DLL, a second build (another service's Release dll) in turn on its own copy of the table.
 set -euo pipefail
@@ -25,6 +26,8 @@ MAIN_SERVICE=${MAIN_SERVICE:-/work/main/src/EmojiZoo.Leaderboard/bin/Release/net
 ADDS=${ADDS:-}
 BEFORE=${BEFORE:-}
 [ -n "$ADDS" ] && MAIN_SERVICE=${BEFORE:-$SERVICE}
+LIST_ONLY=${LIST_ONLY:-}
+[ -n "$LIST_ONLY" ] && MAIN_SERVICE=$SERVICE
 for f in "$SERVICE" "$BENCH" "$MAIN_SERVICE"; do [ -f "$f" ] || { echo "missing $f: build it in Release first"; exit 2; }; done
 GCDUMP=${DOTNET_GCDUMP:-$(command -v dotnet-gcdump || true)}
 . bench/leaderboard/lib.sh
@@ -122,6 +125,9 @@ PY
   exit 0
 fi
 
+RESULTS="$WORK/results"
+: > "$RESULTS"
+if [ -z "$LIST_ONLY" ]; then
 mkdir "$WORK/pg"
 [ ${#AS[@]} -gt 0 ] && chown postgres "$WORK/pg"
 "${AS[@]}" "$PGBIN/initdb" -D "$WORK/pg" -U lb -A trust -E UTF8 --locale=C >/dev/null
@@ -135,8 +141,6 @@ sqlite3 -csv "$WORK/table.db" "SELECT name, score, seq FROM scores ORDER BY seq"
   -c "\\copy lb_scores (name, score, seq) FROM '$WORK/rows.csv' WITH (FORMAT csv)" \
   -c "SELECT setval('lb_seq', (SELECT max(seq) FROM lb_scores))" >/dev/null
 
-RESULTS="$WORK/results"
-: > "$RESULTS"
 echo "start: seconds to the first answer, working set and managed heap (MB) at 0 rows and at $ROWS"
 for r in $(seq "$ROUNDS"); do
   for db in empty new; do
@@ -157,11 +161,13 @@ print(f'{r} | {sn} s (no rows {se} s) | working set {float(we)/2**20:.0f} / {flo
 " "$r" "$s_empty" "$s_new" "$w_empty" "$w_new" "$h_empty" "$h_new" "$ROWS"
 done
 
-service "$SERVICE" $NEW --database "$WORK/new.db"
 service "$MAIN_SERVICE" $OLD --database "$WORK/old.db"
 service "$SERVICE" $PGNEW --postgres "$PG"
 service "$MAIN_SERVICE" $PGOLD --postgres "$PG"
-wait_list $NEW; wait_port $OLD; wait_port $PGNEW; wait_port $PGOLD
+wait_port $OLD; wait_port $PGNEW; wait_port $PGOLD
+fi
+service "$SERVICE" $NEW --database "$WORK/new.db"
+wait_list $NEW
 # A player far down the table, as the rating panel asks for its own row.
 PLAYER=$(curl -s "$(url $NEW)$READ/pipe/" | sed -n "$((ROWS * 734512 / 1000000))p" | cut -d'|' -f1)
 Q="?top=100&name=$(python3 -c 'import sys,urllib.parse;print(urllib.parse.quote(sys.argv[1]))' "$PLAYER")"
@@ -169,6 +175,32 @@ dotnet "$BENCH" bare $BARE "$(url $NEW)$READ/pipe/$Q" >"$WORK/$BARE.log" 2>&1 & 
 wait_port $BARE
 cmp <(curl -s "$(url $BARE)$READ/pipe/$Q") <(curl -s "$(url $NEW)$READ/pipe/$Q") || { echo "bare and service differ"; exit 1; }
 echo "bounded list $Q: $(curl -s "$(url $NEW)$READ/pipe/$Q" | wc -c) bytes, last line $(curl -s "$(url $NEW)$READ/pipe/$Q" | tail -1)"
+if [ -n "$LIST_ONLY" ]; then
+  for p in $BARE $NEW; do timeout 30 wrk -t2 -c64 -d3s "$(url $p)$READ/pipe/$Q" >/dev/null; done
+  echo "round | bounded: bare service req/s, ratio, p99 ms bare/service, CPU us a list bare/service | load average"
+  for r in $(seq "$ROUNDS"); do
+    read -r b bp bc _ < <(list $BARE "$Q" 64)
+    read -r s sp sc _ < <(list $NEW "$Q" 64)
+    echo "list $r $b $s $bp $sp $bc $sc" >> "$RESULTS"
+    awk -v r="$r" -v b="$b" -v s="$s" -v bp="$bp" -v sp="$sp" -v bc="$bc" -v sc="$sc" -v load="$(cut -d' ' -f1-3 /proc/loadavg)" \
+      'BEGIN { printf "%s | %.0f %.0f %.2f %s/%s %.1f/%.1f | %s\n", r, b, s, s / b, bp, sp, bc, sc, load }'
+  done
+  python3 - "$RESULTS" <<'PY'
+import sys, statistics
+rows = [l.split()[2:] for l in open(sys.argv[1])]
+def mmm(name, values):
+    values = sorted(values)
+    print(f"  {name:44} min {values[0]:>10.2f}  median {statistics.median(values):>10.2f}  max {values[-1]:>10.2f}")
+print("summary (min / median / max over rounds)")
+mmm("bounded list, service / bare, req/s", [float(r[1]) / float(r[0]) for r in rows])
+mmm("bounded list, bare req/s", [float(r[0]) for r in rows])
+mmm("bounded list, service req/s", [float(r[1]) for r in rows])
+mmm("bounded list, bare p99 ms", [float(r[2]) for r in rows])
+mmm("bounded list, service p99 ms", [float(r[3]) for r in rows])
+mmm("bounded list, bare / service, CPU a request", [float(r[4]) / float(r[5]) for r in rows])
+PY
+  exit 0
+fi
 cmp <(curl -s "$(url $OLD)$READ/pipe/") <(curl -s "$(url $NEW)$READ/pipe/") || { echo "plain lists of the two builds differ"; exit 1; }
 # Warm up: the first seconds of each process are spent compiling.
 for p in $BARE $NEW $PGNEW; do timeout 30 wrk -t2 -c64 -d3s "$(url $p)$READ/pipe/$Q" >/dev/null; done

@@ -71,6 +71,8 @@ public static partial class LeaderboardApp
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = rest, ContentRootPath = AppContext.BaseDirectory });
         builder.Configuration.Sources.Clear();
         AddSources(builder.Configuration, rest);
+        var hostingDiagnostics = new HostingDiagnosticsSwitch();
+        ((IConfigurationBuilder)builder.Configuration).Add(hostingDiagnostics);
         builder.Logging.ClearProviders();
         builder.Logging.AddConfiguration(builder.Configuration.GetSection("Logging"));
         // Kestrel says so for every connection past the bound; RefusedConnections counts them into the minute's line.
@@ -191,6 +193,7 @@ public static partial class LeaderboardApp
             Bound(app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(ConnectionBudget).FullName!), connections, FileLimit.Current() ?? 0);
             PerPeer(app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(ConnectionBudget).FullName!), peers.PerAddress);
             app.Services.GetRequiredService<LogOutput>().WriteKept(ReadyLine + string.Join(' ', addresses));
+            hostingDiagnostics.AfterStart(app.Configuration, app.Services.GetRequiredService<ILoggerFactory>());
         });
         return app;
     }

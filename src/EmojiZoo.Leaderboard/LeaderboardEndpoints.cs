@@ -32,40 +32,58 @@ public static class LeaderboardEndpoints
         var names = app.ServiceProvider.GetRequiredService<NewNames>();
         var settings = app.ServiceProvider.GetRequiredService<IOptions<LeaderboardSettings>>().Value;
         var lb = app.MapGroup("/lb/{code}");
-        lb.MapGet("/pipe/", (string code, HttpContext http) => ListAsync(code, board, http, settings));
+        // A plain delegate rather than a handler with bound parameters: the list is the request that comes most,
+        // and its reply is small, so the binding's own work and its boxed result would be a fair share of it.
+        lb.MapGet("/pipe/", http => ListAsync(http, board, settings));
         lb.MapGet("/add/{name}/{score}", (string code, string name, string score, HttpResponse response) => AddAsync(code, name, score, board, names, response, settings))
             .RequireRateLimiting(AddPolicy);
         return app;
     }
 
-    private static async Task<Results<ListReply, BoundedReply, ContentHttpResult>> ListAsync(
-        string code, Scoreboard board, HttpContext http, LeaderboardSettings settings)
+    private static Task ListAsync(HttpContext http, Scoreboard board, LeaderboardSettings settings)
     {
-        if (!SameCode(code, settings.ReadCode))
+        if (!SameCode((string)http.Request.RouteValues["code"]!, settings.ReadCode))
         {
-            return Refused(StatusCodes.Status403Forbidden, "wrong code");
+            return Refused(StatusCodes.Status403Forbidden, "wrong code").ExecuteAsync(http);
         }
-        var query = http.Request.Query;
-        var bounded = query.ContainsKey("top") || query.ContainsKey("name");
-        int top = 0;
-        if (bounded && !TryTop(query["top"], out top))
+        var ask = BoundedQuery.Read(http.Request.QueryString.Value, out var top, out var name);
+        if (ask == ListAsk.BadTop)
         {
-            return Refused(StatusCodes.Status400BadRequest, "bad top");
+            return Refused(StatusCodes.Status400BadRequest, "bad top").ExecuteAsync(http);
         }
-        string? name = null;
-        if (bounded && query.TryGetValue("name", out var names) && (names.Count != 1 || !NameRules.IsName(name = names[0]!)))
+        if (ask == ListAsk.BadName)
         {
-            return Refused(StatusCodes.Status400BadRequest, "bad name");
+            return Refused(StatusCodes.Status400BadRequest, "bad name").ExecuteAsync(http);
         }
         try
         {
             http.Response.Headers[ListHeader] = ListQuery;
-            return bounded ? await board.BoundedListAsync(top, name) : await board.ListAsync();
+            if (ask == ListAsk.WholeTable)
+            {
+                return SendAsync(board.ListAsync(), http);
+            }
+            var reply = board.BoundedListAsync(top, name);
+            return reply.IsCompletedSuccessfully ? reply.Result.ExecuteAsync(http) : SendAsync(reply, http);
         }
         catch (StoreTimeoutException)
         {
-            return Unavailable();
+            return Unavailable().ExecuteAsync(http);
         }
+    }
+
+    private static async Task SendAsync<T>(ValueTask<T> reply, HttpContext http)
+        where T : IResult
+    {
+        IResult result;
+        try
+        {
+            result = await reply;
+        }
+        catch (StoreTimeoutException)
+        {
+            result = Unavailable();
+        }
+        await result.ExecuteAsync(http);
     }
 
     private static async Task<Results<AddedReply, ContentHttpResult>> AddAsync(
@@ -105,15 +123,6 @@ public static class LeaderboardEndpoints
             default:
                 return AddedReply.Instance;
         }
-    }
-
-    /// <summary>One decimal number from 0 to the most rows a bounded list holds, digits only.</summary>
-    private static bool TryTop(Microsoft.Extensions.Primitives.StringValues sent, out int top)
-    {
-        top = 0;
-        return sent.Count == 1 && sent[0] is { Length: > 0 and <= 4 } text && !text.AsSpan().ContainsAnyExceptInRange('0', '9')
-            && int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out top)
-            && top <= TopRows.Most;
     }
 
     private static ContentHttpResult Unavailable() => Refused(StatusCodes.Status503ServiceUnavailable, "try again later");

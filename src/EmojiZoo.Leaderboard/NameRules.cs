@@ -13,7 +13,15 @@ public static partial class NameRules
     public const int MinLength = 3;
     public const int MaxLength = 16;
 
-    public static bool IsName(string name) => ValidName().IsMatch(name);
+    /// <summary>
+    /// Checked by hand, not by a pattern: a generated pattern keeps one matcher, and requests that check at the
+    /// same time each make and drop another.
+    /// </summary>
+    public static bool IsName(ReadOnlySpan<char> name) =>
+        name.Length is >= MinLength and <= MaxLength && !name.ContainsAnyExcept(NameCharacters);
+
+    private static readonly System.Buffers.SearchValues<char> NameCharacters = System.Buffers.SearchValues.Create(
+        "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789абвгдежзийклмнопрстуфхцчшщъыьэюяАБВГДЕЖЗИЙКЛМНОПРСТУФХЦЧШЩЪЫЬЭЮЯ");
 
     /// <summary>An optional "-" and decimal digits within the 32-bit range; no "+", spaces or other forms.</summary>
     public static bool TryScore(string text, out int score)
@@ -21,9 +29,6 @@ public static partial class NameRules
         score = 0;
         return ValidScore().IsMatch(text) && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out score);
     }
-
-    [GeneratedRegex(@"^[a-zA-Z0-9а-яА-Я]{3,16}\z")]
-    private static partial Regex ValidName();
 
     [GeneratedRegex(@"^-?[0-9]{1,10}\z")]
     private static partial Regex ValidScore();

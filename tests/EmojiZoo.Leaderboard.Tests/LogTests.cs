@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using EmojiZoo.Leaderboard.Logging;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 
 namespace EmojiZoo.Leaderboard.Tests;
@@ -131,6 +132,31 @@ public sealed class LogTests : IDisposable
         await Task.WhenAll(clients);
         Assert.False(service.HasExited);
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), $"8,000 answers took {clock.Elapsed}");
+    }
+
+    /// <summary>Settings; whether hosting's request lines are written; whether hosting's diagnostics stay on for requests.</summary>
+    public static TheoryData<string[], bool, bool> HostingDiagnostics => new()
+    {
+        { [], false, false },
+        { ["--Logging:LogLevel:Microsoft.AspNetCore", "Information"], true, true },
+        { ["--Logging:LogLevel:Microsoft.AspNetCore.Hosting.Diagnostics", "Debug"], true, true },
+        // Named on its own: left as set, though it writes nothing a request.
+        { ["--Logging:LogLevel:Microsoft.AspNetCore.Hosting.Diagnostics", "Warning"], false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostingDiagnostics))]
+    public async Task Hosting_diagnostics_are_off_for_requests_unless_their_lines_are_wanted(string[] settings, bool requestLines, bool on)
+    {
+        var host = await ServiceHost.StartAsync(new Storage.SqliteScoreStore(Path.Combine(_dir, "lb.db")), 100_000, settings);
+        Assert.Equal(HttpStatusCode.OK, (await host.List()).Status);
+        var hosting = host.Services.GetRequiredService<ILoggerFactory>().CreateLogger(HostingDiagnosticsSwitch.Category);
+        var enabled = hosting.IsEnabled(LogLevel.Critical);
+        await host.DisposeAsync();
+
+        var lines = host.Log.Lines.Where(l => l.Category == HostingDiagnosticsSwitch.Category).Select(l => l.Line).ToList();
+        Assert.Equal(requestLines, lines.Any(l => l.Contains("Request starting", StringComparison.Ordinal)));
+        Assert.Equal(on, enabled);
     }
 
     public void Dispose()

@@ -35,6 +35,8 @@ public sealed class ServiceHost : IAsyncDisposable
 
     public HttpClient Http { get; }
 
+    public IServiceProvider Services => _app.Services;
+
     /// <summary>The service over <paramref name="store"/>; <paramref name="settings"/> are further command-line settings.</summary>
     public static async Task<ServiceHost> StartAsync(IScoreStore store, int addsPerMinute = 100_000, params string[] settings)
     {
