@@ -10,6 +10,7 @@ namespace EmojiZoo.Leaderboard.Tests;
 /// Liveness says the service answers; readiness says it takes writes: it turns to 503 within the store's
 /// time-out when writes fail or wait, for good on a damaged table, and for the drain before a stop.
 /// </summary>
+[Collection(AloneGroup.Name)]
 public sealed class ReadinessTests : IDisposable
 {
     private const double StoreTimeout = 1;
