@@ -133,13 +133,19 @@ mkdir "$WORK/pg"
 "${AS[@]}" "$PGBIN/initdb" -D "$WORK/pg" -U lb -A trust -E UTF8 --locale=C >/dev/null
 "${AS[@]}" "$PGBIN/pg_ctl" -D "$WORK/pg" -l "$WORK/pg/server.log" -w -o "-p $PGPORT -k $WORK/pg -c listen_addresses=127.0.0.1 -c max_connections=200" start >/dev/null || { tail -5 "$WORK/pg/server.log"; exit 1; }
 PG="Host=127.0.0.1;Port=$PGPORT;Username=lb;Database=postgres;Maximum Pool Size=40"
+# The main build gets a database of its own: a build with another schema version may not share one.
+PG_MAIN="Host=127.0.0.1;Port=$PGPORT;Username=lb;Database=main;Maximum Pool Size=40"
+"$PGBIN/psql" -q -h 127.0.0.1 -p "$PGPORT" -U lb -d postgres -c "CREATE DATABASE main" >/dev/null
 dotnet "$SERVICE" migrate --postgres "$PG" >/dev/null
-# The same rows as the SQLite table, in the same order of arrival.
+dotnet "$MAIN_SERVICE" migrate --postgres "$PG_MAIN" >/dev/null
+# The same rows as the SQLite table, in the same order of arrival, in both.
 sqlite3 -csv "$WORK/table.db" "SELECT name, score, seq FROM scores ORDER BY seq" > "$WORK/rows.csv" 2>/dev/null ||
   python3 -c "import sqlite3,csv,sys;w=csv.writer(sys.stdout);[w.writerow(r) for r in sqlite3.connect(sys.argv[1]).execute('SELECT name, score, seq FROM scores ORDER BY seq')]" "$WORK/table.db" > "$WORK/rows.csv"
-"$PGBIN/psql" -q -h 127.0.0.1 -p "$PGPORT" -U lb -d postgres -v ON_ERROR_STOP=1 \
-  -c "\\copy lb_scores (name, score, seq) FROM '$WORK/rows.csv' WITH (FORMAT csv)" \
-  -c "SELECT setval('lb_seq', (SELECT max(seq) FROM lb_scores))" >/dev/null
+for db in postgres main; do
+  "$PGBIN/psql" -q -h 127.0.0.1 -p "$PGPORT" -U lb -d $db -v ON_ERROR_STOP=1 \
+    -c "\\copy lb_scores (name, score, seq) FROM '$WORK/rows.csv' WITH (FORMAT csv)" \
+    -c "SELECT setval('lb_seq', (SELECT max(seq) FROM lb_scores))" >/dev/null
+done
 
 echo "start: seconds to the first answer, working set and managed heap (MB) at 0 rows and at $ROWS"
 for r in $(seq "$ROUNDS"); do
@@ -163,7 +169,7 @@ done
 
 service "$MAIN_SERVICE" $OLD --database "$WORK/old.db"
 service "$SERVICE" $PGNEW --postgres "$PG"
-service "$MAIN_SERVICE" $PGOLD --postgres "$PG"
+service "$MAIN_SERVICE" $PGOLD --postgres "$PG_MAIN"
 wait_port $OLD; wait_port $PGNEW; wait_port $PGOLD
 fi
 service "$SERVICE" $NEW --database "$WORK/new.db"
