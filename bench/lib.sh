@@ -22,6 +22,21 @@ first_profile() {
   "$app" --headless --data-dir "$work/profile" --seed 7 --script "$work/first.txt" >/dev/null
 }
 
+# Every deck entry met three times, its top statement tapped once, in $work/profile: all 93 pictures and
+# marks on My Zoo's cards.
+every_animal_met() {
+  local here sep="" f
+  here=$(dirname "${BASH_SOURCE[0]}")
+  {
+    printf '{"gamesPlayed": 30, "gamesFinished": 28, "timeOuts": 2, "bestScore": 61, "taps": 279, "scoredTaps": 200, "animals": {'
+    for f in "$here"/../assets/pictures/deck/*.png; do
+      printf '%s"deck/%s": {"met": 3, "taps": [1, 1, 0, 1, 0]}' "$sep" "$(basename "$f" .png)"
+      sep=", "
+    done
+    printf '}}\n'
+  } > "$work/profile/stats.json"
+}
+
 cpu_ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
 stats() { sort -g | awk '{v[NR]=$1} END {printf "min %s median %s max %s", v[1], v[int((NR+1)/2)], v[NR]}'; }
 median() { sort -g | awk '{v[NR]=$1} END {print v[int((NR+1)/2)]}'; }

@@ -10,15 +10,7 @@ window=$1; runs=$2; shift 2
 here=$(dirname "$(realpath "$0")")
 . "$here/lib.sh"
 first_profile "$(realpath "$1")"
-{
-  printf '{"gamesPlayed": 30, "gamesFinished": 28, "timeOuts": 2, "bestScore": 61, "taps": 279, "scoredTaps": 200, "animals": {'
-  sep=""
-  for f in "$here"/../assets/pictures/deck/*.png; do
-    printf '%s"deck/%s": {"met": 3, "taps": [1, 1, 0, 1, 0]}' "$sep" "$(basename "$f" .png)"
-    sep=", "
-  done
-  printf '}}\n'
-} > "$work/profile/stats.json"
+every_animal_met
 steps() { for _ in $(seq "$2"); do echo "key $1"; echo "frames 1"; done; }
 # The wide grid reaches its end in a third of the presses down, and a p99 of fewer than 100 drawn frames is
 # only the slowest one; walking every card across and back draws the same count in either shape.

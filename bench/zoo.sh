@@ -11,16 +11,7 @@ runs=${2:-5}
 here=$(dirname "$(realpath "$0")")
 . "$here/lib.sh"
 first_profile "$app"
-# Every deck entry met three times, its top statement tapped once: all 93 pictures and marks on the cards.
-{
-  printf '{"gamesPlayed": 30, "gamesFinished": 28, "timeOuts": 2, "bestScore": 61, "taps": 279, "scoredTaps": 200, "animals": {'
-  sep=""
-  for f in "$here"/../assets/pictures/deck/*.png; do
-    printf '%s"deck/%s": {"met": 3, "taps": [1, 1, 0, 1, 0]}' "$sep" "$(basename "$f" .png)"
-    sep=", "
-  done
-  printf '}}\n'
-} > "$work/profile/stats.json"
+every_animal_met
 
 # Pictures load in the background at start; wait them out so both scripts draw the same, loaded deck.
 kinds="menu zoo played played-zoo"
