@@ -80,12 +80,14 @@ adds_beside_lists() {
   echo "$a $e $p50 $p90 $p99 $lp $(python3 -c 'import sys;c,s=map(float,sys.argv[1:]);print(f"{s / c:.1f}" if c else "nan")' $((c1 - c0)) $((s1 - s0)))"
 }
 
+# A table at the schema of build $1, filled with the same demo rows every time.
+fill() { dotnet "$1" migrate --database "$2" >/dev/null; dotnet "$BENCH" fill-sqlite "$2" "$ROWS" >/dev/null; }
 echo "filling $ROWS rows"
-dotnet "$SERVICE" migrate --database "$WORK/table.db" >/dev/null
-dotnet "$BENCH" fill-sqlite "$WORK/table.db" "$ROWS" >/dev/null
+fill "$SERVICE" "$WORK/table.db"
 dotnet "$SERVICE" migrate --database "$WORK/empty.db" >/dev/null
 cp "$WORK/table.db" "$WORK/new.db"
-cp "$WORK/table.db" "$WORK/old.db"
+# The other build's copy is made by its own migrate: a file of a newer schema is refused by an older build.
+if [ "$MAIN_SERVICE" = "$SERVICE" ]; then cp "$WORK/table.db" "$WORK/old.db"; else fill "$MAIN_SERVICE" "$WORK/old.db"; fi
 
 if [ -n "$ADDS" ]; then
   service "$SERVICE" $NEW --database "$WORK/new.db"

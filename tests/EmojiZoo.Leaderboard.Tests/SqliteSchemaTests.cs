@@ -18,6 +18,15 @@ public sealed class SqliteSchemaTests : IDisposable
         return (long)read.ExecuteScalar()!;
     }
 
+    private static long OrderIndexes(string file)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
+        connection.Open();
+        using var read = connection.CreateCommand();
+        read.CommandText = "SELECT count(*) FROM sqlite_master WHERE name = 'scores_order'";
+        return (long)read.ExecuteScalar()!;
+    }
+
     private static void Execute(string file, string sql)
     {
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
@@ -28,7 +37,7 @@ public sealed class SqliteSchemaTests : IDisposable
     }
 
     [Fact]
-    public async Task A_start_on_a_new_file_or_one_made_before_the_version_was_kept_records_version_one_and_keeps_the_rows()
+    public async Task A_start_on_a_new_file_or_one_made_before_the_version_was_kept_brings_it_to_the_latest_and_keeps_the_rows()
     {
         var fresh = Path.Combine(_dir, "fresh.db");
         var old = Path.Combine(_dir, "old.db");
@@ -50,7 +59,8 @@ public sealed class SqliteSchemaTests : IDisposable
             Assert.Equal([("Owl", 7), ("Fox", 5)], await host.Rows());
         }
 
-        Assert.Equal((1L, 1L), (UserVersion(fresh), UserVersion(old)));
+        Assert.Equal((2L, 2L), (UserVersion(fresh), UserVersion(old)));
+        Assert.Equal([("fresh", 0L), ("old", 0L)], [("fresh", OrderIndexes(fresh)), ("old", OrderIndexes(old))]);
     }
 
     [Fact]
@@ -61,23 +71,23 @@ public sealed class SqliteSchemaTests : IDisposable
         var first = await ServiceProcess.RunToExitAsync(["migrate", "--database", file]);
         var second = await ServiceProcess.RunToExitAsync(["migrate", "--database", file]);
 
-        Assert.Equal((0, $"Migrated the schema of {file} from version 0 to 1\n", ""), first);
-        Assert.Equal((0, $"The schema of {file} is at version 1; nothing to do\n", ""), second);
-        Assert.Equal(1L, UserVersion(file));
+        Assert.Equal((0, $"Migrated the schema of {file} from version 0 to 2\n", ""), first);
+        Assert.Equal((0, $"The schema of {file} is at version 2; nothing to do\n", ""), second);
+        Assert.Equal(2L, UserVersion(file));
     }
 
     [Fact]
     public async Task A_file_of_a_newer_schema_is_refused_in_one_line_with_its_own_status()
     {
         var file = Path.Combine(_dir, "lb.db");
-        Execute(file, "PRAGMA user_version = 2");
+        Execute(file, "PRAGMA user_version = 3");
 
         var (code, output, errors) = await ServiceProcess.RunToExitAsync(["--urls", "http://127.0.0.1:0", "--database", file]);
 
         Assert.Equal(LeaderboardApp.SchemaVersionExit, code);
         var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Equal("EmojiZoo.Leaderboard: cannot start: the schema is at version 2, newer than this service knows (1): run the release that migrated it, or a later one", line);
+        Assert.Equal("EmojiZoo.Leaderboard: cannot start: the schema is at version 3, newer than this service knows (2): run the release that migrated it, or a later one", line);
         Assert.DoesNotContain(LeaderboardApp.ReadyLine, output, StringComparison.Ordinal);
-        Assert.Equal(2L, UserVersion(file));
+        Assert.Equal(3L, UserVersion(file));
     }
 }

@@ -20,6 +20,11 @@ internal static class SqliteSchema
         CREATE INDEX IF NOT EXISTS scores_order ON scores (score DESC, seq);
         CREATE TABLE IF NOT EXISTS probe (id INTEGER PRIMARY KEY, at INTEGER NOT NULL);
         """,
+        // Nothing reads through the order index (the start sorts the rows in memory), and every add wrote a
+        // page of it at a random place: without it a busy commit writes about half the pages.
+        """
+        DROP INDEX IF EXISTS scores_order;
+        """,
     ];
 
     public static int Latest => Steps.Length;
