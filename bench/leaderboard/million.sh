@@ -7,7 +7,8 @@
 #   - the plain whole-table list (16 MB) at 16 connections, beside the main branch's build of the service
 #     (MAIN_SERVICE, default /work/main's Release build) on a copy of the same table: bytes a second, CPU a MB;
 #   - adds of new names (256 connections, so batches fill) while bounded lists run (64 connections), on SQLite and on one
-#     PostgreSQL instance; the main build's PostgreSQL instance beside it, adding while its plain lists run.
+#     PostgreSQL instance; the main build's PostgreSQL instance beside it, adding while its plain lists run, and
+#     this build's again beside the same plain lists.
 # The plain list's CPU is compared a byte: this build's table grows by the adds of the rounds before.
 # Prints each round, then min/median/max. Needs wrk, python3, the PostgreSQL programs, and Release builds:
 #   dotnet build -c Release src/EmojiZoo.Leaderboard && dotnet build -c Release bench/EmojiZoo.LeaderboardBench
@@ -214,7 +215,7 @@ cmp <(curl -s "$(url $OLD)$READ/pipe/") <(curl -s "$(url $NEW)$READ/pipe/") || {
 for p in $BARE $NEW $PGNEW; do timeout 30 wrk -t2 -c64 -d3s "$(url $p)$READ/pipe/$Q" >/dev/null; done
 for p in $NEW $OLD $PGOLD; do timeout 60 wrk -t2 -c4 -d3s "$(url $p)$READ/pipe/" >/dev/null; done
 
-echo "round | bounded: bare service ratio p99 ms CPU us a list bare/service | plain: main new MB/s ratio, CPU us a MB main/new | sqlite adds/s, list p99 | pg adds/s new (bounded lists) main (plain lists)"
+echo "round | bounded: bare service ratio p99 ms CPU us a list bare/service | plain: main new MB/s ratio, CPU us a MB main/new | sqlite adds/s, list p99 | pg adds/s new (bounded lists) new (plain lists) main (plain lists) | their plain lists' MB/s new main"
 for r in $(seq "$ROUNDS"); do
   read -r b bp bc _ < <(list $BARE "$Q" 64)
   read -r s sp sc _ < <(list $NEW "$Q" 64)
@@ -226,10 +227,14 @@ for r in $(seq "$ROUNDS"); do
   list $PGNEW "$Q" 64 > "$WORK/lb" & L=$!
   read -r pa pe _ < <(adds $PGNEW "p$r")
   wait $L
+  # Beside the same lists as the main build's, which has no bounded list: the adds' own cost, like for like.
+  list $PGNEW "" 16 > "$WORK/lb" & L=$!
+  read -r qa qe _ < <(adds $PGNEW "q$r")
+  wait $L; read -r _ _ _ qb < "$WORK/lb"
   list $PGOLD "" 16 > "$WORK/lc" & L=$!
   read -r oa oe _ < <(adds $PGOLD "o$r")
-  wait $L
-  line=$(python3 - "$r" "$b" "$bp" "$s" "$sp" "$bc" "$sc" "$or" "$oc" "$ob" "$nr" "$nc" "$nb" "$sa" "$se" "$lp" "$pa" "$pe" "$oa" "$oe" "$ROWS" <<'PY'
+  wait $L; read -r _ _ _ pb < "$WORK/lc"
+  line=$(python3 - "$r" "$b" "$bp" "$s" "$sp" "$bc" "$sc" "$or" "$oc" "$ob" "$nr" "$nc" "$nb" "$sa" "$se" "$lp" "$pa" "$pe" "$qa" "$qe" "$oa" "$oe" "$qb" "$pb" "$ROWS" <<'PY'
 import sys
 def f(x):
     try:
@@ -237,9 +242,9 @@ def f(x):
     except ValueError:
         return float("nan")
 r, *v = sys.argv[1:]
-b, bp, s, sp, bc, sc, orr, oc, ob, nr, nc, nb, sa, se, lp, pa, pe, oa, oe, rows = map(f, v)
+b, bp, s, sp, bc, sc, orr, oc, ob, nr, nc, nb, sa, se, lp, pa, pe, qa, qe, oa, oe, qb, pb, rows = map(f, v)
 print(f"{r} | {b:.0f} {s:.0f} {s / b:.2f} {bp:.2f}/{sp:.2f} {bc:.0f}/{sc:.0f} | {ob / 2**20:.0f} {nb / 2**20:.0f} {nb / ob:.2f} {oc * orr / ob * 2**20:.0f}/{nc * nr / nb * 2**20:.0f} "
-      f"| {sa:.0f} ({se:.0f} errors) {lp:.2f} | {pa:.0f} ({pe:.0f}) {oa:.0f} ({oe:.0f})")
+      f"| {sa:.0f} ({se:.0f} errors) {lp:.2f} | {pa:.0f} ({pe:.0f}) {qa:.0f} ({qe:.0f}) {oa:.0f} ({oe:.0f}) | {qb / 2**20:.0f} {pb / 2**20:.0f}")
 PY
 )
   echo "$line"
@@ -273,6 +278,8 @@ mmm("plain list, new MB/s", [float(r[9]) for r in rs])
 mmm("sqlite adds/s while bounded lists run", [float(r[13]) for r in rs])
 mmm("bounded list p99 ms while adds run", [float(r[16]) for r in rs])
 mmm("pg adds/s, new instance (bounded lists)", [float(r[18]) for r in rs])
-mmm("pg adds/s, main instance (plain lists)", [float(r[20]) for r in rs])
-mmm("pg adds new / main", [float(r[18]) / float(r[20]) for r in rs])
+mmm("pg adds/s, new instance (plain lists)", [float(r[20]) for r in rs])
+mmm("pg adds/s, main instance (plain lists)", [float(r[22]) for r in rs])
+mmm("pg adds new (bounded lists) / main", [float(r[18]) / float(r[22]) for r in rs])
+mmm("pg adds new / main, both beside plain lists", [float(r[20]) / float(r[22]) for r in rs])
 PY

@@ -24,6 +24,6 @@ public sealed partial class Scoreboard
         }
         var length = _timeout / 2 < LongestLease ? _timeout / 2 : LongestLease;
         // Each renewal asks for a read, which brings serving from memory forward once applied.
-        _lease = leased.OpenLease(length, () => FreshListAsync().ContinueWith(static t => _ = t.Exception, TaskContinuationOptions.OnlyOnFaulted));
+        _lease = leased.OpenLease(length, () => FreshReadAsync().ContinueWith(static t => _ = t.Exception, TaskContinuationOptions.OnlyOnFaulted));
     }
 }

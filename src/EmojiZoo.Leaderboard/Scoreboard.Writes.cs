@@ -111,6 +111,15 @@ public sealed partial class Scoreboard
         var changed = new List<StoredRow>();
         while (_committed.Take(committed, int.MaxValue))
         {
+            if (_lease is not null)
+            {
+                foreach (var batch in committed)
+                {
+                    AnswerLeased(batch, batch.Leased!);
+                }
+                committed.Clear();
+                continue;
+            }
             if (!_store.SharedByInstances)
             {
                 foreach (var batch in committed)
@@ -187,19 +196,11 @@ public sealed partial class Scoreboard
         try
         {
             _health.Started();
-            var (changed, version) = Write(rows);
+            var (changed, leased) = Write(rows);
             _health.Succeeded(wrote: changed.Count > 0);
             Metrics.LeaderboardMetrics.Committed(batch.Count);
-            if (_lease is not null)
-            {
-                // The writer goes on to the next batch meanwhile: adds wait for the other instances, not for each other.
-                _lease.AnswerWhenApplied(version, _timeout, [.. batch]);
-            }
-            else
-            {
-                // Completed only by the writer's own thread, after its last batch: the hand-off cannot be refused.
-                _committed.TryAdd(new CommittedBatch(batch, changed));
-            }
+            // Completed only by the writer's own thread, after its last batch: the hand-off cannot be refused.
+            _committed.TryAdd(new CommittedBatch(batch, changed, leased));
             return changed.Count > 0;
         }
         catch (Exception e)
@@ -232,7 +233,24 @@ public sealed partial class Scoreboard
         }
     }
 
-    private (IReadOnlyList<StoredRow> Rows, long Version) Write(List<ScoreRow> rows)
+    /// <summary>
+    /// A shared store's batch, in commit order: its rows go straight into memory when no other write came
+    /// between, and its adds wait for the other instances, not for each other.
+    /// </summary>
+    private void AnswerLeased(CommittedBatch batch, LeasedWrite write)
+    {
+        _lease!.TryApplyOwn(write.Version, () =>
+        {
+            lock (_applying)
+            {
+                _mirror.ApplyAndPublish(write.Rows);
+                _names.Hold(write.Rows);
+            }
+        });
+        _lease.AnswerWhenApplied(write, _timeout, [.. batch.Adds]);
+    }
+
+    private (IReadOnlyList<StoredRow> Rows, LeasedWrite? Leased) Write(List<ScoreRow> rows)
     {
         // The writer waits for the store to give the transaction up before the next one, so a late commit
         // of this batch can never land after a later batch of the same names.
@@ -241,9 +259,12 @@ public sealed partial class Scoreboard
         try
         {
             // Blocking is the point of the writer's thread; a store that waits on the network waits here.
-            return _store is ILeasedStore leased && _lease is not null
-                ? leased.WriteVersionedAsync(rows, limit.Token).GetAwaiter().GetResult()
-                : (_store.WriteAsync(rows, limit.Token).GetAwaiter().GetResult(), 0);
+            if (_store is ILeasedStore leased && _lease is not null)
+            {
+                var write = leased.WriteLeasedAsync(rows, limit.Token).GetAwaiter().GetResult();
+                return (write.Rows, write);
+            }
+            return (_store.WriteAsync(rows, limit.Token).GetAwaiter().GetResult(), null);
         }
         catch (Exception e) when (limit.IsCancellationRequested && !_stop.IsCancellationRequested)
         {

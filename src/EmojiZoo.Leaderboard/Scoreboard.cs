@@ -48,7 +48,6 @@ public sealed partial class Scoreboard : IAsyncDisposable
 
     /// <summary>Held while a change read takes the mirror's place or applies what it read.</summary>
     private readonly Lock _applying = new();
-    private volatile ListReply _reply = ListReply.Empty;
     private Task? _writer;
 
     /// <summary>Change reads sent and not yet answered; past <see cref="MaxReads"/> the lists that arrive wait for <see cref="_next"/>.</summary>
@@ -77,15 +76,11 @@ public sealed partial class Scoreboard : IAsyncDisposable
         {
             throw new StoreTimeoutException("The store did not answer while the service started.", e);
         }
+        // The whole table's bytes wait for the first plain list: the game asks for a bounded one.
+        _mirror.Publish();
         if (_store.SharedByInstances)
         {
-            _reply = _mirror.Reply();
             StartLease();
-        }
-        else
-        {
-            // The whole table's bytes wait for the first plain list: the game asks for a bounded one.
-            _mirror.Publish();
         }
         if (_mirror.Count >= LargeTable)
         {
@@ -111,7 +106,7 @@ public sealed partial class Scoreboard : IAsyncDisposable
         if (verdict != NewNameVerdict.Admitted && _store.SharedByInstances)
         {
             // Another instance may have stored the name since this one last read.
-            await FreshListAsync();
+            await FreshReadAsync();
             verdict = _names.Admit(name, out reserved);
         }
         if (verdict != NewNameVerdict.Admitted)
@@ -150,16 +145,24 @@ public sealed partial class Scoreboard : IAsyncDisposable
 
     /// <summary>The whole table as "name|score" lines, best first, as of at least the moment of the call.</summary>
     public ValueTask<ListReply> ListAsync() =>
-        !_store.SharedByInstances ? ValueTask.FromResult(_mirror.Reply())
-        : ServesFromMemory ? ValueTask.FromResult(_reply)
-        : new ValueTask<ListReply>(FreshListAsync());
+        !_store.SharedByInstances || ServesFromMemory ? ValueTask.FromResult(_mirror.Reply()) : new ValueTask<ListReply>(ListAfterReadAsync());
+
+    /// <summary>
+    /// Formatted when a plain list asks, not when a read applies: a batch of adds touches a block of the
+    /// table each, and formatting them all again would hold up the adds waiting for the read.
+    /// </summary>
+    private async Task<ListReply> ListAfterReadAsync()
+    {
+        await FreshReadAsync();
+        return _mirror.Reply();
+    }
 
     /// <summary>The best <paramref name="top"/> rows and the named row, with their places, as of at least the moment of the call.</summary>
     public async ValueTask<BoundedReply> BoundedListAsync(int top, string? name)
     {
         if (_store.SharedByInstances && !ServesFromMemory)
         {
-            await FreshListAsync();
+            await FreshReadAsync();
         }
         return _mirror.Bounded(top, name);
     }
@@ -198,7 +201,8 @@ public sealed partial class Scoreboard : IAsyncDisposable
         }
     }
 
-    private Task<ListReply> FreshListAsync()
+    /// <summary>Completes once a change read sent after the call has been applied.</summary>
+    private Task FreshReadAsync()
     {
         SharedRead wait;
         bool lead;
@@ -222,7 +226,7 @@ public sealed partial class Scoreboard : IAsyncDisposable
         {
             _ = ReadLoopAsync(wait);
         }
-        return wait.Reply;
+        return wait.Done;
     }
 
     private async Task ReadLoopAsync(SharedRead wait)
@@ -231,7 +235,8 @@ public sealed partial class Scoreboard : IAsyncDisposable
         {
             try
             {
-                wait.Complete(await ReadChangesAsync());
+                await ReadChangesAsync();
+                wait.Complete();
             }
             catch (Exception e)
             {
@@ -250,7 +255,7 @@ public sealed partial class Scoreboard : IAsyncDisposable
         }
     }
 
-    private async Task<ListReply> ReadChangesAsync()
+    private async Task ReadChangesAsync()
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
         limit.CancelAfter(_timeout);
@@ -274,22 +279,16 @@ public sealed partial class Scoreboard : IAsyncDisposable
         {
             throw new StoreTimeoutException("The store did not answer in time.", e);
         }
-        var reply = _reply;
         if (changes.Count > 0)
         {
             // Reads out at once may come back in any order; the mirror keeps the newest row of each name.
             lock (_applying)
             {
-                foreach (var row in changes)
-                {
-                    _mirror.Apply(row);
-                    _names.Hold(row.Name);
-                }
-                reply = _reply = _mirror.Reply();
+                _mirror.ApplyAndPublish(changes);
+                _names.Hold(changes);
             }
         }
         _lease?.Applied(version, ticket);
-        return reply;
     }
 
     public async ValueTask DisposeAsync()

@@ -96,6 +96,51 @@ public sealed class LeaseTests(PostgresCluster cluster)
         Assert.Contains(("Owl", 4), await a.Rows());
     }
 
+    [Theory]
+    [InlineData(6, true)]
+    [InlineData(7, false)]
+    [InlineData(5, false)]
+    public async Task An_own_write_goes_straight_into_memory_only_when_it_follows_the_last_write_applied(long version, bool applies)
+    {
+        // Past a write not yet read, the rows would move the table's last sequence number beyond that
+        // write's, and no later read would ask for it. No database answers here; nothing needs one.
+        await using var lease = new PostgresLease(NpgsqlDataSource.Create("Host=127.0.0.1;Port=1;Timeout=1"), TimeSpan.FromSeconds(1), () => { });
+        lease.Applied(5, default);
+        var ran = false;
+        Assert.Equal(applies, lease.TryApplyOwn(version, () => ran = true));
+        Assert.Equal(applies, ran);
+    }
+
+    [SkippableFact]
+    public async Task A_lease_is_not_renewed_while_a_write_holds_the_version_row_and_is_again_after_its_commit()
+    {
+        Skip.If(cluster.Unavailable is not null, cluster.Unavailable);
+        var database = await cluster.MigratedDatabaseAsync();
+        await using var host = await ServiceHost.StartAsync(new PostgresScoreStore(database));
+        await WaitForLeasesAsync(database, 1);
+        var lease = Assert.Single(await LeaseIdsAsync(database));
+
+        // A write of another instance that has looked at the leases and not yet committed: a renewal that
+        // went ahead of it could serve from a read that misses it.
+        await using (var writer = NpgsqlDataSource.Create(database))
+        await using (var connection = await writer.OpenConnectionAsync())
+        await using (var tx = await connection.BeginTransactionAsync())
+        {
+            await using (var hold = new NpgsqlCommand("UPDATE lb_version SET version = version + 1 WHERE id = 1", connection, tx))
+            {
+                await hold.ExecuteNonQueryAsync();
+            }
+            await Task.Delay(TimeSpan.FromSeconds(1.5));
+            Assert.True(await LapsedAsync(database, lease), "the lease was renewed past a write that held the version row");
+            // Lists do not wait for the write: they read the table as it was.
+            Assert.Equal(HttpStatusCode.OK, (await host.List()).Status);
+            await tx.CommitAsync();
+        }
+        await WaitForLeasesAsync(database, 1);
+        Assert.Equal(HttpStatusCode.OK, (await host.Add("Owl", 3)).Status);
+        Assert.Equal([("Owl", 3)], await host.Rows());
+    }
+
     [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]

@@ -97,6 +97,32 @@ public sealed class SharedTableTests(PostgresCluster cluster)
     }
 
     [SkippableFact]
+    public async Task New_names_added_through_both_instances_at_once_are_all_in_both_lists()
+    {
+        var (a, b) = await TwoInstancesAsync();
+        await using (a)
+        await using (b)
+        {
+            // Each instance takes its own writes into memory straight from the commit when nothing came
+            // between: with both writing at once, one of the other's often has.
+            const int ClientsEach = 16, AddsEach = 40;
+            await Task.WhenAll(new[] { (Host: a, Tag: "A"), (Host: b, Tag: "B") }.SelectMany(h => Enumerable.Range(0, ClientsEach).Select(c => Task.Run(async () =>
+            {
+                for (var i = 0; i < AddsEach; i++)
+                {
+                    Assert.Equal(HttpStatusCode.OK, (await h.Host.Add($"{h.Tag}{c}x{i}", i)).Status);
+                }
+            }))));
+            var expected = new[] { "A", "B" }.SelectMany(tag => Enumerable.Range(0, ClientsEach).SelectMany(c => Enumerable.Range(0, AddsEach).Select(i => $"{tag}{c}x{i}")))
+                .Order(StringComparer.Ordinal);
+            foreach (var host in new[] { a, b })
+            {
+                Assert.Equal(expected, (await host.Rows()).Select(r => r.Name).Order(StringComparer.Ordinal));
+            }
+        }
+    }
+
+    [SkippableFact]
     public async Task Adds_for_overlapping_names_through_two_instances_at_once_all_succeed()
     {
         var (a, b) = await TwoInstancesAsync();

@@ -5,10 +5,11 @@ namespace EmojiZoo.Leaderboard.Storage;
 
 /// <summary>
 /// Adds waiting for every instance with a live lease to apply their write. The live holders and what each
-/// has applied are asked of the database after the add committed (one whose lease began later read the
-/// table after that, so holds the add); the notices holders send as they apply answer most adds with no
-/// further question, and the database is asked again every little while, so a lease that lapsed or a lost
-/// notice holds an add up only that much longer.
+/// has applied come with the write, read in its transaction under the lock that renewals and new leases
+/// take too (one not seen there read the table after the commit, so holds the add), and each write of this
+/// instance comes after the commits of the ones before it, so its holders stand for theirs too. The notices
+/// holders send as they apply answer most adds with no further question, and the database is asked again
+/// every little while, so a lease that lapsed or a lost notice holds an add up only that much longer.
 /// </summary>
 internal sealed class AppliedEverywhere
 {
@@ -28,7 +29,7 @@ internal sealed class AppliedEverywhere
     private Dictionary<Guid, long> _holders = [];
     private long _numbered;
 
-    /// <summary>The adds numbered up to this were waiting before the last answered question was sent.</summary>
+    /// <summary>The adds numbered up to this had committed before the holders last taken were read.</summary>
     private long _covered;
     private TaskCompletionSource _notice = NewNotice();
     private Task? _checking;
@@ -44,14 +45,21 @@ internal sealed class AppliedEverywhere
     private static TaskCompletionSource NewNotice() => new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <summary>
-    /// Answers <paramref name="adds"/> once every live holder has applied <paramref name="version"/>, which
-    /// committed before the call, or with <see cref="StoreTimeoutException"/> past <paramref name="timeout"/>.
+    /// Answers <paramref name="adds"/> once every holder live at <paramref name="write"/> has applied it, or
+    /// with <see cref="StoreTimeoutException"/> past <paramref name="timeout"/>. Called in commit order,
+    /// after the commit.
     /// </summary>
-    public void Answer(long version, TimeSpan timeout, PendingWrite[] adds)
+    public void Answer(LeasedWrite write, TimeSpan timeout, PendingWrite[] adds)
     {
         lock (_gate)
         {
-            _waiting.Enqueue((version, ++_numbered, Stopwatch.GetTimestamp() + (long)(timeout.TotalSeconds * Stopwatch.Frequency), adds));
+            _waiting.Enqueue((write.Version, ++_numbered, Stopwatch.GetTimestamp() + (long)(timeout.TotalSeconds * Stopwatch.Frequency), adds));
+            Took(new Dictionary<Guid, long>(write.Holders), _numbered);
+            Answer();
+            if (_waiting.Count == 0)
+            {
+                return;
+            }
             _checking ??= Task.Run(CheckAsync);
         }
         Pulse();
@@ -96,7 +104,7 @@ internal sealed class AppliedEverywhere
 
     private async Task CheckAsync()
     {
-        var ask = true;
+        var ask = false;
         while (true)
         {
             var notice = Volatile.Read(ref _notice).Task;
@@ -130,7 +138,7 @@ internal sealed class AppliedEverywhere
         try
         {
             using var limit = new CancellationTokenSource(_askLimit);
-            await using var command = _source.CreateCommand("SELECT id, applied FROM lb_leases WHERE expires > clock_timestamp()");
+            await using var command = _source.CreateCommand(PostgresLease.LiveLeases);
             await using var reader = await command.ExecuteReaderAsync(limit.Token);
             while (await reader.ReadAsync(limit.Token))
             {
@@ -143,14 +151,25 @@ internal sealed class AppliedEverywhere
         }
         lock (_gate)
         {
-            _holders = holders;
-            _covered = number;
-            foreach (var id in _heard.Keys.Where(id => !holders.ContainsKey(id)).ToList())
-            {
-                _heard.Remove(id);
-            }
+            Took(holders, number);
         }
         return true;
+    }
+
+    /// <summary>Under the gate: the holders as read once the adds numbered up to <paramref name="number"/> had committed.</summary>
+    private void Took(Dictionary<Guid, long> holders, long number)
+    {
+        // A question sent before the holders that came with a later write is older news.
+        if (number < _covered)
+        {
+            return;
+        }
+        _holders = holders;
+        _covered = number;
+        foreach (var id in _heard.Keys.Where(id => !holders.ContainsKey(id)).ToList())
+        {
+            _heard.Remove(id);
+        }
     }
 
     /// <summary>Under the gate: the adds every holder has applied, in order, and those past their time-out.</summary>

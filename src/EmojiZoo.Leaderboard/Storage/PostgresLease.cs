@@ -17,6 +17,15 @@ internal sealed class PostgresLease : IAsyncDisposable
     public const string ChangesChannel = "lb_changes";
     private const string AcksChannel = "lb_acks";
 
+    /// <summary>The instances whose lease is live by the database's clock, and what each has applied.</summary>
+    public const string LiveLeases = "SELECT id, applied FROM lb_leases WHERE expires > clock_timestamp()";
+
+    /// <summary>
+    /// Taken first by every renewal and new lease, and held to its commit: a write holds the row's lock from
+    /// before it looks at the leases until it commits, so a lease it did not see reads after the write.
+    /// </summary>
+    private const string WaitForWrites = "SELECT 1 FROM lb_version WHERE id = 1 FOR SHARE";
+
     private readonly NpgsqlDataSource _source;
     private readonly Guid _id = Guid.NewGuid();
     private readonly TimeSpan _length;
@@ -84,11 +93,36 @@ internal sealed class PostgresLease : IAsyncDisposable
     }
 
     /// <summary>
-    /// Answers <paramref name="adds"/> once every instance whose lease is live by the database's clock has
-    /// applied <paramref name="version"/>, which committed before the call; with <see cref="StoreTimeoutException"/>
-    /// past <paramref name="timeout"/>.
+    /// Answers <paramref name="adds"/> once every instance whose lease was live at <paramref name="write"/>,
+    /// which committed before the call, has applied it; with <see cref="StoreTimeoutException"/> past
+    /// <paramref name="timeout"/>. Called in commit order.
     /// </summary>
-    public void AnswerWhenApplied(long version, TimeSpan timeout, PendingWrite[] adds) => _everywhere.Answer(version, timeout, adds);
+    public void AnswerWhenApplied(LeasedWrite write, TimeSpan timeout, PendingWrite[] adds) => _everywhere.Answer(write, timeout, adds);
+
+    /// <summary>
+    /// Runs <paramref name="apply"/>, which takes this instance's own committed write into memory, when that
+    /// write is the one after the last applied, and counts it applied; otherwise the next read brings it.
+    /// </summary>
+    public bool TryApplyOwn(long version, Action apply)
+    {
+        lock (_gate)
+        {
+            if (_applied != version - 1 || _stop.IsCancellationRequested)
+            {
+                return false;
+            }
+            apply();
+            Volatile.Write(ref _applied, version);
+            _everywhere.SelfApplied();
+            if (_recording)
+            {
+                return true;
+            }
+            _recording = true;
+        }
+        _ = RecordAppliedAsync();
+        return true;
+    }
 
     private static long Ticks(TimeSpan t) => (long)(t.TotalSeconds * Stopwatch.Frequency);
 
@@ -166,11 +200,19 @@ internal sealed class PostgresLease : IAsyncDisposable
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
         limit.CancelAfter(_length / 2);
-        await using var renew = new NpgsqlCommand("UPDATE lb_leases SET expires = clock_timestamp() + $2 WHERE id = $1 AND expires > clock_timestamp()", connection)
+        await using var renew = new NpgsqlBatch(connection)
         {
-            Parameters = { new() { Value = _id }, new() { Value = _length } },
+            BatchCommands =
+            {
+                new NpgsqlBatchCommand(WaitForWrites),
+                new NpgsqlBatchCommand("UPDATE lb_leases SET expires = clock_timestamp() + $2 WHERE id = $1 AND expires > clock_timestamp()")
+                {
+                    Parameters = { new() { Value = _id }, new() { Value = _length } },
+                },
+            },
         };
-        if (await renew.ExecuteNonQueryAsync(limit.Token) == 0)
+        await renew.ExecuteNonQueryAsync(limit.Token);
+        if (renew.BatchCommands[1].RecordsAffected == 0)
         {
             // Lapsed, or never held: adds since may have been answered without this instance.
             Lapse();
@@ -183,6 +225,7 @@ internal sealed class PostgresLease : IAsyncDisposable
             {
                 BatchCommands =
                 {
+                    new NpgsqlBatchCommand(WaitForWrites),
                     // Only lapsed leases: the table holds a row for each live instance and no more.
                     new NpgsqlBatchCommand("DELETE FROM lb_leases WHERE expires < clock_timestamp()"),
                     new NpgsqlBatchCommand("""

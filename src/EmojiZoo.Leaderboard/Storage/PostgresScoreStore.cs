@@ -12,10 +12,14 @@ namespace EmojiZoo.Leaderboard.Storage;
 /// </summary>
 public sealed class PostgresScoreStore : IScoreStore, ILeasedStore
 {
+    /// <summary>
+    /// A batch's rows in one statement, planned once rather than once a row: the names, their scores, and
+    /// the names that count as moved although their score is the same.
+    /// </summary>
     private const string Upsert = """
-        INSERT INTO lb_scores (name, score, seq) VALUES ($1, $2, nextval('lb_seq'))
+        INSERT INTO lb_scores (name, score, seq) SELECT r.name, r.score, nextval('lb_seq') FROM unnest($1::text[], $2::integer[]) AS r (name, score)
         ON CONFLICT (name) DO UPDATE SET score = EXCLUDED.score, seq = EXCLUDED.seq
-            WHERE lb_scores.score <> EXCLUDED.score OR $3
+            WHERE lb_scores.score <> EXCLUDED.score OR EXCLUDED.name = ANY ($3::text[])
         RETURNING name, score, seq
         """;
 
@@ -59,9 +63,11 @@ public sealed class PostgresScoreStore : IScoreStore, ILeasedStore
     }
 
     public async Task<IReadOnlyList<StoredRow>> WriteAsync(IReadOnlyList<ScoreRow> rows, CancellationToken ct) =>
-        (await WriteVersionedAsync(rows, ct)).Rows;
+        (await WriteInNameOrderAsync(rows, ct)).Rows;
 
-    public async Task<(IReadOnlyList<StoredRow> Rows, long Version)> WriteVersionedAsync(IReadOnlyList<ScoreRow> rows, CancellationToken ct)
+    Task<LeasedWrite> ILeasedStore.WriteLeasedAsync(IReadOnlyList<ScoreRow> rows, CancellationToken ct) => WriteInNameOrderAsync(rows, ct);
+
+    private async Task<LeasedWrite> WriteInNameOrderAsync(IReadOnlyList<ScoreRow> rows, CancellationToken ct)
     {
         var batch = InNameOrder(rows);
         try
@@ -92,29 +98,39 @@ public sealed class PostgresScoreStore : IScoreStore, ILeasedStore
         return last.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => (new ScoreRow(p.Key, p.Value.Score), p.Value.Moved)).ToList();
     }
 
-    private async Task<(IReadOnlyList<StoredRow> Rows, long Version)> WriteOnceAsync(List<(ScoreRow Row, bool Moved)> rows, CancellationToken ct)
+    private async Task<LeasedWrite> WriteOnceAsync(List<(ScoreRow Row, bool Moved)> rows, CancellationToken ct)
     {
         await using var connection = await _source.OpenConnectionAsync(ct);
         await using var tx = await connection.BeginTransactionAsync(ct);
         var changed = new List<StoredRow>(rows.Count);
+        var holders = new Dictionary<Guid, long>();
         long version;
         var batch = new NpgsqlBatch(connection, tx);
         await using (batch)
         {
             // First, so the numbers below are taken only while no other writer can take any.
             batch.BatchCommands.Add(new NpgsqlBatchCommand("UPDATE lb_version SET version = version + 1 WHERE id = 1 RETURNING version"));
+            // Under that lock, which every renewal and new lease takes too: one not seen here waits for this commit.
+            batch.BatchCommands.Add(new NpgsqlBatchCommand(PostgresLease.LiveLeases));
             // Sent on commit, to every instance that holds a lease.
             batch.BatchCommands.Add(new NpgsqlBatchCommand($"SELECT pg_notify('{PostgresLease.ChangesChannel}', '')"));
-            foreach (var (row, moved) in rows)
+            batch.BatchCommands.Add(new NpgsqlBatchCommand(Upsert)
             {
-                batch.BatchCommands.Add(new NpgsqlBatchCommand(Upsert)
+                Parameters =
                 {
-                    Parameters = { new() { Value = row.Name }, new() { Value = row.Score }, new() { Value = moved } },
-                });
-            }
+                    new() { Value = rows.ConvertAll(r => r.Row.Name).ToArray() },
+                    new() { Value = rows.ConvertAll(r => r.Row.Score).ToArray() },
+                    new() { Value = rows.Where(r => r.Moved).Select(r => r.Row.Name).ToArray() },
+                },
+            });
             await using var reader = await batch.ExecuteReaderAsync(ct);
             await reader.ReadAsync(ct);
             version = reader.GetInt64(0);
+            await reader.NextResultAsync(ct);
+            while (await reader.ReadAsync(ct))
+            {
+                holders[reader.GetGuid(0)] = reader.GetInt64(1);
+            }
             await reader.NextResultAsync(ct);
             while (await reader.NextResultAsync(ct))
             {
@@ -125,7 +141,7 @@ public sealed class PostgresScoreStore : IScoreStore, ILeasedStore
             }
         }
         await tx.CommitAsync(ct);
-        return (changed, version);
+        return new LeasedWrite(changed, version, holders);
     }
 
     public async Task<List<StoredRow>> ReadChangesAsync(long afterSeq, CancellationToken ct) =>

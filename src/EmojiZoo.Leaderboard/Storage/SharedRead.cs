@@ -7,11 +7,11 @@ namespace EmojiZoo.Leaderboard.Storage;
 /// </summary>
 internal sealed class SharedRead
 {
-    private readonly TaskCompletionSource<ListReply> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Timer? _deadline;
     private int _timed;
 
-    public Task<ListReply> Reply => _done.Task;
+    public Task Done => _done.Task;
 
     /// <summary>Starts the deadline once, for the first list; later calls do nothing.</summary>
     public void StartDeadline(TimeSpan timeout)
@@ -28,9 +28,9 @@ internal sealed class SharedRead
         }
     }
 
-    public void Complete(ListReply reply)
+    public void Complete()
     {
-        _done.TrySetResult(reply);
+        _done.TrySetResult();
         Stop();
     }
 
