@@ -55,6 +55,23 @@ public abstract class ServiceContract
         Assert.Equal(["Bee", "Cat", "Ant"], (await host.Rows()).Select(r => r.Name));
     }
 
+    [SkippableFact]
+    public async Task One_batch_moves_a_name_sent_away_and_back_and_leaves_a_repeated_score_where_it_was()
+    {
+        Skip.If(Unavailable is not null, Unavailable);
+        await using var store = await NewStoreAsync();
+        await store.InitializeAsync(CancellationToken.None);
+        var first = await store.WriteAsync([new("Ant", 8), new("Bee", 8), new("Cat", 8)], CancellationToken.None);
+
+        // As the adds of one commit, in arrival order: Ant leaves 8 and comes back, Bee repeats its 8.
+        var changed = await store.WriteAsync([new("Ant", 4), new("Bee", 8), new("Dog", 8), new("Ant", 8)], CancellationToken.None);
+
+        // A store may also return the steps between; the newest row of each name is what the table keeps.
+        var newest = changed.GroupBy(r => r.Name).Select(g => g.MaxBy(r => r.Seq)).OrderBy(r => r.Name, StringComparer.Ordinal).ToList();
+        Assert.Equal([("Ant", 8), ("Dog", 8)], newest.Select(r => (r.Name, r.Score)));
+        Assert.All(newest, r => Assert.True(r.Seq > first.Max(f => f.Seq), $"{r.Name} kept an old place"));
+    }
+
     /// <summary>The bounded request, the body expected: Bee and Eel share 9, Bee first; Ant and Cat share 5.</summary>
     public static TheoryData<string, string> BoundedLists => new()
     {
