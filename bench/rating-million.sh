@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The rating panel on a 1,000,000-row table of the game's own service: bench/rating-million.sh APP [RUNS] [OLD_APP]
 # APP is the built EmojiZoo executable; OLD_APP, when given, an earlier build run side by side on the same
-# table (it must wait for the own row, as builds before RatingTableIn had no other sign of the table).
+# table (it must wait for the own row, as builds before RatingTableIn had no other sign of the table, and
+# know the table's schema: a build before the leaderboard file's version 2 refuses a file made by a later one).
 # The player "Zoo" is registered, then the table is filled with sqlite3 so that 734,511 rows are above it.
 # Each run, for each build, plays one script twice: once with dumps, whose modification times give when a
 # frame ran, and once without them, for --stats. The script waits for the first table (the service opening

@@ -39,6 +39,33 @@ public sealed class NameTableTests
         Assert.Equal(-1, table.Find(""));
     }
 
+    [Theory]
+    [InlineData(false)]
+    // A start sizes the slots for its rows, and the adds after it double them from there.
+    [InlineData(true)]
+    public void Names_are_found_while_the_slots_double_under_them(bool sizedFirst)
+    {
+        var table = new NameTable();
+        if (sizedFirst)
+        {
+            table.EnsureCapacity(1_000);
+        }
+        static byte[] NameOf(int i) => Encoding.UTF8.GetBytes("Kit" + i);
+        for (var i = 0; i < 30_000; i++)
+        {
+            Assert.Equal(i, table.FindOrAdd(NameOf(i), out _));
+            // The newest, one halfway back (moved or not yet), the first, and one held added again.
+            foreach (var held in (int[])[i, i / 2, i * 3 / 4, 0])
+            {
+                Assert.Equal(held, table.Find(NameOf(held)));
+            }
+            Assert.Equal(i / 3, table.FindOrAdd(NameOf(i / 3), out var added));
+            Assert.False(added);
+            Assert.Equal(-1, table.Find(NameOf(i + 1)));
+        }
+        Assert.Equal(30_000, table.Count);
+    }
+
     [Fact]
     public void A_name_too_long_to_keep_is_refused_and_leaves_the_table_as_it_was()
     {

@@ -26,6 +26,18 @@ internal sealed class NameTable
     /// <summary>Each slot holds a name's number plus one, or 0 when free; never more than three quarters full.</summary>
     private int[] _slots = new int[16];
 
+    /// <summary>
+    /// The slots before the table last doubled, while the names numbered below <see cref="_moveEnd"/> move
+    /// into the new ones a few with each name added: at millions of names moving them all at once took over a
+    /// tenth of a second, and every list waited that long.
+    /// </summary>
+    private int[]? _oldSlots;
+    private int _moved;
+    private int _moveEnd;
+
+    /// <summary>Names moved into the new slots with each one added: done long before the new slots fill.</summary>
+    private const int MovesPerAdd = 4;
+
     public int Count { get; private set; }
 
     /// <summary>Sizes the table for <paramref name="names"/> names at once, where growing by doubling would leave copies behind.</summary>
@@ -47,7 +59,12 @@ internal sealed class NameTable
     }
 
     /// <summary>The name's number, or -1 when the table does not hold it.</summary>
-    public int Find(ReadOnlySpan<byte> name) => _slots[Probe(name, Hash(name))] - 1;
+    public int Find(ReadOnlySpan<byte> name)
+    {
+        var hash = Hash(name);
+        var id = _slots[Probe(_slots, name, hash)] - 1;
+        return id >= 0 || _oldSlots is not { } old ? id : old[Probe(old, name, hash)] - 1;
+    }
 
     public int Find(string name) => WithBytes(name, this, static (bytes, table) => table.Find(bytes));
 
@@ -55,11 +72,16 @@ internal sealed class NameTable
     public int FindOrAdd(ReadOnlySpan<byte> name, out bool added)
     {
         var hash = Hash(name);
-        var slot = Probe(name, hash);
-        added = _slots[slot] == 0;
+        var slot = Probe(_slots, name, hash);
+        var found = _slots[slot];
+        if (found == 0 && _oldSlots is { } old)
+        {
+            found = old[Probe(old, name, hash)];
+        }
+        added = found == 0;
         if (!added)
         {
-            return _slots[slot] - 1;
+            return found - 1;
         }
         if (name.Length > MaxNameBytes)
         {
@@ -71,12 +93,13 @@ internal sealed class NameTable
         }
         if ((long)(Count + 1) * 4 > (long)_slots.Length * 3)
         {
-            Rehash(_slots.Length * 2);
-            slot = Probe(name, hash);
+            Double();
+            slot = Probe(_slots, name, hash);
         }
         var id = Count++;
         _starts[id] = Append(name);
         _slots[slot] = id + 1;
+        MoveSome(MovesPerAdd);
         return id;
     }
 
@@ -100,6 +123,7 @@ internal sealed class NameTable
     /// <summary>Finds every name its slot anew; false when a name came twice, and then the table is not to be used.</summary>
     public bool IndexAll()
     {
+        _oldSlots = null;
         var slots = _slots.Length;
         while ((long)Count * 4 > (long)slots * 3)
         {
@@ -131,16 +155,51 @@ internal sealed class NameTable
         return true;
     }
 
-    /// <summary>The slot that holds the name, or the free one where it would go.</summary>
-    private int Probe(ReadOnlySpan<byte> name, int hash)
+    /// <summary>The slot of <paramref name="slots"/> that holds the name, or the free one where it would go.</summary>
+    private int Probe(int[] slots, ReadOnlySpan<byte> name, int hash)
     {
-        var mask = _slots.Length - 1;
+        var mask = slots.Length - 1;
         var slot = hash & mask;
-        while (_slots[slot] != 0 && !Name(_slots[slot] - 1).SequenceEqual(name))
+        while (slots[slot] != 0 && !Name(slots[slot] - 1).SequenceEqual(name))
         {
             slot = (slot + 1) & mask;
         }
         return slot;
+    }
+
+    /// <summary>Twice the slots, empty; the names already held move in bit by bit (<see cref="MoveSome"/>).</summary>
+    private void Double()
+    {
+        MoveSome(int.MaxValue);
+        _oldSlots = _slots;
+        _slots = new int[_slots.Length * 2];
+        _moved = 0;
+        _moveEnd = Count;
+    }
+
+    /// <summary>Moves up to <paramref name="most"/> of the names numbered below <see cref="_moveEnd"/> into the new slots, in number order.</summary>
+    private void MoveSome(int most)
+    {
+        if (_oldSlots is null)
+        {
+            return;
+        }
+        var mask = _slots.Length - 1;
+        var end = (int)Math.Min(_moveEnd, (long)_moved + most);
+        for (; _moved < end; _moved++)
+        {
+            // Distinct names, none of them in the new slots yet: the first free slot is theirs.
+            var slot = Hash(Name(_moved)) & mask;
+            while (_slots[slot] != 0)
+            {
+                slot = (slot + 1) & mask;
+            }
+            _slots[slot] = _moved + 1;
+        }
+        if (_moved == _moveEnd)
+        {
+            _oldSlots = null;
+        }
     }
 
     /// <summary>The name's UTF-8 bytes, valid for as long as the table.</summary>
@@ -211,6 +270,7 @@ internal sealed class NameTable
 
     private void Rehash(int slots)
     {
+        _oldSlots = null;
         _slots = new int[slots];
         var mask = slots - 1;
         for (var id = 0; id < Count; id++)
