@@ -12,7 +12,7 @@ namespace EmojiZoo.Leaderboard.Storage;
 /// short of the lease by a margin, and only once a change read sent after that renewal committed has been
 /// applied: an add that found the lease lapsed just before the renewal did not wait, and that read holds it.
 /// </summary>
-internal sealed class PostgresLease : IAsyncDisposable
+internal sealed partial class PostgresLease : IAsyncDisposable
 {
     public const string ChangesChannel = "lb_changes";
     private const string AcksChannel = "lb_acks";
@@ -72,57 +72,12 @@ internal sealed class PostgresLease : IAsyncDisposable
         }
     }
 
-    /// <summary>A change read taken with <paramref name="ticket"/> and holding every write up to <paramref name="version"/> is in memory.</summary>
-    public void Applied(long version, LeaseTicket ticket)
-    {
-        lock (_gate)
-        {
-            if (ticket.Term == _term && ticket.Until > _servingUntil)
-            {
-                Volatile.Write(ref _servingUntil, ticket.Until);
-            }
-            Volatile.Write(ref _applied, Math.Max(_applied, version));
-            _everywhere.SelfApplied();
-            if (_recording || _applied <= _recorded || _stop.IsCancellationRequested)
-            {
-                return;
-            }
-            _recording = true;
-        }
-        _ = RecordAppliedAsync();
-    }
-
     /// <summary>
     /// Answers <paramref name="adds"/> once every instance whose lease was live at <paramref name="write"/>,
     /// which committed before the call, has applied it; with <see cref="StoreTimeoutException"/> past
     /// <paramref name="timeout"/>. Called in commit order.
     /// </summary>
     public void AnswerWhenApplied(LeasedWrite write, TimeSpan timeout, PendingWrite[] adds) => _everywhere.Answer(write, timeout, adds);
-
-    /// <summary>
-    /// Runs <paramref name="apply"/>, which takes this instance's own committed write into memory, when that
-    /// write is the one after the last applied, and counts it applied; otherwise the next read brings it.
-    /// </summary>
-    public bool TryApplyOwn(long version, Action apply)
-    {
-        lock (_gate)
-        {
-            if (_applied != version - 1 || _stop.IsCancellationRequested)
-            {
-                return false;
-            }
-            apply();
-            Volatile.Write(ref _applied, version);
-            _everywhere.SelfApplied();
-            if (_recording)
-            {
-                return true;
-            }
-            _recording = true;
-        }
-        _ = RecordAppliedAsync();
-        return true;
-    }
 
     private static long Ticks(TimeSpan t) => (long)(t.TotalSeconds * Stopwatch.Frequency);
 
@@ -243,51 +198,6 @@ internal sealed class PostgresLease : IAsyncDisposable
         {
             // The database's clock started the lease no earlier than this one sent the renewal.
             _offer = sent + Ticks(_length - Margin);
-        }
-    }
-
-    private async Task RecordAppliedAsync()
-    {
-        while (true)
-        {
-            long version;
-            lock (_gate)
-            {
-                if (_applied <= _recorded || _stop.IsCancellationRequested)
-                {
-                    _recording = false;
-                    return;
-                }
-                version = _applied;
-            }
-            try
-            {
-                using var limit = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
-                limit.CancelAfter(_length);
-                await using var batch = _source.CreateBatch();
-                batch.BatchCommands.Add(new NpgsqlBatchCommand("UPDATE lb_leases SET applied = GREATEST(applied, $2) WHERE id = $1")
-                {
-                    Parameters = { new() { Value = _id }, new() { Value = version } },
-                });
-                batch.BatchCommands.Add(new NpgsqlBatchCommand($"SELECT pg_notify('{AcksChannel}', $1)")
-                {
-                    Parameters = { new() { Value = FormattableString.Invariant($"{_id:N} {version}") } },
-                });
-                await batch.ExecuteNonQueryAsync(limit.Token);
-                lock (_gate)
-                {
-                    _recorded = Math.Max(_recorded, version);
-                }
-            }
-            catch (Exception)
-            {
-                // The next applied read tries again; meanwhile adds wait for it or for the lease to lapse.
-                lock (_gate)
-                {
-                    _recording = false;
-                }
-                return;
-            }
         }
     }
 
