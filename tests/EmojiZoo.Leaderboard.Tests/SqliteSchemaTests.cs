@@ -9,21 +9,16 @@ public sealed class SqliteSchemaTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private static long UserVersion(string file)
-    {
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
-        connection.Open();
-        using var read = connection.CreateCommand();
-        read.CommandText = "PRAGMA user_version";
-        return (long)read.ExecuteScalar()!;
-    }
+    private static long UserVersion(string file) => Scalar(file, "PRAGMA user_version");
 
-    private static long OrderIndexes(string file)
+    private static long OrderIndexes(string file) => Scalar(file, "SELECT count(*) FROM sqlite_master WHERE name = 'scores_order'");
+
+    private static long Scalar(string file, string sql)
     {
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
         connection.Open();
         using var read = connection.CreateCommand();
-        read.CommandText = "SELECT count(*) FROM sqlite_master WHERE name = 'scores_order'";
+        read.CommandText = sql;
         return (long)read.ExecuteScalar()!;
     }
 
