@@ -112,6 +112,50 @@ public sealed class LeaseTests(PostgresCluster cluster)
     }
 
     [SkippableFact]
+    public async Task An_instance_whose_listening_connection_is_cut_stays_exact_and_serves_from_memory_again_once_it_listens()
+    {
+        Skip.If(cluster.Unavailable is not null, cluster.Unavailable);
+        var database = await cluster.MigratedDatabaseAsync();
+        await using var a = await ServiceHost.StartAsync(new PostgresScoreStore(database));
+        await using var b = await ServiceHost.StartAsync(new PostgresScoreStore(database));
+        await WaitForLeasesAsync(database, 2);
+
+        // The connections that renew the leases are the ones that listen for notices.
+        await using (var admin = NpgsqlDataSource.Create(database))
+        await using (var cut = admin.CreateCommand("""
+            SELECT count(pg_terminate_backend(pid)) FROM pg_stat_activity
+            WHERE datname = current_database() AND (query LIKE 'UPDATE lb_leases SET expires%' OR query LIKE 'INSERT INTO lb_leases%')
+            """))
+        {
+            Assert.Equal(2L, (long)(await cut.ExecuteScalarAsync())!);
+        }
+        // Notices are lost meanwhile: lists read before they are answered until each listens and reads again.
+        for (var i = 0; i < 10; i++)
+        {
+            var (writer, reader) = i % 2 == 0 ? (a, b) : (b, a);
+            Assert.Equal(HttpStatusCode.OK, (await writer.Add("Fox", i)).Status);
+            Assert.Equal([("Fox", i)], await reader.Rows());
+        }
+
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            // From memory, with the database stalled, only once its lease is held again and read after.
+            using (cluster.Freeze())
+            {
+                if ((await b.List()).Status == HttpStatusCode.OK)
+                {
+                    break;
+                }
+            }
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "the instance did not serve from memory again");
+            await Task.Delay(200);
+        }
+        Assert.Equal(HttpStatusCode.OK, (await a.Add("Owl", 3)).Status);
+        Assert.Contains(("Owl", 3), await b.Rows());
+    }
+
+    [SkippableFact]
     public async Task A_lease_is_not_renewed_while_a_write_holds_the_version_row_and_is_again_after_its_commit()
     {
         Skip.If(cluster.Unavailable is not null, cluster.Unavailable);
